@@ -1,0 +1,71 @@
+namespace Drovane.Engine;
+
+/// <summary>
+/// Game time of one world. Scaled time drives physics steps and timed waits; a scale of 0 stops both, while
+/// unscaled (real) time goes on for what must move during a pause.
+/// </summary>
+public sealed class GameTime
+{
+    private float scale = 1f;
+    private float frameTime;
+
+    /// <summary>The length of one physics step in scaled seconds.</summary>
+    public float PhysicsStepTime { get; set; } = 0.02f;
+
+    /// <summary>The longest frame the game is told about; a longer stall is cut to this (before scaling).</summary>
+    public float MaxFrameTime { get; set; } = 1f / 3f;
+
+    /// <summary>The game time scale; 0 pauses physics and scaled time.</summary>
+    public float Scale
+    {
+        get => scale;
+        set
+        {
+            ArgumentOutOfRangeException.ThrowIfNegative(value);
+            scale = value;
+        }
+    }
+
+    /// <summary>Scaled seconds of this frame (capped); inside a physics step, the step length.</summary>
+    public float FrameTime => InPhysicsStep ? PhysicsStepTime : frameTime;
+
+    /// <summary>Real seconds since the last frame, as the host measured them.</summary>
+    public float UnscaledFrameTime { get; private set; }
+
+    /// <summary>Scaled seconds since the world started.</summary>
+    public double Now { get; private set; }
+
+    /// <summary>Real seconds since the world started.</summary>
+    public double UnscaledNow { get; private set; }
+
+    /// <summary>Frames run so far.</summary>
+    public long FrameCount { get; internal set; }
+
+    /// <summary>True while the physics steps of a tick run.</summary>
+    public bool InPhysicsStep { get; internal set; }
+
+    internal double PhysicsAccumulator;
+
+    internal void BeginFrame(float realDelta)
+    {
+        if (realDelta < 0f || float.IsNaN(realDelta)) realDelta = 0f;
+        UnscaledFrameTime = realDelta;
+        UnscaledNow += realDelta;
+        frameTime = MathF.Min(realDelta, MaxFrameTime) * scale;
+        Now += frameTime;
+        PhysicsAccumulator += frameTime;
+    }
+}
+
+/// <summary>Shortcuts to the current world's game time.</summary>
+public static class Time
+{
+    public static GameTime Current => World.Current.Time;
+    public static float FrameTime => World.Current.Time.FrameTime;
+    public static float UnscaledFrameTime => World.Current.Time.UnscaledFrameTime;
+    public static float PhysicsStepTime => World.Current.Time.PhysicsStepTime;
+    public static float Scale { get => World.Current.Time.Scale; set => World.Current.Time.Scale = value; }
+    public static double Now => World.Current.Time.Now;
+    public static double UnscaledNow => World.Current.Time.UnscaledNow;
+    public static long FrameCount => World.Current.Time.FrameCount;
+}

@@ -1,0 +1,169 @@
+namespace Drovane.Engine;
+
+/// <summary>Steps the physics simulation; the physics layer plugs in here.</summary>
+internal interface IPhysicsSimulation
+{
+    /// <summary>Advances the simulation by one fixed step and delivers its contacts.</summary>
+    void Step(float dt);
+}
+
+/// <summary>
+/// The live world: the root objects of the current scene and of those kept across scenes, game time, input, audio,
+/// rendering, platform services and the shared random source. One engine tick (<see cref="Tick"/>):
+/// <list type="number">
+/// <item>input and time of the frame are taken; components activated since the last tick get their first-frame moment;</item>
+/// <item>0..n physics steps of 0.02 s of scaled time: every physics step, then the physics world with its contacts and triggers, then routines waiting for a physics step;</item>
+/// <item>the frame step: every frame;</item>
+/// <item>routines waiting for a frame, for seconds (scaled or real), for a condition or another routine;</item>
+/// <item>the scene loader's progress;</item>
+/// <item>destruction of objects destroyed during the tick;</item>
+/// <item>then the host draws.</item>
+/// </list>
+/// </summary>
+public sealed class World
+{
+    private static World? current;
+    internal readonly List<SceneObject> RootList = new();
+
+    /// <summary>Creates a world and makes it the current one.</summary>
+    public World(int seed = 0)
+    {
+        Lifecycle = new Lifecycle(this);
+        Routines = new RoutineScheduler(this);
+        Random = new RandomSource(seed);
+        Scenes = new SceneManager(this);
+        current = this;
+    }
+
+    /// <summary>The world the game runs in. Every moment runs on the main thread with this set.</summary>
+    public static World Current => current ?? throw new InvalidOperationException("No world has been created.");
+
+    /// <summary>True when a world exists.</summary>
+    public static bool HasCurrent => current != null;
+
+    internal Lifecycle Lifecycle { get; }
+    internal RoutineScheduler Routines { get; }
+    internal IPhysicsSimulation? Physics { get; set; }
+
+    public GameTime Time { get; } = new();
+    public InputState Input { get; } = new();
+    public AudioSystem Audio { get; } = new();
+    public RenderScene Render { get; } = new();
+    public PlatformServices Platform { get; } = new();
+    public SceneManager Scenes { get; }
+
+    /// <summary>What the game adds to the host's end-of-run report.</summary>
+    public RunReport Report { get; } = new();
+
+    /// <summary>The engine's shared random source (seeded by --seed).</summary>
+    public RandomSource Random { get; }
+
+    /// <summary>The root objects in order.</summary>
+    public IReadOnlyList<SceneObject> Roots => RootList;
+
+    /// <summary>Makes this world the current one again (tests with several worlds).</summary>
+    public void MakeCurrent() => current = this;
+
+    /// <summary>Adds a detached object (and its descendants) to the world as a root; moments of active components run now.</summary>
+    public void AddRoot(SceneObject obj)
+    {
+        ArgumentNullException.ThrowIfNull(obj);
+        if (obj.World != null) throw new InvalidOperationException($"'{obj.Name}' is already in the world.");
+        if (obj.IsDestroyed) throw new InvalidOperationException($"'{obj.Name}' has been destroyed.");
+        if (obj.Transform.Parent != null) throw new InvalidOperationException($"'{obj.Name}' has a parent; attach its root instead.");
+        RootList.Add(obj);
+        Lifecycle.Attach(obj);
+    }
+
+    /// <summary>The first active object with this name, searching the hierarchy depth first.</summary>
+    public SceneObject? Find(string name)
+    {
+        foreach (var root in RootList)
+        {
+            var found = Find(root, name);
+            if (found != null) return found;
+        }
+        return null;
+    }
+
+    private static SceneObject? Find(SceneObject obj, string name)
+    {
+        if (!obj.ActiveInHierarchy) return null;
+        if (obj.Name == name) return obj;
+        foreach (var c in obj.Transform.ChildList)
+        {
+            var f = Find(c.SceneObject, name);
+            if (f != null) return f;
+        }
+        return null;
+    }
+
+    /// <summary>Every active component of type <typeparamref name="T"/> in the world, appended to <paramref name="result"/>.</summary>
+    public void FindAll<T>(List<T> result) where T : class
+    {
+        foreach (var root in RootList) root.GetComponentsInChildren(result);
+    }
+
+    /// <summary>The first active component of type <typeparamref name="T"/> in the world, or null.</summary>
+    public T? FindFirst<T>() where T : class
+    {
+        foreach (var root in RootList)
+        {
+            var c = root.GetComponentInChildren<T>();
+            if (c != null) return c;
+        }
+        return null;
+    }
+
+    /// <summary>Runs one engine tick of <paramref name="realDelta"/> seconds of real time.</summary>
+    public void Tick(float realDelta)
+    {
+        current = this;
+        Time.BeginFrame(realDelta);
+        Input.BeginFrame(Time.UnscaledFrameTime);
+        Lifecycle.RunStarts();
+
+        var step = Time.PhysicsStepTime;
+        var steps = 0;
+        while (Time.PhysicsAccumulator >= step - 1e-9 && steps < 16)
+        {
+            Time.InPhysicsStep = true;
+            try
+            {
+                Lifecycle.RunStarts();
+                Lifecycle.RunPhysicsStep();
+                Physics?.Step(step);
+                Routines.ResumePhysicsWaiters();
+            }
+            finally { Time.InPhysicsStep = false; }
+            Time.PhysicsAccumulator -= step;
+            steps++;
+        }
+        if (steps == 16) Time.PhysicsAccumulator = 0; // a long stall is not caught up
+
+        Lifecycle.RunStarts();
+        Lifecycle.RunFrame();
+        Routines.ResumeFrameWaiters();
+        Scenes.Update();
+        Lifecycle.ProcessDestruction();
+        Time.FrameCount++;
+    }
+
+    /// <summary>Destroys every root object that is not kept across scenes, at once.</summary>
+    internal void ClearScene()
+    {
+        for (var i = RootList.Count - 1; i >= 0; i--)
+        {
+            if (i >= RootList.Count) continue;
+            var root = RootList[i];
+            if (!root.KeptAcrossScenes) Lifecycle.DestroyNow(root);
+        }
+    }
+
+    internal static void DestroyDetached(SceneObject obj)
+    {
+        obj.IsDestroyed = true;
+        obj.IsMarkedForDestruction = false;
+        foreach (var c in obj.Transform.ChildList) DestroyDetached(c.SceneObject);
+    }
+}

@@ -1,0 +1,135 @@
+using System.Numerics;
+
+namespace Drovane.Engine;
+
+/// <summary>
+/// The input of one frame, filled by the host before the tick. Keys and the pointer report went-down, held and
+/// released; the named axes "Horizontal" and "Vertical" combine the gamepad's left stick with the arrow keys and
+/// WASD. The accelerometer stand-in: tilting is the gamepad's right stick or the Z (left) and X (right) keys,
+/// eased over a fifth of a second; a level device reads (0, 0, −1).
+/// </summary>
+public sealed class InputState
+{
+    private const int KeyCount = (int)Key.Count;
+    private readonly bool[] held = new bool[KeyCount];
+    private readonly bool[] wasHeld = new bool[KeyCount];
+    private readonly bool[] next = new bool[KeyCount];
+    private bool pointerNext, pointerHeld, pointerWasHeld;
+    private Vector2 pointerNextPos;
+    private float wheelNext;
+    private Vector2 stickNext, rightStickNext;
+    private float tiltX;
+
+    /// <summary>Stick values below this are read as 0.</summary>
+    public float StickDeadZone { get; set; } = 0.19f;
+
+    // ---- What the host writes (any time before the tick) ----
+
+    /// <summary>Sets whether a key is held now.</summary>
+    public void SetKey(Key key, bool down) { if (key is > Key.None and < Key.Count) next[(int)key] = down; }
+
+    /// <summary>Sets the pointer from window pixels measured from the top-left corner, as windowing systems report them.</summary>
+    public void SetPointerFromWindow(float x, float yFromTop, int windowHeight, bool down)
+    {
+        pointerNextPos = WindowToScreen(x, yFromTop, windowHeight);
+        pointerNext = down;
+    }
+
+    /// <summary>Sets the pointer in screen pixels (from the bottom-left corner, y up).</summary>
+    public void SetPointer(Vector2 screenPosition, bool down)
+    {
+        pointerNextPos = screenPosition;
+        pointerNext = down;
+    }
+
+    /// <summary>Adds mouse-wheel movement (positive: away from the user) for this frame.</summary>
+    public void AddWheel(float amount) => wheelNext += amount;
+
+    /// <summary>Sets the gamepad's sticks (x right, y up, each −1..1).</summary>
+    public void SetSticks(Vector2 left, Vector2 right)
+    {
+        stickNext = left;
+        rightStickNext = right;
+    }
+
+    /// <summary>Converts a window pixel measured from the top-left to a screen pixel measured from the bottom-left.</summary>
+    public static Vector2 WindowToScreen(float x, float yFromTop, int windowHeight) => new(x, windowHeight - yFromTop);
+
+    // ---- What the game reads ----
+
+    public bool KeyDown(Key key) => held[(int)key] && !wasHeld[(int)key];
+    public bool KeyHeld(Key key) => held[(int)key];
+    public bool KeyReleased(Key key) => !held[(int)key] && wasHeld[(int)key];
+
+    /// <summary>The back key went down this frame.</summary>
+    public bool BackPressed => KeyDown(Key.Escape) || KeyDown(Key.GamepadEast);
+
+    /// <summary>The pointer in screen pixels from the bottom-left corner.</summary>
+    public Vector2 PointerPosition { get; private set; }
+
+    /// <summary>How far the pointer moved since the last frame.</summary>
+    public Vector2 PointerDelta { get; private set; }
+
+    public bool PointerDown => pointerHeld && !pointerWasHeld;
+    public bool PointerHeld => pointerHeld;
+    public bool PointerUp => !pointerHeld && pointerWasHeld;
+
+    /// <summary>Mouse-wheel movement this frame.</summary>
+    public float Wheel { get; private set; }
+
+    /// <summary>The gamepad's left stick after the dead zone.</summary>
+    public Vector2 Stick { get; private set; }
+
+    /// <summary>A named axis, −1..1: "Horizontal" or "Vertical"; an unknown name is an error.</summary>
+    public float GetAxis(string name) => name switch
+    {
+        "Horizontal" => Horizontal,
+        "Vertical" => Vertical,
+        _ => throw new ArgumentException($"Unknown input axis '{name}'.", nameof(name)),
+    };
+
+    public float Horizontal { get; private set; }
+    public float Vertical { get; private set; }
+
+    /// <summary>The device's acceleration in g, as a phone held level would report it.</summary>
+    public Vector3 Acceleration => new(tiltX, 0f, -1f);
+
+    /// <summary>Takes what the host wrote as this frame's input.</summary>
+    internal void BeginFrame(float unscaledDelta)
+    {
+        Array.Copy(held, wasHeld, KeyCount);
+        Array.Copy(next, held, KeyCount);
+        pointerWasHeld = pointerHeld;
+        pointerHeld = pointerNext;
+        PointerDelta = pointerNextPos - PointerPosition;
+        PointerPosition = pointerNextPos;
+        Wheel = wheelNext;
+        wheelNext = 0f;
+
+        Stick = DeadZone(stickNext);
+        Horizontal = Combine(Stick.X, Digital(Key.Left, Key.A, Key.Right, Key.D));
+        Vertical = Combine(Stick.Y, Digital(Key.Down, Key.S, Key.Up, Key.W));
+
+        var rightStick = DeadZone(rightStickNext);
+        var tiltTarget = Math.Clamp(rightStick.X + (held[(int)Key.X] ? 1f : 0f) - (held[(int)Key.Z] ? 1f : 0f), -1f, 1f);
+        tiltX = Mathx.MoveTowards(tiltX, tiltTarget, unscaledDelta * 5f);
+    }
+
+    private float Digital(Key neg1, Key neg2, Key pos1, Key pos2)
+    {
+        var v = 0f;
+        if (held[(int)neg1] || held[(int)neg2]) v -= 1f;
+        if (held[(int)pos1] || held[(int)pos2]) v += 1f;
+        return v;
+    }
+
+    private static float Combine(float stick, float keys) => MathF.Abs(keys) > MathF.Abs(stick) ? keys : stick;
+
+    private Vector2 DeadZone(Vector2 v)
+    {
+        var len = v.Length();
+        if (len < StickDeadZone) return Vector2.Zero;
+        var scaled = (len - StickDeadZone) / (1f - StickDeadZone);
+        return v / len * MathF.Min(scaled, 1f);
+    }
+}

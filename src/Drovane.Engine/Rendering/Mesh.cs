@@ -1,0 +1,42 @@
+using System.Numerics;
+
+namespace Drovane.Engine;
+
+/// <summary>
+/// Triangle geometry: positions, normals, texture coordinates and indices. Front faces wind so that
+/// cross(b − a, c − a) points out of the surface. Primitive meshes are shared; scale them with the transform.
+/// </summary>
+public sealed class Mesh
+{
+    public Mesh(string name, Vector3[] positions, Vector3[] normals, Vector2[] uvs, int[] indices)
+    {
+        if (normals.Length != positions.Length || uvs.Length != positions.Length)
+            throw new ArgumentException("Every vertex needs a position, a normal and a texture coordinate.");
+        if (indices.Length % 3 != 0) throw new ArgumentException("Indices must come in threes.");
+        foreach (var i in indices)
+            if ((uint)i >= (uint)positions.Length) throw new ArgumentException("An index points past the vertices.");
+        Name = name;
+        Positions = positions;
+        Normals = normals;
+        Uvs = uvs;
+        Indices = indices;
+        var min = new Vector3(float.MaxValue);
+        var max = new Vector3(float.MinValue);
+        foreach (var p in positions) { min = Vector3.Min(min, p); max = Vector3.Max(max, p); }
+        BoundsMin = positions.Length == 0 ? Vector3.Zero : min;
+        BoundsMax = positions.Length == 0 ? Vector3.Zero : max;
+    }
+
+    public string Name { get; }
+    public Vector3[] Positions { get; }
+    public Vector3[] Normals { get; }
+    public Vector2[] Uvs { get; }
+    public int[] Indices { get; }
+    public Vector3 BoundsMin { get; }
+    public Vector3 BoundsMax { get; }
+
+    /// <summary>Radius of a sphere around the local origin that holds every vertex.</summary>
+    public float BoundingRadius => MathF.Max(BoundsMin.Length(), BoundsMax.Length());
+
+    internal object? DeviceHandle { get; set; }
+}

@@ -1,0 +1,111 @@
+using System.Diagnostics;
+using System.Numerics;
+using Drovane.Engine;
+using Raylib_cs;
+
+namespace Drovane.Desktop;
+
+/// <summary>
+/// The desktop host: a resizable raylib window with vsync. Each frame it reads the devices into the engine's
+/// input, runs one tick, and draws the scene and then the UI. F11 toggles fullscreen, F12 saves a screenshot
+/// into the data folder; --screenshot saves the last frame before exit.
+/// </summary>
+public sealed class DesktopHost(HostOptions options)
+{
+    public int Run()
+    {
+        if (!OperatingSystem.IsWindows() && !OperatingSystem.IsMacOS() && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))
+            && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY")))
+            throw new HostStartException("No display found. Run under a desktop session, under xvfb-run, or with --headless.");
+
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint | ConfigFlags.Msaa4xHint);
+        Raylib.InitWindow(options.Width, options.Height, "Drovane");
+        if (!Raylib.IsWindowReady()) throw new HostStartException("The window could not be opened.");
+        Raylib.SetExitKey(KeyboardKey.Null); // Escape is the game's back key
+        if (options.Fullscreen) Raylib.ToggleFullscreen();
+
+        RaylibAudioOutput? audio = null;
+        Raylib.InitAudioDevice();
+        if (Raylib.IsAudioDeviceReady()) audio = new RaylibAudioOutput();
+
+        var session = new GameSession(options, headless: false);
+        var world = session.World;
+        world.Audio.Output = audio;
+        var sceneRenderer = new SceneRenderer();
+        var uiPainter = new UiPainter();
+        var frameWatch = new Stopwatch();
+        double totalFrame = 0, worstFrame = 0;
+
+        try
+        {
+            while (!session.ShouldStop && !Raylib.WindowShouldClose())
+            {
+                frameWatch.Restart();
+                var w = Raylib.GetScreenWidth();
+                var h = Raylib.GetScreenHeight();
+                world.Platform.ScreenWidth = w;
+                world.Platform.ScreenHeight = h;
+                ReadDevices(world.Input, h);
+                if (Raylib.IsKeyPressed(KeyboardKey.F11)) Raylib.ToggleFullscreen();
+
+                // A session with a frame count runs on the virtual clock so that its result does not depend on the machine.
+                var dt = options.Frames.HasValue ? 1f / 60f : Raylib.GetFrameTime();
+                var last = session.IsLastFrame;
+                session.Frame(dt);
+
+                Raylib.BeginDrawing();
+                sceneRenderer.Draw(world, w, h);
+                uiPainter.Draw(world, w, h);
+                Raylib.EndDrawing();
+
+                if (Raylib.IsKeyPressed(KeyboardKey.F12)) SaveScreenshot(Path.Combine(world.Platform.DataFolder, $"screenshot-{DateTime.Now:yyyyMMdd-HHmmss}.png"));
+                if (last && options.Screenshot != null) SaveScreenshot(options.Screenshot);
+
+                var s = frameWatch.Elapsed.TotalSeconds;
+                totalFrame += s;
+                worstFrame = Math.Max(worstFrame, s);
+            }
+            if (options.Screenshot != null && !File.Exists(options.Screenshot)) SaveScreenshot(options.Screenshot);
+            session.WriteReport(session.FramesRun == 0 ? 0 : totalFrame * 1000 / session.FramesRun, worstFrame * 1000);
+        }
+        finally
+        {
+            sceneRenderer.Dispose();
+            uiPainter.Dispose();
+            world.Audio.Output = null;
+            audio?.Dispose();
+            if (Raylib.IsAudioDeviceReady()) Raylib.CloseAudioDevice();
+            Raylib.CloseWindow();
+        }
+        return 0;
+    }
+
+    private static void ReadDevices(InputState input, int windowHeight)
+    {
+        foreach (var (key, rl) in RaylibKeys.Keyboard) input.SetKey(key, Raylib.IsKeyDown(rl));
+        var pad = Raylib.IsGamepadAvailable(0);
+        foreach (var (key, button) in RaylibKeys.Gamepad) input.SetKey(key, pad && Raylib.IsGamepadButtonDown(0, button));
+        var mouse = Raylib.GetMousePosition();
+        input.SetPointerFromWindow(mouse.X, mouse.Y, windowHeight, Raylib.IsMouseButtonDown(MouseButton.Left));
+        input.AddWheel(Raylib.GetMouseWheelMove());
+        if (pad)
+        {
+            // Raylib's stick y grows downward; the engine's grows upward.
+            var left = new Vector2(Raylib.GetGamepadAxisMovement(0, GamepadAxis.LeftX), -Raylib.GetGamepadAxisMovement(0, GamepadAxis.LeftY));
+            var right = new Vector2(Raylib.GetGamepadAxisMovement(0, GamepadAxis.RightX), -Raylib.GetGamepadAxisMovement(0, GamepadAxis.RightY));
+            input.SetSticks(left, right);
+        }
+        else input.SetSticks(Vector2.Zero, Vector2.Zero);
+    }
+
+    private static void SaveScreenshot(string path)
+    {
+        var full = Path.GetFullPath(path);
+        var dir = Path.GetDirectoryName(full);
+        if (dir != null) Directory.CreateDirectory(dir);
+        var image = Raylib.LoadImageFromScreen();
+        Raylib.ExportImage(image, full);
+        Raylib.UnloadImage(image);
+    }
+}

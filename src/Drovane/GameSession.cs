@@ -1,0 +1,89 @@
+using System.Diagnostics;
+using System.Text.Json;
+using Drovane.Engine;
+using Drovane.Game;
+
+namespace Drovane;
+
+/// <summary>
+/// One run of the game, shared by both hosts: the world, the game's scenes, the scripted input, the frame
+/// statistics and the end-of-run report. A host feeds it device input, calls <see cref="Frame"/> and draws.
+/// </summary>
+public sealed class GameSession
+{
+    private readonly HostOptions options;
+    private readonly InputScript? script;
+    private readonly Stopwatch tickWatch = new();
+    private double totalTickSeconds;
+    private double worstTickSeconds;
+
+    public GameSession(HostOptions options, bool headless)
+    {
+        this.options = options;
+        World = new World(options.Seed);
+        var platform = World.Platform;
+        platform.DataFolder = DataFolder.Resolve(options.DataDir);
+        platform.Log.FilePath = Path.Combine(platform.DataFolder, "error.log");
+        platform.CanOpenLinks = !headless;
+        script = options.InputScript == null ? null : InputScript.Load(options.InputScript);
+        GameBuild.Register(World, new GameStartOptions { Autopilot = options.Autopilot, Headless = headless });
+        var start = options.Scene ?? 0;
+        if (!World.Scenes.Has(start)) throw new HostStartException($"There is no scene with build index {start}.");
+        World.Scenes.LoadNow(start);
+    }
+
+    public World World { get; }
+
+    /// <summary>Frames run so far.</summary>
+    public long FramesRun { get; private set; }
+
+    /// <summary>True when the run should end: the game quit, or --frames is reached.</summary>
+    public bool ShouldStop => World.Platform.QuitRequested || (options.Frames is { } n && FramesRun >= n);
+
+    /// <summary>True when this is the last frame that --frames allows.</summary>
+    public bool IsLastFrame => options.Frames is { } n && FramesRun == n - 1;
+
+    /// <summary>Runs one tick: scripted input on top of the device's, then the engine tick, timed.</summary>
+    public void Frame(float realDelta)
+    {
+        script?.Apply(FramesRun, World.Input);
+        tickWatch.Restart();
+        World.Tick(realDelta);
+        var s = tickWatch.Elapsed.TotalSeconds;
+        totalTickSeconds += s;
+        if (s > worstTickSeconds) worstTickSeconds = s;
+        FramesRun++;
+    }
+
+    /// <summary>Average time of one tick (game logic and physics, without drawing), in milliseconds.</summary>
+    public double AverageTickMs => FramesRun == 0 ? 0 : totalTickSeconds * 1000 / FramesRun;
+
+    /// <summary>The longest tick so far, in milliseconds.</summary>
+    public double WorstTickMs => worstTickSeconds * 1000;
+
+    /// <summary>Writes the --report file, if one was asked for.</summary>
+    public void WriteReport(double averageFrameMs, double worstFrameMs)
+    {
+        if (options.Report == null) return;
+        var report = new Dictionary<string, object?>
+        {
+            ["frames"] = FramesRun,
+            ["scene"] = World.Scenes.CurrentIndex,
+            ["sceneName"] = World.Scenes.CurrentName,
+            ["averageFrameMs"] = Math.Round(averageFrameMs, 4),
+            ["worstFrameMs"] = Math.Round(worstFrameMs, 4),
+            ["averageTickMs"] = Math.Round(AverageTickMs, 4),
+            ["worstTickMs"] = Math.Round(worstTickSeconds * 1000, 4),
+            ["errors"] = World.Platform.Log.Count,
+            ["seed"] = options.Seed,
+        };
+        foreach (var (name, read) in World.Report.Sections)
+        {
+            try { report[name] = read(); }
+            catch (Exception ex) { report[name] = $"unavailable: {ex.Message}"; }
+        }
+        var dir = Path.GetDirectoryName(Path.GetFullPath(options.Report));
+        if (dir != null) Directory.CreateDirectory(dir);
+        File.WriteAllText(options.Report, JsonSerializer.Serialize(report, new JsonSerializerOptions { WriteIndented = true }));
+    }
+}

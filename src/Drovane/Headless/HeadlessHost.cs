@@ -1,0 +1,20 @@
+namespace Drovane.Headless;
+
+/// <summary>
+/// The desktop host with the window taken out: the same loop on a virtual clock that advances exactly 1/60 s a
+/// frame, so frames run as fast as the CPU allows and identically every run. Nothing is drawn, no sound plays,
+/// links are logged instead of opened. It runs until --frames is reached or the game quits.
+/// </summary>
+public sealed class HeadlessHost(HostOptions options)
+{
+    public const float FrameTime = 1f / 60f;
+
+    public int Run()
+    {
+        var session = new GameSession(options, headless: true);
+        while (!session.ShouldStop) session.Frame(FrameTime);
+        // Headless frames are the ticks themselves: nothing else is done per frame.
+        session.WriteReport(session.AverageTickMs, session.WorstTickMs);
+        return 0;
+    }
+}

@@ -1,0 +1,89 @@
+namespace Drovane;
+
+/// <summary>The command line of the game.</summary>
+public sealed class HostOptions
+{
+    public bool Headless { get; set; }
+    public long? Frames { get; set; }
+    public int Seed { get; set; }
+    public bool SeedGiven { get; set; }
+    public string? DataDir { get; set; }
+    public int? Scene { get; set; }
+    public string? Screenshot { get; set; }
+    public string? Report { get; set; }
+    public string? InputScript { get; set; }
+    public bool Autopilot { get; set; }
+    public bool Fullscreen { get; set; }
+    public int Width { get; set; } = 1280;
+    public int Height { get; set; } = 720;
+
+    public const string Usage = """
+        Usage: Drovane [options]
+          --headless          run without a window, on a virtual clock (60 frames a second)
+          --frames N          exit after N frames
+          --seed N            seed the random sources (a headless run with a seed repeats exactly)
+          --data-dir DIR      keep the save file and logs in DIR (also: DROVANE_DATA_DIR)
+          --scene N           start in the scene with build index N
+          --screenshot FILE   with a window: save the last frame to FILE (PNG) before exit
+          --report FILE       write a JSON summary of the run to FILE at exit
+          --input FILE        feed scripted key and pointer events from FILE
+          --autopilot         let a simple pilot steer the snake
+          --size WxH          window size (default 1280x720)
+          --fullscreen        start in fullscreen (F11 toggles)
+          --help              show this text
+        """;
+
+    /// <summary>Parses the arguments; on an error returns null and sets <paramref name="error"/>.</summary>
+    public static HostOptions? Parse(string[] args, out string? error, out bool help)
+    {
+        var o = new HostOptions();
+        error = null;
+        help = false;
+        for (var i = 0; i < args.Length; i++)
+        {
+            var a = args[i];
+            string Next()
+            {
+                if (i + 1 >= args.Length) throw new FormatException($"{a} needs a value.");
+                return args[++i];
+            }
+            try
+            {
+                switch (a)
+                {
+                    case "--headless": o.Headless = true; break;
+                    case "--frames": o.Frames = ParseLong(a, Next(), 1); break;
+                    case "--seed": o.Seed = (int)ParseLong(a, Next(), int.MinValue, int.MaxValue); o.SeedGiven = true; break;
+                    case "--data-dir": o.DataDir = Next(); break;
+                    case "--scene": o.Scene = (int)ParseLong(a, Next(), 0, 1000); break;
+                    case "--screenshot": o.Screenshot = Next(); break;
+                    case "--report": o.Report = Next(); break;
+                    case "--input": o.InputScript = Next(); break;
+                    case "--autopilot": o.Autopilot = true; break;
+                    case "--fullscreen": o.Fullscreen = true; break;
+                    case "--size":
+                        var parts = Next().Split('x', 'X');
+                        if (parts.Length != 2) throw new FormatException("--size takes WIDTHxHEIGHT, for example 1280x720.");
+                        o.Width = (int)ParseLong(a, parts[0], 320, 16384);
+                        o.Height = (int)ParseLong(a, parts[1], 240, 16384);
+                        break;
+                    case "--help" or "-h": help = true; return o;
+                    default: throw new FormatException($"Unknown option '{a}'.");
+                }
+            }
+            catch (FormatException ex)
+            {
+                error = ex.Message;
+                return null;
+            }
+        }
+        return o;
+    }
+
+    private static long ParseLong(string option, string text, long min, long max = long.MaxValue)
+    {
+        if (!long.TryParse(text, System.Globalization.NumberStyles.Integer, System.Globalization.CultureInfo.InvariantCulture, out var v) || v < min || v > max)
+            throw new FormatException($"{option} takes a whole number from {min} to {max}, not '{text}'.");
+        return v;
+    }
+}

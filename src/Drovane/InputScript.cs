@@ -1,0 +1,121 @@
+using System.Globalization;
+using System.Numerics;
+using Drovane.Engine;
+
+namespace Drovane;
+
+/// <summary>
+/// Timed input for unattended runs (--input FILE). One event a line, frames counted from 0; '#' starts a comment.
+/// <code>
+/// at 120 hold Left for 30          # the key is held on frames 120..149
+/// at 10 press Escape               # held on frame 10 only
+/// at 200 pointer 640 360 down      # pointer at (640, 360), pixels from the bottom-left, button down
+/// at 205 pointer 700 360           # pointer moves, button as it was
+/// at 210 pointer 700 360 up
+/// at 300 drag 100 100 to 400 100 over 20   # down at the start, moves for 20 frames, up at the end
+/// at 50 wheel 1                    # mouse-wheel step away from the user
+/// </code>
+/// Key names are those of <see cref="Key"/> (Left, Space, A, Digit1, GamepadSouth, …).
+/// </summary>
+public sealed class InputScript
+{
+    private readonly List<(long Frame, Action<InputState> Apply)> events = new();
+    private readonly Dictionary<Key, long> releaseAt = new();
+    private int next;
+    private (Vector2 from, Vector2 to, long start, long frames)? drag;
+    private Vector2 pointer;
+    private bool pointerDown;
+
+    public static InputScript Load(string path)
+    {
+        if (!File.Exists(path)) throw new HostStartException($"The input script '{path}' does not exist.");
+        return Parse(File.ReadAllLines(path));
+    }
+
+    public static InputScript Parse(IEnumerable<string> lines)
+    {
+        var s = new InputScript();
+        var n = 0;
+        foreach (var raw in lines)
+        {
+            n++;
+            var line = raw.Split('#')[0].Trim();
+            if (line.Length == 0) continue;
+            try { s.ParseLine(line); }
+            catch (Exception ex) when (ex is FormatException or IndexOutOfRangeException or ArgumentException)
+            {
+                throw new HostStartException($"Input script line {n}: {ex.Message} ('{raw.Trim()}')");
+            }
+        }
+        s.events.Sort((a, b) => a.Frame.CompareTo(b.Frame));
+        return s;
+    }
+
+    private void ParseLine(string line)
+    {
+        var w = line.Split(' ', StringSplitOptions.RemoveEmptyEntries);
+        if (w[0] != "at") throw new FormatException("a line starts with 'at FRAME'");
+        var frame = long.Parse(w[1], CultureInfo.InvariantCulture);
+        switch (w[2])
+        {
+            case "hold":
+            {
+                var key = ParseKey(w[3]);
+                var count = w.Length > 5 && w[4] == "for" ? long.Parse(w[5], CultureInfo.InvariantCulture) : 1;
+                events.Add((frame, st => { st.SetKey(key, true); releaseAt[key] = frame + count; }));
+                break;
+            }
+            case "press":
+            {
+                var key = ParseKey(w[3]);
+                events.Add((frame, st => { st.SetKey(key, true); releaseAt[key] = frame + 1; }));
+                break;
+            }
+            case "pointer":
+            {
+                var p = new Vector2(F(w[3]), F(w[4]));
+                bool? down = w.Length > 5 ? w[5] switch { "down" => true, "up" => false, _ => throw new FormatException("pointer ends with down or up") } : null;
+                events.Add((frame, _ => { pointer = p; if (down.HasValue) pointerDown = down.Value; }));
+                break;
+            }
+            case "drag":
+            {
+                var from = new Vector2(F(w[3]), F(w[4]));
+                if (w[5] != "to" || w[8] != "over") throw new FormatException("drag X Y to X Y over FRAMES");
+                var to = new Vector2(F(w[6]), F(w[7]));
+                var frames = Math.Max(1, long.Parse(w[9], CultureInfo.InvariantCulture));
+                events.Add((frame, _ => drag = (from, to, frame, frames)));
+                break;
+            }
+            case "wheel":
+            {
+                var amount = F(w[3]);
+                events.Add((frame, st => st.AddWheel(amount)));
+                break;
+            }
+            default: throw new FormatException($"unknown event '{w[2]}'");
+        }
+    }
+
+    private static float F(string s) => float.Parse(s, CultureInfo.InvariantCulture);
+
+    private static Key ParseKey(string name) =>
+        Enum.TryParse<Key>(name, true, out var k) && k is > Key.None and < Key.Count ? k : throw new FormatException($"unknown key '{name}'");
+
+    /// <summary>Writes this frame's scripted input into <paramref name="input"/>.</summary>
+    public void Apply(long frame, InputState input)
+    {
+        foreach (var (key, at) in releaseAt)
+            if (frame >= at) input.SetKey(key, false);
+        while (next < events.Count && events[next].Frame <= frame)
+            events[next++].Apply(input);
+        if (drag is { } d)
+        {
+            var t = Math.Clamp((float)(frame - d.start) / d.frames, 0f, 1f);
+            pointer = Vector2.Lerp(d.from, d.to, t);
+            pointerDown = frame < d.start + d.frames;
+            if (!pointerDown) drag = null;
+        }
+        input.SetPointer(pointer, pointerDown);
+    }
+}

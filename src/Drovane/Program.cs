@@ -1,0 +1,31 @@
+using Drovane;
+using Drovane.Desktop;
+using Drovane.Headless;
+
+var options = HostOptions.Parse(args, out var error, out var help);
+if (help)
+{
+    Console.WriteLine(HostOptions.Usage);
+    return 0;
+}
+if (options == null)
+{
+    Console.Error.WriteLine($"Drovane: {error}");
+    Console.Error.WriteLine("Run with --help to see the options.");
+    return 2;
+}
+if (options.Screenshot != null && options.Headless)
+{
+    Console.Error.WriteLine("Drovane: --screenshot needs a window; leave out --headless.");
+    return 2;
+}
+
+try
+{
+    return options.Headless ? new HeadlessHost(options).Run() : new DesktopHost(options).Run();
+}
+catch (HostStartException ex)
+{
+    Console.Error.WriteLine($"Drovane: {ex.Message}");
+    return 1;
+}
