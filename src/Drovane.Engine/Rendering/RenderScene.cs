@@ -10,6 +10,9 @@ public sealed class RenderScene
     internal readonly List<MeshRenderer> Renderers = new();
     internal readonly List<DirectionalLight> Lights = new();
 
+    /// <summary>Particle systems with particles to draw; they add and remove themselves.</summary>
+    public List<IParticleView> ParticleViews { get; } = new();
+
     /// <summary>Active renderers in activation order.</summary>
     public IReadOnlyList<MeshRenderer> ActiveRenderers => Renderers;
 
