@@ -9,6 +9,7 @@ public sealed class Routine
     internal readonly IEnumerator Body;
     internal WaitKind Kind;
     internal double Until;
+    internal long YieldFrame;
     internal Func<bool>? Condition;
     internal Routine? Awaited;
     internal Routine? Child;

@@ -51,7 +51,7 @@ internal sealed class RoutineScheduler
                 WaitKind.RealSeconds => time.UnscaledNow >= r.Until,
                 WaitKind.While => !SafeCondition(r),
                 WaitKind.Routine => !r.Awaited!.IsRunning,
-                _ => true,
+                _ => time.FrameCount > r.YieldFrame, // a frame wait always spans a frame boundary
             };
             if (ready) Step(r);
             else frameWaiters.Add(r);
@@ -104,10 +104,12 @@ internal sealed class RoutineScheduler
         {
             case null:
                 r.Kind = WaitKind.Frame;
+                r.YieldFrame = world.Time.FrameCount;
                 frameWaiters.Add(r);
                 break;
             case Wait w:
                 r.Kind = w.Kind;
+                r.YieldFrame = world.Time.FrameCount;
                 r.Condition = w.Condition;
                 if (w.Kind == WaitKind.ScaledSeconds) r.Until = world.Time.Now + w.Duration;
                 else if (w.Kind == WaitKind.RealSeconds) r.Until = world.Time.UnscaledNow + w.Duration;
