@@ -1,15 +1,68 @@
+using System.Collections;
+using System.Numerics;
 using Drovane.Engine;
 
 namespace Drovane.Game;
 
 /// <summary>
-/// The spawner of a location. For now it carries only its "Snake" settings: the number of body segments the head
-/// adds when it starts. Food, bonus items, obstacle waves and the giftbox join it with the arena's objects.
+/// The spawner of a location: keeps the food between its bounds, mixes bonus items into the food stream, sends
+/// obstacle waves at shrinking intervals and spawns the daily giftbox, each at a random free spot of the arena.
+/// It also holds the snake's starting length.
 /// </summary>
 public sealed class ObjectsGenerator : Component
 {
     /// <summary>The generator of the current scene.</summary>
     public static ObjectsGenerator? This { get; private set; }
+
+    /// <summary>Seeds for the two own sources; null takes the millisecond tick counter. --seed sets it for repeatable runs.</summary>
+    public static int? SeedOverride;
+
+    private int foodAmount;
+    private int foodStep;
+    private int timedItemsAmount;
+    private readonly Random rnd;
+    private readonly Random chRnd;
+    private Stack<Poolable>[] foodPool = [];
+    private Stack<Poolable>[] queuedPool = [];
+    private Stack<Poolable>[] timedPool = [];
+    private Stack<Poolable>[] giftboxesPool = [];
+    private readonly List<Collider> overlapBuffer = new(8);
+
+    public ObjectsGenerator()
+    {
+        var seed = SeedOverride ?? Environment.TickCount;
+        rnd = new Random(seed);
+        chRnd = new Random(seed);
+    }
+
+    // ---- Spawn params ----
+    public float CheckRadius = 1f;
+    public int CheckMask = 3841; // layers 0, 8, 9, 10 and 11
+    public float ObstaclesCheckRadius = 2f;
+    public Vector3 Center;
+    public Vector3 Size = new(20f, 0f, 20f);
+    public Transform? ObjectsParent;
+
+    // ---- Food ----
+    public Template[] Food = [];
+    public int MinFoodAmount = 3;
+    public int MaxFoodAmount = 6;
+
+    // ---- QueuedItems ----
+    public Template[] QueuedItems = [];
+    public int Frequency = 10;
+    public int RareBeginIndex;
+    public int CommonChance = 80;
+    public int RareChance = 10;
+
+    // ---- Timed items ----
+    public float TimedItemMinInterval = 5f;
+    public float TimedItemMaxInterval = 25f;
+    public float TimedItemDeltaInterval = 0.1f;
+    public int MinTimedItems = 1;
+    public int MaxTimedItems = 3;
+    public int TimedItemsLimit = 5;
+    public Template[] TimedItems = [];
 
     // ---- Snake ----
     public int AddedBodyParts = 2;
@@ -17,5 +70,162 @@ public sealed class ObjectsGenerator : Component
     /// <summary>Body segments the snake head adds when it starts.</summary>
     public static int BodySize => This?.AddedBodyParts ?? 0;
 
-    protected override void OnCreated() => This = this;
+    /// <summary>Food spawns started minus food eaten.</summary>
+    public int FoodAmount => foodAmount;
+
+    /// <summary>Timed items spawned and not yet ended.</summary>
+    public int TimedItemsAmount => timedItemsAmount;
+
+    /// <summary>Counters for the run report.</summary>
+    public int FoodSpawned { get; private set; }
+    public int QueuedSpawned { get; private set; }
+    public int TimedSpawned { get; private set; }
+    public int GiftboxesSpawned { get; private set; }
+
+    /// <summary>Instances created per pool array, for checks that pools grow only as needed.</summary>
+    public int PooledInstances { get; private set; }
+
+    protected override void OnCreated()
+    {
+        This = this;
+        foodPool = Preload(Food, MaxFoodAmount + 1);
+        queuedPool = Preload(QueuedItems, 1);
+        timedPool = Preload(TimedItems, 1);
+        giftboxesPool = GC.This.GiftboxPrefab != null ? Preload([GC.This.GiftboxPrefab], 1) : [];
+    }
+
+    private Stack<Poolable>[] Preload(Template[] templates, int count)
+    {
+        var pools = new Stack<Poolable>[templates.Length];
+        for (var i = 0; i < templates.Length; i++)
+        {
+            var stack = new Stack<Poolable>(count);
+            for (var k = 0; k < count; k++)
+            {
+                var p = LoadPoolable(templates[i], stack);
+                p.SceneObject.SetActive(false);
+                stack.Push(p);
+            }
+            pools[i] = stack;
+        }
+        return pools;
+    }
+
+    protected override void OnBeforeFirstFrame()
+    {
+        GenerateFood();
+        if (TimedItems.Length > 0) StartRoutine(TimedGeneration());
+    }
+
+    /// <summary>A food item was eaten: one fewer in the arena, then the food is topped up.</summary>
+    public static void OnEated()
+    {
+        if (This == null) return;
+        This.foodAmount--;
+        This.GenerateFood();
+    }
+
+    /// <summary>A timed item has ended and frees its place under the limit.</summary>
+    public static void ObstacleDisabled()
+    {
+        if (This != null) This.timedItemsAmount--;
+    }
+
+    private Poolable LoadPoolable(Template template, Stack<Poolable> stack)
+    {
+        var obj = template.Instantiate(ObjectsParent);
+        var p = obj.GetComponent<Poolable>() ?? throw new InvalidOperationException($"Template '{template.Name}' has no pooled component.");
+        p.Init(stack);
+        PooledInstances++;
+        return p;
+    }
+
+    private void SpawnPoolable(Stack<Poolable> stack, Template template, Vector3 position)
+    {
+        var p = stack.Count > 0 ? stack.Pop() : LoadPoolable(template, stack);
+        p.Transform.Position = position;
+        p.SceneObject.SetActive(true);
+    }
+
+    /// <summary>A uniform point of the spawn rectangle at its height.</summary>
+    public Vector3 GetRndPos()
+    {
+        var r = World!.Random;
+        var dx = r.Range(-Size.X, Size.X);
+        var dz = r.Range(-Size.Z, Size.Z);
+        return new Vector3(Center.X + dx * 0.5f, Center.Y, Center.Z + dz * 0.5f);
+    }
+
+    private IEnumerator GenerateFree(Template template, Stack<Poolable> stack, float checkRadius)
+    {
+        var p = GetRndPos();
+        while (Physics.CheckSphere(p, checkRadius, CheckMask))
+        {
+            yield return null; // no limit: a crowded arena frees up as the game goes on
+            p = GetRndPos();
+        }
+        SpawnPoolable(stack, template, p);
+    }
+
+    private void GenerateFree(Template[] templates, Stack<Poolable>[] pools, float checkRadius)
+    {
+        var i = rnd.Next(0, templates.Length);
+        StartRoutine(GenerateFree(templates[i], pools[i], checkRadius));
+    }
+
+    /// <summary>Tops up the food, makes the bonus-item decisions and rolls for the giftbox.</summary>
+    private void GenerateFood()
+    {
+        var target = World!.Random.Range(MinFoodAmount, MaxFoodAmount + 1);
+        while (foodAmount < target)
+        {
+            foodStep++;
+            if (foodStep == Frequency)
+            {
+                foodStep = 0;
+                var index = -1;
+                if (GC.IsChance(chRnd, RareChance)) index = rnd.Next(RareBeginIndex, QueuedItems.Length);
+                else if (GC.IsChance(chRnd, CommonChance)) index = rnd.Next(0, RareBeginIndex);
+                if (index >= 0 && index < QueuedItems.Length)
+                {
+                    QueuedSpawned++;
+                    StartRoutine(GenerateFree(QueuedItems[index], queuedPool[index], CheckRadius));
+                }
+            }
+            GenerateFree(Food, foodPool, CheckRadius);
+            FoodSpawned++;
+            foodAmount++;
+        }
+        var gc = GC.This;
+        if (PlayerData.Cur.GiftboxesLeft > 0 && !gc.GiftboxSpawned && giftboxesPool.Length > 0 && GC.IsChance(rnd, GC.GiftboxSpawnChance))
+        {
+            gc.GiftboxSpawned = true;
+            GiftboxesSpawned++;
+            StartRoutine(GenerateFree(gc.GiftboxPrefab!, giftboxesPool[0], CheckRadius));
+        }
+    }
+
+    private IEnumerator TimedGeneration()
+    {
+        var interval = TimedItemMaxInterval;
+        yield return Wait.Seconds(interval);
+        while (true)
+        {
+            var n = rnd.Next(MinTimedItems, MaxTimedItems + 1);
+            if (timedItemsAmount + n > TimedItemsLimit)
+            {
+                n = TimedItemsLimit - timedItemsAmount;
+                timedItemsAmount = TimedItemsLimit;
+            }
+            else timedItemsAmount += n;
+            for (var i = 0; i < n; i++)
+            {
+                GenerateFree(TimedItems, timedPool, ObstaclesCheckRadius);
+                TimedSpawned++;
+            }
+            interval -= TimedItemDeltaInterval;
+            if (interval < TimedItemMinInterval) interval = TimedItemMinInterval;
+            yield return Wait.Seconds(interval);
+        }
+    }
 }

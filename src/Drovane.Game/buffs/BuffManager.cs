@@ -1,21 +1,45 @@
+using System.Collections;
 using Drovane.Engine;
 
 namespace Drovane.Game;
 
-/// <summary>
-/// The scene's power-up manager. The buffs themselves come with the arena's objects; until then applying a buff
-/// is recorded and does nothing else.
-/// </summary>
+/// <summary>Applies buffs by index, first stopping the buffs that conflict with the new one and waiting until they have ended.</summary>
 public sealed class BuffManager : Component
 {
+    private static BuffManager? manager;
+
+    /// <summary>All buffs of the scene; a buff's index here is its buff index (3 is the invisibility buff).</summary>
+    public Buff[] Buffs = [];
+
     /// <summary>The manager of the current scene.</summary>
-    public static BuffManager? This { get; private set; }
+    public static BuffManager? This => manager;
 
-    /// <summary>The last buff asked for (index, seconds), for reports and checks.</summary>
-    public static (int Index, float Duration)? LastApplied { get; private set; }
+    /// <summary>Buffs applied in this scene, for the run report.</summary>
+    public static int AppliedInScene { get; set; }
 
-    protected override void OnCreated() => This = this;
+    protected override void OnCreated() => manager = this;
 
-    /// <summary>Applies the buff at <paramref name="index"/> for <paramref name="duration"/> seconds.</summary>
-    public static void ApplyBuff(int index, float duration) => LastApplied = (index, duration);
+    /// <summary>Applies the buff at <paramref name="index"/> for <paramref name="duration"/> seconds, once its conflicts have ended.</summary>
+    public static void ApplyBuff(int index, float duration)
+    {
+        if (manager == null || !manager.IsActiveAndEnabled) return;
+        manager.StartRoutine(manager.CallApply(index, duration));
+    }
+
+    private IEnumerator CallApply(int index, float duration)
+    {
+        var buff = Buffs[index];
+        buff.Reserve();
+        foreach (var c in buff.Conflicts) Buffs[c].CallStop();
+        while (AnyConflictActive(buff)) yield return null;
+        buff.Apply(duration);
+        AppliedInScene++;
+    }
+
+    private bool AnyConflictActive(Buff buff)
+    {
+        foreach (var c in buff.Conflicts)
+            if (Buffs[c].SceneObject.ActiveSelf) return true;
+        return false;
+    }
 }

@@ -18,6 +18,15 @@ public static class GPGManager
     /// <summary>Reports progress of an achievement (0–100).</summary>
     public static void ReportProgress(string achievementId, double progress) { }
 
+    /// <summary>Counts eaten food for the stepped achievements.</summary>
+    public static void FoodEaten(int count) { }
+
+    /// <summary>Counts collected crystals for the stepped achievements.</summary>
+    public static void CrystalCollected(int count) { }
+
+    /// <summary>Counts picked buffs for the stepped achievements.</summary>
+    public static void BonusPicked(int count) { }
+
     /// <summary>Publishes a finished game's score to the location's leaderboard.</summary>
     public static void PublishScore(int level, int result) { }
 }

@@ -1,0 +1,33 @@
+using Drovane.Engine;
+
+namespace Drovane.Game;
+
+/// <summary>Food: eaten by the mouth, it scores, grows the snake by a segment and is replaced at once.</summary>
+public sealed class Food : Pickup
+{
+    // ---- Eat effect ----
+    public Color ParticleColor0 = Color.White;
+    public Color ParticleColor1 = Color.Yellow;
+
+    /// <summary>Food eaten in this scene, for the run report.</summary>
+    public static int EatenInScene { get; set; }
+
+    protected override void OnBeforeFirstFrame()
+    {
+        // Only an instance's first spawn gets a random yaw; reuse shows the template's rotation.
+        var e = Transform.LocalEulerAngles;
+        Transform.LocalEulerAngles = new System.Numerics.Vector3(e.X, World!.Random.Range(-180, 180), e.Z);
+    }
+
+    protected override void OnHeadEnter(Transform mouth)
+    {
+        Remove();
+        HandlePick();
+        GC.Player.AddBody();
+        GC.Player.Visual.Eat(Transform, ParticleColor0, ParticleColor1);
+        ObjectsGenerator.OnEated();
+        GPGManager.FoodEaten(1);
+        EatenInScene++;
+        StartRoutine(EatAnim(mouth));
+    }
+}

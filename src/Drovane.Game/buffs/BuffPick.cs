@@ -1,0 +1,88 @@
+using System.Collections;
+using System.Numerics;
+using Drovane.Engine;
+
+namespace Drovane.Game;
+
+/// <summary>A buff pickup: grants a buff when collected by touch, or when eaten if it counts as food; expires after 25 s.</summary>
+public sealed class BuffPick : Pickup
+{
+    private const float metalicT = 0.6f;
+    private const float lifeTime = 25f;
+
+    private Material material = null!;
+    private float time;
+    private float length;
+
+    // ---- Buff params ----
+    public int BuffIndex;
+    public float BuffDuration = 8f;
+    public bool IsFood;
+
+    // ---- Visual ----
+    public Color MinParticleC = Color.White;
+    public Color MaxParticleC = Color.Yellow;
+    public float minMetallic = 0.1f;
+    public float maxMetallic = 0.9f;
+
+    /// <summary>The renderer whose material pulses.</summary>
+    public MeshRenderer Renderer = null!;
+
+    protected override void OnBeforeFirstFrame()
+    {
+        base.OnBeforeFirstFrame();
+        material = Renderer.Material!;
+        length = maxMetallic - minMetallic;
+    }
+
+    protected override void OnActivated()
+    {
+        base.OnActivated();
+        time = 0f;
+        StartRoutine(Destroying());
+    }
+
+    protected override void OnFrame()
+    {
+        if (material == null) return;
+        material.SetFloat(Material.Metallic, minMetallic + Mathx.PingPong(time, length));
+        time += Time.FrameTime * metalicT;
+    }
+
+    private IEnumerator Destroying()
+    {
+        yield return Wait.Seconds(lifeTime);
+        Remove();
+        while (Transform.LocalScale.X > 0f)
+        {
+            yield return null;
+            Transform.LocalScale = Mathx.MoveTowards(Transform.LocalScale, Vector3.Zero, Time.FrameTime);
+        }
+        Transform.LocalScale = Vector3.Zero;
+        SendDisable();
+    }
+
+    private void Pick()
+    {
+        Remove();
+        HandlePick();
+        BuffManager.ApplyBuff(BuffIndex, BuffDuration);
+        GPGManager.BonusPicked(1);
+    }
+
+    protected override void OnBodyEnter(Transform part)
+    {
+        if (IsFood) return;
+        Pick();
+        StartRoutine(Fly());
+    }
+
+    protected override void OnHeadEnter(Transform mouth)
+    {
+        if (!IsFood) return;
+        Pick();
+        GPGManager.FoodEaten(1);
+        GC.Player.Visual.Eat(Transform, MinParticleC, MaxParticleC);
+        StartRoutine(EatAnim(mouth));
+    }
+}
