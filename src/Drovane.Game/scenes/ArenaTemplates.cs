@@ -1,0 +1,153 @@
+using System.Numerics;
+using Drovane.Engine;
+using static Drovane.Game.SceneKit;
+
+namespace Drovane.Game;
+
+/// <summary>The object templates of an arena: food, bonus items, the giftbox, obstacles, snake segments and eat bursts.</summary>
+public sealed class ArenaTemplates
+{
+    private readonly Palette palette;
+
+    public ArenaTemplates(Palette palette)
+    {
+        this.palette = palette;
+        Food =
+        [
+            new Template("Apple", Apple),
+            new Template("Mushroom", Mushroom),
+            new Template("Berries", Berries),
+        ];
+        Crystal = new Template("Crystal", BuildCrystal);
+        BigHeadPick = new Template("Big head pickup", () => BuffPickup("Big head pickup", 0, new Color(1f, 0.55f, 0.1f), false));
+        MagnetPick = new Template("Magnet pickup", () => BuffPickup("Magnet pickup", 1, new Color(0.85f, 0.15f, 0.2f), false));
+        SmallHeadPick = new Template("Small head pickup", () => BuffPickup("Small head pickup", 2, new Color(0.3f, 0.5f, 1f), true));
+        InvisibilityPick = new Template("Ghost pickup", () => BuffPickup("Ghost pickup", 3, new Color(0.85f, 0.85f, 1f, 0.8f), false));
+        Giftbox = new Template("Giftbox", BuildGiftbox);
+        Obstacles =
+        [
+            new Template("Stone pillar", () => BuildObstacle("Stone pillar", Primitives.Cylinder, new Vector3(1.2f, 2.2f, 1.2f), palette.Stone)),
+            new Template("Spike rock", () => BuildObstacle("Spike rock", Primitives.Octahedron, new Vector3(1.6f, 2.6f, 1.6f), palette.DarkStone)),
+        ];
+    }
+
+    public Template[] Food { get; }
+    public Template Crystal { get; }
+    public Template BigHeadPick { get; }
+    public Template MagnetPick { get; }
+    public Template SmallHeadPick { get; }
+    public Template InvisibilityPick { get; }
+    public Template Giftbox { get; }
+    public Template[] Obstacles { get; }
+
+    /// <summary>
+    /// A pickup's root on the ground plane: layer 10, a dynamic body that slides on the plane and stays upright,
+    /// a solid sphere and a small eating trigger at its heart. Its look hangs under <paramref name="look"/>, lifted
+    /// so that the pickup sits on the ground.
+    /// </summary>
+    private static SceneObject PickupRoot(string name, float radius, bool edible, out SceneObject look)
+    {
+        var root = new SceneObject(name) { Layer = GameLayers.Pickups, Tag = edible ? "Food" : "Untagged" };
+        root.AddComponent(new RigidBody { Mass = 0.3f, KeepUpright = true, UseGravity = false, LinearDamping = 3f });
+        root.AddComponent(new SphereCollider { Radius = radius, Center = new Vector3(0, ArenaLift, 0) });
+        var heart = Empty(root, "Heart", new Vector3(0, ArenaLift, 0));
+        heart.Layer = GameLayers.Pickups;
+        heart.AddComponent(new SphereCollider { Radius = 0.08f, IsTrigger = true });
+        look = Empty(root, "Look", new Vector3(0, ArenaLift, 0));
+        return root;
+    }
+
+    /// <summary>Height of the middle of the snake and the pickups above the ground.</summary>
+    public const float ArenaLift = 0.35f;
+
+    private SceneObject Apple()
+    {
+        var root = PickupRoot("Apple", 0.35f, true, out var look);
+        Part(look, "Fruit", Primitives.Sphere, Mat("Apple", new Color(0.85f, 0.12f, 0.1f), 0.75f), new Vector3(0, 0.05f, 0), new Vector3(0.7f, 0.65f, 0.7f));
+        Part(look, "Stem", Primitives.Cylinder, palette.Bark, new Vector3(0, 0.42f, 0), new Vector3(0.06f, 0.18f, 0.06f));
+        Part(look, "Leaf", Primitives.Sphere, palette.Leaves, new Vector3(0.1f, 0.45f, 0), new Vector3(0.22f, 0.04f, 0.12f), new Vector3(0, 0, 25));
+        root.AddComponent(new Food { Scores = 1, DeltaSpeed = 0.03f, ParticleColor0 = new Color(1f, 0.2f, 0.1f), ParticleColor1 = new Color(1f, 0.7f, 0.2f) });
+        return root;
+    }
+
+    private SceneObject Mushroom()
+    {
+        var root = PickupRoot("Mushroom", 0.35f, true, out var look);
+        Part(look, "Stem", Primitives.Cylinder, Mat("Stem", new Color(0.95f, 0.92f, 0.82f), 0.3f), new Vector3(0, -0.05f, 0), new Vector3(0.25f, 0.4f, 0.25f));
+        Part(look, "Cap", Primitives.Sphere, Mat("Cap", new Color(0.9f, 0.3f, 0.25f), 0.5f), new Vector3(0, 0.2f, 0), new Vector3(0.75f, 0.4f, 0.75f));
+        root.AddComponent(new Food { Scores = 2, DeltaSpeed = -0.05f, ParticleColor0 = new Color(1f, 1f, 0.9f), ParticleColor1 = new Color(0.9f, 0.3f, 0.25f) });
+        return root;
+    }
+
+    private SceneObject Berries()
+    {
+        var root = PickupRoot("Berries", 0.35f, true, out var look);
+        var berry = Mat("Berry", new Color(0.35f, 0.2f, 0.75f), 0.85f, 0.1f);
+        Part(look, "Berry 1", Primitives.Sphere, berry, new Vector3(-0.14f, 0, 0), new Vector3(0.36f));
+        Part(look, "Berry 2", Primitives.Sphere, berry, new Vector3(0.14f, 0, 0.04f), new Vector3(0.36f));
+        Part(look, "Berry 3", Primitives.Sphere, berry, new Vector3(0, 0.2f, -0.05f), new Vector3(0.36f));
+        root.AddComponent(new Food { Scores = 3, DeltaSpeed = 0.08f, ParticleColor0 = new Color(0.5f, 0.3f, 1f), ParticleColor1 = new Color(0.9f, 0.5f, 1f) });
+        return root;
+    }
+
+    private SceneObject BuildCrystal()
+    {
+        var root = PickupRoot("Crystal", 0.35f, false, out var look);
+        var glass = new Material("Crystal", new Color(0.35f, 0.9f, 1f, 0.85f)) { Mode = RenderMode.Transparent, Emission = new Color(0.05f, 0.2f, 0.25f) };
+        glass.SetFloat(Material.Metallic, 0.8f);
+        glass.SetFloat(Material.Glossiness, 0.95f);
+        Part(look, "Gem", Primitives.Octahedron, glass, new Vector3(0, 0.15f, 0), new Vector3(0.55f, 0.9f, 0.55f));
+        root.AddComponent(new Crystal { Amount = 1, DeltaSpeed = 0f });
+        return root;
+    }
+
+    private SceneObject BuffPickup(string name, int buffIndex, Color color, bool isFood)
+    {
+        var root = PickupRoot(name, 0.4f, isFood, out var look);
+        var shell = Mat(name, color, 0.9f, 0.5f);
+        if (color.A < 1f) shell.Mode = RenderMode.Transparent;
+        var orb = Part(look, "Orb", Primitives.Sphere, shell, new Vector3(0, 0.1f, 0), new Vector3(0.75f));
+        Part(look, "Ring", Primitives.Ring, Mat("Ring", new Color(1f, 0.95f, 0.7f), 0.9f, 0.9f), new Vector3(0, 0.1f, 0), new Vector3(1.1f), new Vector3(70, 0, 0));
+        root.AddComponent(new BuffPick
+        {
+            BuffIndex = buffIndex, BuffDuration = buffIndex == 3 ? 6f : 8f, IsFood = isFood, Scores = 1,
+            Renderer = orb.GetComponent<MeshRenderer>()!, MinParticleC = color, MaxParticleC = Color.White,
+        });
+        return root;
+    }
+
+    private SceneObject BuildGiftbox()
+    {
+        var root = PickupRoot("Giftbox", 0.45f, false, out var look);
+        var box = Part(look, "Box", Primitives.Box, Mat("Gift box", new Color(0.9f, 0.2f, 0.3f), 0.4f), new Vector3(0, 0.05f, 0), new Vector3(0.7f));
+        var stripMaterial = Mat("Gift strip", new Color(1f, 0.85f, 0.2f), 0.7f, 0.3f);
+        var strip = Part(look, "Strip", Primitives.Box, stripMaterial, new Vector3(0, 0.05f, 0), new Vector3(0.74f, 0.74f, 0.16f));
+        var stripRenderer = strip.GetComponent<MeshRenderer>()!;
+        var cross = Part(look, "Strip across", Primitives.Box, stripMaterial, new Vector3(0, 0.05f, 0), new Vector3(0.16f, 0.74f, 0.74f));
+        Part(look, "Bow", Primitives.Sphere, stripMaterial, new Vector3(0, 0.45f, 0), new Vector3(0.3f, 0.18f, 0.3f));
+        _ = cross;
+        root.AddComponent(new Giftbox
+        {
+            StripRenderer = stripRenderer, BoxRenderer = box.GetComponent<MeshRenderer>()!,
+            Colors = [new Color(0.9f, 0.2f, 0.3f), new Color(1f, 0.85f, 0.2f), new Color(0.25f, 0.55f, 0.95f), new Color(0.3f, 0.8f, 0.4f), new Color(0.7f, 0.35f, 0.9f)],
+        });
+        return root;
+    }
+
+    private SceneObject BuildObstacle(string name, Mesh mesh, Vector3 size, Material material)
+    {
+        // The root sits on the ground, at the spawn height.
+        const float foot = 0f;
+        var root = new SceneObject(name) { Layer = GameLayers.Default };
+        var sunk = mesh == Primitives.Octahedron ? 0.25f * size.Y : 0f;
+        Part(root, "Rock", mesh, material, new Vector3(0, foot + size.Y * 0.5f - sunk, 0), size);
+        var collider = root.AddComponent(new CapsuleCollider { Center = new Vector3(0, foot + size.Y * 0.5f, 0), Radius = size.X * 0.42f, Height = size.Y, Enabled = false });
+        var outer = size.X * 0.8f;
+        var circle = Part(root, "Warning circle", Primitives.BuildRing(outer * 0.82f, outer, 48), palette.Warn, new Vector3(0, foot + 0.03f, 0), Vector3.One);
+        circle.GetComponent<MeshRenderer>()!.CastShadows = false;
+        var disc = Part(circle, "Disc", Primitives.BuildRing(0f, outer * 0.82f, 48), palette.WarnFill, new Vector3(0, 0.005f, 0), Vector3.One);
+        disc.GetComponent<MeshRenderer>()!.CastShadows = false;
+        root.AddComponent(new Obstacle { WarnCircle = circle.Transform, Colliders = [collider] });
+        return root;
+    }
+}
