@@ -22,7 +22,8 @@ public sealed class IntList
     internal IntList(int[] storage, int size, int version)
     {
         if ((uint)size > (uint)storage.Length) throw new InvalidDataException($"A list of {size} elements cannot fit a storage of {storage.Length}.");
-        items = storage;
+        // A copy, so that two lists of a damaged file can never share one storage.
+        items = (int[])storage.Clone();
         Count = size;
         Version = version;
         // The tail beyond the size is unused; keep it zero as a saved list has it.
