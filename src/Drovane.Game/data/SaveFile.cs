@@ -92,6 +92,7 @@ public sealed class SaveFile
             var ciphertext = aes.EncryptCbc(plaintext.GetBuffer().AsSpan(0, (int)plaintext.Length), vector, PaddingMode.PKCS7);
 
             // A new file beside the old one, on disk before it takes the old one's place: a failed save leaves the last one whole.
+            Directory.CreateDirectory(folder);
             using (var file = new FileStream(NewFilePath, FileMode.Create, FileAccess.Write, FileShare.None))
             {
                 file.Write(vector);

@@ -44,6 +44,18 @@ public class SaveFileTests
     }
 
     [Fact]
+    public void A_save_creates_a_missing_data_folder()
+    {
+        using var folder = new SaveFolder();
+        var file = new SaveFile(Path.Combine(folder.Path, "not yet there"), folder.Log.Add);
+
+        Assert.True(file.Save(PlayerData.ToDefaults()));
+
+        Assert.Empty(folder.Log);
+        Assert.True(File.Exists(file.FilePath));
+    }
+
+    [Fact]
     public void Every_save_draws_a_new_vector_without_zero_bytes_and_pads_to_whole_blocks()
     {
         using var folder = new SaveFolder();
