@@ -44,7 +44,7 @@ public sealed class Giftbox : Pickup
     protected override void OnBodyEnter(Transform part)
     {
         Remove();
-        PlayerData.Cur.GiftboxesLeft--;
+        PlayerData.Cur!.GiftboxesLeft--;
         StartRoutine(Fly());
         GC.This.GiftboxSpawned = false;
         GC.PlaySound(PickSound);

@@ -197,7 +197,7 @@ public sealed class ObjectsGenerator : Component
             foodAmount++;
         }
         var gc = GC.This;
-        if (PlayerData.Cur.GiftboxesLeft > 0 && !gc.GiftboxSpawned && giftboxesPool.Length > 0 && GC.IsChance(rnd, GC.GiftboxSpawnChance))
+        if (PlayerData.Cur!.GiftboxesLeft > 0 && !gc.GiftboxSpawned && giftboxesPool.Length > 0 && GC.IsChance(rnd, GC.GiftboxSpawnChance))
         {
             gc.GiftboxSpawned = true;
             GiftboxesSpawned++;

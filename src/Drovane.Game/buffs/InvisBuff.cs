@@ -44,7 +44,7 @@ public sealed class InvisBuff : Buff
         var color = SnakeMaterial.Color;
         SnakeMaterial.CopyFrom(SnakeTransparentMaterial);
         SnakeMaterial.Color = color;
-        Customizator.ApplyColor(PlayerData.Cur.SelectedColor);
+        Customizator.ApplyColor(PlayerData.Cur!.SelectedColor);
     }
 
     protected override void DefaultAction()
@@ -68,7 +68,7 @@ public sealed class InvisBuff : Buff
         SnakeTransparentMaterial.Mode = RenderMode.Transparent;
         if (temp != null) SnakeMaterial.CopyFrom(temp);
         SnakeMaterial.Color = color.WithAlpha(defaultA);
-        Customizator.ApplyColor(PlayerData.Cur.SelectedColor);
+        Customizator.ApplyColor(PlayerData.Cur!.SelectedColor);
     }
 
     /// <summary>Sets the snake's alpha, keeping its colour.</summary>

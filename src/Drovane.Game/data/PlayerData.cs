@@ -90,7 +90,8 @@ public sealed class PlayerData
         VibrationOn = true,
         ShadowsOn = false,
         ParticlesOn = true,
-        GamepadOn = false,
+        // On the desktop the keys (and a gamepad) steer through the gamepad routine, so a new player steers from the first game.
+        GamepadOn = true,
         SoundOn = true,
         BestScores = new IntMap(),
         TPSFOV = 60f,

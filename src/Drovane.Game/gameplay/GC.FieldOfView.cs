@@ -18,7 +18,7 @@ public sealed partial class GC
     /// <summary>Loads the active view's stored field of view and its zoom range; the next frame clamps it.</summary>
     public void ApplyFOV()
     {
-        var p = PlayerData.Cur;
+        var p = PlayerData.Cur!;
         if (p.IsTPS)
         {
             fov = p.TPSFOV;
@@ -36,7 +36,7 @@ public sealed partial class GC
     /// <summary>Stores the field of view into the active view's field of the record (in memory).</summary>
     public void SaveFOV()
     {
-        var p = PlayerData.Cur;
+        var p = PlayerData.Cur!;
         if (p == null) return;
         if (p.IsTPS) p.TPSFOV = fov;
         else p.TopDownFOV = fov;
@@ -54,7 +54,7 @@ public sealed partial class GC
     /// <summary>Switches between the top-down and the third-person view; the field of view carries over.</summary>
     public void ChangeView()
     {
-        PlayerData.Cur.IsTPS = !PlayerData.Cur.IsTPS;
+        PlayerData.Cur!.IsTPS = !PlayerData.Cur!.IsTPS;
         SaveFOV();
         Head.ChangeControls();
     }

@@ -119,13 +119,13 @@ public sealed partial class GC : Component
     protected override void OnBeforeFirstFrame()
     {
         scene = World!.Scenes.CurrentIndex;
-        bestScore = PlayerData.Cur.GetBestScore(scene);
+        bestScore = PlayerData.Cur!.GetBestScore(scene);
         if (bestScore <= 0) isRecord = true;
         ApplyFOV();
         SettingsWindow.DisabledEv = OnSettingsClosed;
         World.Platform.NeverSleep = true;
         GPGManager.GamePlayed(1);
-        if (PlayerData.Cur.TotalGamesNumber < 1000) PlayerData.Cur.TotalGamesNumber++; // the counter stops at 1000
+        if (PlayerData.Cur!.TotalGamesNumber < 1000) PlayerData.Cur!.TotalGamesNumber++; // the counter stops at 1000
     }
 
     protected override void OnFrame()
@@ -157,8 +157,8 @@ public sealed partial class GC : Component
     /// <summary>Credits crystals to the player record and updates the crystal counter.</summary>
     public void AddCrystals(int amount)
     {
-        PlayerData.Cur.Crystals += amount;
-        CrystalText.Content = PlayerData.Cur.Crystals.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        PlayerData.Cur!.Crystals += amount;
+        CrystalText.Content = PlayerData.Cur!.Crystals.ToString(System.Globalization.CultureInfo.InvariantCulture);
         CrystalAnim.Play(CrystalAnim.IsPlaying ? "CT_Active" : "CT_Show");
     }
 
@@ -173,12 +173,12 @@ public sealed partial class GC : Component
         EndGameAnim.Play(retryClip);
         Head.SceneObject.Layer = GameLayers.EndedHead; // a second contact in the same step changes nothing
         PlaySound(LoseSound);
-        PlayerData.Cur.IsGamePlayed = true;
+        PlayerData.Cur!.IsGamePlayed = true;
         if (GPGManager.IsServicesEnabled) GPGManager.ReportProgress(GPGSIds.achievement_oops, 100);
         SaveResults();
 
         var offerRevive = !isRespawned && AdsManager.IsReady(AdsManager.RewardedPlacement)
-                          && PlayerData.Cur.TotalGamesNumber >= 5 && scores >= 3;
+                          && PlayerData.Cur!.TotalGamesNumber >= 5 && scores >= 3;
         if (offerRevive) RespawnButton.SetActive(true);
         else
         {
@@ -193,8 +193,8 @@ public sealed partial class GC : Component
     public void SaveResults()
     {
         ScoresText.Content = scores.ToString(System.Globalization.CultureInfo.InvariantCulture);
-        RecordText.Content = PlayerData.Cur.GetBestScore(scene).ToString(System.Globalization.CultureInfo.InvariantCulture);
-        PlayerData.Cur.ReportScore(scene, scores);
+        RecordText.Content = PlayerData.Cur!.GetBestScore(scene).ToString(System.Globalization.CultureInfo.InvariantCulture);
+        PlayerData.Cur!.ReportScore(scene, scores);
         SaveFOV();
         PlayerData.Save();
     }
@@ -294,7 +294,7 @@ public sealed partial class GC : Component
     /// <summary>One device buzz, when the player allows vibration.</summary>
     public static void Vibrate()
     {
-        if (PlayerData.Cur.VibrationOn) World.Current.Platform.Vibrate(World.Current.Time.UnscaledNow);
+        if (PlayerData.Cur!.VibrationOn) World.Current.Platform.Vibrate(World.Current.Time.UnscaledNow);
     }
 
     /// <summary>Plays a sound effect once, over whatever plays; no clip, no sound.</summary>

@@ -27,7 +27,7 @@ public sealed partial class SnakeHead
             gamepadCo = null;
         }
 
-        var p = PlayerData.Cur;
+        var p = PlayerData.Cur!;
         if (p.IsTPS)
         {
             CurrentCam = TPSCam;
@@ -67,7 +67,7 @@ public sealed partial class SnakeHead
     /// <summary>Flips the view and re-applies the controls, without storing the field of view first.</summary>
     public void ToggleViewMode()
     {
-        PlayerData.Cur.IsTPS = !PlayerData.Cur.IsTPS;
+        PlayerData.Cur!.IsTPS = !PlayerData.Cur!.IsTPS;
         ChangeControls();
     }
 
