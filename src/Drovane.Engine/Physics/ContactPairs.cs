@@ -57,13 +57,20 @@ internal sealed class ContactPairs
     }
 
     /// <summary>Ends every pair that <paramref name="collider"/> is part of, at once.</summary>
-    public void EndPairsOf(Collider collider)
+    public void EndPairsOf(Collider collider) => EndPairs(collider, onlyChangedKind: false);
+
+    /// <summary>Ends the pairs of <paramref name="collider"/> that would now be of the other kind (trigger or contact).</summary>
+    public void EndPairsOfChangedKind(Collider collider) => EndPairs(collider, onlyChangedKind: true);
+
+    private void EndPairs(Collider collider, bool onlyChangedKind)
     {
         var w = 0;
         for (var r = 0; r < touching.Count; r++)
         {
             var pair = touching[r];
-            if (pair.A == collider || pair.B == collider)
+            var ends = (pair.A == collider || pair.B == collider)
+                       && (!onlyChangedKind || pair.IsTrigger != (pair.A.IsTrigger || pair.B.IsTrigger));
+            if (ends)
             {
                 Queue(false, pair);
                 continue;

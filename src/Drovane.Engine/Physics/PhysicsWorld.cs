@@ -160,13 +160,7 @@ internal sealed class PhysicsWorld : IPhysicsSimulation
     public void OnColliderKindChanged(Collider c)
     {
         // A pair ends as the kind it started as; a changed trigger flag starts a new touching period.
-        foreach (var pair in pairs.Touching)
-        {
-            if (pair.A != c && pair.B != c) continue;
-            if (pair.IsTrigger == (pair.A.IsTrigger || pair.B.IsTrigger)) continue;
-            pairs.EndPairsOf(c);
-            break;
-        }
+        pairs.EndPairsOfChangedKind(c);
         (c.body?.jbody ?? c.staticBody)?.ClearContactCache();
     }
 

@@ -134,6 +134,19 @@ public sealed class ContactTests : IDisposable
     }
 
     [Fact]
+    public void Turning_a_touching_collider_into_a_trigger_ends_the_contact_and_starts_a_trigger_overlap()
+    {
+        var box = StaticBox(world, "Box", Vector3.Zero, new Vector3(2f));
+        var ball = Ball(world, "Ball", Vector3.Zero, kinematic: true);
+        Run(world, 2);
+
+        box.GetComponent<BoxCollider>()!.IsTrigger = true;
+        Run(world, 2);
+
+        Assert.Equal(new[] { "start Box", "end Box", "enter Box" }, Log(ball).Entries);
+    }
+
+    [Fact]
     public void A_static_collider_growing_from_scale_zero_takes_contacts_once_it_has_size()
     {
         var obstacle = StaticBox(world, "Obstacle", Vector3.Zero, new Vector3(2f));
