@@ -23,7 +23,7 @@ public sealed class SphereQueryTests
         capsule.AddComponent(new CapsuleCollider { Radius = 0.25f, Height = 2f });
         StaticBox(world, "Far", new Vector3(5f, 0f, 0f), new Vector3(1f), layer: 10);
 
-        var count = Drovane.Engine.Physics.OverlapSphere(new Vector3(1f, 1f, 0f) * 0f, 1f, LayerMask.Of(10), found);
+        var count = Drovane.Engine.Physics.OverlapSphere(Vector3.Zero, 1f, LayerMask.Of(10), found);
 
         Assert.Equal(3, count);
         Assert.Equal(new Collider[] { near.GetComponent<BoxCollider>()!, trigger.GetComponent<BoxCollider>()!, capsule.GetComponent<CapsuleCollider>()! }, found);
