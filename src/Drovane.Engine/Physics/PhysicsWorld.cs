@@ -1,0 +1,533 @@
+using System.Numerics;
+using Jitter2.Collision;
+using Jitter2.Dynamics;
+using Jitter2.LinearMath;
+using JBody = Jitter2.Dynamics.RigidBody;
+
+namespace Drovane.Engine;
+
+/// <summary>
+/// The physics of one world on the Jitter2 library, created when the first rigid body or collider becomes active.
+/// Every physics step: new colliders find their bodies, bodies and shapes take the poses and scales their transforms
+/// were given, the library steps once (single-threaded), transforms follow the moving bodies, then the touching pairs
+/// are found for every kind of body and the changes are reported.
+/// </summary>
+internal sealed class PhysicsWorld : IPhysicsSimulation
+{
+    // A pair starts touching within StartSkin and stays touching until it is EndSkin apart: resting bodies that
+    // hover a hair above what they lean on do not flicker between start and end.
+    internal const float StartSkin = 0.005f;
+    internal const float EndSkin = 0.02f;
+    // Below this world scale along any axis a collider has no size and takes no contacts.
+    private const float MinScale = 1e-5f;
+
+    private readonly World world;
+    private readonly Jitter2.World jitter;
+    private readonly List<RigidBody> bodies = new();
+    private readonly List<Collider> colliders = new();
+    private readonly List<Collider> pending = new();
+    private readonly List<Collider> scratch = new();
+    private readonly List<IDynamicTreeProxy> candidates = new();
+    private readonly ContactPairs pairs = new();
+    private int nextColliderId = 1;
+    private int tableVersion = LayerCollisionTable.Version;
+
+    private PhysicsWorld(World world)
+    {
+        this.world = world;
+        jitter = new Jitter2.World
+        {
+            Gravity = new JVector(0f, -9.81f, 0f),
+            BroadPhaseFilter = new ResponseFilter(),
+        };
+    }
+
+    ~PhysicsWorld() => jitter.Dispose();
+
+    /// <summary>The physics of <paramref name="world"/>, or null when nothing in it has used physics yet.</summary>
+    public static PhysicsWorld? Find(World world) => world.Physics as PhysicsWorld;
+
+    /// <summary>The physics of <paramref name="world"/>, plugged into its tick on first use.</summary>
+    public static PhysicsWorld Of(World world)
+    {
+        if (world.Physics is PhysicsWorld physics) return physics;
+        physics = new PhysicsWorld(world);
+        world.Physics = physics;
+        return physics;
+    }
+
+    public int BodyCount => bodies.Count;
+    public int ColliderCount => colliders.Count;
+    public int TouchingCount => pairs.TouchingCount;
+
+    // ---- Membership ----------------------------------------------------------------------------------------
+
+    public void AddBody(RigidBody rb)
+    {
+        rb.physics = this;
+        var jb = jitter.CreateRigidBody();
+        jb.Tag = rb;
+        jb.Position = rb.Transform.Position.ToJ();
+        jb.Orientation = rb.Transform.Rotation.ToJ();
+        rb.jbody = jb;
+        ApplySettings(rb);
+        var (linear, angular) = rb.StoredVelocities;
+        if (!rb.IsKinematic)
+        {
+            jb.Velocity = linear.ToJ();
+            jb.AngularVelocity = angular.ToJ();
+        }
+        rb.syncedVersion = rb.Transform.Version;
+        rb.writtenPosition = rb.Transform.Position;
+        rb.writtenRotation = rb.Transform.Rotation;
+        rb.massDirty = true;
+        bodies.Add(rb);
+
+        // Colliders below this body that were static or carried by a body further up now belong to it.
+        foreach (var c in colliders)
+            if (c.resolved && c.body != rb && IsUnder(c.Transform, rb.Transform) && FindBodyFor(c) == rb) Unresolve(c);
+    }
+
+    public void RemoveBody(RigidBody rb)
+    {
+        scratch.Clear();
+        scratch.AddRange(rb.colliders);
+        foreach (var c in scratch) Unresolve(c);
+        if (rb.jbody != null) jitter.Remove(rb.jbody);
+        rb.jbody = null;
+        rb.physics = null;
+        bodies.Remove(rb);
+    }
+
+    public void AddCollider(Collider c)
+    {
+        c.physics = this;
+        c.physicsId = nextColliderId++;
+        c.resolved = false;
+        c.sizeDirty = true;
+        colliders.Add(c); // ids grow, so the list stays in id order
+        pending.Add(c);
+    }
+
+    public void RemoveCollider(Collider c)
+    {
+        if (c.resolved) Unresolve(c);
+        pending.Remove(c);
+        pairs.EndPairsOf(c);
+        var index = IndexOf(c);
+        if (index >= 0) colliders.RemoveAt(index);
+        c.physics = null;
+    }
+
+    /// <summary>The nearest active rigid body on the collider's object or a parent, or null for static scenery.</summary>
+    public static RigidBody? FindBodyFor(Collider c)
+    {
+        for (var t = c.Transform; t != null; t = t.Parent)
+        {
+            var comps = t.SceneObject.ComponentList;
+            for (var i = 0; i < comps.Count; i++)
+                if (comps[i] is RigidBody rb && rb.IsActiveAndEnabled && rb.jbody != null) return rb;
+        }
+        return null;
+    }
+
+    // ---- Settings changes ----------------------------------------------------------------------------------
+
+    public void ApplySettings(RigidBody rb)
+    {
+        var jb = rb.jbody;
+        if (jb == null) return;
+        var type = rb.IsKinematic ? MotionType.Kinematic : MotionType.Dynamic;
+        if (jb.MotionType != type) jb.MotionType = type;
+        jb.AffectedByGravity = rb.UseGravity;
+        var axes = rb.AllowedAxes();
+        if (jb.AllowedMotion != axes) jb.AllowedMotion = axes;
+        if (rb.IsKinematic)
+        {
+            jb.Velocity = JVector.Zero;
+            jb.AngularVelocity = JVector.Zero;
+        }
+    }
+
+    public void OnDetectionChanged(RigidBody rb)
+    {
+        if (!rb.DetectCollisions)
+            foreach (var c in rb.colliders) pairs.EndPairsOf(c);
+        rb.jbody?.ClearContactCache();
+    }
+
+    /// <summary>A collider became or stopped being a trigger, or its object changed layer.</summary>
+    public void OnColliderKindChanged(Collider c)
+    {
+        // A pair ends as the kind it started as; a changed trigger flag starts a new touching period.
+        pairs.EndPairsOfChangedKind(c);
+        (c.body?.jbody ?? c.staticBody)?.ClearContactCache();
+    }
+
+    public void PlaceFromTransform(RigidBody rb)
+    {
+        var jb = rb.jbody;
+        if (jb == null) return;
+        jb.Position = rb.Transform.Position.ToJ();
+        jb.Orientation = rb.Transform.Rotation.ToJ();
+        rb.syncedVersion = rb.Transform.Version;
+        rb.writtenPosition = rb.Transform.Position;
+        rb.writtenRotation = rb.Transform.Rotation;
+    }
+
+    // ---- The step ------------------------------------------------------------------------------------------
+
+    public void Step(float dt)
+    {
+        if (colliders.Count == 0 && bodies.Count == 0)
+        {
+            if (pairs.HasQueued) pairs.Deliver(world);
+            return;
+        }
+        SyncFromScene();
+        StartMoves(dt);
+        jitter.Step(dt, false);
+        FinishMoves();
+        WriteBack();
+        DetectPairs();
+        pairs.Deliver(world);
+    }
+
+    /// <summary>Brings new colliders, moved or scaled transforms and a changed layer table into the library's world.</summary>
+    internal void SyncFromScene()
+    {
+        if (tableVersion != LayerCollisionTable.Version)
+        {
+            tableVersion = LayerCollisionTable.Version;
+            foreach (var rb in bodies) rb.jbody!.ClearContactCache();
+        }
+        for (var i = 0; i < pending.Count; i++) Resolve(pending[i]);
+        pending.Clear();
+
+        foreach (var rb in bodies)
+            if (rb.Transform.Version != rb.syncedVersion) PlaceFromTransform(rb);
+
+        foreach (var c in colliders)
+            if (c.sizeDirty || c.Transform.Version != c.syncedVersion) RefreshShape(c);
+
+        foreach (var rb in bodies)
+        {
+            if (!rb.massDirty) continue;
+            rb.massDirty = false;
+            rb.jbody!.SetMassInertia(rb.Mass);
+        }
+    }
+
+    private void StartMoves(float dt)
+    {
+        foreach (var rb in bodies)
+        {
+            var jb = rb.jbody!;
+            if (rb.hasMoveRotation) jb.Orientation = rb.moveRotation.ToJ();
+            if (!rb.hasMoveTarget) continue;
+            rb.velocityBeforeMove = jb.Velocity;
+            jb.Velocity = ((rb.moveTarget - jb.Position.ToNumerics()) / dt).ToJ();
+            if (!jb.IsActive) jb.SetActivationState(true);
+        }
+    }
+
+    private void FinishMoves()
+    {
+        foreach (var rb in bodies)
+        {
+            if (rb.hasMoveTarget) rb.jbody!.Velocity = rb.velocityBeforeMove;
+            rb.hasMoveTarget = false;
+            rb.hasMoveRotation = false;
+        }
+    }
+
+    private void WriteBack()
+    {
+        foreach (var rb in bodies)
+        {
+            var jb = rb.jbody!;
+            var position = jb.Position.ToNumerics();
+            var rotation = jb.Orientation.ToNumerics();
+            if (position == rb.writtenPosition && rotation == rb.writtenRotation) continue;
+            rb.Transform.SetPositionAndRotation(position, rotation);
+            rb.writtenPosition = position;
+            rb.writtenRotation = rotation;
+            rb.syncedVersion = rb.Transform.Version;
+            foreach (var c in rb.colliders) c.syncedVersion = c.Transform.Version;
+        }
+    }
+
+    // ---- Colliders in the library's world ------------------------------------------------------------------
+
+    private void Resolve(Collider c)
+    {
+        if (c.physics != this || c.resolved) return;
+        var rb = FindBodyFor(c);
+        c.body = rb;
+        c.resolved = true;
+        if (rb != null) rb.colliders.Add(c);
+        else
+        {
+            var jb = jitter.CreateRigidBody();
+            jb.MotionType = MotionType.Static;
+            jb.Tag = c;
+            jb.Position = c.Transform.Position.ToJ();
+            jb.Orientation = c.Transform.Rotation.ToJ();
+            c.staticBody = jb;
+        }
+        c.sizeDirty = true;
+        RefreshShape(c);
+    }
+
+    private void Unresolve(Collider c)
+    {
+        if (!c.resolved) return;
+        var owner = c.body?.jbody ?? c.staticBody;
+        if (c.inJitter && owner != null && c.shape != null) owner.RemoveShape(c.shape, MassInertiaUpdateMode.Preserve);
+        c.inJitter = false;
+        if (c.staticBody != null) jitter.Remove(c.staticBody);
+        c.staticBody = null;
+        if (c.body != null)
+        {
+            c.body.colliders.Remove(c);
+            c.body.massDirty = true;
+        }
+        c.body = null;
+        c.resolved = false;
+        if (c.physics == this && c.IsActiveAndEnabled) pending.Add(c);
+    }
+
+    /// <summary>Places, turns and scales a collider's shape in its body's frame; a shape without size leaves the library's world.</summary>
+    private void RefreshShape(Collider c)
+    {
+        var t = c.Transform;
+        c.syncedVersion = t.Version;
+        c.needsQuery = true;
+        Vector3 framePosition;
+        Quaternion frameRotation;
+        var owner = c.staticBody;
+        if (c.body != null)
+        {
+            owner = c.body.jbody!;
+            framePosition = c.body.Transform.Position;
+            frameRotation = c.body.Transform.Rotation;
+        }
+        else
+        {
+            framePosition = t.Position;
+            frameRotation = t.Rotation;
+            owner!.Position = framePosition.ToJ();
+            owner.Orientation = frameRotation.ToJ();
+        }
+
+        // The collider's local space seen from its body's frame: what is left of the world matrix after the
+        // frame's own turn and place, that is the scale of the object and of its parents, and the place of a child.
+        var toFrame = Matrix4x4.CreateTranslation(-framePosition) * Matrix4x4.CreateFromQuaternion(Quaternion.Conjugate(frameRotation));
+        var relative = t.LocalToWorld * toFrame;
+        var sized = HasScale(relative);
+
+        if (c.sizeDirty)
+        {
+            c.sizeDirty = false;
+            if (c.shape == null)
+            {
+                var inner = c.CreateInnerShape();
+                if (inner != null) c.shape = new ColliderShape(c, inner);
+                c.hasOwnSize = inner != null;
+            }
+            else c.hasOwnSize = c.ApplyInnerSize(c.shape.OriginalShape);
+            c.appliedRelative = default; // a new own size or centre must reach the library
+        }
+        sized &= c.shape != null && c.hasOwnSize;
+
+        if (!sized)
+        {
+            if (c.inJitter)
+            {
+                owner.RemoveShape(c.shape!, MassInertiaUpdateMode.Preserve);
+                c.inJitter = false;
+                if (c.body != null) c.body.massDirty = true;
+            }
+            return;
+        }
+
+        var shape = c.shape!;
+        if (!c.inJitter || relative != c.appliedRelative)
+        {
+            shape.Transformation = JitterMath.LinearPartToJ(relative);
+            shape.Translation = Vector3.Transform(c.Center, relative).ToJ();
+            c.appliedRelative = relative;
+            if (c.body != null) c.body.massDirty = true;
+        }
+        if (!c.inJitter)
+        {
+            owner.AddShape(shape, MassInertiaUpdateMode.Preserve);
+            c.inJitter = true;
+        }
+    }
+
+    private static bool HasScale(in Matrix4x4 m) =>
+        new Vector3(m.M11, m.M12, m.M13).LengthSquared() > MinScale * MinScale
+        && new Vector3(m.M21, m.M22, m.M23).LengthSquared() > MinScale * MinScale
+        && new Vector3(m.M31, m.M32, m.M33).LengthSquared() > MinScale * MinScale;
+
+    // ---- Touching pairs ------------------------------------------------------------------------------------
+
+    /// <summary>
+    /// Finds every touching pair with the library's tree and its exact overlap test. Colliders on bodies and static
+    /// colliders that moved or changed this step look for partners; two static colliders that both stayed put keep
+    /// whatever they had.
+    /// </summary>
+    private void DetectPairs()
+    {
+        pairs.BeginDetection();
+        var tree = jitter.DynamicTree;
+        foreach (var a in colliders)
+        {
+            if (!a.IsLive || !LooksForPartners(a)) continue;
+            var box = a.shape!.WorldBoundingBox;
+            var grow = new JVector(2f * EndSkin);
+            var query = new JBoundingBox(box.Min - grow, box.Max + grow);
+            candidates.Clear();
+            var sink = new ProxySink(candidates);
+            tree.Query(ref sink, query);
+            foreach (var proxy in candidates)
+            {
+                if (proxy is not ColliderShape other) continue;
+                var b = other.Owner;
+                if (b == a || !b.IsLive) continue;
+                if (a.body != null && a.body == b.body) continue;
+                if (LooksForPartners(b) && b.physicsId < a.physicsId) continue; // b's own search covers the pair
+                if (!LayerCollisionTable.Collide(a.SceneObject.Layer, b.SceneObject.Layer)) continue;
+                TestPair(a, b);
+            }
+        }
+
+        // Static pairs that nobody looked at this step go on as they were, while both still take contacts.
+        foreach (var pair in pairs.Touching)
+        {
+            var a = pair.A;
+            var b = pair.B;
+            if (a.body != null || b.body != null || LooksForPartners(a) || LooksForPartners(b)) continue;
+            if (!a.IsLive || !b.IsLive || !LayerCollisionTable.Collide(a.SceneObject.Layer, b.SceneObject.Layer)) continue;
+            pairs.AddFound(pair);
+        }
+
+        foreach (var c in colliders) c.needsQuery = false;
+        pairs.FinishDetection();
+    }
+
+    private static bool LooksForPartners(Collider c) => c.body != null || c.needsQuery;
+
+    private void TestPair(Collider x, Collider y)
+    {
+        var (a, b) = x.physicsId < y.physicsId ? (x, y) : (y, x);
+        var key = TouchingPair.MakeKey(a.physicsId, b.physicsId);
+        var sa = a.shape!;
+        var sb = b.shape!;
+        var ja = sa.RigidBody;
+        var jb = sb.RigidBody;
+        var qa = ja.Orientation;
+        var qb = jb.Orientation;
+        var pa = ja.Position;
+        var pb = jb.Position;
+        if (!NarrowPhase.Collision(sa, sb, qa, qb, pa, pb, out var pointA, out var pointB, out var normal, out var penetration))
+        {
+            // The contact solver gives up on some deep overlaps (two balls with one centre); the plain overlap test does not.
+            if (!NarrowPhase.Overlap(sa, sb, qa, qb, pa, pb)) return;
+            pointA = sa.WorldBoundingBox.Center;
+            pointB = sb.WorldBoundingBox.Center;
+            var between = pointB - pointA;
+            normal = between.LengthSquared() > 1e-12f ? JVector.Normalize(between) : JVector.UnitY;
+            penetration = 0f;
+        }
+        var skin = pairs.IsTouching(key) ? EndSkin : StartSkin;
+        if (penetration < -skin) return;
+        pairs.AddFound(new TouchingPair
+        {
+            Key = key,
+            A = a,
+            B = b,
+            IsTrigger = a.IsTrigger || b.IsTrigger,
+            Point = ((pointA + pointB) * 0.5f).ToNumerics(),
+            Normal = normal.ToNumerics(),
+        });
+    }
+
+    // ---- Queries -------------------------------------------------------------------------------------------
+
+    /// <summary>Colliders on <paramref name="mask"/> whose exact shape reaches into the sphere, in id order; with <paramref name="firstOnly"/> it stops at the first.</summary>
+    public int OverlapSphere(Vector3 center, float radius, LayerMask mask, List<Collider>? results, bool firstOnly)
+    {
+        if (!float.IsFinite(radius) || radius < 0f) throw new ArgumentOutOfRangeException(nameof(radius), radius, "The radius is finite and at least 0.");
+        if (colliders.Count == 0) return 0;
+        SyncFromScene();
+        var c = center.ToJ();
+        var r = new JVector(radius);
+        var box = new JBoundingBox(c - r, c + r);
+        candidates.Clear();
+        var sink = new ProxySink(candidates);
+        jitter.DynamicTree.Query(ref sink, box);
+        var sphere = SupportPrimitives.CreateSphere(radius);
+        var identity = JQuaternion.Identity;
+        var count = 0;
+        foreach (var proxy in candidates)
+        {
+            if (proxy is not ColliderShape shape) continue;
+            var owner = shape.Owner;
+            if (!owner.IsLive || !mask.Contains(owner.SceneObject.Layer)) continue;
+            var body = shape.RigidBody;
+            var q = body.Orientation;
+            var p = body.Position;
+            if (!NarrowPhase.Overlap(sphere, shape, identity, q, c, p)) continue;
+            count++;
+            if (firstOnly) return count;
+            results!.Add(owner);
+        }
+        if (results != null) SortById(results);
+        return count;
+    }
+
+    private static void SortById(List<Collider> list)
+    {
+        for (var i = 1; i < list.Count; i++)
+        {
+            var item = list[i];
+            var j = i - 1;
+            while (j >= 0 && list[j].physicsId > item.physicsId)
+            {
+                list[j + 1] = list[j];
+                j--;
+            }
+            list[j + 1] = item;
+        }
+    }
+
+    private int IndexOf(Collider c)
+    {
+        int lo = 0, hi = colliders.Count - 1;
+        while (lo <= hi)
+        {
+            var mid = (lo + hi) >> 1;
+            var id = colliders[mid].physicsId;
+            if (id == c.physicsId) return colliders[mid] == c ? mid : -1;
+            if (id < c.physicsId) lo = mid + 1;
+            else hi = mid - 1;
+        }
+        return -1;
+    }
+
+    private static bool IsUnder(Transform t, Transform root)
+    {
+        for (var p = t; p != null; p = p.Parent)
+            if (p == root) return true;
+        return false;
+    }
+
+    private struct ProxySink : Jitter2.DataStructures.ISink<IDynamicTreeProxy>
+    {
+        private readonly List<IDynamicTreeProxy> list;
+        public ProxySink(List<IDynamicTreeProxy> list) => this.list = list;
+        public void Add(in IDynamicTreeProxy item) => list.Add(item);
+    }
+}

@@ -1,0 +1,16 @@
+using Jitter2.Collision;
+
+namespace Drovane.Engine;
+
+/// <summary>Decides which shape pairs get the physics library's collision response: solid colliders whose layers collide.</summary>
+internal sealed class ResponseFilter : IBroadPhaseFilter
+{
+    public bool Filter(IDynamicTreeProxy proxyA, IDynamicTreeProxy proxyB)
+    {
+        if (proxyA is not ColliderShape a || proxyB is not ColliderShape b) return false;
+        var ca = a.Owner;
+        var cb = b.Owner;
+        if (ca.IsTrigger || cb.IsTrigger || !ca.IsLive || !cb.IsLive) return false;
+        return LayerCollisionTable.Collide(ca.SceneObject.Layer, cb.SceneObject.Layer);
+    }
+}
