@@ -140,6 +140,7 @@ internal sealed class PhysicsWorld : IPhysicsSimulation
         var type = rb.IsKinematic ? MotionType.Kinematic : MotionType.Dynamic;
         if (jb.MotionType != type) jb.MotionType = type;
         jb.AffectedByGravity = rb.UseGravity;
+        if (jb.Damping != (rb.LinearDamping, rb.AngularDamping)) jb.Damping = (rb.LinearDamping, rb.AngularDamping);
         var axes = rb.AllowedAxes();
         if (jb.AllowedMotion != axes) jb.AllowedMotion = axes;
         if (rb.IsKinematic)

@@ -15,6 +15,8 @@ public sealed class RigidBody : Component
     private bool useGravity = true;
     private bool detectCollisions = true;
     private float mass = 1f;
+    private float linearDamping = 0.002f;
+    private float angularDamping = 0.005f;
     private MotionLocks locks;
     private Vector3 velocity;
     private Vector3 angularVelocity;
@@ -62,6 +64,30 @@ public sealed class RigidBody : Component
             if (detectCollisions == value) return;
             detectCollisions = value;
             physics?.OnDetectionChanged(this);
+        }
+    }
+
+    /// <summary>Share of the velocity lost every physics step, 0 (none) to 1 (stops at once); pickups sliding on the ground use it as friction.</summary>
+    public float LinearDamping
+    {
+        get => linearDamping;
+        set
+        {
+            if (!(value >= 0f && value <= 1f)) throw new ArgumentOutOfRangeException(nameof(LinearDamping), value, "Damping lies between 0 and 1.");
+            linearDamping = value;
+            physics?.ApplySettings(this);
+        }
+    }
+
+    /// <summary>Share of the turning speed lost every physics step, 0 to 1.</summary>
+    public float AngularDamping
+    {
+        get => angularDamping;
+        set
+        {
+            if (!(value >= 0f && value <= 1f)) throw new ArgumentOutOfRangeException(nameof(AngularDamping), value, "Damping lies between 0 and 1.");
+            angularDamping = value;
+            physics?.ApplySettings(this);
         }
     }
 
