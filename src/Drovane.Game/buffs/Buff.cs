@@ -18,7 +18,7 @@ public abstract class Buff : Component
     public int[] Conflicts = [];
 
     // ---- Visual ----
-    public Image? DurationBar;
+    public UiImage? DurationBar;
 
     /// <summary>Seconds left, for checks and the HUD.</summary>
     public float TimeLeft => time;

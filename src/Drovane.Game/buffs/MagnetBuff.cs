@@ -25,7 +25,7 @@ public sealed class MagnetBuff : Buff
         {
             var pickup = collider.SceneObject.GetComponent<Pickup>() ?? collider.Transform.Parent?.SceneObject.GetComponent<Pickup>();
             if (pickup == null || !pickup.IsMagnetic) continue;
-            var body = collider.AttachedBody;
+            var body = collider.AttachedRigidBody;
             if (body == null) continue;
             var d = Vector3.Distance(centre, body.Position);
             var step = Force * (1f - d / Radius);

@@ -58,10 +58,10 @@ public sealed partial class GC : Component
 
     // ---- UI ----
     public UiInputReceiver Raycaster = null!;
-    public Text CrystalText = null!;
+    public UiText CrystalText = null!;
     public ClipPlayer CrystalAnim = null!;
-    public Text ResultText = null!;
-    public Text AddResultText = null!;
+    public UiText ResultText = null!;
+    public UiText AddResultText = null!;
     public ClipPlayer RecordAnim = null!;
     public ClipPlayer ResultAnim = null!;
     public SceneObject PauseMenu = null!;
@@ -72,8 +72,8 @@ public sealed partial class GC : Component
     public SceneObject EndScreenWindow = null!;
     public Transform EndScreenWindowC = null!;
     public StateAnimator EndGameAnim = null!;
-    public Text ScoresText = null!;
-    public Text RecordText = null!;
+    public UiText ScoresText = null!;
+    public UiText RecordText = null!;
     public SceneObject RespawnButton = null!;
 
     // ---- SFX ----
@@ -149,8 +149,8 @@ public sealed partial class GC : Component
     {
         scores += value;
         if (!isRecord && scores >= bestScore) RecordAnim.Play();
-        ResultText.Content = scores.ToString(System.Globalization.CultureInfo.InvariantCulture);
-        AddResultText.Content = "+" + value.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        ResultText.Text = scores.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        AddResultText.Text = "+" + value.ToString(System.Globalization.CultureInfo.InvariantCulture);
         ResultAnim.Play();
     }
 
@@ -158,7 +158,7 @@ public sealed partial class GC : Component
     public void AddCrystals(int amount)
     {
         PlayerData.Cur!.Crystals += amount;
-        CrystalText.Content = PlayerData.Cur!.Crystals.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        CrystalText.Text = PlayerData.Cur!.Crystals.ToString(System.Globalization.CultureInfo.InvariantCulture);
         CrystalAnim.Play(CrystalAnim.IsPlaying ? "CT_Active" : "CT_Show");
     }
 
@@ -192,8 +192,8 @@ public sealed partial class GC : Component
     /// <summary>Writes the end-screen texts and stores the result; the best shown is the one from before this game.</summary>
     public void SaveResults()
     {
-        ScoresText.Content = scores.ToString(System.Globalization.CultureInfo.InvariantCulture);
-        RecordText.Content = PlayerData.Cur!.GetBestScore(scene).ToString(System.Globalization.CultureInfo.InvariantCulture);
+        ScoresText.Text = scores.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        RecordText.Text = PlayerData.Cur!.GetBestScore(scene).ToString(System.Globalization.CultureInfo.InvariantCulture);
         PlayerData.Cur!.ReportScore(scene, scores);
         SaveFOV();
         PlayerData.Save();

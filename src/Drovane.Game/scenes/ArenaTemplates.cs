@@ -48,7 +48,7 @@ public sealed class ArenaTemplates
     private static SceneObject PickupRoot(string name, float radius, bool edible, out SceneObject look)
     {
         var root = new SceneObject(name) { Layer = GameLayers.Pickups, Tag = edible ? "Food" : "Untagged" };
-        root.AddComponent(new RigidBody { Mass = 0.3f, KeepUpright = true, UseGravity = false, LinearDamping = 3f });
+        root.AddComponent(new RigidBody { Mass = 0.3f, Locks = MotionLocks.Upright | MotionLocks.MoveY, UseGravity = false, LinearDamping = 0.08f, AngularDamping = 0.2f });
         root.AddComponent(new SphereCollider { Radius = radius, Center = new Vector3(0, ArenaLift, 0) });
         var heart = Empty(root, "Heart", new Vector3(0, ArenaLift, 0));
         heart.Layer = GameLayers.Pickups;

@@ -27,7 +27,7 @@ public static class SnakeBuilder
         var head = new SceneObject("Snake head") { Layer = GameLayers.Head, Tag = "Player" };
         head.Transform.LocalPosition = start;
         head.Transform.LocalRotation = Angles.FromHeading(heading);
-        head.AddComponent(new RigidBody { IsKinematic = true, UseGravity = false, KeepUpright = true });
+        head.AddComponent(new RigidBody { IsKinematic = true, UseGravity = false, Locks = MotionLocks.Upright });
         head.AddComponent(new SphereCollider { Radius = 0.3f, Center = new Vector3(0, lift, 0.05f) });
 
         var skull = Part(head, "Skull", Primitives.Sphere, palette.Snake, new Vector3(0, lift + 0.02f, 0), new Vector3(0.86f, 0.72f, 1.0f));

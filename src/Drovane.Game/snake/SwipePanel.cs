@@ -4,7 +4,7 @@ using Drovane.Engine;
 namespace Drovane.Game;
 
 /// <summary>A full-screen touch receiver: where the finger is, and how far the last drag moved it.</summary>
-public sealed class SwipePanel : Component, IPointerHandler
+public sealed class SwipePanel : Component, IPointerDownReceiver, IDragReceiver, IPointerUpReceiver
 {
     /// <summary>The pointer's last position while touching; the screen centre otherwise.</summary>
     public Vector2 Pos;

@@ -4,13 +4,13 @@ using Drovane.Engine;
 namespace Drovane.Game;
 
 /// <summary>A touch button that reports its pressed state frame by frame and fades its image between two colours.</summary>
-public class ExtendedButton : Component, IPointerHandler
+public class ExtendedButton : Component, IPointerDownReceiver, IPointerUpReceiver
 {
     private Color defaultC;
     private Routine? colorTrans;
 
     /// <summary>The image whose colour fades.</summary>
-    public Image Target = null!;
+    public UiImage Target = null!;
 
     /// <summary>The colour while pressed.</summary>
     public Color SelectedColor = new(0.8f, 0.8f, 0.8f);
@@ -57,8 +57,6 @@ public class ExtendedButton : Component, IPointerHandler
         IsUp = true;
         ChangeColor(defaultC);
     }
-
-    public void OnDrag(PointerEvent e) { }
 
     private void ChangeColor(Color to)
     {

@@ -4,7 +4,7 @@ using Drovane.Engine;
 namespace Drovane.Game;
 
 /// <summary>The main menu's snake head: turns under a drag within limits and swings back when let go.</summary>
-public sealed class PetSnake : Component, IDragHandler
+public sealed class PetSnake : Component, IDragBeginReceiver, IDragReceiver, IDragEndReceiver
 {
     private Vector2 targetAngle;
     private Vector2 fixedPos;
@@ -33,7 +33,7 @@ public sealed class PetSnake : Component, IDragHandler
         Head.LocalRotation = SnakeHead.RotateTowards(Head.LocalRotation, target, AngularSpeed * Time.FrameTime);
     }
 
-    public void OnBeginDrag(PointerEvent e)
+    public void OnDragBegin(PointerEvent e)
     {
         targetAngle = Vector2.Zero;
         fixedPos = e.Position;
@@ -46,5 +46,5 @@ public sealed class PetSnake : Component, IDragHandler
         targetAngle.Y = Math.Clamp(targetAngle.Y, -AngleX, AngleX);
     }
 
-    public void OnEndDrag(PointerEvent e) => targetAngle = Vector2.Zero;
+    public void OnDragEnd(PointerEvent e) => targetAngle = Vector2.Zero;
 }
