@@ -52,6 +52,12 @@ public sealed class InputState
         rightStickNext = right;
     }
 
+    /// <summary>
+    /// A left-stick value that wins over the device's from the next frame on (a pilot steering for unattended
+    /// runs); null gives the device back.
+    /// </summary>
+    public Vector2? StickOverride { get; set; }
+
     /// <summary>Converts a window pixel measured from the top-left to a screen pixel measured from the bottom-left.</summary>
     public static Vector2 WindowToScreen(float x, float yFromTop, int windowHeight) => new(x, windowHeight - yFromTop);
 
@@ -106,7 +112,7 @@ public sealed class InputState
         Wheel = wheelNext;
         wheelNext = 0f;
 
-        Stick = DeadZone(stickNext);
+        Stick = StickOverride is { } pilot ? Vector2.Clamp(pilot, -Vector2.One, Vector2.One) : DeadZone(stickNext);
         Horizontal = Combine(Stick.X, Digital(Key.Left, Key.A, Key.Right, Key.D));
         Vertical = Combine(Stick.Y, Digital(Key.Down, Key.S, Key.Up, Key.W));
 
