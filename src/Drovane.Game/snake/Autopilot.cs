@@ -32,13 +32,13 @@ public sealed class Autopilot : Component
         if (PlayerData.Cur!.IsTPS)
         {
             var turn = Angles.DeltaAngle(Angles.Heading(forward), heading);
-            input.SetSticks(new Vector2(Math.Clamp(turn / 30f, -1f, 1f), 0f), Vector2.Zero);
+            input.StickOverride = new Vector2(Math.Clamp(turn / 30f, -1f, 1f), 0f);
         }
         else
         {
             // The gamepad routine aims the head at a screen direction: left is the head's angular offset.
             var theta = (head.AngularOffset + 180f - heading) * Angles.Deg2Rad;
-            input.SetSticks(new Vector2(MathF.Cos(theta), MathF.Sin(theta)), Vector2.Zero);
+            input.StickOverride = new Vector2(MathF.Cos(theta), MathF.Sin(theta));
         }
     }
 
