@@ -10,9 +10,12 @@ public sealed class GameStartOptions
 
     /// <summary>No window: nothing is drawn.</summary>
     public bool Headless { get; init; }
+
+    /// <summary>The run's seed, when one was given: the generator's own sources take it too.</summary>
+    public int? Seed { get; init; }
 }
 
-/// <summary>The game's scenes in build order and the sections it adds to the run report.</summary>
+/// <summary>The game's scenes in build order, the layer table, and the sections the game adds to the run report.</summary>
 public static class GameBuild
 {
     /// <summary>The options of the current run.</summary>
@@ -21,6 +24,21 @@ public static class GameBuild
     public static void Register(World world, GameStartOptions options)
     {
         Options = options;
-        world.Scenes.Register(new SceneDefinition(0, "Sandbox", SandboxScene.Build));
+        ObjectsGenerator.SeedOverride = options.Seed;
+        GameCollisionTable.Apply();
+        world.Scenes.Register(new SceneDefinition(0, "Start", StartScreenScene.Build));
+        world.Scenes.Register(new SceneDefinition(MeadowScene.BuildIndex, "Meadow", MeadowScene.Build));
+        world.Scenes.Register(new SceneDefinition(80, "Sandbox", SandboxScene.Build));
+        world.Scenes.SceneChanged += _ => ResetSceneCounters();
+        world.Report.Set("game", GameReport.Read);
+    }
+
+    private static void ResetSceneCounters()
+    {
+        Food.EatenInScene = 0;
+        Crystal.CollectedInScene = 0;
+        Giftbox.CollectedInScene = 0;
+        Obstacle.SpawnedInScene = 0;
+        BuffManager.AppliedInScene = 0;
     }
 }
