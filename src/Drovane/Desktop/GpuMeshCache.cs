@@ -61,9 +61,6 @@ internal sealed class GpuMeshCache : IDisposable
         return mesh;
     }
 
-    /// <summary>Number of meshes uploaded so far.</summary>
-    public int Count => uploaded.Count;
-
     public void Dispose()
     {
         foreach (var (source, gpu) in uploaded)

@@ -123,11 +123,14 @@ internal sealed class LitShader : IDisposable
             vec3 spec = specTint * highlight * ndl;
 
             // The sky seen in the surface: what keeps metal from going black away from the highlight.
+            // Glossy surfaces mirror sky, horizon and ground; rough ones see them blurred into the ambient light.
             vec3 r = reflect(-v, n);
             vec3 sky = mix(horizonColor, skyColor, smoothstep(0.0, 0.6, r.y));
-            vec3 env = mix(groundColor, sky, smoothstep(-0.15, 0.05, r.y));
+            vec3 sharp = mix(groundColor, sky, smoothstep(-0.15, 0.05, r.y));
+            vec3 blurred = mix(groundAmbient, skyAmbient, r.y * 0.5 + 0.5) * 1.4;
+            vec3 env = mix(blurred, sharp, glossiness);
             float fresnel = pow(1.0 - ndv, 5.0);
-            vec3 envTint = mix(vec3(0.03 + 0.25 * fresnel), albedo, metallic) * (0.15 + 0.85 * glossiness);
+            vec3 envTint = mix(vec3((0.03 + 0.25 * fresnel) * (0.3 + 0.7 * glossiness)), albedo, metallic);
 
             vec3 color = diffuse * (hemi + sunColor * ndl * direct) + spec * sunColor * direct + env * envTint + emission;
             finalColor = vec4(softClip(color), base.a);

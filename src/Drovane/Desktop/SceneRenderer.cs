@@ -39,9 +39,6 @@ internal sealed class SceneRenderer : IDisposable
         depthMaterial.Shader = shaders.Depth;
     }
 
-    /// <summary>Meshes uploaded to the GPU so far.</summary>
-    public int UploadedMeshes => meshes.Count;
-
     public void Draw(World world, int width, int height)
     {
         var render = world.Render;
