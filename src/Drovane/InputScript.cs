@@ -25,6 +25,7 @@ public sealed class InputScript
     private (Vector2 from, Vector2 to, long start, long frames)? drag;
     private Vector2 pointer;
     private bool pointerDown;
+    private bool drivesPointer;
 
     public static InputScript Load(string path)
     {
@@ -75,7 +76,7 @@ public sealed class InputScript
             {
                 var p = new Vector2(F(w[3]), F(w[4]));
                 bool? down = w.Length > 5 ? w[5] switch { "down" => true, "up" => false, _ => throw new FormatException("pointer ends with down or up") } : null;
-                events.Add((frame, _ => { pointer = p; if (down.HasValue) pointerDown = down.Value; }));
+                events.Add((frame, _ => { pointer = p; if (down.HasValue) pointerDown = down.Value; drivesPointer = true; }));
                 break;
             }
             case "drag":
@@ -84,7 +85,7 @@ public sealed class InputScript
                 if (w[5] != "to" || w[8] != "over") throw new FormatException("drag X Y to X Y over FRAMES");
                 var to = new Vector2(F(w[6]), F(w[7]));
                 var frames = Math.Max(1, long.Parse(w[9], CultureInfo.InvariantCulture));
-                events.Add((frame, _ => drag = (from, to, frame, frames)));
+                events.Add((frame, _ => { drag = (from, to, frame, frames); drivesPointer = true; }));
                 break;
             }
             case "wheel":
@@ -105,8 +106,9 @@ public sealed class InputScript
     /// <summary>Writes this frame's scripted input into <paramref name="input"/>.</summary>
     public void Apply(long frame, InputState input)
     {
+        // A released key is forgotten, so the real keyboard has it again on the following frames.
         foreach (var (key, at) in releaseAt)
-            if (frame >= at) input.SetKey(key, false);
+            if (frame >= at) { input.SetKey(key, false); releaseAt.Remove(key); }
         while (next < events.Count && events[next].Frame <= frame)
             events[next++].Apply(input);
         if (drag is { } d)
@@ -116,6 +118,7 @@ public sealed class InputScript
             pointerDown = frame < d.start + d.frames;
             if (!pointerDown) drag = null;
         }
-        input.SetPointer(pointer, pointerDown);
+        // The real mouse keeps the pointer until the script first moves it.
+        if (drivesPointer) input.SetPointer(pointer, pointerDown);
     }
 }

@@ -20,10 +20,20 @@ public sealed class DesktopHost(HostOptions options)
 
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint | ConfigFlags.Msaa4xHint);
-        Raylib.InitWindow(options.Width, options.Height, "Drovane");
-        if (!Raylib.IsWindowReady()) throw new HostStartException("The window could not be opened.");
+        // Raylib saves a capture of its own on F12, into the folder that was current when the window opened. Point
+        // that at a scratch folder removed at exit, so the player's screenshots are only ours, in the data folder.
+        var rayCaptures = Directory.CreateTempSubdirectory("drovane-");
+        var workingDirectory = Environment.CurrentDirectory;
+        Environment.CurrentDirectory = rayCaptures.FullName;
+        try { Raylib.InitWindow(options.Width, options.Height, "Drovane"); }
+        finally { Environment.CurrentDirectory = workingDirectory; }
+        if (!Raylib.IsWindowReady())
+        {
+            rayCaptures.Delete(recursive: true);
+            throw new HostStartException("The window could not be opened.");
+        }
         Raylib.SetExitKey(KeyboardKey.Null); // Escape is the game's back key
-        if (options.Fullscreen) Raylib.ToggleFullscreen();
+        if (options.Fullscreen) Raylib.ToggleBorderlessWindowed();
 
         RaylibAudioOutput? audio = null;
         Raylib.InitAudioDevice();
@@ -32,13 +42,14 @@ public sealed class DesktopHost(HostOptions options)
         var session = new GameSession(options, headless: false);
         var world = session.World;
         world.Audio.Output = audio;
-        var sceneRenderer = new SceneRenderer();
+        SceneRenderer? sceneRenderer = null;
         var uiPainter = new UiPainter();
         var frameWatch = new Stopwatch();
         double totalFrame = 0, worstFrame = 0;
 
         try
         {
+            sceneRenderer = new SceneRenderer();
             while (!session.ShouldStop && !Raylib.WindowShouldClose())
             {
                 frameWatch.Restart();
@@ -47,7 +58,8 @@ public sealed class DesktopHost(HostOptions options)
                 world.Platform.ScreenWidth = w;
                 world.Platform.ScreenHeight = h;
                 ReadDevices(world.Input, h);
-                if (Raylib.IsKeyPressed(KeyboardKey.F11)) Raylib.ToggleFullscreen();
+                // Borderless fullscreen: covers the monitor at its own resolution, without a video-mode switch.
+                if (Raylib.IsKeyPressed(KeyboardKey.F11)) Raylib.ToggleBorderlessWindowed();
 
                 // A session with a frame count runs on the virtual clock so that its result does not depend on the machine.
                 var dt = options.Frames.HasValue ? 1f / 60f : Raylib.GetFrameTime();
@@ -57,10 +69,10 @@ public sealed class DesktopHost(HostOptions options)
                 Raylib.BeginDrawing();
                 sceneRenderer.Draw(world, w, h);
                 uiPainter.Draw(world, w, h);
-                Raylib.EndDrawing();
-
-                if (Raylib.IsKeyPressed(KeyboardKey.F12)) SaveScreenshot(Path.Combine(world.Platform.DataFolder, $"screenshot-{DateTime.Now:yyyyMMdd-HHmmss}.png"));
+                // Read the picture back before the buffers swap: after the swap the back buffer's content is undefined.
+                if (Raylib.IsKeyPressed(KeyboardKey.F12)) SaveScreenshot(Path.Combine(world.Platform.DataFolder, $"screenshot-{DateTime.Now:yyyyMMdd-HHmmss-fff}.png"));
                 if (last && options.Screenshot != null) SaveScreenshot(options.Screenshot);
+                Raylib.EndDrawing();
 
                 var s = frameWatch.Elapsed.TotalSeconds;
                 totalFrame += s;
@@ -71,12 +83,14 @@ public sealed class DesktopHost(HostOptions options)
         }
         finally
         {
-            sceneRenderer.Dispose();
+            sceneRenderer?.Dispose();
             uiPainter.Dispose();
             world.Audio.Output = null;
             audio?.Dispose();
             if (Raylib.IsAudioDeviceReady()) Raylib.CloseAudioDevice();
             Raylib.CloseWindow();
+            try { rayCaptures.Delete(recursive: true); }
+            catch (IOException) { } // a leftover scratch folder in the temp folder does no harm
         }
         return 0;
     }
@@ -104,6 +118,7 @@ public sealed class DesktopHost(HostOptions options)
         var full = Path.GetFullPath(path);
         var dir = Path.GetDirectoryName(full);
         if (dir != null) Directory.CreateDirectory(dir);
+        Rlgl.DrawRenderBatchActive();
         var image = Raylib.LoadImageFromScreen();
         Raylib.ExportImage(image, full);
         Raylib.UnloadImage(image);

@@ -1,17 +1,219 @@
+using System.Numerics;
+using System.Runtime.InteropServices;
 using Drovane.Engine;
 using Raylib_cs;
+using EngineColor = Drovane.Engine.Color;
+using EngineMaterial = Drovane.Engine.Material;
 
 namespace Drovane.Desktop;
 
-/// <summary>Draws the 3D scene of the world through its main camera.</summary>
+/// <summary>
+/// Draws the 3D scene of the world through its main camera, in this order: the sun's shadow map (when shadows
+/// are on), the sky (the camera's clear colour), opaque objects, transparent objects from back to front,
+/// particles. It leaves raylib's 2D state as it found it, so the UI can draw on top.
+/// </summary>
 internal sealed class SceneRenderer : IDisposable
 {
-    public void Draw(World world, int width, int height)
+    // rlgl's cull modes: our front faces come out clockwise on screen (see ViewMath), which GL calls back faces.
+    private const int CullCounterClockwise = 0;
+    private const int CullClockwise = 1;
+
+    private readonly LitShader shaders = new();
+    private readonly ShadowMap shadowMap = new();
+    private readonly ParticlePass particles = new();
+    private readonly GpuMeshCache meshes = new();
+    private readonly GpuTextureCache textures = new();
+    private readonly List<DrawItem> opaque = new();
+    private readonly List<DrawItem> transparent = new();
+    private Raylib_cs.Material litMaterial;
+    private Raylib_cs.Material depthMaterial;
+    private readonly Texture2D white;
+
+    public unsafe SceneRenderer()
     {
-        var cam = world.Render.MainCamera;
-        var (r, g, b, a) = (cam?.ClearColor ?? Engine.Color.Black).ToBytes();
-        Raylib.ClearBackground(new Raylib_cs.Color(r, g, b, a));
+        white = new Texture2D { Id = Rlgl.GetTextureIdDefault(), Width = 1, Height = 1, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+        litMaterial = Raylib.LoadMaterialDefault();
+        litMaterial.Shader = shaders.Lit;
+        litMaterial.Maps[(int)MaterialMapIndex.Specular].Texture = shadowMap.DepthTexture; // sampler "texture1"
+        depthMaterial = Raylib.LoadMaterialDefault();
+        depthMaterial.Shader = shaders.Depth;
     }
 
-    public void Dispose() { }
+    public void Draw(World world, int width, int height)
+    {
+        var render = world.Render;
+        var cam = render.MainCamera;
+        Raylib.ClearBackground(ToRaylib(cam?.ClearColor ?? EngineColor.Black));
+        if (cam == null || width <= 0 || height <= 0) return;
+
+        var camPos = cam.Transform.Position;
+        var camRot = cam.Transform.Rotation;
+        var shake = world.Platform.ShakeAmount(world.Time.UnscaledNow);
+        if (shake > 0f) camPos += Shake(world.Time.UnscaledNow, shake, camRot);
+        var aspect = (float)width / height;
+        var near = MathF.Max(0.01f, cam.Near);
+        var far = MathF.Max(near + 0.01f, cam.Far);
+        var view = ViewMath.View(camPos, camRot);
+        var projection = ViewMath.Perspective(Math.Clamp(cam.FieldOfView, 1f, 179f), aspect, near, far);
+        var frustum = Frustum.FromViewProjection(view * projection);
+
+        Collect(render.ActiveRenderers, frustum, view);
+        var sun = render.Sun;
+        var shadowsOn = sun != null && render.ShadowQuality != ShadowQuality.None && sun.ShadowStrength > 0f;
+        var lighting = Lighting(render, cam.ClearColor, camPos, sun);
+        var renderWidth = Raylib.GetRenderWidth();
+        var renderHeight = Raylib.GetRenderHeight();
+
+        Rlgl.DrawRenderBatchActive();
+        var savedProjection = Rlgl.GetMatrixProjection();
+        var savedModelView = Rlgl.GetMatrixModelview();
+        Rlgl.EnableDepthTest();
+        Rlgl.SetCullFace(CullCounterClockwise);
+
+        if (shadowsOn)
+        {
+            var fit = ShadowFit.Around(camPos, camRot, cam.FieldOfView, aspect, near, far, sun!.Transform.Forward, ShadowMap.Size);
+            DrawShadowCasters(render.ActiveRenderers, fit);
+            shadowMap.End(renderWidth, renderHeight);
+            lighting.ShadowMode = (int)render.ShadowQuality;
+            lighting.LightViewProjection = fit.ViewProjection;
+            lighting.ShadowBias = fit.TexelWorld * 1.5f / fit.DepthRange;
+            lighting.NormalOffset = fit.TexelWorld * 1.5f;
+        }
+
+        Rlgl.SetMatrixProjection(ViewMath.ToGl(projection));
+        Rlgl.SetMatrixModelView(ViewMath.ToGl(view));
+        shaders.SetFrame(lighting);
+
+        foreach (var item in opaque) DrawLit(item);
+        if (transparent.Count > 0)
+        {
+            CollectionsMarshal.AsSpan(transparent).Sort(new FarthestFirst());
+            Rlgl.DrawRenderBatchActive();
+            Rlgl.SetBlendMode(BlendMode.Alpha);
+            Rlgl.DisableDepthMask();
+            foreach (var item in transparent) DrawLit(item);
+            Rlgl.EnableDepthMask();
+        }
+        particles.Draw(render.ParticleViews, Vector3.Transform(Vector3.UnitX, camRot), Vector3.Transform(Vector3.UnitY, camRot));
+
+        // Back to the 2D state raylib's own drawing (and the UI) expects.
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.SetCullFace(CullClockwise);
+        Rlgl.DisableDepthTest();
+        Rlgl.SetMatrixProjection(savedProjection);
+        Rlgl.SetMatrixModelView(savedModelView);
+        opaque.Clear();
+        transparent.Clear();
+    }
+
+    /// <summary>Sorts the drawable renderers the camera can see into the opaque and the transparent list.</summary>
+    private void Collect(IReadOnlyList<MeshRenderer> renderers, in Frustum frustum, in Matrix4x4 view)
+    {
+        for (var i = 0; i < renderers.Count; i++)
+        {
+            var r = renderers[i];
+            if (r.Mesh is not { } mesh || r.Material is not { } material) continue;
+            var model = r.Transform.LocalToWorld;
+            if (!frustum.Touches(model.Translation, Radius(mesh, model))) continue;
+            var item = new DrawItem(r, model, Vector3.Transform(model.Translation, view).Z);
+            (material.Mode == RenderMode.Transparent ? transparent : opaque).Add(item);
+        }
+    }
+
+    private void DrawShadowCasters(IReadOnlyList<MeshRenderer> renderers, in ShadowFit fit)
+    {
+        var sunFrustum = Frustum.FromViewProjection(fit.ViewProjection);
+        shadowMap.Begin(fit);
+        for (var i = 0; i < renderers.Count; i++)
+        {
+            var r = renderers[i];
+            if (!r.CastShadows || r.Mesh is not { } mesh || r.Material == null) continue;
+            var model = r.Transform.LocalToWorld;
+            if (!sunFrustum.Touches(model.Translation, Radius(mesh, model))) continue;
+            if (meshes.TryGet(mesh, out var gpu)) Raylib.DrawMesh(gpu, depthMaterial, ViewMath.ToGl(model));
+        }
+    }
+
+    private unsafe void DrawLit(in DrawItem item)
+    {
+        var r = item.Renderer;
+        if (!meshes.TryGet(r.Mesh!, out var gpu)) return;
+        var material = r.Material!;
+        litMaterial.Maps[(int)MaterialMapIndex.Albedo].Texture = material.MainTexture is { } t ? textures.Get(t) : white;
+        shaders.SetMaterial(material, r.ReceiveShadows);
+        Raylib.DrawMesh(gpu, litMaterial, ViewMath.ToGl(item.Model));
+    }
+
+    private static FrameLighting Lighting(RenderScene render, EngineColor clear, Vector3 camPos, DirectionalLight? sun)
+    {
+        var ambient = V(render.AmbientColor);
+        var sky = V(clear);
+        var f = new FrameLighting
+        {
+            // Light travels along the sun's forward axis; the shader wants the way back to the sun.
+            SunDirection = sun != null ? -Vector3.Normalize(sun.Transform.Forward) : Vector3.UnitY,
+            SunColor = sun != null ? V(sun.Color) * MathF.Max(0f, sun.Intensity) : Vector3.Zero,
+            // A touch of the sky's colour from above and a warmer, darker bounce from the ground below.
+            SkyAmbient = ambient * 1.1f + sky * 0.1f,
+            GroundAmbient = ambient * new Vector3(0.78f, 0.72f, 0.62f),
+            Sky = sky,
+            Horizon = Vector3.Lerp(sky, Vector3.One, 0.45f),
+            Ground = ambient * new Vector3(0.7f, 0.68f, 0.6f),
+            CameraPosition = camPos,
+            ShadowStrength = sun != null ? Math.Clamp(sun.ShadowStrength, 0f, 1f) : 0f,
+            ShadowSize = ShadowMap.Size,
+            LightViewProjection = Matrix4x4.Identity,
+        };
+        return f;
+    }
+
+    /// <summary>A short random-looking jolt of the camera, the desktop's stand-in for the phone's buzz.</summary>
+    private static Vector3 Shake(double now, float amount, Quaternion camRot)
+    {
+        var t = (float)(now % 1000.0);
+        var x = MathF.Sin(t * 97.3f) + 0.5f * MathF.Sin(t * 211.7f);
+        var y = MathF.Cos(t * 83.1f) + 0.5f * MathF.Sin(t * 173.9f);
+        return (Vector3.Transform(Vector3.UnitX, camRot) * x + Vector3.Transform(Vector3.UnitY, camRot) * y) * (0.08f * amount);
+    }
+
+    private static float Radius(Engine.Mesh mesh, in Matrix4x4 model)
+    {
+        var sx = new Vector3(model.M11, model.M12, model.M13).LengthSquared();
+        var sy = new Vector3(model.M21, model.M22, model.M23).LengthSquared();
+        var sz = new Vector3(model.M31, model.M32, model.M33).LengthSquared();
+        return mesh.BoundingRadius * MathF.Sqrt(MathF.Max(sx, MathF.Max(sy, sz)));
+    }
+
+    private static Vector3 V(EngineColor c) => new(c.R, c.G, c.B);
+
+    private static Raylib_cs.Color ToRaylib(EngineColor c)
+    {
+        var (r, g, b, a) = c.ToBytes();
+        return new Raylib_cs.Color(r, g, b, a);
+    }
+
+    public unsafe void Dispose()
+    {
+        // Take our shaders and textures out of the materials first: unloading a material frees what it holds.
+        litMaterial.Maps[(int)MaterialMapIndex.Albedo].Texture = white;
+        litMaterial.Maps[(int)MaterialMapIndex.Specular].Texture = default;
+        litMaterial.Shader = new Shader { Id = Rlgl.GetShaderIdDefault(), Locs = Rlgl.GetShaderLocsDefault() };
+        depthMaterial.Shader = litMaterial.Shader;
+        Raylib.UnloadMaterial(litMaterial);
+        Raylib.UnloadMaterial(depthMaterial);
+        meshes.Dispose();
+        textures.Dispose();
+        particles.Dispose();
+        shadowMap.Dispose();
+        shaders.Dispose();
+    }
+
+    private readonly record struct DrawItem(MeshRenderer Renderer, Matrix4x4 Model, float Depth);
+
+    private readonly struct FarthestFirst : IComparer<DrawItem>
+    {
+        public int Compare(DrawItem a, DrawItem b) => b.Depth.CompareTo(a.Depth);
+    }
 }
+

@@ -1,0 +1,32 @@
+using System.Numerics;
+
+namespace Drovane.Desktop;
+
+/// <summary>The six planes of a view volume, for skipping objects that cannot be seen.</summary>
+internal struct Frustum
+{
+    private Plane left, right, bottom, top, near, far;
+
+    /// <summary>Takes the planes out of a row-vector view-projection matrix (GL depth range).</summary>
+    public static Frustum FromViewProjection(in Matrix4x4 m)
+    {
+        var cx = new Vector4(m.M11, m.M21, m.M31, m.M41);
+        var cy = new Vector4(m.M12, m.M22, m.M32, m.M42);
+        var cz = new Vector4(m.M13, m.M23, m.M33, m.M43);
+        var cw = new Vector4(m.M14, m.M24, m.M34, m.M44);
+        return new Frustum
+        {
+            left = Make(cw + cx), right = Make(cw - cx),
+            bottom = Make(cw + cy), top = Make(cw - cy),
+            near = Make(cw + cz), far = Make(cw - cz),
+        };
+    }
+
+    private static Plane Make(Vector4 v) => Plane.Normalize(new Plane(v.X, v.Y, v.Z, v.W));
+
+    /// <summary>True when a sphere reaches inside the volume.</summary>
+    public readonly bool Touches(Vector3 centre, float radius) =>
+        Plane.DotCoordinate(left, centre) > -radius && Plane.DotCoordinate(right, centre) > -radius &&
+        Plane.DotCoordinate(bottom, centre) > -radius && Plane.DotCoordinate(top, centre) > -radius &&
+        Plane.DotCoordinate(near, centre) > -radius && Plane.DotCoordinate(far, centre) > -radius;
+}

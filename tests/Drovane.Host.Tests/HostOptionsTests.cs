@@ -1,0 +1,61 @@
+namespace Drovane.Host.Tests;
+
+/// <summary>The command line: what it accepts and how it refuses the rest.</summary>
+public sealed class HostOptionsTests
+{
+    [Fact]
+    public void No_arguments_give_a_1280_by_720_window_on_the_real_clock()
+    {
+        var o = HostOptions.Parse([], out var error, out var help)!;
+
+        Assert.Null(error);
+        Assert.False(help);
+        Assert.False(o.Headless);
+        Assert.Null(o.Frames);
+        Assert.Equal((1280, 720), (o.Width, o.Height));
+    }
+
+    [Fact]
+    public void Every_option_is_read()
+    {
+        var o = HostOptions.Parse(
+            ["--headless", "--frames", "600", "--seed", "-7", "--data-dir", "d", "--scene", "2", "--screenshot", "s.png",
+             "--report", "r.json", "--input", "i.txt", "--autopilot", "--size", "800X600", "--fullscreen"], out var error, out _)!;
+
+        Assert.Null(error);
+        Assert.True(o.Headless && o.Autopilot && o.Fullscreen && o.SeedGiven);
+        Assert.Equal((600L, -7, "d", 2), (o.Frames!.Value, o.Seed, o.DataDir, o.Scene!.Value));
+        Assert.Equal(("s.png", "r.json", "i.txt"), (o.Screenshot, o.Report, o.InputScript));
+        Assert.Equal((800, 600), (o.Width, o.Height));
+    }
+
+    [Theory]
+    [InlineData("--help")]
+    [InlineData("-h")]
+    [InlineData("--frames 5 --help")]
+    public void Help_is_recognised(string args)
+    {
+        Assert.NotNull(HostOptions.Parse(args.Split(' '), out _, out var help));
+        Assert.True(help);
+    }
+
+    [Theory]
+    [InlineData("--wat", "Unknown option '--wat'")]
+    [InlineData("--frames", "--frames needs a value")]
+    [InlineData("--frames 0", "--frames takes a whole number from 1")]
+    [InlineData("--frames ten", "not 'ten'")]
+    [InlineData("--seed 99999999999", "--seed takes a whole number")]
+    [InlineData("--scene -1", "--scene takes a whole number from 0 to 1000")]
+    [InlineData("--size 800", "--size takes WIDTHxHEIGHT")]
+    [InlineData("--size 100x100", "--size takes a whole number from 320")]
+    [InlineData("--size 800x600x2", "--size takes WIDTHxHEIGHT")]
+    [InlineData("--headless extra", "Unknown option 'extra'")]
+    public void A_bad_argument_is_refused_with_a_clear_message(string args, string message)
+    {
+        var o = HostOptions.Parse(args.Split(' '), out var error, out _);
+
+        Assert.Null(o);
+        Assert.NotNull(error);
+        Assert.Contains(message, error);
+    }
+}
