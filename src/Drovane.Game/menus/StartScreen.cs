@@ -28,7 +28,7 @@ public sealed class StartScreen : Component
         GC.CurrentAudio = Audio;
         PlayerData.Load();
         World!.Audio.MasterVolume = PlayerData.Cur!.SoundOn ? PlayerData.Cur.SoundVolume : 0f;
-        World.Render.ShadowQuality = PlayerData.Cur.ShadowsOn ? ShadowQuality.Soft : ShadowQuality.Hard;
+        World.Render.ShadowQuality = PlayerData.Cur.ShadowsOn ? ShadowQuality.Soft : ShadowQuality.None;
     }
 
     protected override void OnFrame()
