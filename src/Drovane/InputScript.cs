@@ -107,8 +107,10 @@ public sealed class InputScript
     public void Apply(long frame, InputState input)
     {
         // A released key is forgotten, so the real keyboard has it again on the following frames.
+        // A held key is pressed again every frame, so that a window host's own key polling cannot release it early.
         foreach (var (key, at) in releaseAt)
             if (frame >= at) { input.SetKey(key, false); releaseAt.Remove(key); }
+            else input.SetKey(key, true);
         while (next < events.Count && events[next].Frame <= frame)
             events[next++].Apply(input);
         if (drag is { } d)

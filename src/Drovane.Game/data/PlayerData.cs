@@ -88,7 +88,8 @@ public sealed class PlayerData
         TPSControlsMode = TPSControlsMode.Joystick,
         IsTPS = false,
         VibrationOn = true,
-        ShadowsOn = false,
+        // A desktop has the power for shadows, and the arena reads much better with them.
+        ShadowsOn = true,
         ParticlesOn = true,
         // On the desktop the keys (and a gamepad) steer through the gamepad routine, so a new player steers from the first game.
         GamepadOn = true,

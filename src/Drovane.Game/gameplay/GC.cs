@@ -34,8 +34,8 @@ public sealed partial class GC : Component
     /// <summary>The audio source every sound effect of the scene plays on.</summary>
     public static AudioSource? CurrentAudio { get; set; }
 
-    private static readonly int retryClip = StateAnimator.StateId("OpenRetry");
-    private static readonly int endClip = StateAnimator.StateId("End");
+    private static readonly int retryClip = StateAnimator.NameToId("OpenRetry");
+    private static readonly int endClip = StateAnimator.NameToId("End");
 
     private int scene;
     private int bestScore;

@@ -54,6 +54,7 @@ public sealed class ArenaTemplates
         heart.Layer = GameLayers.Pickups;
         heart.AddComponent(new SphereCollider { Radius = 0.08f, IsTrigger = true });
         look = Empty(root, "Look", new Vector3(0, ArenaLift, 0));
+        look.Transform.LocalScale = new Vector3(1.3f);
         return root;
     }
 
@@ -62,7 +63,7 @@ public sealed class ArenaTemplates
 
     private SceneObject Apple()
     {
-        var root = PickupRoot("Apple", 0.35f, true, out var look);
+        var root = PickupRoot("Apple", 0.42f, true, out var look);
         Part(look, "Fruit", Primitives.Sphere, Mat("Apple", new Color(0.85f, 0.12f, 0.1f), 0.75f), new Vector3(0, 0.05f, 0), new Vector3(0.7f, 0.65f, 0.7f));
         Part(look, "Stem", Primitives.Cylinder, palette.Bark, new Vector3(0, 0.42f, 0), new Vector3(0.06f, 0.18f, 0.06f));
         Part(look, "Leaf", Primitives.Sphere, palette.Leaves, new Vector3(0.1f, 0.45f, 0), new Vector3(0.22f, 0.04f, 0.12f), new Vector3(0, 0, 25));
@@ -72,7 +73,7 @@ public sealed class ArenaTemplates
 
     private SceneObject Mushroom()
     {
-        var root = PickupRoot("Mushroom", 0.35f, true, out var look);
+        var root = PickupRoot("Mushroom", 0.42f, true, out var look);
         Part(look, "Stem", Primitives.Cylinder, Mat("Stem", new Color(0.95f, 0.92f, 0.82f), 0.3f), new Vector3(0, -0.05f, 0), new Vector3(0.25f, 0.4f, 0.25f));
         Part(look, "Cap", Primitives.Sphere, Mat("Cap", new Color(0.9f, 0.3f, 0.25f), 0.5f), new Vector3(0, 0.2f, 0), new Vector3(0.75f, 0.4f, 0.75f));
         root.AddComponent(new Food { Scores = 2, DeltaSpeed = -0.05f, ParticleColor0 = new Color(1f, 1f, 0.9f), ParticleColor1 = new Color(0.9f, 0.3f, 0.25f) });
@@ -81,7 +82,7 @@ public sealed class ArenaTemplates
 
     private SceneObject Berries()
     {
-        var root = PickupRoot("Berries", 0.35f, true, out var look);
+        var root = PickupRoot("Berries", 0.42f, true, out var look);
         var berry = Mat("Berry", new Color(0.35f, 0.2f, 0.75f), 0.85f, 0.1f);
         Part(look, "Berry 1", Primitives.Sphere, berry, new Vector3(-0.14f, 0, 0), new Vector3(0.36f));
         Part(look, "Berry 2", Primitives.Sphere, berry, new Vector3(0.14f, 0, 0.04f), new Vector3(0.36f));
@@ -92,7 +93,7 @@ public sealed class ArenaTemplates
 
     private SceneObject BuildCrystal()
     {
-        var root = PickupRoot("Crystal", 0.35f, false, out var look);
+        var root = PickupRoot("Crystal", 0.42f, false, out var look);
         var glass = new Material("Crystal", new Color(0.35f, 0.9f, 1f, 0.85f)) { Mode = RenderMode.Transparent, Emission = new Color(0.05f, 0.2f, 0.25f) };
         glass.SetFloat(Material.Metallic, 0.8f);
         glass.SetFloat(Material.Glossiness, 0.95f);
@@ -103,7 +104,7 @@ public sealed class ArenaTemplates
 
     private SceneObject BuffPickup(string name, int buffIndex, Color color, bool isFood)
     {
-        var root = PickupRoot(name, 0.4f, isFood, out var look);
+        var root = PickupRoot(name, 0.48f, isFood, out var look);
         var shell = Mat(name, color, 0.9f, 0.5f);
         if (color.A < 1f) shell.Mode = RenderMode.Transparent;
         var orb = Part(look, "Orb", Primitives.Sphere, shell, new Vector3(0, 0.1f, 0), new Vector3(0.75f));
@@ -118,7 +119,7 @@ public sealed class ArenaTemplates
 
     private SceneObject BuildGiftbox()
     {
-        var root = PickupRoot("Giftbox", 0.45f, false, out var look);
+        var root = PickupRoot("Giftbox", 0.55f, false, out var look);
         var box = Part(look, "Box", Primitives.Box, Mat("Gift box", new Color(0.9f, 0.2f, 0.3f), 0.4f), new Vector3(0, 0.05f, 0), new Vector3(0.7f));
         var stripMaterial = Mat("Gift strip", new Color(1f, 0.85f, 0.2f), 0.7f, 0.3f);
         var strip = Part(look, "Strip", Primitives.Box, stripMaterial, new Vector3(0, 0.05f, 0), new Vector3(0.74f, 0.74f, 0.16f));

@@ -43,7 +43,7 @@ public static class MeadowScene
         gc.Head = head;
 
         var topDown = scene.Add("Top-down camera");
-        topDown.Transform.LocalPosition = new Vector3(0, 19f, -6f);
+        topDown.Transform.LocalPosition = new Vector3(0, 15f, -6f);
         // Screen-left is the head's AngularOffset heading, so the camera's up axis points a quarter turn clockwise from it.
         topDown.Transform.LocalEulerAngles = new Vector3(90, head.AngularOffset + 90f, 0);
         head.TDCam = topDown.AddComponent(new Camera { FieldOfView = 60 });

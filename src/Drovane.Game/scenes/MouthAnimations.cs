@@ -9,24 +9,17 @@ public static class MouthAnimations
     private static readonly Vector3 Closed = new(0, 0, 0);
     private static readonly Vector3 Open = new(28, 0, 0);
 
-    public static StateAnimator Build(Transform jaw)
+    /// <summary>The head's animator; the clips turn the child named "Jaw".</summary>
+    public static StateAnimator Build()
     {
-        var animator = new StateAnimator();
-        animator.AddState("MouthIdle", JawClip("MouthIdle", jaw, Open, Open, 0.2f, loop: true));
-        animator.AddState("OpenMouth", JawClip("OpenMouth", jaw, Closed, Open, 0.15f));
-        animator.AddState("CloseMouth", JawClip("CloseMouth", jaw, Open, Closed, 0.2f));
-        var eat = new AnimationClip("Eat", 0.3f);
-        eat.AddTrack(jaw, TransformProperty.LocalEulerAngles, [(0f, Open), (0.12f, Closed), (0.3f, Open * 0.6f)]);
-        eat.AddEvent(0.3f, nameof(SnakeHead.EndEat));
-        animator.AddState("Eat", eat);
-        animator.DefaultState = "CloseMouth";
+        var animator = new StateAnimator { DefaultState = "CloseMouth" };
+        animator.Add("MouthIdle", new AnimationClip("MouthIdle").Rotation("Jaw", (0f, Open), (0.2f, Open)));
+        animator.Add("OpenMouth", new AnimationClip("OpenMouth").Rotation("Jaw", (0f, Closed), (0.15f, Open)));
+        animator.Add("CloseMouth", new AnimationClip("CloseMouth").Rotation("Jaw", (0f, Open), (0.2f, Closed)));
+        // Eating snaps the jaw shut and opens it halfway; its end tells the head that eating is over.
+        animator.Add("Eat", new AnimationClip("Eat")
+            .Rotation("Jaw", (0f, Open), (0.12f, Closed), (0.3f, Open * 0.6f))
+            .EventAtEnd(nameof(SnakeHead.EndEat)));
         return animator;
-    }
-
-    private static AnimationClip JawClip(string name, Transform jaw, Vector3 from, Vector3 to, float length, bool loop = false)
-    {
-        var clip = new AnimationClip(name, length) { Loop = loop };
-        clip.AddTrack(jaw, TransformProperty.LocalEulerAngles, [(0f, from), (length, to)]);
-        return clip;
     }
 }

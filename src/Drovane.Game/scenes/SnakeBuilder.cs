@@ -43,11 +43,11 @@ public static class SnakeBuilder
         mouth.Layer = GameLayers.Mouth;
         mouth.AddComponent(new SphereCollider { Radius = 0.75f, IsTrigger = true });
 
-        var animator = head.AddComponent(MouthAnimations.Build(jaw.Transform));
+        var animator = head.AddComponent(MouthAnimations.Build());
         var eatParticle = new Template("Eat particle", () =>
         {
             var obj = new SceneObject("Eat particle");
-            obj.AddComponent(new ParticleSystem { BurstCount = 18, Lifetime = 0.55f, Speed = 2.6f, Size = 0.16f, Gravity = 4f, PlayOnActivate = true });
+            obj.AddComponent(new ParticleSystem { BurstCount = 18, LifetimeMin = 0.4f, LifetimeMax = 0.65f, SpeedMin = 1.8f, SpeedMax = 3.2f, SizeMin = 0.1f, SizeMax = 0.2f, Gravity = 5f, PlayOnActivate = true });
             obj.AddComponent<EatParticle>();
             return obj;
         });

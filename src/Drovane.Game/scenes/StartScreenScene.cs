@@ -17,7 +17,7 @@ public static class StartScreenScene
         sun.Transform.LocalEulerAngles = new Vector3(45, -30, 0);
         sun.AddComponent(new DirectionalLight());
         var camera = scene.Add("Camera");
-        camera.Transform.LocalPosition = new Vector3(0, 1.6f, -4.2f);
+        camera.Transform.LocalPosition = new Vector3(0, 1.7f, -6.5f);
         camera.Transform.LocalEulerAngles = new Vector3(12, 0, 0);
         camera.AddComponent(new Camera { FieldOfView = 45, ClearColor = new Color(0.42f, 0.66f, 0.88f) });
         scene.Add(Root("Ground", Primitives.BuildPlane(4), palette.Grass, new Vector3(0, -0.02f, 0), new Vector3(40f, 1f, 40f)));

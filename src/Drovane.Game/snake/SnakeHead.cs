@@ -39,8 +39,8 @@ public sealed partial class SnakeHead : Component
 
     // ---- Controls ----
     public SwipePanel Panel = null!;
-    public Joystick Js = null!;
-    public Joystick HorizontalJs = null!;
+    public UiJoystick Js = null!;
+    public UiJoystick HorizontalJs = null!;
 
     // ---- Clicks controls ----
     public SceneObject ButtonsControl = null!;

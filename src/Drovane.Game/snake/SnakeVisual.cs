@@ -5,10 +5,10 @@ namespace Drovane.Game;
 /// <summary>The mouth: opens when food comes near, plays the eating animation, closes afterwards, and shows eat bursts from a small pool.</summary>
 public sealed class SnakeVisual : Component
 {
-    private static readonly int eatState = StateAnimator.StateId("Eat");
-    private static readonly int openMouthState = StateAnimator.StateId("OpenMouth");
-    private static readonly int closeMouthState = StateAnimator.StateId("CloseMouth");
-    private static readonly int mouthIdleState = StateAnimator.StateId("MouthIdle");
+    private static readonly int eatState = StateAnimator.NameToId("Eat");
+    private static readonly int openMouthState = StateAnimator.NameToId("OpenMouth");
+    private static readonly int closeMouthState = StateAnimator.NameToId("CloseMouth");
+    private static readonly int mouthIdleState = StateAnimator.NameToId("MouthIdle");
 
     private int collidersNumber;
     private bool eating;

@@ -16,7 +16,7 @@ public class PlayerDataTests
         Assert.Equal(0, record.SelectedLevel);
         Assert.Equal((-1, -1, -1), (record.SelectedHat, record.SelectedGlasses, record.SelectedMask));
         Assert.Equal((TopDownControlsMode.Joystick, TPSControlsMode.Joystick), (record.ControlsMode, record.TPSControlsMode));
-        Assert.Equal((true, false, true, true, true, true, false), (record.VibrationOn, record.ShadowsOn, record.ParticlesOn, record.GamepadOn, record.SoundOn, record.SettingsCircle, record.ShopCircle));
+        Assert.Equal((true, true, true, true, true, true, false), (record.VibrationOn, record.ShadowsOn, record.ParticlesOn, record.GamepadOn, record.SoundOn, record.SettingsCircle, record.ShopCircle));
         Assert.Equal((1f, 60f, 60f), (record.SoundVolume, record.TPSFOV, record.TopDownFOV));
         Assert.Equal((100, 2, 2), (record.GiftboxesLeft, record.AppVersion, record.NewVersion));
         Assert.Equal(0, record.BestScores.Count);

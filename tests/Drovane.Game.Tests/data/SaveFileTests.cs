@@ -178,9 +178,9 @@ public class SaveFileTests
         };
         File.WriteAllBytes(folder.File.FilePath, file);
 
-        var allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
+        var allocatedBefore = System.GC.GetAllocatedBytesForCurrentThread();
         var loaded = folder.File.Load();
-        var allocated = GC.GetAllocatedBytesForCurrentThread() - allocatedBefore;
+        var allocated = System.GC.GetAllocatedBytesForCurrentThread() - allocatedBefore;
 
         Assert.Single(folder.Log);
         Assert.Equal([100, 200], loaded.Items.ToArray());
