@@ -29,6 +29,7 @@ public static class GameBuild
         world.Scenes.Register(new SceneDefinition(0, "Start", StartScreenScene.Build));
         world.Scenes.Register(new SceneDefinition(MeadowScene.BuildIndex, "Meadow", MeadowScene.Build));
         world.Scenes.Register(new SceneDefinition(80, "Sandbox", SandboxScene.Build));
+        world.Scenes.Register(new SceneDefinition(UiGalleryScene.BuildIndex, "UI gallery", UiGalleryScene.Build));
         world.Scenes.SceneChanged += _ => ResetSceneCounters();
         world.Report.Set("game", GameReport.Read);
     }
