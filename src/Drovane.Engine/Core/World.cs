@@ -13,7 +13,7 @@ internal interface IPhysicsSimulation
 /// <list type="number">
 /// <item>input and time of the frame are taken; components activated since the last tick get their first-frame moment;</item>
 /// <item>0..n physics steps of 0.02 s of scaled time: every physics step, then the physics world with its contacts and triggers, then routines waiting for a physics step;</item>
-/// <item>the frame step: every frame;</item>
+/// <item>the pointer is routed to the UI (pointer down, up, click, drag, wheel), then the frame step: every frame;</item>
 /// <item>routines waiting for a frame, for seconds (scaled or real), for a condition or another routine;</item>
 /// <item>the scene loader's progress;</item>
 /// <item>destruction of objects destroyed during the tick;</item>
@@ -32,6 +32,7 @@ public sealed class World
         Routines = new RoutineScheduler(this);
         Random = new RandomSource(seed);
         Scenes = new SceneManager(this);
+        Ui = new UiSystem(this);
         current = this;
     }
 
@@ -51,6 +52,9 @@ public sealed class World
     public RenderScene Render { get; } = new();
     public PlatformServices Platform { get; } = new();
     public SceneManager Scenes { get; }
+
+    /// <summary>The UI canvases, their layout and the routing of the pointer to them.</summary>
+    public UiSystem Ui { get; }
 
     /// <summary>What the game adds to the host's end-of-run report.</summary>
     public RunReport Report { get; } = new();
@@ -142,6 +146,7 @@ public sealed class World
         if (steps == 16) Time.PhysicsAccumulator = 0; // a long stall is not caught up
 
         Lifecycle.RunStarts();
+        Ui.RoutePointer(); // UI events arrive before the frame step, so controls read this frame's presses
         Lifecycle.RunFrame();
         Routines.ResumeFrameWaiters();
         Scenes.Update();

@@ -22,5 +22,6 @@ public static class GameBuild
     {
         Options = options;
         world.Scenes.Register(new SceneDefinition(0, "Sandbox", SandboxScene.Build));
+        world.Scenes.Register(new SceneDefinition(UiGalleryScene.BuildIndex, "UI gallery", UiGalleryScene.Build));
     }
 }

@@ -35,7 +35,12 @@ public static class SandboxScene
         var mover = Shape(scene, "Mover", Primitives.Capsule, new Vector3(0, 1f, 0), new Vector3(0.8f), new Color(0.85f, 0.2f, 0.35f), 0.3f, 0.7f);
         mover.AddComponent(new CircleMotion { Radius = 6f, Speed = 0.6f, Height = 1f });
 
-        scene.Add("Frame time").AddComponent<FrameTimeReadout>();
+        // The frame-time readout sits as a small text in the top-right corner.
+        var hud = UiFactory.Canvas("HUD");
+        scene.Add(hud);
+        var readout = UiFactory.Text(hud.Transform, "Frame time", "", UiTheme.Current.CaptionSize, TextAlign.Right, UiTheme.Current.Text);
+        readout.Rect().Place(new Vector2(1f, 1f), new Vector2(-12f, -8f), new Vector2(200f, 28f));
+        readout.SceneObject.AddComponent<FrameTimeReadout>();
     }
 
     private static SceneObject Shape(SceneContent scene, string name, Mesh mesh, Vector3 pos, Vector3 scale, Color color, float metallic, float gloss)
@@ -77,6 +82,7 @@ public sealed class FrameTimeReadout : Component
     public string Text { get; private set; } = "";
 
     private int shownMicros = -1;
+    private UiText? label;
 
     protected override void OnFrame()
     {
@@ -85,5 +91,7 @@ public sealed class FrameTimeReadout : Component
         if (micros / 100 == shownMicros / 100) return; // rebuild the text only when the shown value changes
         shownMicros = micros;
         Text = $"{average * 1000f:0.0} ms";
+        label ??= SceneObject.GetComponent<UiText>();
+        if (label != null) label.Text = Text;
     }
 }

@@ -1,0 +1,52 @@
+using System.Numerics;
+using Drovane.Engine;
+
+namespace Drovane.Engine.Tests.UI;
+
+public class CanvasTests
+{
+    [Theory]
+    [InlineData(1280, 720, 1f)]
+    [InlineData(2560, 1440, 2f)]
+    [InlineData(640, 360, 0.5f)]
+    public void A_canvas_scales_its_reference_resolution_to_the_window(int w, int h, float scale)
+    {
+        var f = new UiFixture();
+        f.World.Platform.ScreenWidth = w;
+        f.World.Platform.ScreenHeight = h;
+        var panel = UiFactory.Image(f.Root, "Panel", Color.White);
+        panel.Rect().Place(new Vector2(1f, 1f), new Vector2(-20, -20), new Vector2(200, 100));
+        f.World.Tick(UiFixture.Frame);
+        var canvas = f.CanvasObject.GetComponent<Canvas>()!;
+        Assert.Equal(scale, canvas.Scale, 4);
+        Assert.Equal(new UiBox(1280 - 220, 720 - 120, 200, 100), panel.Rect().Box);
+    }
+
+    [Fact]
+    public void Offsets_stretch_an_element_inside_its_parent()
+    {
+        var r = new UiRect();
+        r.Stretch(10, 20, 30, 40);
+        Assert.Equal(new UiBox(110, 220, 1000 - 40, 500 - 60), r.Resolve(new UiBox(100, 200, 1000, 500)));
+        Assert.Equal(new Vector2(10, 20), r.OffsetMin);
+        Assert.Equal(new Vector2(-30, -40), r.OffsetMax);
+    }
+
+    [Fact]
+    public void A_hidden_element_takes_no_input_and_a_grid_places_children_row_by_row()
+    {
+        var f = new UiFixture();
+        var grid = UiFactory.Element(f.Root, "Grid");
+        grid.Rect().Place(new Vector2(0f, 1f), Vector2.Zero, new Vector2(220, 300));
+        grid.AddComponent(new UiLayout { Kind = UiLayoutKind.Grid, CellSize = new Vector2(100, 50), Spacing = 20 });
+        var cells = Enumerable.Range(0, 3).Select(i => UiFactory.Image(grid.Transform, $"C{i}", Color.White)).ToArray();
+        f.World.Tick(UiFixture.Frame);
+        Assert.Equal(new UiBox(0, 670, 100, 50), cells[0].Rect().Box);
+        Assert.Equal(new UiBox(120, 670, 100, 50), cells[1].Rect().Box);
+        Assert.Equal(new UiBox(0, 600, 100, 50), cells[2].Rect().Box);
+
+        Assert.Equal(cells[2].SceneObject, f.World.Ui.HitTest(new Vector2(50, 625)));
+        cells[2].SceneObject.SetActive(false);
+        Assert.Null(f.World.Ui.HitTest(new Vector2(50, 625)));
+    }
+}
