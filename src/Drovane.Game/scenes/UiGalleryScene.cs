@@ -28,11 +28,11 @@ public static class UiGalleryScene
         ground.AddComponent(new MeshRenderer(Primitives.Plane, new Material("Ground", new Color(0.3f, 0.55f, 0.35f))));
 
         var burst = scene.Add("Burst");
-        burst.Transform.LocalPosition = new Vector3(0, 0.6f, 0);
+        burst.Transform.LocalPosition = new Vector3(0, 0.05f, -4f); // under the free middle of the screen
         burst.AddComponent(new ParticleSystem
         {
             BurstCount = 60, LifetimeMin = 0.8f, LifetimeMax = 1.4f, SpeedMin = 2f, SpeedMax = 4.5f,
-            SizeMin = 0.12f, SizeMax = 0.3f, Gravity = 5f, UpwardBias = 0.9f,
+            SizeMin = 0.1f, SizeMax = 0.22f, Gravity = 5f, UpwardBias = 1.2f,
             StartColorMin = new Color(1f, 0.35f, 0.2f), StartColorMax = new Color(1f, 0.9f, 0.25f),
         });
         burst.AddComponent(new RepeatBurst { Interval = 1.6f });
