@@ -50,8 +50,8 @@ public static class GameHud
         var buttons = Element(parent, "Turn buttons");
         buttons.Rect().Stretch();
         head.ButtonsControl = buttons;
-        head.LeftButton = TurnButton(buttons.Transform, "Turn left", "◀", new Vector2(0f, 0f), new Vector2(50f, 50f));
-        head.RightButton = TurnButton(buttons.Transform, "Turn right", "▶", new Vector2(1f, 0f), new Vector2(-50f, 50f));
+        head.LeftButton = TurnButton(buttons.Transform, "Turn left", "←", new Vector2(0f, 0f), new Vector2(50f, 50f));
+        head.RightButton = TurnButton(buttons.Transform, "Turn right", "→", new Vector2(1f, 0f), new Vector2(-50f, 50f));
     }
 
     private static ExtendedButton TurnButton(Transform parent, string name, string arrow, Vector2 anchor, Vector2 position)
@@ -108,7 +108,7 @@ public static class GameHud
         view.Rect().Place(new Vector2(1f, 1f), new Vector2(-96f, -20f), new Vector2(100f, 64f));
 
         ZoomButton(root, gc, "Zoom in", "+", new Vector2(-20f, 60f), -1f);
-        ZoomButton(root, gc, "Zoom out", "−", new Vector2(-20f, -20f), 1f);
+        ZoomButton(root, gc, "Zoom out", "–", new Vector2(-20f, -20f), 1f);
     }
 
     private static void ZoomButton(Transform root, GC gc, string name, string sign, Vector2 position, float k)
