@@ -19,7 +19,7 @@ public sealed class WindowSmokeTests(ITestOutputHelper output)
         var shot = temp.File("s.png");
         var report = temp.File("run.json");
         var (exit, stdout, stderr) = GameProcess.Run(
-            ["--frames", "120", "--screenshot", shot, "--report", report, "--data-dir", temp.File("data")],
+            ["--scene", Drovane.Game.SandboxScene.BuildIndex.ToString(System.Globalization.CultureInfo.InvariantCulture), "--frames", "120", "--screenshot", shot, "--report", report, "--data-dir", temp.File("data")],
             TimeSpan.FromMinutes(3), needsXvfb);
         output.WriteLine(stdout);
         output.WriteLine(stderr);

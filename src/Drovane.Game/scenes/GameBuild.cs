@@ -28,7 +28,7 @@ public static class GameBuild
         GameCollisionTable.Apply();
         world.Scenes.Register(new SceneDefinition(0, "Start", StartScreenScene.Build));
         world.Scenes.Register(new SceneDefinition(MeadowScene.BuildIndex, "Meadow", MeadowScene.Build));
-        world.Scenes.Register(new SceneDefinition(80, "Sandbox", SandboxScene.Build));
+        world.Scenes.Register(new SceneDefinition(SandboxScene.BuildIndex, "Sandbox", SandboxScene.Build));
         world.Scenes.Register(new SceneDefinition(UiGalleryScene.BuildIndex, "UI gallery", UiGalleryScene.Build));
         world.Scenes.SceneChanged += _ => ResetSceneCounters();
         world.Report.Set("game", GameReport.Read);

@@ -6,6 +6,9 @@ namespace Drovane.Game;
 /// <summary>A small lit yard with a few shapes and one that circles, for checking the engine and the hosts.</summary>
 public static class SandboxScene
 {
+    /// <summary>Where the sandbox sits in the build, out of the way of the game's own scenes.</summary>
+    public const int BuildIndex = 80;
+
     public static void Build(SceneContent scene)
     {
         var sun = scene.Add("Sun");
