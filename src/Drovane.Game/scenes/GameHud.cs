@@ -44,7 +44,7 @@ public static class GameHud
 
         var hjs = Joystick(parent, "Side joystick", 200f);
         hjs.HorizontalOnly = true;
-        hjs.Rect().Place(new Vector2(0.5f, 0f), new Vector2(0f, 40f), new Vector2(200f, 200f));
+        hjs.Rect().Place(new Vector2(1f, 0f), new Vector2(-60f, 40f), new Vector2(200f, 200f)); // clear of the snake, which the chase view shows low in the middle
         head.HorizontalJs = hjs;
 
         var buttons = Element(parent, "Turn buttons");
