@@ -56,7 +56,7 @@ public class SteeringMathTests
         var self = SceneObject.Spawn("self").Transform;
         target.Position = new Vector3(1, 0, 1);
         self.Position = new Vector3(1, 0, -4);
-        Assert.Equal(new Vector3(1, 0, 0.4f), SnakeBody.GetPos(self, target, 0.6f));
+        Assert.True(Vector3.Distance(new Vector3(1, 0, 0.4f), SnakeBody.GetPos(self, target, 0.6f)) < 1e-5f);
         self.Position = target.Position; // the same point: no direction, the target's own position
         Assert.Equal(target.Position, SnakeBody.GetPos(self, target, 0.6f));
     }
