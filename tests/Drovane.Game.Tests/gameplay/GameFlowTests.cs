@@ -111,4 +111,16 @@ public class GameFlowTests
         Assert.True(loaded.IsGamePlayed);
         Assert.Equal(7, loaded.BestScores[MeadowScene.BuildIndex]);
     }
+
+    [Fact]
+    public void Quitting_from_the_pause_menu_returns_to_the_start_screen_with_time_running()
+    {
+        using var game = new MeadowGame();
+        game.Run(5);
+        game.Gc.OpenPause();
+        game.Gc.QuitClick();
+        game.RunUntil(() => game.World.Scenes.CurrentIndex == 0, 300);
+        Assert.Equal(1f, game.World.Time.Scale);
+        Assert.Equal(0, game.World.Platform.Log.Count);
+    }
 }
