@@ -14,13 +14,14 @@ public sealed class Autopilot : Component
     /// <summary>Where the walls are: the pilot keeps inside this square's half side.</summary>
     public float ArenaHalfSize = 17f;
 
-    /// <summary>The parent of the arena's pickups and obstacles.</summary>
+    /// <summary>The parent of the arena's pickups and obstacles; the generator's, when none is set.</summary>
     public Transform? Objects;
 
     protected override void OnCreated() => head = SceneObject.GetComponent<SnakeHead>()!;
 
     protected override void OnFrame()
     {
+        Objects ??= ObjectsGenerator.This?.ObjectsParent;
         if (Objects == null) return;
         var pos = Transform.Position;
         var forward = Transform.Forward;
