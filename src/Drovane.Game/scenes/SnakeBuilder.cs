@@ -72,7 +72,6 @@ public static class SnakeBuilder
             TPSCam = tpsCamera,
         });
 
-        if (GameBuild.Options.Autopilot) head.AddComponent<Autopilot>(); // unattended runs: it steers through the gamepad axes
 
         scene.Add(head);
         scene.Add(firstBody);
