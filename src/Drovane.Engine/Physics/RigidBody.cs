@@ -139,7 +139,8 @@ public sealed class RigidBody : Component
     /// <summary>The body's world position; setting it places the body (and its object) there at once.</summary>
     public Vector3 Position
     {
-        get => jbody != null ? jbody.Position.ToNumerics() : Transform.Position;
+        // A transform moved by hand since the last sync is where the body goes next step, so it is the answer now.
+        get => jbody != null && !TransformMovedByHand ? jbody.Position.ToNumerics() : Transform.Position;
         set
         {
             Transform.Position = value;
@@ -147,10 +148,12 @@ public sealed class RigidBody : Component
         }
     }
 
+    private bool TransformMovedByHand => Transform.Version != syncedVersion;
+
     /// <summary>The body's world rotation; setting it turns the body (and its object) at once.</summary>
     public Quaternion Rotation
     {
-        get => jbody != null ? jbody.Orientation.ToNumerics() : Transform.Rotation;
+        get => jbody != null && !TransformMovedByHand ? jbody.Orientation.ToNumerics() : Transform.Rotation;
         set
         {
             Transform.Rotation = value;

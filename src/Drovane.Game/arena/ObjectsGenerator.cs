@@ -26,7 +26,12 @@ public sealed class ObjectsGenerator : Component
     private Stack<Poolable>[] queuedPool = [];
     private Stack<Poolable>[] timedPool = [];
     private Stack<Poolable>[] giftboxesPool = [];
-    private readonly List<Collider> overlapBuffer = new(8);
+    private readonly List<SpawnRequest> pending = new(16);
+    private double nextWave;
+    private Func<bool>? waitingForWave;
+
+    /// <summary>One item waiting for a free spot; the list of them is reused, so spawning allocates nothing.</summary>
+    private readonly record struct SpawnRequest(Template Template, Stack<Poolable> Stack, float CheckRadius);
 
     public ObjectsGenerator()
     {
@@ -156,21 +161,44 @@ public sealed class ObjectsGenerator : Component
         return new Vector3(Center.X + dx * 0.5f, Center.Y, Center.Z + dz * 0.5f);
     }
 
-    private IEnumerator GenerateFree(Template template, Stack<Poolable> stack, float checkRadius)
+    /// <summary>
+    /// Places one instance on a free spot: tried at once, then once per frame with a new random point until a spot
+    /// is free. There is no limit on the attempts: a crowded arena frees up as the game goes on.
+    /// </summary>
+    private void GenerateFree(Template template, Stack<Poolable> stack, float checkRadius)
+    {
+        if (!TryPlace(template, stack, checkRadius)) pending.Add(new SpawnRequest(template, stack, checkRadius));
+    }
+
+    private bool TryPlace(Template template, Stack<Poolable> stack, float checkRadius)
     {
         var p = GetRndPos();
-        while (Physics.CheckSphere(p, checkRadius, CheckMask))
-        {
-            yield return null; // no limit: a crowded arena frees up as the game goes on
-            p = GetRndPos();
-        }
+        if (Physics.CheckSphere(p, checkRadius, CheckMask)) return false;
         SpawnPoolable(stack, template, p);
+        return true;
     }
+
+    protected override void OnFrame()
+    {
+        // Requests made during this pass wait for the next frame, like the ones before them.
+        var n = pending.Count;
+        var kept = 0;
+        for (var i = 0; i < n; i++)
+        {
+            var r = pending[i];
+            if (!TryPlace(r.Template, r.Stack, r.CheckRadius)) pending[kept++] = r;
+        }
+        var added = pending.Count - n;
+        for (var i = 0; i < added; i++) pending[kept + i] = pending[n + i];
+        pending.RemoveRange(kept + added, pending.Count - kept - added);
+    }
+
+    protected override void OnDeactivated() => pending.Clear(); // spawns end with the generator's object
 
     private void GenerateFree(Template[] templates, Stack<Poolable>[] pools, float checkRadius)
     {
         var i = rnd.Next(0, templates.Length);
-        StartRoutine(GenerateFree(templates[i], pools[i], checkRadius));
+        GenerateFree(templates[i], pools[i], checkRadius);
     }
 
     /// <summary>Tops up the food, makes the bonus-item decisions and rolls for the giftbox.</summary>
@@ -189,7 +217,7 @@ public sealed class ObjectsGenerator : Component
                 if (index >= 0 && index < QueuedItems.Length)
                 {
                     QueuedSpawned++;
-                    StartRoutine(GenerateFree(QueuedItems[index], queuedPool[index], CheckRadius));
+                    GenerateFree(QueuedItems[index], queuedPool[index], CheckRadius);
                 }
             }
             GenerateFree(Food, foodPool, CheckRadius);
@@ -201,14 +229,18 @@ public sealed class ObjectsGenerator : Component
         {
             gc.GiftboxSpawned = true;
             GiftboxesSpawned++;
-            StartRoutine(GenerateFree(gc.GiftboxPrefab!, giftboxesPool[0], CheckRadius));
+            GenerateFree(gc.GiftboxPrefab!, giftboxesPool[0], CheckRadius);
         }
     }
 
     private IEnumerator TimedGeneration()
     {
+        // One wait, kept for the whole game: it holds until the next wave is due, so a wave allocates nothing.
+        waitingForWave ??= () => Time.Now < nextWave;
+        var wait = Wait.While(waitingForWave);
         var interval = TimedItemMaxInterval;
-        yield return Wait.Seconds(interval);
+        nextWave = Time.Now + interval;
+        yield return wait;
         while (true)
         {
             var n = rnd.Next(MinTimedItems, MaxTimedItems + 1);
@@ -225,7 +257,8 @@ public sealed class ObjectsGenerator : Component
             }
             interval -= TimedItemDeltaInterval;
             if (interval < TimedItemMinInterval) interval = TimedItemMinInterval;
-            yield return Wait.Seconds(interval);
+            nextWave = Time.Now + interval;
+            yield return wait;
         }
     }
 }

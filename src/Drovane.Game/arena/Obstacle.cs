@@ -14,6 +14,7 @@ public sealed class Obstacle : Poolable
     private const float ObstacleAnimT = 0.6f;
 
     private int snakeBodyContacts;
+    private Wait? warnWait;
 
     // ---- Warn circle ----
     public Transform WarnCircle = null!;
@@ -43,6 +44,7 @@ public sealed class Obstacle : Poolable
     {
         WarnCircle.LocalScale = Vector3.Zero;
         SetColliders(false);
+        warnWait = Wait.Seconds(WarnDuration); // kept: a wait only describes its length
     }
 
     protected override void OnActivated()
@@ -97,7 +99,7 @@ public sealed class Obstacle : Poolable
         // The circle leaves the obstacle so that it is not scaled with it.
         WarnCircle.SetParent(Transform.Parent, keepWorldPose: true);
         yield return ScaleAnim(WarnCircle, target, WarnCircleAnimT, false);
-        yield return Wait.Seconds(WarnDuration);
+        yield return warnWait ??= Wait.Seconds(WarnDuration);
 
         StartRoutine(ScaleAnim(WarnCircle, Vector3.Zero, WarnCircleAnimT, true));
         Transform.LocalEulerAngles = GC.RandomVector(MinRotation, MaxRotation);

@@ -9,6 +9,7 @@ public sealed class BuffPick : Pickup
 {
     private const float metalicT = 0.6f;
     private const float lifeTime = 25f;
+    private static readonly Wait expiry = Wait.Seconds(lifeTime); // shared: a wait only describes its length
 
     private Material material = null!;
     private float time;
@@ -51,7 +52,7 @@ public sealed class BuffPick : Pickup
 
     private IEnumerator Destroying()
     {
-        yield return Wait.Seconds(lifeTime);
+        yield return expiry;
         Remove();
         while (Transform.LocalScale.X > 0f)
         {

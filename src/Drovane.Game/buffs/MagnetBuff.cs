@@ -23,6 +23,8 @@ public sealed class MagnetBuff : Buff
         Physics.OverlapSphere(centre, Radius, 1 << GameLayers.Pickups, found);
         foreach (var collider in found)
         {
+            // A pickup's eating trigger sits inside its solid collider on the same body: pull each pickup once.
+            if (collider.IsTrigger) continue;
             var pickup = collider.SceneObject.GetComponent<Pickup>() ?? collider.Transform.Parent?.SceneObject.GetComponent<Pickup>();
             if (pickup == null || !pickup.IsMagnetic) continue;
             var body = collider.AttachedRigidBody;

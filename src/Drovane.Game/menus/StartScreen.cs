@@ -31,6 +31,12 @@ public sealed class StartScreen : Component
         World.Render.ShadowQuality = PlayerData.Cur.ShadowsOn ? ShadowQuality.Soft : ShadowQuality.None;
     }
 
+    protected override void OnBeforeFirstFrame()
+    {
+        // Unattended runs go straight into the game.
+        if (GameBuild.Options.Autopilot) Play();
+    }
+
     protected override void OnFrame()
     {
         if (loading == null && World!.Input.BackPressed) World.Platform.Quit();

@@ -30,11 +30,17 @@ public static class GameBuild
         world.Scenes.Register(new SceneDefinition(MeadowScene.BuildIndex, "Meadow", MeadowScene.Build));
         world.Scenes.Register(new SceneDefinition(SandboxScene.BuildIndex, "Sandbox", SandboxScene.Build));
         world.Scenes.Register(new SceneDefinition(UiGalleryScene.BuildIndex, "UI gallery", UiGalleryScene.Build));
-        world.Scenes.SceneChanged += _ => ResetSceneCounters();
+        GameReport.ResetRun();
+        world.Scenes.SceneChanged += def =>
+        {
+            GameReport.EndOfScene(def.BuildIndex);
+            ResetSceneCounters();
+        };
         world.Report.Set("game", GameReport.Read);
     }
 
-    private static void ResetSceneCounters()
+    /// <summary>Clears the per-scene counters that the pickups, obstacles and buffs keep for the report.</summary>
+    public static void ResetSceneCounters()
     {
         Food.EatenInScene = 0;
         Crystal.CollectedInScene = 0;

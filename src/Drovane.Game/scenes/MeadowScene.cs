@@ -30,7 +30,7 @@ public static class MeadowScene
 
         BuildGround(scene, palette);
         BuildWalls(scene, palette);
-        BuildRocks(scene, palette);
+        var rocks = BuildRocks(scene, palette);
         BuildTrees(scene, palette);
 
         var zone = scene.Add("Game zone");
@@ -62,6 +62,8 @@ public static class MeadowScene
             TimedItems = templates.Obstacles,
             AddedBodyParts = 3,
         });
+        if (GameBuild.Options.Autopilot)
+            snake.Head.AddComponent(new Autopilot { Objects = objects.Transform, Rocks = rocks, ArenaHalfSize = HalfSize });
 
         var customizator = scene.Add("Customization").AddComponent(new Customizator { SnakeMaterial = palette.Snake });
         customizator.ApplyColor(0);
@@ -95,7 +97,7 @@ public static class MeadowScene
         }
     }
 
-    private static void BuildRocks(SceneContent scene, Palette palette)
+    private static Transform BuildRocks(SceneContent scene, Palette palette)
     {
         var rocks = scene.Add("Rocks");
         (Vector3 pos, float size)[] spots = [(new Vector3(-9, 0, 8), 1.6f), (new Vector3(10, 0, -9), 2.1f), (new Vector3(8, 0, 10), 1.2f), (new Vector3(-11, 0, -7), 1.4f)];
@@ -105,6 +107,7 @@ public static class MeadowScene
             rock.AddComponent(new SphereCollider { Radius = 0.48f });
             rock.AddComponent(new PickupsKicker { Force = new Vector3(0, 0, 0.8f) });
         }
+        return rocks.Transform;
     }
 
     private static void BuildTrees(SceneContent scene, Palette palette)

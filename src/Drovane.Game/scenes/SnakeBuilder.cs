@@ -72,6 +72,7 @@ public static class SnakeBuilder
             TPSCam = tpsCamera,
         });
 
+
         scene.Add(head);
         scene.Add(firstBody);
         scene.Add(bodyParent);

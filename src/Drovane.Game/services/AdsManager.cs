@@ -18,8 +18,11 @@ public static class AdsManager
     /// <summary>Whether the placement can be shown now.</summary>
     public static bool IsReady(string placement) => ReadyCheck(placement);
 
+    /// <summary>What an interstitial request does: with no client, none is shown and it finishes at once. Tests can watch the requests.</summary>
+    public static Action<Action> Interstitial { get; set; } = static onFinish => onFinish();
+
     /// <summary>Maybe shows an interstitial; <paramref name="onFinish"/> runs when it is over (at once when none is shown).</summary>
-    public static void ShowAds(Action onFinish) => onFinish();
+    public static void ShowAds(Action onFinish) => Interstitial(onFinish);
 
     /// <summary>Shows a rewarded advert: <paramref name="getReward"/> when watched to the end, else <paramref name="onError"/>.</summary>
     public static void ShowRewardedAds(Action getReward, Action onError)

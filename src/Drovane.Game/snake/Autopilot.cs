@@ -4,47 +4,170 @@ using Drovane.Engine;
 namespace Drovane.Game;
 
 /// <summary>
-/// A simple pilot for unattended runs (--autopilot): heads for the nearest pickup and away from obstacles, walls
-/// and its own body, and steers through the gamepad axes like a player with a gamepad would.
+/// A simple pilot for unattended runs (--autopilot): tries a fan of headings a second and a half ahead, keeps the
+/// ones that miss obstacles, walls and its own body, takes the one that leads best toward the nearest pickup, and
+/// steers through the gamepad axes like a player with a gamepad would. When the game ends it presses Retry.
 /// </summary>
 public sealed class Autopilot : Component
 {
+    private const int Fan = 15;            // candidate headings, from a hard left to a hard right
+    private const float FanHalfAngle = 150f;
+    private const float Horizon = 1.5f;    // seconds looked ahead
+    private const float SimStep = 0.05f;
+    private const float RetryDelay = 1.5f; // real seconds on the end screen before Retry
+
     private SnakeHead head = null!;
+    private float endedFor;
+    private bool retried;
 
     /// <summary>Where the walls are: the pilot keeps inside this square's half side.</summary>
     public float ArenaHalfSize = 17f;
 
-    /// <summary>The parent of the arena's pickups and obstacles.</summary>
+    /// <summary>The parent of the arena's pickups and obstacles; the generator's, when none is set.</summary>
     public Transform? Objects;
+
+    /// <summary>The parent of the arena's fixed rocks (each a scaled ball), or null.</summary>
+    public Transform? Rocks;
+
+    /// <summary>Distance from an obstacle's root at which the pilot counts a hit (its widest rock at full size).</summary>
+    public float ObstacleReach = 2.2f;
+
+    /// <summary>Distance from a segment's centre at which the pilot counts a hit.</summary>
+    public float BodyReach = 0.75f;
 
     protected override void OnCreated() => head = SceneObject.GetComponent<SnakeHead>()!;
 
     protected override void OnFrame()
     {
+        Objects ??= ObjectsGenerator.This?.ObjectsParent;
         if (Objects == null) return;
-        var pos = Transform.Position;
-        var forward = Transform.Forward;
-        var desired = Seek(pos, forward) + Avoid(pos, forward);
-        if (desired.LengthSquared() < 1e-6f) desired = forward;
-        var heading = Angles.Heading(desired);
+        if (PressRetryWhenEnded()) return;
 
+        var pos = Transform.Position;
+        var heading = Angles.Heading(Transform.Forward);
+        var target = NearestPickup(pos, Transform.Forward);
+        var invisible = SceneObject.Layer == GameLayers.InvisibleHead;
+
+        var bestHeading = heading;
+        var bestScore = float.MinValue;
+        for (var i = 0; i < Fan; i++)
+        {
+            var candidate = heading - FanHalfAngle + i * (2f * FanHalfAngle / (Fan - 1));
+            var score = Score(pos, heading, candidate, target, invisible);
+            if (score > bestScore)
+            {
+                bestScore = score;
+                bestHeading = candidate;
+            }
+        }
+        Steer(heading, bestHeading);
+    }
+
+    /// <summary>On the end screen: after a short look at the result, press Retry once.</summary>
+    private bool PressRetryWhenEnded()
+    {
+        var gc = GC.This;
+        if (!gc.IsEnded)
+        {
+            endedFor = 0f;
+            return false;
+        }
+        endedFor += World!.Time.UnscaledFrameTime;
+        if (!retried && endedFor >= RetryDelay)
+        {
+            retried = true;
+            gc.RestartClick();
+        }
+        return true;
+    }
+
+    private void Steer(float heading, float wanted)
+    {
         var input = World!.Input;
         if (PlayerData.Cur!.IsTPS)
         {
-            var turn = Angles.DeltaAngle(Angles.Heading(forward), heading);
+            var turn = Angles.DeltaAngle(heading, wanted);
             input.StickOverride = new Vector2(Math.Clamp(turn / 30f, -1f, 1f), 0f);
         }
         else
         {
             // The gamepad routine aims the head at a screen direction: left is the head's angular offset.
-            var theta = (head.AngularOffset + 180f - heading) * Angles.Deg2Rad;
+            var theta = (head.AngularOffset + 180f - wanted) * Angles.Deg2Rad;
             input.StickOverride = new Vector2(MathF.Cos(theta), MathF.Sin(theta));
         }
     }
 
-    private Vector3 Seek(Vector3 pos, Vector3 forward)
+    /// <summary>
+    /// How good a heading is: the path the head would take toward it (turning at its rate, at its speed) is walked
+    /// ahead; a hit costs the more the sooner it comes; a clear path scores by how close it ends to the target.
+    /// </summary>
+    private float Score(Vector3 pos, float heading, float candidate, Vector3? target, bool invisible)
     {
-        Transform? best = null;
+        var speed = head.Speed;
+        var turnRate = head.AngularSpeed * 0.9f;
+        var p = pos;
+        var h = heading;
+        var closest = float.MaxValue;
+        for (var t = SimStep; t <= Horizon + 1e-4f; t += SimStep)
+        {
+            h += Math.Clamp(Angles.DeltaAngle(h, candidate), -turnRate * SimStep, turnRate * SimStep);
+            p += Angles.HeadingDirection(h) * (speed * SimStep);
+            if (!invisible && Blocked(p, t)) return -1000f + t * 100f;
+            if (target is { } goal)
+            {
+                var d = Flat(goal - p).Length();
+                if (d < closest) closest = d;
+            }
+        }
+        var score = 0f;
+        if (target != null) score -= closest;
+        else score -= Flat(p).Length() * 0.05f; // nothing to eat: drift toward the middle
+        // Room to move after the horizon: stay off the walls when nothing presses.
+        score -= WallCrowding(p) * 0.5f;
+        return score - MathF.Abs(Angles.DeltaAngle(heading, candidate)) * 0.002f;
+    }
+
+    private bool Blocked(Vector3 p, float t)
+    {
+        var wall = ArenaHalfSize - 0.8f;
+        if (MathF.Abs(p.X) > wall || MathF.Abs(p.Z) > wall) return true;
+        var n = Objects!.ChildCount;
+        for (var i = 0; i < n; i++)
+        {
+            var child = Objects.GetChild(i);
+            if (!child.SceneObject.ActiveSelf || child.SceneObject.GetComponent<Obstacle>() == null) continue;
+            if (Flat(child.Position - p).LengthSquared() < ObstacleReach * ObstacleReach) return true;
+        }
+        if (Rocks != null)
+        {
+            for (var i = 0; i < Rocks.ChildCount; i++)
+            {
+                var rock = Rocks.GetChild(i);
+                var reach = rock.LocalScale.X * 0.5f + 0.8f;
+                if (Flat(rock.Position - p).LengthSquared() < reach * reach) return true;
+            }
+        }
+        // The tail moves out of the way as the head goes; the segments that will have left by then do not count.
+        var body = head.Body;
+        var end = body.Count - (int)(t * head.Speed / head.BodyOffest);
+        for (var i = 3; i < end; i++)
+        {
+            if (body[i].SceneObject.Layer != GameLayers.Body) continue;
+            if (Flat(body[i].Transform.Position - p).LengthSquared() < BodyReach * BodyReach) return true;
+        }
+        return false;
+    }
+
+    private float WallCrowding(Vector3 p)
+    {
+        var margin = 3f;
+        var inner = ArenaHalfSize - margin;
+        return MathF.Max(0f, MathF.Abs(p.X) - inner) + MathF.Max(0f, MathF.Abs(p.Z) - inner);
+    }
+
+    private Vector3? NearestPickup(Vector3 pos, Vector3 forward)
+    {
+        Vector3? best = null;
         var bestScore = float.MaxValue;
         var n = Objects!.ChildCount;
         for (var i = 0; i < n; i++)
@@ -53,50 +176,18 @@ public sealed class Autopilot : Component
             if (!child.SceneObject.ActiveSelf) continue;
             var pickup = child.SceneObject.GetComponent<Pickup>();
             if (pickup == null || !pickup.Body.DetectCollisions) continue;
-            var d = child.Position - pos;
-            d.Y = 0f;
+            var d = Flat(child.Position - pos);
             // Things ahead are cheaper than things behind: turning around costs time.
-            var score = d.Length() * (Vector3.Dot(Vector3.Normalize(d + Vector3.UnitY * 1e-4f), forward) > 0f ? 1f : 2f);
+            var len = d.Length();
+            var score = len * (len > 1e-4f && Vector3.Dot(d / len, forward) > 0f ? 1f : 1.6f);
             if (score < bestScore)
             {
                 bestScore = score;
-                best = child;
+                best = child.Position;
             }
         }
-        if (best == null) return -pos * 0.05f; // nothing to eat: drift toward the middle
-        var to = best.Position - pos;
-        to.Y = 0f;
-        return to.LengthSquared() > 0f ? Vector3.Normalize(to) : Vector3.Zero;
+        return best;
     }
 
-    private Vector3 Avoid(Vector3 pos, Vector3 forward)
-    {
-        var push = Vector3.Zero;
-        var n = Objects!.ChildCount;
-        for (var i = 0; i < n; i++)
-        {
-            var child = Objects.GetChild(i);
-            if (!child.SceneObject.ActiveSelf || child.SceneObject.GetComponent<Obstacle>() == null) continue;
-            push += Repel(pos, child.Position, 4.5f, 3f);
-        }
-        var body = head.Body;
-        for (var i = 3; i < body.Count; i++) push += Repel(pos, body[i].Transform.Position, 2f, 1.5f);
-
-        // The walls push back harder the closer they are.
-        var margin = 3.5f;
-        if (pos.X > ArenaHalfSize - margin) push.X -= (pos.X - (ArenaHalfSize - margin)) * 1.5f;
-        if (pos.X < -ArenaHalfSize + margin) push.X += (-ArenaHalfSize + margin - pos.X) * 1.5f;
-        if (pos.Z > ArenaHalfSize - margin) push.Z -= (pos.Z - (ArenaHalfSize - margin)) * 1.5f;
-        if (pos.Z < -ArenaHalfSize + margin) push.Z += (-ArenaHalfSize + margin - pos.Z) * 1.5f;
-        return push;
-    }
-
-    private static Vector3 Repel(Vector3 pos, Vector3 from, float reach, float strength)
-    {
-        var d = pos - from;
-        d.Y = 0f;
-        var len = d.Length();
-        if (len >= reach || len < 1e-4f) return Vector3.Zero;
-        return d / len * (strength * (1f - len / reach));
-    }
+    private static Vector3 Flat(Vector3 v) => new(v.X, 0f, v.Z);
 }

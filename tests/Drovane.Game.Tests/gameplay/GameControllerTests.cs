@@ -1,0 +1,217 @@
+using System.Numerics;
+using Drovane.Engine;
+using Drovane.Game;
+
+namespace Drovane.Game.Tests.Gameplay;
+
+/// <summary>The game controller in the real meadow: start, score and crystals, the end of a game, its revive, pause and leaving.</summary>
+public class GameControllerTests
+{
+    [Theory]
+    [InlineData(0, 1)]
+    [InlineData(4, 5)]
+    [InlineData(999, 1000)]
+    [InlineData(1000, 1000)] // the counter stops at 1000
+    public void A_game_start_counts_the_game_up_to_a_thousand(int before, int after)
+    {
+        using var game = new MeadowGame(setUp: p => p.TotalGamesNumber = (ushort)before);
+        game.Run(1);
+        Assert.Equal(after, game.Record.TotalGamesNumber);
+    }
+
+    [Fact]
+    public void A_first_game_at_a_location_leaves_a_best_of_zero_and_never_plays_the_record_animation()
+    {
+        using var game = new MeadowGame();
+        game.Run(1);
+        Assert.Equal(0, game.Record.BestScores[MeadowScene.BuildIndex]);
+        for (var i = 0; i < 5; i++)
+        {
+            game.Gc.AddScores(1);
+            Assert.False(game.Gc.RecordAnim.IsPlaying);
+        }
+    }
+
+    [Fact]
+    public void Reaching_the_stored_best_plays_the_record_animation_and_every_later_gain_again()
+    {
+        using var game = new MeadowGame(setUp: p => p.BestScores[MeadowScene.BuildIndex] = 10);
+        game.Run(1);
+        game.Gc.AddScores(9);
+        Assert.False(game.Gc.RecordAnim.IsPlaying);
+        game.Gc.AddScores(1); // equal to the best counts
+        Assert.True(game.Gc.RecordAnim.IsPlaying);
+        game.RunUntil(() => !game.Gc.RecordAnim.IsPlaying);
+        game.Gc.AddScores(2);
+        Assert.True(game.Gc.RecordAnim.IsPlaying);
+    }
+
+    [Fact]
+    public void Score_gains_write_the_total_and_the_increment()
+    {
+        using var game = new MeadowGame();
+        game.Run(1);
+        game.Gc.AddScores(5);
+        game.Gc.AddScores(7);
+        Assert.Equal(12, game.Gc.Scores);
+        Assert.Equal("12", game.Gc.ResultText.Text);
+        Assert.Equal("+7", game.Gc.AddResultText.Text);
+        Assert.True(game.Gc.ResultAnim.IsPlaying);
+    }
+
+    [Fact]
+    public void Crystals_go_to_the_record_and_the_counter_pops_then_stays_active()
+    {
+        using var game = new MeadowGame(setUp: p => p.Crystals = 40);
+        game.Run(1);
+        game.Gc.AddCrystals(3);
+        Assert.Equal(43, game.Record.Crystals);
+        Assert.Equal("43", game.Gc.CrystalText.Text);
+        Assert.True(game.Gc.CrystalAnim.IsPlayingClip("CT_Show"));
+        game.Gc.AddCrystals(2); // while the counter still plays
+        Assert.True(game.Gc.CrystalAnim.IsPlayingClip("CT_Active"));
+        Assert.Equal("45", game.Gc.CrystalText.Text);
+    }
+
+    [Fact]
+    public void The_end_of_a_game_stops_time_shows_the_end_screen_and_saves_the_result()
+    {
+        using var game = new MeadowGame();
+        game.Run(2);
+        game.Gc.AddScores(4);
+        game.Gc.EndGame();
+
+        Assert.Equal(0f, game.World.Time.Scale);
+        Assert.Equal(GameLayers.EndedHead, game.Head.SceneObject.Layer);
+        Assert.True(game.Record.IsGamePlayed);
+        Assert.Equal(4, game.Record.BestScores[MeadowScene.BuildIndex]);
+        Assert.True(File.Exists(new SaveFile(game.Folder, _ => { }).FilePath));
+
+        game.Run(30); // the end screen opens on real time
+        Assert.True(game.Gc.EndScreenWindow.ActiveInHierarchy);
+        Assert.Equal(Vector3.One, game.Gc.EndScreenWindowC.LocalScale); // the opening pops it up to full size
+        Assert.False(game.Gc.Controls.ActiveSelf);
+        Assert.True(game.Gc.Raycaster.Enabled);
+        Assert.Equal(0, game.World.Platform.Log.Count);
+    }
+
+    [Fact]
+    public void The_end_screen_shows_the_best_from_before_the_game()
+    {
+        using var game = new MeadowGame(setUp: p => p.BestScores[MeadowScene.BuildIndex] = 20);
+        game.Run(1);
+        game.Gc.AddScores(25);
+        game.Gc.EndGame();
+        Assert.Equal("25", game.Gc.ScoresText.Text);
+        Assert.Equal("20", game.Gc.RecordText.Text);
+        Assert.Equal(25, game.Record.BestScores[MeadowScene.BuildIndex]);
+    }
+
+    [Theory]
+    [InlineData(true, 4, 3, true)]    // the fifth game with three points: offered
+    [InlineData(true, 20, 50, true)]
+    [InlineData(true, 4, 2, false)]   // too few points
+    [InlineData(true, 4, 0, false)]
+    [InlineData(true, 3, 10, false)]  // only the fourth game
+    [InlineData(false, 20, 50, false)] // no advert ready
+    public void The_revive_is_offered_only_with_an_advert_after_five_games_and_three_points(bool advertReady, int gamesBefore, int score, bool offered)
+    {
+        using var game = new MeadowGame(setUp: p => p.TotalGamesNumber = (ushort)gamesBefore);
+        AdsManager.ReadyCheck = placement => advertReady && placement == AdsManager.RewardedPlacement;
+        var interstitials = 0;
+        AdsManager.Interstitial = onFinish => { interstitials++; onFinish(); };
+        game.Run(1);
+        if (score > 0) game.Gc.AddScores(score);
+        game.Gc.EndGame();
+
+        Assert.Equal(offered, game.Gc.RespawnButton.ActiveSelf);
+        Assert.Equal(offered ? 0 : 1, interstitials); // an offered revive attempts no interstitial
+        Assert.True(game.Gc.Raycaster.Enabled);
+    }
+
+    [Fact]
+    public void A_revive_goes_on_where_the_game_ended_and_a_second_death_offers_none()
+    {
+        using var game = new MeadowGame(setUp: p => p.TotalGamesNumber = 10);
+        AdsManager.ReadyCheck = _ => true;
+        game.Run(5);
+        game.Gc.AddScores(5);
+        var at = game.Head.Transform.Position;
+        game.Gc.EndGame();
+        game.Run(30);
+        Assert.True(game.Gc.ReviveOffered);
+
+        game.Gc.RespawnClick();
+        game.Run(2);
+        Assert.False(game.Gc.IsEnded);
+        Assert.Equal(1f, game.World.Time.Scale);
+        Assert.False(game.Gc.EndScreenWindow.ActiveSelf);
+        Assert.True(game.Gc.Controls.ActiveSelf);
+        Assert.Equal(Vector3.Zero, game.Gc.EndScreenWindowC.LocalScale);
+        Assert.Equal(GameLayers.InvisibleHead, game.Head.SceneObject.Layer); // the invisibility buff runs
+        Assert.Equal(5, game.Gc.Scores);
+        Assert.True(Vector3.Distance(at, game.Head.Transform.Position) < 0.5f);
+
+        game.Gc.AddScores(10);
+        game.Gc.EndGame();
+        Assert.False(game.Gc.RespawnButton.ActiveSelf);
+    }
+
+    [Fact]
+    public void A_failed_revive_advert_leaves_the_end_screen_usable()
+    {
+        using var game = new MeadowGame(setUp: p => p.TotalGamesNumber = 10);
+        AdsManager.ReadyCheck = _ => true;
+        game.Run(1);
+        game.Gc.AddScores(5);
+        game.Gc.EndGame();
+        AdsManager.ReadyCheck = _ => false; // the advert is gone by the time the player asks for it
+        game.Gc.RespawnClick();
+        Assert.True(game.Gc.IsEnded);
+        Assert.False(game.Gc.RespawnButton.ActiveSelf);
+        Assert.True(game.Gc.Raycaster.Enabled);
+        Assert.Equal(0f, game.World.Time.Scale);
+    }
+
+    [Fact]
+    public void The_back_key_toggles_the_pause_and_is_ignored_in_the_settings_and_on_the_end_screen()
+    {
+        using var game = new MeadowGame();
+        game.Run(2);
+        game.Tap(Key.Escape);
+        Assert.True(game.Gc.IsPaused);
+        Assert.Equal(0f, game.World.Time.Scale);
+        game.Tap(Key.Escape);
+        Assert.False(game.Gc.IsPaused);
+        Assert.Equal(1f, game.World.Time.Scale);
+
+        game.Gc.OpenPause();
+        game.Gc.OpenSettings();
+        Assert.False(game.Gc.IsPaused);
+        game.Tap(Key.Escape);
+        Assert.False(game.Gc.IsPaused);
+        Assert.True(game.Gc.SettingsWindow.SceneObject.ActiveSelf);
+        game.Gc.SettingsWindow.SceneObject.SetActive(false); // the window closes: back to the pause menu
+        Assert.True(game.Gc.IsPaused);
+        Assert.Equal(0f, game.World.Time.Scale);
+        game.Tap(Key.Escape);
+        Assert.False(game.Gc.IsPaused);
+
+        game.Gc.EndGame();
+        game.Tap(Key.Escape);
+        Assert.False(game.Gc.IsPaused);
+    }
+
+    [Fact]
+    public void A_second_contact_after_the_end_changes_nothing()
+    {
+        using var game = new MeadowGame();
+        game.RunUntil(() => game.Gc.IsEnded, 1200); // straight into the wall
+        var saved = File.GetLastWriteTimeUtc(new SaveFile(game.Folder, _ => { }).FilePath);
+        var games = game.Record.TotalGamesNumber;
+        game.Run(120);
+        Assert.Equal(GameLayers.EndedHead, game.Head.SceneObject.Layer);
+        Assert.Equal(games, game.Record.TotalGamesNumber);
+        Assert.Equal(saved, File.GetLastWriteTimeUtc(new SaveFile(game.Folder, _ => { }).FilePath));
+    }
+}

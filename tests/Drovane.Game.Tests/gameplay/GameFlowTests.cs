@@ -1,0 +1,126 @@
+using System.Numerics;
+using Drovane.Engine;
+using Drovane.Game;
+
+namespace Drovane.Game.Tests.Gameplay;
+
+/// <summary>Whole games in the headless world: from the start screen into the meadow, the two ways a run ends, retry and quit, and the save file after.</summary>
+public class GameFlowTests
+{
+    private static readonly Vector2 PlayButton = new(190f, 200f);
+
+    private static void PlayFromStartScreen(MeadowGame game)
+    {
+        game.Run(10);
+        game.Click(PlayButton);
+        game.RunUntil(() => game.World.Scenes.CurrentIndex == MeadowScene.BuildIndex, 300);
+    }
+
+    [Fact]
+    public void Steering_straight_into_a_wall_ends_the_game_with_no_score_and_the_end_screen_up()
+    {
+        using var game = new MeadowGame(startScene: 0);
+        PlayFromStartScreen(game);
+        game.RunUntil(() => game.Gc.IsEnded, 1200);
+        game.Run(30);
+        Assert.Equal(0, game.Gc.Scores);
+        Assert.True(game.Gc.EndScreenWindow.ActiveInHierarchy);
+        Assert.True(game.Head.Transform.Position.Z < MeadowScene.HalfSize); // stopped at the wall, inside the arena
+        Assert.Equal(0, game.World.Platform.Log.Count);
+    }
+
+    [Fact]
+    public void Leaving_the_arena_ends_the_game()
+    {
+        using var game = new MeadowGame();
+        game.DisableWalls();
+        game.RunUntil(() => game.Gc.IsEnded, 1200);
+        Assert.True(game.Head.Transform.Position.Z > MeadowScene.HalfSize);
+        Assert.Equal(GameLayers.EndedHead, game.Head.SceneObject.Layer);
+    }
+
+    [Fact]
+    public void Only_the_head_in_normal_play_ends_the_game_by_leaving()
+    {
+        using var game = new MeadowGame();
+        game.DisableWalls();
+        game.Run(1);
+        game.Head.SceneObject.Layer = GameLayers.InvisibleHead; // as the invisibility buff does
+        game.Run(800); // the head and the whole body leave the arena
+        Assert.True(game.Head.Transform.Position.Z > MeadowScene.HalfSize + 8f);
+        Assert.True(game.Head.Body[^1].Transform.Position.Z > MeadowScene.HalfSize + 3f);
+        Assert.False(game.Gc.IsEnded);
+    }
+
+    [Fact]
+    public void After_a_revive_the_snake_is_harmless_until_the_invisibility_ends_and_then_the_wall_is_fatal_again()
+    {
+        using var game = new MeadowGame(setUp: p => p.TotalGamesNumber = 10);
+        AdsManager.ReadyCheck = _ => true;
+        game.Run(1);
+        game.Gc.AddScores(3);
+        game.RunUntil(() => game.Gc.IsEnded, 1200);
+        game.Run(30);
+        game.Gc.RespawnClick();
+        game.Run(6 * 60); // inside the seven seconds of invisibility, pressed against the wall
+        Assert.False(game.Gc.IsEnded);
+        Assert.Equal(GameLayers.InvisibleHead, game.Head.SceneObject.Layer);
+        game.RunUntil(() => game.Gc.IsEnded, 180);
+        Assert.False(game.Gc.ReviveOffered); // one revive per game
+    }
+
+    [Fact]
+    public void Retry_starts_a_fresh_game_and_quit_returns_to_the_start_screen()
+    {
+        using var game = new MeadowGame(startScene: 0);
+        PlayFromStartScreen(game);
+        game.RunUntil(() => game.Gc.IsEnded, 1200);
+        game.Run(30);
+        var first = game.Gc;
+
+        game.Click(new Vector2(560f, 165f)); // Retry
+        game.RunUntil(() => GC.This != first && game.World.Scenes.CurrentIndex == MeadowScene.BuildIndex, 300);
+        game.Run(2);
+        Assert.False(game.Gc.IsEnded);
+        Assert.Equal(0, game.Gc.Scores);
+        Assert.Equal(1f, game.World.Time.Scale);
+        Assert.Equal(2, game.Record.TotalGamesNumber);
+        Assert.True(game.Head.Transform.Position.Z < 0f); // back at the start
+
+        game.RunUntil(() => game.Gc.IsEnded, 1200);
+        game.Run(30);
+        game.Click(new Vector2(780f, 165f)); // Quit
+        game.RunUntil(() => game.World.Scenes.CurrentIndex == 0, 300);
+        Assert.Equal(1f, game.World.Time.Scale);
+        Assert.NotNull(game.World.FindFirst<StartScreen>());
+    }
+
+    [Fact]
+    public void A_finished_game_leaves_its_record_in_the_data_folder()
+    {
+        using var game = new MeadowGame(startScene: 0);
+        PlayFromStartScreen(game);
+        game.Run(5);
+        game.Gc.AddScores(7); // as eaten food would
+        game.RunUntil(() => game.Gc.IsEnded, 1200);
+
+        var log = new List<string>();
+        var loaded = new SaveFile(game.Folder, log.Add).Load();
+        Assert.Empty(log);
+        Assert.Equal(1, loaded.TotalGamesNumber);
+        Assert.True(loaded.IsGamePlayed);
+        Assert.Equal(7, loaded.BestScores[MeadowScene.BuildIndex]);
+    }
+
+    [Fact]
+    public void Quitting_from_the_pause_menu_returns_to_the_start_screen_with_time_running()
+    {
+        using var game = new MeadowGame();
+        game.Run(5);
+        game.Gc.OpenPause();
+        game.Gc.QuitClick();
+        game.RunUntil(() => game.World.Scenes.CurrentIndex == 0, 300);
+        Assert.Equal(1f, game.World.Time.Scale);
+        Assert.Equal(0, game.World.Platform.Log.Count);
+    }
+}
