@@ -14,6 +14,9 @@ public sealed class BuffManager : Component
     /// <summary>The manager of the current scene.</summary>
     public static BuffManager? This => manager;
 
+    /// <summary>The last buff applied and the frame it came in force on, for the run report.</summary>
+    public static (int Index, long Frame)? LastApplied { get; private set; }
+
     /// <summary>Buffs applied in this scene, for the run report.</summary>
     public static int AppliedInScene { get; set; }
 
@@ -34,6 +37,7 @@ public sealed class BuffManager : Component
         while (AnyConflictActive(buff)) yield return null;
         buff.Apply(duration);
         AppliedInScene++;
+        LastApplied = (index, World!.Time.FrameCount);
     }
 
     private bool AnyConflictActive(Buff buff)

@@ -88,7 +88,7 @@ public static class GameHud
         gc.ResultText.Rect().Stretch();
         gc.ResultText.Bold = true;
         gc.AddResultText = Text(score.Transform, "Plus", "", Theme.HeadingSize, TextAlign.Left, Theme.Highlight);
-        gc.AddResultText.Rect().Place(new Vector2(0.5f, 0.5f), new Vector2(70f, -6f), new Vector2(120f, 40f));
+        gc.AddResultText.Rect().Place(new Vector2(0.5f, 0.5f), new Vector2(105f, -6f), new Vector2(120f, 40f));
         gc.AddResultText.Bold = true;
         var resultAnim = score.AddComponent(new ClipPlayer { PlayOnActivate = false, DefaultClip = HudAnimations.ScoreChanged() });
         gc.ResultAnim = resultAnim;
@@ -138,6 +138,7 @@ public static class GameHud
         small.Size = 0.7f;
         small.Conflicts = [0];
         var ghost = BuffSlot<InvisBuff>(row.Transform, "Ghost", new Color(0.8f, 0.8f, 1f), "G");
+        ghost.FadeStrength = 3.5f; // faint enough to read as a ghost over the grass
         ghost.SnakeMaterial = palette.Snake;
         ghost.SnakeTransparentMaterial = palette.SnakeTransparent;
         ghost.SnakeHeadGO = headObject;

@@ -74,6 +74,14 @@ public static class GameReport
             report["giftboxes"] = Giftbox.CollectedInScene;
             report["obstaclesSpawned"] = Obstacle.SpawnedInScene;
             report["buffsTaken"] = BuffManager.AppliedInScene;
+            if (BuffManager.This is { } buffs)
+            {
+                var inForce = new List<int>();
+                for (var i = 0; i < buffs.Buffs.Length; i++)
+                    if (buffs.Buffs[i].SceneObject.ActiveSelf) inForce.Add(i);
+                report["buffsInForce"] = inForce;
+                if (BuffManager.LastApplied is { } last) report["lastBuff"] = new[] { last.Index, last.Frame };
+            }
             if (generator != null)
             {
                 report["foodInArena"] = generator.FoodAmount;

@@ -13,7 +13,7 @@ public static class HudAnimations
     /// <summary>The score's pulse, with the "+N" rising and fading beside it.</summary>
     public static AnimationClip ScoreChanged() => new AnimationClip("Score changed")
         .Scale("Value", (0f, Vector3.One), (0.1f, new Vector3(1.18f)), (0.3f, Vector3.One))
-        .Position("Plus", (0f, new Vector3(70f, -6f, 0f)), (0.8f, new Vector3(70f, 26f, 0f)))
+        .Track("Plus", AnimatedProperty.UiY, new Keyframe(0f, -6f), new Keyframe(0.8f, 22f))
         .Track("Plus", AnimatedProperty.ColorA, new Keyframe(0f, 1f), new Keyframe(0.5f, 1f), new Keyframe(0.8f, 0f));
 
     /// <summary>"New best!" flashing up.</summary>

@@ -59,6 +59,9 @@ public static class MeadowScene
             Food = templates.Food,
             QueuedItems = [templates.Crystal, templates.BigHeadPick, templates.MagnetPick, templates.SmallHeadPick, templates.InvisibilityPick],
             RareBeginIndex = 1,
+            // Bonus items a little more often than the defaults: a meadow game is short and the buffs are the fun part.
+            Frequency = 6,
+            RareChance = 30,
             TimedItems = templates.Obstacles,
             AddedBodyParts = 3,
         });

@@ -7,7 +7,7 @@ public sealed class Palette
 {
     public readonly Material Grass = SceneKit.Mat("Grass", new Color(0.42f, 0.7f, 0.33f), 0.15f);
     public readonly Material Stone = SceneKit.Mat("Stone", new Color(0.62f, 0.6f, 0.58f), 0.25f);
-    public readonly Material DarkStone = SceneKit.Mat("Dark stone", new Color(0.36f, 0.35f, 0.38f), 0.35f);
+    public readonly Material DarkStone = SceneKit.Mat("Dark stone", new Color(0.5f, 0.47f, 0.52f), 0.35f);
     public readonly Material Bark = SceneKit.Mat("Bark", new Color(0.45f, 0.3f, 0.18f), 0.1f);
     public readonly Material Leaves = SceneKit.Mat("Leaves", new Color(0.22f, 0.55f, 0.25f), 0.2f);
     public readonly Material White = SceneKit.Mat("Eye white", new Color(0.97f, 0.97f, 0.95f), 0.8f);

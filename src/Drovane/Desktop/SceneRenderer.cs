@@ -129,6 +129,8 @@ internal sealed class SceneRenderer : IDisposable
         {
             var r = renderers[i];
             if (!r.CastShadows || r.Mesh is not { } mesh || r.Material == null) continue;
+            // A see-through surface that is mostly clear lets the sun through: a faded ghost casts no shadow.
+            if (r.Material.Mode == RenderMode.Transparent && r.Material.Color.A < 0.5f) continue;
             var model = r.Transform.LocalToWorld;
             if (!sunFrustum.Touches(model.Translation, Radius(mesh, model))) continue;
             if (meshes.TryGet(mesh, out var gpu)) Raylib.DrawMesh(gpu, depthMaterial, ViewMath.ToGl(model));

@@ -58,7 +58,7 @@ public sealed class BuffKindsTests
     }
 
     [Fact]
-    public void Invisibility_fades_to_half_moves_the_head_to_its_safe_layer_and_holds_it_in_the_box()
+    public void Invisibility_fades_the_snake_moves_the_head_to_its_safe_layer_and_holds_it_in_the_box()
     {
         var m = new MeadowFixture();
         var material = m.Ghost.SnakeMaterial;
@@ -70,7 +70,7 @@ public sealed class BuffKindsTests
         m.Run(16);
         Assert.InRange(material.Color.A, 0.74f, 0.76f);  // one alpha unit a second
         m.Run(30);
-        Assert.Equal(0.5f, material.Color.A, 3);   // the default alpha over FadeStrength 2
+        Assert.Equal(1f / m.Ghost.FadeStrength, material.Color.A, 3);   // the default alpha over the fade strength
 
         GC.Player.Transform.Position = new Vector3(100f, 0f, -100f);
         m.Run(1);
@@ -94,9 +94,9 @@ public sealed class BuffKindsTests
         var material = m.Ghost.SnakeMaterial;
         BuffManager.ApplyBuff(3, 1.5f);
         m.Run(2); // the blink starts on the first frame and sets its first alpha one frame later
-        Assert.Equal(0.5f, material.Color.A, 3); // the faded alpha
+        Assert.Equal(1f / m.Ghost.FadeStrength, material.Color.A, 3); // the faded alpha
         m.Run(36);
-        // A plain fade would sit at 0.5 by now; the blink has swung up and is on its way back.
+        // A plain fade would sit at the faded alpha by now; the blink has swung up.
         Assert.InRange(material.Color.A, 0.85f, 1f);
 
         BuffManager.ApplyBuff(3, 5f);
