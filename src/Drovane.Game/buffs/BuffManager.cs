@@ -17,6 +17,12 @@ public sealed class BuffManager : Component
     /// <summary>The last buff applied and the frame it came in force on, for the run report.</summary>
     public static (int Index, long Frame)? LastApplied { get; private set; }
 
+    /// <summary>Buffs applied in this process, counted by buff index (the first eight), for the run report.</summary>
+    public static readonly int[] AppliedByIndex = new int[8];
+
+    /// <summary>The frame each buff index last came in force on (0: never), for the run report.</summary>
+    public static readonly long[] LastFrameByIndex = new long[8];
+
     /// <summary>Buffs applied in this scene, for the run report.</summary>
     public static int AppliedInScene { get; set; }
 
@@ -38,6 +44,11 @@ public sealed class BuffManager : Component
         buff.Apply(duration);
         AppliedInScene++;
         LastApplied = (index, World!.Time.FrameCount);
+        if (index < AppliedByIndex.Length)
+        {
+            AppliedByIndex[index]++;
+            LastFrameByIndex[index] = World.Time.FrameCount;
+        }
     }
 
     private bool AnyConflictActive(Buff buff)

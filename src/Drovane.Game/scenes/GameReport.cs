@@ -81,6 +81,8 @@ public static class GameReport
                     if (buffs.Buffs[i].SceneObject.ActiveSelf) inForce.Add(i);
                 report["buffsInForce"] = inForce;
                 if (BuffManager.LastApplied is { } last) report["lastBuff"] = new[] { last.Index, last.Frame };
+                report["buffsTakenByIndex"] = BuffManager.AppliedByIndex[..buffs.Buffs.Length];
+                report["buffLastFrameByIndex"] = BuffManager.LastFrameByIndex[..buffs.Buffs.Length];
             }
             if (generator != null)
             {
