@@ -120,7 +120,7 @@ internal sealed class LitShader : IDisposable
             vec3 h = normalize(l + v);
             float highlight = pow(max(dot(n, h), 0.0), shininess) * (shininess + 8.0) / 25.0;
             vec3 specTint = mix(vec3(mix(0.12, 0.45, glossiness)), albedo, metallic);
-            vec3 spec = specTint * highlight * ndl;
+            vec3 specular = specTint * highlight * ndl;
 
             // The sky seen in the surface: what keeps metal from going black away from the highlight.
             // Glossy surfaces mirror sky, horizon and ground; rough ones see them blurred into the ambient light.
@@ -132,7 +132,7 @@ internal sealed class LitShader : IDisposable
             float fresnel = pow(1.0 - ndv, 5.0);
             vec3 envTint = mix(vec3((0.03 + 0.25 * fresnel) * (0.3 + 0.7 * glossiness)), albedo, metallic);
 
-            vec3 color = diffuse * (hemi + sunColor * ndl * direct) + spec * sunColor * direct + env * envTint + emission;
+            vec3 color = diffuse * (hemi + sunColor * ndl * direct) + specular * sunColor * direct + env * envTint + emission;
             finalColor = vec4(softClip(color), base.a);
         }
         """;
