@@ -17,7 +17,7 @@ public sealed class BuffManager : Component
     /// <summary>The last buff applied and the frame it came in force on, for the run report.</summary>
     public static (int Index, long Frame)? LastApplied { get; private set; }
 
-    /// <summary>Buffs applied in this process, counted by buff index (the first eight), for the run report.</summary>
+    /// <summary>Buffs applied in this run, counted by buff index (the first eight), for the run report.</summary>
     public static readonly int[] AppliedByIndex = new int[8];
 
     /// <summary>The frame each buff index last came in force on (0: never), for the run report.</summary>
@@ -27,6 +27,14 @@ public sealed class BuffManager : Component
     public static int AppliedInScene { get; set; }
 
     protected override void OnCreated() => manager = this;
+
+    /// <summary>Clears the counters that a run's report reads (a new run starts).</summary>
+    public static void ResetRunCounters()
+    {
+        Array.Clear(AppliedByIndex);
+        Array.Clear(LastFrameByIndex);
+        LastApplied = null;
+    }
 
     /// <summary>Applies the buff at <paramref name="index"/> for <paramref name="duration"/> seconds, once its conflicts have ended.</summary>
     public static void ApplyBuff(int index, float duration)

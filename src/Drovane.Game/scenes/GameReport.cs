@@ -21,6 +21,7 @@ public static class GameReport
     {
         lastGame = null;
         games = endedGames = totalScore = bestScore = food = crystals = giftboxes = obstacles = buffs = 0;
+        BuffManager.ResetRunCounters();
     }
 
     /// <summary>A scene has just replaced the last one: the last game's counters join the totals before they are cleared.</summary>
