@@ -119,10 +119,14 @@ public sealed class World
         return null;
     }
 
+    /// <summary>True while <see cref="Tick"/> runs.</summary>
+    internal bool InTick { get; private set; }
+
     /// <summary>Runs one engine tick of <paramref name="realDelta"/> seconds of real time.</summary>
     public void Tick(float realDelta)
     {
         current = this;
+        InTick = true;
         Time.BeginFrame(realDelta);
         Input.BeginFrame(Time.UnscaledFrameTime);
         Lifecycle.RunStarts();
@@ -152,6 +156,7 @@ public sealed class World
         Scenes.Update();
         Lifecycle.ProcessDestruction();
         Time.FrameCount++;
+        InTick = false;
     }
 
     /// <summary>Destroys every root object that is not kept across scenes, at once.</summary>

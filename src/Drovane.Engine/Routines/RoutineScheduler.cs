@@ -86,6 +86,12 @@ internal sealed class RoutineScheduler
         Schedule(r, r.Body.Current);
     }
 
+    /// <summary>
+    /// The frame a frame wait counts from: the current one inside a tick; between ticks (a routine started by a
+    /// host or a test) the one just finished, so that the next tick's frame step ends the wait.
+    /// </summary>
+    private long YieldFrame() => world.InTick ? world.Time.FrameCount : world.Time.FrameCount - 1;
+
     private void Finish(Routine r)
     {
         if (r.IsRunning)
@@ -104,12 +110,12 @@ internal sealed class RoutineScheduler
         {
             case null:
                 r.Kind = WaitKind.Frame;
-                r.YieldFrame = world.Time.FrameCount;
+                r.YieldFrame = YieldFrame();
                 frameWaiters.Add(r);
                 break;
             case Wait w:
                 r.Kind = w.Kind;
-                r.YieldFrame = world.Time.FrameCount;
+                r.YieldFrame = YieldFrame();
                 r.Condition = w.Condition;
                 if (w.Kind == WaitKind.ScaledSeconds) r.Until = world.Time.Now + w.Duration;
                 else if (w.Kind == WaitKind.RealSeconds) r.Until = world.Time.UnscaledNow + w.Duration;

@@ -186,6 +186,17 @@ public class RoutineTests
     }
 
     [Fact]
+    public void A_frame_wait_begun_between_ticks_ends_with_the_next_frame_step()
+    {
+        var world = TestWorld.Create();
+        var probe = Host(world, _ => Nothing());
+        static IEnumerator Nothing() { yield break; }
+        probe.StartRoutine(Seq(probe, null!, "resumed")); // from outside a tick, as a host or a button handler between frames would
+        world.Tick(0.001f);
+        Assert.Equal(new[] { "p.frame", "p.resumed" }, probe.Journal);
+    }
+
+    [Fact]
     public void Starting_a_routine_on_an_inactive_component_is_an_error()
     {
         TestWorld.Create();

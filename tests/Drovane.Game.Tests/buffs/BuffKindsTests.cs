@@ -68,7 +68,7 @@ public sealed class BuffKindsTests
         Assert.Equal(GameLayers.InvisibleHead, GC.Player.SceneObject.Layer);
 
         m.Run(16);
-        Assert.InRange(material.Color.A, 0.74f, 0.76f);  // one alpha unit a second
+        Assert.Equal(1f - 16f / 60f, material.Color.A, 3);  // one alpha unit a second, from the first frame on
         m.Run(30);
         Assert.Equal(1f / m.Ghost.FadeStrength, material.Color.A, 3);   // the default alpha over the fade strength
 
