@@ -44,11 +44,7 @@ public abstract class Buff : Component
         else
         {
             time = 0f;
-            if (CanEnd())
-            {
-                SceneObject.SetActive(false);
-                return;
-            }
+            if (CanEnd()) SceneObject.SetActive(false);
         }
         if (DurationBar != null) DurationBar.FillAmount = totalTime > 0f ? time / totalTime : 0f;
     }
