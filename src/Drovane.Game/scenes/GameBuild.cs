@@ -26,6 +26,7 @@ public static class GameBuild
         Options = options;
         ObjectsGenerator.SeedOverride = options.Seed;
         GameCollisionTable.Apply();
+        PlayerData.PublishScore = GPGManager.PublishScore; // every reported result goes to the location's leaderboard
         world.Scenes.Register(new SceneDefinition(0, "Start", StartScreenScene.Build));
         world.Scenes.Register(new SceneDefinition(MeadowScene.BuildIndex, "Meadow", MeadowScene.Build));
         world.Scenes.Register(new SceneDefinition(SandboxScene.BuildIndex, "Sandbox", SandboxScene.Build));
