@@ -53,8 +53,8 @@ public static class SnakeBuilder
         });
         var visual = mouth.AddComponent(new SnakeVisual { HeadAnim = animator, EatParticlePrefab = eatParticle, ParticlesLimit = 3 });
 
-        var tps = Empty(head, "Third-person camera", new Vector3(0, 3.2f, -5.2f));
-        tps.Transform.LocalEulerAngles = new Vector3(24, 0, 0);
+        var tps = Empty(head, "Third-person camera", new Vector3(0, 5f, -4.6f));
+        tps.Transform.LocalEulerAngles = new Vector3(40, 0, 0); // high enough to look over the body that trails toward it
         var tpsCamera = tps.AddComponent(new Camera { FieldOfView = 60 });
 
         var bodyParent = new SceneObject("Snake body");
