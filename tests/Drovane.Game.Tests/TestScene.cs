@@ -18,4 +18,34 @@ internal static class TestScene
     {
         for (var i = 0; i < frames; i++) w.Tick(dt);
     }
+
+    /// <summary>Frames until <paramref name="done"/> holds (at most <paramref name="limit"/>), or -1.</summary>
+    public static int FramesUntil(this World w, Func<bool> done, int limit = 600)
+    {
+        for (var i = 1; i <= limit; i++)
+        {
+            w.Tick(Frame);
+            if (done()) return i;
+        }
+        return -1;
+    }
+
+    /// <summary>
+    /// The meadow loaded in a fresh world with a default record (tuned by <paramref name="record"/> before the scene
+    /// loads) and the head held still, so that no wall or obstacle ends the game under a test.
+    /// </summary>
+    public static World StillMeadow(string folderTag, Action<PlayerData>? record = null)
+    {
+        var world = NewWorld(1);
+        world.Platform.DataFolder = Path.Combine(Path.GetTempPath(), $"drovane-{folderTag}-{Guid.NewGuid():N}");
+        PlayerData.Cur = PlayerData.ToDefaults();
+        record?.Invoke(PlayerData.Cur);
+        ObjectsGenerator.SeedOverride = 1;
+        GameBuild.ResetSceneCounters();
+        GameBuild.Register(world, new GameStartOptions { Headless = true, Seed = 1 });
+        world.Scenes.LoadNow(MeadowScene.BuildIndex);
+        world.Run(3);
+        GC.Player.Enabled = false;
+        return world;
+    }
 }

@@ -17,16 +17,8 @@ internal sealed class PickupArena
 
     public PickupArena()
     {
-        World = TestScene.NewWorld(1);
-        World.Platform.DataFolder = Path.Combine(Path.GetTempPath(), "drovane-pickups-" + Guid.NewGuid().ToString("N"));
-        PlayerData.Cur = PlayerData.ToDefaults();
-        PlayerData.Cur.GiftboxesLeft = 0; // the meadow spawns no giftbox of its own under these tests
-        ObjectsGenerator.SeedOverride = 1;
-        GameBuild.ResetSceneCounters();
-        GameBuild.Register(World, new GameStartOptions { Headless = true, Seed = 1 });
-        World.Scenes.LoadNow(MeadowScene.BuildIndex);
-        World.Run(3);
-        GC.Player.Enabled = false; // a still head: nothing ends the game under the tests
+        // The meadow spawns no giftbox of its own under these tests.
+        World = TestScene.StillMeadow("pickups", record => record.GiftboxesLeft = 0);
         Templates = new ArenaTemplates(new Palette());
         Parent = new SceneObject("Test pickups");
         World.AddRoot(Parent);
@@ -80,13 +72,5 @@ internal sealed class PickupArena
     public void Run(int frames) => World.Run(frames);
 
     /// <summary>Frames until <paramref name="done"/> holds (at most <paramref name="limit"/>), or -1.</summary>
-    public int FramesUntil(Func<bool> done, int limit = 600)
-    {
-        for (var i = 1; i <= limit; i++)
-        {
-            World.Tick(TestScene.Frame);
-            if (done()) return i;
-        }
-        return -1;
-    }
+    public int FramesUntil(Func<bool> done, int limit = 600) => World.FramesUntil(done, limit);
 }

@@ -7,14 +7,7 @@ internal sealed class MeadowFixture
 {
     public MeadowFixture()
     {
-        World = TestScene.NewWorld(1);
-        World.Platform.DataFolder = Path.Combine(Path.GetTempPath(), "drovane-buffs-" + Guid.NewGuid().ToString("N"));
-        PlayerData.Cur = PlayerData.ToDefaults();
-        ObjectsGenerator.SeedOverride = 1;
-        GameBuild.Register(World, new GameStartOptions { Headless = true, Seed = 1 });
-        World.Scenes.LoadNow(MeadowScene.BuildIndex);
-        World.Run(3);
-        GC.Player.Enabled = false; // a still head: no wall or obstacle ends the game under the tests
+        World = TestScene.StillMeadow("buffs");
         Buffs = BuffManager.This!.Buffs;
     }
 
@@ -29,13 +22,5 @@ internal sealed class MeadowFixture
     public void Run(int frames) => World.Run(frames);
 
     /// <summary>Frames until <paramref name="done"/> holds (at most <paramref name="limit"/>), or -1.</summary>
-    public int FramesUntil(Func<bool> done, int limit = 600)
-    {
-        for (var i = 1; i <= limit; i++)
-        {
-            World.Tick(TestScene.Frame);
-            if (done()) return i;
-        }
-        return -1;
-    }
+    public int FramesUntil(Func<bool> done, int limit = 600) => World.FramesUntil(done, limit);
 }
