@@ -101,9 +101,8 @@ public sealed partial class SnakeHead : Component
 
     protected override void OnPhysicsStep()
     {
-        // From the transform, not the body: a hand-placed transform (the invisible snake held inside the arena)
-        // reaches the body only inside the next physics step, and the body's own position would undo it.
-        rb.MovePosition(t.Position + t.Forward * (speed * Time.PhysicsStepTime));
+        // The body reports a hand-placed transform (the invisible snake held inside the arena) as its position.
+        rb.MovePosition(rb.Position + t.Forward * (speed * Time.PhysicsStepTime));
         control?.Invoke();
     }
 
