@@ -65,7 +65,6 @@ public sealed class InvisBuff : Buff
         SnakeHeadGO.Layer = GameLayers.Head; // whatever it was before: a revive relies on this to make contacts fatal again
         var color = SnakeMaterial.Color;
         SnakeTransparentMaterial.CopyFrom(SnakeMaterial);
-        SnakeTransparentMaterial.Mode = RenderMode.Transparent;
         if (temp != null) SnakeMaterial.CopyFrom(temp);
         SnakeMaterial.Color = color.WithAlpha(defaultA);
         Customizator.ApplyColor(PlayerData.Cur!.SelectedColor);
