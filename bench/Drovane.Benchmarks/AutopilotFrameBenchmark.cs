@@ -25,7 +25,7 @@ public class AutopilotFrameBenchmark
         session = new GameSession(new HostOptions { Headless = true, Autopilot = true, Seed = 1, SeedGiven = true, DataDir = data }, headless: true);
         session.World.Platform.Log.EchoToStandardError = false;
         for (var i = 0; i < WarmUpFrames; i++) session.Frame(1f / 60f);
-        if (session.World.Scenes.CurrentIndex != MeadowScene.BuildIndex) throw new InvalidOperationException("The game did not start.");
+        if (session.World.Scenes.CurrentIndex != MeadowLocation.BuildIndex) throw new InvalidOperationException("The game did not start.");
     }
 
     [GlobalCleanup]

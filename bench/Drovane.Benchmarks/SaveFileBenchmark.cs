@@ -21,7 +21,7 @@ public class SaveFileBenchmark
         record = PlayerData.ToDefaults();
         for (var i = 1; i < 6; i++) record.OpenedLevels.Add(i);
         for (var i = 0; i < 40; i++) record.Items.Add(300 + i);
-        for (var i = 1; i <= 6; i++) record.ReportScore(i, 1000 * i);
+        for (var i = 1; i <= 6; i++) record.ReportScore(i, 1000 * i, static (_, _) => { });
         file.Save(record);
     }
 

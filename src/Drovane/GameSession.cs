@@ -26,13 +26,16 @@ public sealed class GameSession
         platform.Log.FilePath = Path.Combine(platform.DataFolder, "error.log");
         platform.CanOpenLinks = !headless;
         script = options.InputScript == null ? null : InputScript.Load(options.InputScript);
-        GameBuild.Register(World, new GameStartOptions { Autopilot = options.Autopilot, Headless = headless, Seed = options.SeedGiven ? options.Seed : null });
+        Game = GameBuild.Register(World, new GameStartOptions { Autopilot = options.Autopilot, Headless = headless, Seed = options.SeedGiven ? options.Seed : null });
         var start = options.Scene ?? 0;
         if (!World.Scenes.Has(start)) throw new HostStartException($"There is no scene with build index {start}.");
         World.Scenes.LoadNow(start);
     }
 
     public World World { get; }
+
+    /// <summary>The game's state for this run: the player record, the current location's parts, the counters.</summary>
+    public GameContext Game { get; }
 
     /// <summary>Frames run so far.</summary>
     public long FramesRun { get; private set; }

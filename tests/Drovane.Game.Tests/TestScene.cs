@@ -7,6 +7,17 @@ internal static class TestScene
 {
     public const float Frame = 1f / 60f;
 
+    /// <summary>The game context of the current world (the tests of this assembly run one at a time).</summary>
+    public static GameContext Game => GameContext.Of(World.Current);
+
+    /// <summary>A fresh game context on <paramref name="world"/> with a new record, as a test's own game state.</summary>
+    public static GameContext NewContext(World world, int? seed = 1)
+    {
+        var context = new GameContext(world, new GameStartOptions { Headless = true, Seed = seed });
+        GameCollisionTable.Apply();
+        return context;
+    }
+
     public static World NewWorld(int seed = 1)
     {
         var w = new World(seed);
@@ -38,14 +49,11 @@ internal static class TestScene
     {
         var world = NewWorld(1);
         world.Platform.DataFolder = Path.Combine(Path.GetTempPath(), $"drovane-{folderTag}-{Guid.NewGuid():N}");
-        PlayerData.Cur = PlayerData.ToDefaults();
-        record?.Invoke(PlayerData.Cur);
-        ObjectsGenerator.SeedOverride = 1;
-        GameBuild.ResetSceneCounters();
-        GameBuild.Register(world, new GameStartOptions { Headless = true, Seed = 1 });
-        world.Scenes.LoadNow(MeadowScene.BuildIndex);
+        var context = GameBuild.Register(world, new GameStartOptions { Headless = true, Seed = 1 });
+        record?.Invoke(context.Record);
+        world.Scenes.LoadNow(MeadowLocation.BuildIndex);
         world.Run(3);
-        GC.Player.Enabled = false;
+        context.Head.Enabled = false;
         return world;
     }
 }

@@ -40,6 +40,6 @@ public sealed class SavedGameTests
         Assert.Equal(PlayerData.Version, root.GetInt32("AppVersion"));
         var pairs = ((SZArrayRecord<SerializationRecord>)root.GetClassRecord("BestScores")!.GetArrayRecord("KeyValuePairs")!)
             .GetArray().Cast<ClassRecord>().Select(p => (p.GetInt32("key"), p.GetInt32("value")));
-        Assert.Contains((MeadowScene.BuildIndex, 0), pairs);
+        Assert.Contains((MeadowLocation.BuildIndex, 0), pairs);
     }
 }

@@ -59,6 +59,9 @@ public sealed class World
     /// <summary>What the game adds to the host's end-of-run report.</summary>
     public RunReport Report { get; } = new();
 
+    /// <summary>The game's own objects that outlive scenes, one per type.</summary>
+    public ServiceRegistry Services { get; } = new();
+
     /// <summary>The engine's shared random source (seeded by --seed).</summary>
     public RandomSource Random { get; }
 

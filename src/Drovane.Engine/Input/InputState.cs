@@ -70,6 +70,9 @@ public sealed class InputState
     /// <summary>The back key went down this frame.</summary>
     public bool BackPressed => KeyDown(Key.Escape) || KeyDown(Key.GamepadEast);
 
+    /// <summary>The back key came up this frame.</summary>
+    public bool BackReleased => KeyReleased(Key.Escape) || KeyReleased(Key.GamepadEast);
+
     /// <summary>The pointer in screen pixels from the bottom-left corner.</summary>
     public Vector2 PointerPosition { get; private set; }
 

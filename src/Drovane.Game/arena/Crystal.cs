@@ -8,16 +8,14 @@ public sealed class Crystal : Pickup
     /// <summary>Crystals added when collected.</summary>
     public int Amount = 1;
 
-    /// <summary>Crystals collected in this scene, for the run report.</summary>
-    public static int CollectedInScene { get; set; }
-
     protected override void OnBodyEnter(Transform part)
     {
         Remove();
         HandlePick();
-        GC.This.AddCrystals(Amount);
+        var context = this.Context();
+        context.Controller.AddCrystals(Amount);
         StartRoutine(Fly());
-        GPGManager.CrystalCollected(1);
-        CollectedInScene++;
+        context.GamesService.CrystalCollected(1);
+        context.Counters.CrystalsCollected++;
     }
 }

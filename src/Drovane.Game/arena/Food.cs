@@ -10,8 +10,6 @@ public sealed class Food : Pickup
     public Color ParticleColor1 = Color.Yellow;
 
     /// <summary>Food eaten in this scene, for the run report.</summary>
-    public static int EatenInScene { get; set; }
-
     protected override void OnBeforeFirstFrame()
     {
         // Only an instance's first spawn gets a random yaw; reuse shows the template's rotation.
@@ -23,11 +21,13 @@ public sealed class Food : Pickup
     {
         Remove();
         HandlePick();
-        GC.Player.AddBody();
-        GC.Player.Visual.Eat(Transform, ParticleColor0, ParticleColor1);
-        ObjectsGenerator.OnEated();
-        GPGManager.FoodEaten(1);
-        EatenInScene++;
+        var context = this.Context();
+        var head = context.Head;
+        head.AddBody();
+        head.Visual.Eat(Transform, ParticleColor0, ParticleColor1);
+        context.Generator?.OnEaten();
+        context.GamesService.FoodEaten(1);
+        context.Counters.FoodEaten++;
         StartRoutine(EatAnim(mouth));
     }
 }

@@ -15,8 +15,6 @@ public sealed class Giftbox : Pickup
     public MeshRenderer StripRenderer = null!;
     public MeshRenderer BoxRenderer = null!;
 
-    /// <summary>Giftboxes collected in this scene, for the run report.</summary>
-    public static int CollectedInScene { get; set; }
 
     protected override void OnCreated()
     {
@@ -44,10 +42,11 @@ public sealed class Giftbox : Pickup
     protected override void OnBodyEnter(Transform part)
     {
         Remove();
-        PlayerData.Cur!.GiftboxesLeft--;
+        var context = this.Context();
+        context.Record.GiftboxesLeft--;
         StartRoutine(Fly());
-        GC.This.GiftboxSpawned = false;
-        GC.PlaySound(PickSound);
-        CollectedInScene++;
+        context.Controller.GiftboxSpawned = false;
+        context.Feedback.PlaySound(PickSound);
+        context.Counters.GiftboxesCollected++;
     }
 }

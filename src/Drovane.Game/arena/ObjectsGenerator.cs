@@ -11,17 +11,13 @@ namespace Drovane.Game;
 /// </summary>
 public sealed class ObjectsGenerator : Component
 {
-    /// <summary>The generator of the current scene.</summary>
-    public static ObjectsGenerator? This { get; private set; }
-
-    /// <summary>Seeds for the two own sources; null takes the millisecond tick counter. --seed sets it for repeatable runs.</summary>
-    public static int? SeedOverride;
 
     private int foodAmount;
     private int foodStep;
     private int timedItemsAmount;
-    private readonly Random rnd;
-    private readonly Random chRnd;
+    private GameContext context = null!;
+    private Random rnd = null!;
+    private Random chanceRandom = null!;
     private Stack<Poolable>[] foodPool = [];
     private Stack<Poolable>[] queuedPool = [];
     private Stack<Poolable>[] timedPool = [];
@@ -33,16 +29,9 @@ public sealed class ObjectsGenerator : Component
     /// <summary>One item waiting for a free spot; the list of them is reused, so spawning allocates nothing.</summary>
     private readonly record struct SpawnRequest(Template Template, Stack<Poolable> Stack, float CheckRadius);
 
-    public ObjectsGenerator()
-    {
-        var seed = SeedOverride ?? Environment.TickCount;
-        rnd = new Random(seed);
-        chRnd = new Random(seed);
-    }
-
     // ---- Spawn params ----
     public float CheckRadius = 1f;
-    public int CheckMask = 3841; // layers 0, 8, 9, 10 and 11
+    public LayerMask CheckMask = GameLayers.Occupied;
     public float ObstaclesCheckRadius = 2f;
     public Vector3 Center;
     public Vector3 Size = new(20f, 0f, 20f);
@@ -72,8 +61,6 @@ public sealed class ObjectsGenerator : Component
     // ---- Snake ----
     public int AddedBodyParts = 2;
 
-    /// <summary>Body segments the snake head adds when it starts.</summary>
-    public static int BodySize => This?.AddedBodyParts ?? 0;
 
     /// <summary>Food spawns started minus food eaten.</summary>
     public int FoodAmount => foodAmount;
@@ -92,11 +79,22 @@ public sealed class ObjectsGenerator : Component
 
     protected override void OnCreated()
     {
-        This = this;
+        context = this.Context();
+        context.Generator = this;
+        // Both own sources start from the run's seed when one is given (repeatable runs), else from the clock.
+        var seed = context.Options.Seed ?? Environment.TickCount;
+        rnd = new Random(seed);
+        chanceRandom = new Random(seed);
         foodPool = Preload(Food, MaxFoodAmount + 1);
         queuedPool = Preload(QueuedItems, 1);
         timedPool = Preload(TimedItems, 1);
-        giftboxesPool = GC.This.GiftboxPrefab != null ? Preload([GC.This.GiftboxPrefab], 1) : [];
+        var giftbox = context.Controller.GiftboxPrefab;
+        giftboxesPool = giftbox != null ? Preload([giftbox], 1) : [];
+    }
+
+    protected override void OnDestroyed()
+    {
+        if (context.Generator == this) context.Generator = null;
     }
 
     private Stack<Poolable>[] Preload(Template[] templates, int count)
@@ -123,17 +121,16 @@ public sealed class ObjectsGenerator : Component
     }
 
     /// <summary>A food item was eaten: one fewer in the arena, then the food is topped up.</summary>
-    public static void OnEated()
+    public void OnEaten()
     {
-        if (This == null) return;
-        This.foodAmount--;
-        This.GenerateFood();
+        foodAmount--;
+        GenerateFood();
     }
 
     /// <summary>A timed item has ended and frees its place under the limit.</summary>
-    public static void ObstacleDisabled()
+    public void ObstacleDisabled()
     {
-        if (This != null) This.timedItemsAmount--;
+        timedItemsAmount--;
     }
 
     private Poolable LoadPoolable(Template template, Stack<Poolable> stack)
@@ -212,8 +209,8 @@ public sealed class ObjectsGenerator : Component
             {
                 foodStep = 0;
                 var index = -1;
-                if (GC.IsChance(chRnd, RareChance)) index = rnd.Next(RareBeginIndex, QueuedItems.Length);
-                else if (GC.IsChance(chRnd, CommonChance)) index = rnd.Next(0, RareBeginIndex);
+                if (Chance.IsChance(chanceRandom, RareChance)) index = rnd.Next(RareBeginIndex, QueuedItems.Length);
+                else if (Chance.IsChance(chanceRandom, CommonChance)) index = rnd.Next(0, RareBeginIndex);
                 if (index >= 0 && index < QueuedItems.Length)
                 {
                     QueuedSpawned++;
@@ -224,8 +221,8 @@ public sealed class ObjectsGenerator : Component
             FoodSpawned++;
             foodAmount++;
         }
-        var gc = GC.This;
-        if (PlayerData.Cur!.GiftboxesLeft > 0 && !gc.GiftboxSpawned && giftboxesPool.Length > 0 && GC.IsChance(rnd, GC.GiftboxSpawnChance))
+        var gc = context.Controller;
+        if (context.Record.GiftboxesLeft > 0 && !gc.GiftboxSpawned && giftboxesPool.Length > 0 && Chance.IsChance(rnd, GameController.GiftboxSpawnChance))
         {
             gc.GiftboxSpawned = true;
             GiftboxesSpawned++;

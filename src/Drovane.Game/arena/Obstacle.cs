@@ -37,9 +37,6 @@ public sealed class Obstacle : Poolable
     /// <summary>Snake parts touching the obstacle now.</summary>
     public int SnakeBodyContacts => snakeBodyContacts;
 
-    /// <summary>Obstacles risen in this scene, for the run report.</summary>
-    public static int SpawnedInScene { get; set; }
-
     protected override void OnCreated()
     {
         WarnCircle.LocalScale = Vector3.Zero;
@@ -50,7 +47,7 @@ public sealed class Obstacle : Poolable
     protected override void OnActivated()
     {
         snakeBodyContacts = 0;
-        SpawnedInScene++;
+        this.Context().Counters.ObstaclesSpawned++;
         StartRoutine(Grow());
     }
 
@@ -64,7 +61,7 @@ public sealed class Obstacle : Poolable
         if (IsSnake(contact.Other.Layer)) snakeBodyContacts--;
     }
 
-    private static bool IsSnake(int layer) => layer < GC.SnakeLayers.Length && GC.SnakeLayers[layer];
+    private static bool IsSnake(int layer) => GameLayers.IsSnake(layer);
 
     private void SetColliders(bool on)
     {
@@ -102,7 +99,7 @@ public sealed class Obstacle : Poolable
         yield return warnWait ??= Wait.Seconds(WarnDuration);
 
         StartRoutine(ScaleAnim(WarnCircle, Vector3.Zero, WarnCircleAnimT, true));
-        Transform.LocalEulerAngles = GC.RandomVector(MinRotation, MaxRotation);
+        Transform.LocalEulerAngles = Chance.RandomVector(World.Random, MinRotation, MaxRotation);
         SetColliders(true);
         yield return ScaleAnim(Transform, target, ObstacleAnimT, false);
 
@@ -122,6 +119,6 @@ public sealed class Obstacle : Poolable
         yield return ScaleAnim(Transform, Vector3.Zero, ObstacleAnimT, false);
         WarnCircle.SetParent(Transform, keepWorldPose: true);
         SendDisable();
-        ObjectsGenerator.ObstacleDisabled();
+        this.Context().Generator?.ObstacleDisabled();
     }
 }

@@ -73,7 +73,7 @@ public abstract class Pickup : Poolable
     protected override void OnContactStart(ContactInfo contact)
     {
         var layer = contact.Other.Layer;
-        if (layer < GC.SnakeLayers.Length && GC.SnakeLayers[layer] && !isBodyContact)
+        if (GameLayers.IsSnake(layer) && !isBodyContact)
         {
             isBodyContact = true;
             OnBodyEnter(contact.OtherTransform);
@@ -98,9 +98,10 @@ public abstract class Pickup : Poolable
     /// <summary>The effects every pick has: score, speed change, sound.</summary>
     protected void HandlePick()
     {
-        if (Scores > 0) GC.This.AddScores(Scores);
-        GC.Player.ChangeSpeed(DeltaSpeed);
-        GC.PlaySound(PickSound);
+        var context = this.Context();
+        if (Scores > 0) context.Controller.AddScores(Scores);
+        context.Head.ChangeSpeed(DeltaSpeed);
+        context.Feedback.PlaySound(PickSound);
     }
 
     /// <summary>Takes a picked instance out of play: no more growth, no more contacts.</summary>

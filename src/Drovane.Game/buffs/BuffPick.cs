@@ -67,8 +67,9 @@ public sealed class BuffPick : Pickup
     {
         Remove();
         HandlePick();
-        BuffManager.ApplyBuff(BuffIndex, BuffDuration);
-        GPGManager.BonusPicked(1);
+        var context = this.Context();
+        context.Buffs?.ApplyBuff(BuffIndex, BuffDuration);
+        context.GamesService.BonusPicked(1);
     }
 
     protected override void OnBodyEnter(Transform part)
@@ -82,8 +83,9 @@ public sealed class BuffPick : Pickup
     {
         if (!IsFood) return;
         Pick();
-        GPGManager.FoodEaten(1);
-        GC.Player.Visual.Eat(Transform, MinParticleC, MaxParticleC);
+        var context = this.Context();
+        context.GamesService.FoodEaten(1);
+        context.Head.Visual.Eat(Transform, MinParticleC, MaxParticleC);
         StartRoutine(EatAnim(mouth));
     }
 }

@@ -44,7 +44,7 @@ public sealed class InvisBuff : Buff
         var color = SnakeMaterial.Color;
         SnakeMaterial.CopyFrom(SnakeTransparentMaterial);
         SnakeMaterial.Color = color;
-        Customizator.ApplyColor(PlayerData.Cur!.SelectedColor);
+        Customizator.ApplyColor(this.Context().Record.SelectedColor);
     }
 
     protected override void DefaultAction()
@@ -67,7 +67,7 @@ public sealed class InvisBuff : Buff
         SnakeTransparentMaterial.CopyFrom(SnakeMaterial);
         if (temp != null) SnakeMaterial.CopyFrom(temp);
         SnakeMaterial.Color = color.WithAlpha(defaultA);
-        Customizator.ApplyColor(PlayerData.Cur!.SelectedColor);
+        Customizator.ApplyColor(this.Context().Record.SelectedColor);
     }
 
     /// <summary>Sets the snake's alpha, keeping its colour.</summary>

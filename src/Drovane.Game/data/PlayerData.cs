@@ -14,18 +14,6 @@ public sealed class PlayerData
     /// <summary>The version of this program, stamped on every loaded record and compared with <see cref="NewVersion"/>.</summary>
     public const int Version = 2;
 
-    /// <summary>The current record; null until the first load, replaced as a whole by every load.</summary>
-    public static PlayerData? Cur { get; set; }
-
-    /// <summary>
-    /// Picks the language of a new record (a position in the language list); the language code installs the first
-    /// entry matching the system language. Until then every new record starts with language 0.
-    /// </summary>
-    public static Func<int> ChooseDefaultLanguage { get; set; } = () => 0;
-
-    /// <summary>Receives every finished game's score (scene index, score) for the leaderboards; does nothing until the games service installs itself.</summary>
-    public static Action<int, int> PublishScore { get; set; } = static (_, _) => { };
-
     // The stored fields, in the save file's order.
     private long lastLaunchDate;
     public int Crystals;
@@ -76,11 +64,11 @@ public sealed class PlayerData
         set => lastLaunchDate = value;
     }
 
-    /// <summary>A new record with the starting values of a first launch.</summary>
-    public static PlayerData ToDefaults() => ToDefaults(LocalDateTime.Now);
+    /// <summary>A new record with the starting values of a first launch, in the language at <paramref name="language"/> of the language list.</summary>
+    public static PlayerData ToDefaults(int language = 0) => ToDefaults(LocalDateTime.Now, language);
 
     /// <summary>A new record with the starting values of a first launch, dated from <paramref name="now"/>.</summary>
-    internal static PlayerData ToDefaults(LocalDateTime now) => new()
+    internal static PlayerData ToDefaults(LocalDateTime now, int language = 0) => new()
     {
         Crystals = 0,
         SoundVolume = 1f,
@@ -117,7 +105,7 @@ public sealed class PlayerData
         GiftboxesLeft = 100,
         AppVersion = Version,
         NewVersion = Version,
-        CurrentLang = ChooseDefaultLanguage(),
+        CurrentLang = language,
     };
 
     /// <summary>The best score of the location with scene index <paramref name="level"/>; a location never played gets an entry of 0.</summary>
@@ -128,29 +116,10 @@ public sealed class PlayerData
         return 0;
     }
 
-    /// <summary>Stores <paramref name="result"/> as the location's best score when it beats the stored one, then publishes it in every case.</summary>
-    public void ReportScore(int level, int result)
+    /// <summary>Stores <paramref name="result"/> as the location's best score when it beats the stored one, then hands it to <paramref name="publish"/> in every case.</summary>
+    public void ReportScore(int level, int result, Action<int, int> publish)
     {
         if (!BestScores.TryGetValue(level, out var best) || best < result) BestScores[level] = result;
-        PublishScore(level, result);
-    }
-
-    /// <summary>Makes <see cref="Cur"/> the record of the save file in the current world's data folder, or a new record.</summary>
-    public static void Load()
-    {
-        var platform = World.Current.Platform;
-        Cur = new SaveFile(platform.DataFolder, platform.Log.Error).Load();
-    }
-
-    /// <summary>Writes <see cref="Cur"/> to the save file in the current world's data folder.</summary>
-    public static void Save()
-    {
-        var platform = World.Current.Platform;
-        if (Cur == null)
-        {
-            platform.Log.Error(string.Format(SaveFile.SaveFailedMessage, new InvalidOperationException("There is no current player record to save.")));
-            return;
-        }
-        new SaveFile(platform.DataFolder, platform.Log.Error).Save(Cur);
+        publish(level, result);
     }
 }

@@ -35,6 +35,9 @@ public sealed class SaveFile
         if (this.key.Length != 32) throw new ArgumentException("The save-file key must be 32 bytes.", nameof(key));
     }
 
+    /// <summary>The language a new record starts in (a position in the language list).</summary>
+    public int NewRecordLanguage { get; init; }
+
     /// <summary>The file's full path.</summary>
     public string FilePath => folder + FileName;
 
@@ -48,7 +51,7 @@ public sealed class SaveFile
     {
         if (!File.Exists(FilePath))
         {
-            var fresh = PlayerData.ToDefaults();
+            var fresh = PlayerData.ToDefaults(NewRecordLanguage);
             Save(fresh);
             return fresh;
         }
@@ -61,7 +64,7 @@ public sealed class SaveFile
         catch (Exception ex)
         {
             logError(ex.Message);
-            record = PlayerData.ToDefaults();
+            record = PlayerData.ToDefaults(NewRecordLanguage);
             if (KeepDamagedCopy()) Save(record);
         }
 

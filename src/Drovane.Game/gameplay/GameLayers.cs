@@ -19,6 +19,12 @@ public static class GameLayers
     public const int Body = 11;
     /// <summary>The head's mouth trigger.</summary>
     public const int Mouth = 12;
+
+    /// <summary>The snake's layers: the invisible head, the head, added segments.</summary>
+    public static bool IsSnake(int layer) => layer is InvisibleHead or Head or Body;
+
+    /// <summary>What a free spot must not overlap: solid scenery, the snake in either state, pickups and body segments.</summary>
+    public static readonly LayerMask Occupied = LayerMask.Of(Default, InvisibleHead, Head, Pickups, Body);
 }
 
 /// <summary>Which layers meet in physics: every pair not listed here passes through without a report.</summary>
@@ -26,6 +32,9 @@ public static class GameCollisionTable
 {
     /// <summary>The arena's trigger volume.</summary>
     public const int Zone = 1;
+
+    /// <summary>The engine's layer table is 32 by 32.</summary>
+    private const int LayerCount = 32;
 
     private static readonly (int, int)[] Pairs =
     [
@@ -39,8 +48,8 @@ public static class GameCollisionTable
     /// <summary>Sets the project-wide layer table for the game.</summary>
     public static void Apply()
     {
-        for (var a = 0; a < 32; a++)
-            for (var b = a; b < 32; b++)
+        for (var a = 0; a < LayerCount; a++)
+            for (var b = a; b < LayerCount; b++)
                 Physics.SetLayerCollision(a, b, false);
         foreach (var (a, b) in Pairs) Physics.SetLayerCollision(a, b, true);
     }

@@ -4,8 +4,8 @@ using Drovane.Engine;
 namespace Drovane.Game;
 
 /// <summary>
-/// The start screen: loads the player record when it is created, starts the first location with a loading bar,
-/// and quits on the back key. The full main menu takes its place with the menus.
+/// The start screen: loads the player record again when it is created (a game may have changed it), starts the
+/// selected location with a loading bar, and quits on the back key. The full main menu takes its place with the menus.
 /// </summary>
 public sealed class StartScreen : Component
 {
@@ -22,19 +22,19 @@ public sealed class StartScreen : Component
     public AudioSource? Audio;
 
     private SceneLoad? loading;
+    private GameContext context = null!;
 
     protected override void OnCreated()
     {
-        GC.CurrentAudio = Audio;
-        PlayerData.Load();
-        World!.Audio.MasterVolume = PlayerData.Cur!.SoundOn ? PlayerData.Cur.SoundVolume : 0f;
-        World.Render.ShadowQuality = PlayerData.Cur.ShadowsOn ? ShadowQuality.Soft : ShadowQuality.None;
+        context = this.Context();
+        context.Feedback.CurrentAudio = Audio;
+        context.LoadRecord();
     }
 
     protected override void OnBeforeFirstFrame()
     {
         // Unattended runs go straight into the game.
-        if (GameBuild.Options.Autopilot) Play();
+        if (context.Options.Autopilot) Play();
     }
 
     protected override void OnFrame()
@@ -46,10 +46,10 @@ public sealed class StartScreen : Component
     public void Play()
     {
         if (loading != null) return;
-        GC.PlayDefaultSound();
+        context.Feedback.PlayDefaultSound();
         Buttons.SetActive(false);
         LoadingPanel.SetActive(true);
-        loading = World!.Scenes.LoadInBackground(MeadowScene.BuildIndex);
+        loading = World!.Scenes.LoadInBackground(context.Locations.SelectedBuildIndex(context.Record));
         StartRoutine(ShowProgress());
     }
 

@@ -19,10 +19,10 @@ public sealed class ArenaTemplates
             new Template("Berries", Berries),
         ];
         Crystal = new Template("Crystal", BuildCrystal);
-        BigHeadPick = new Template("Big head pickup", () => BuffPickup("Big head pickup", 0, new Color(1f, 0.55f, 0.1f), false));
-        MagnetPick = new Template("Magnet pickup", () => BuffPickup("Magnet pickup", 1, new Color(0.85f, 0.15f, 0.2f), false));
-        SmallHeadPick = new Template("Small head pickup", () => BuffPickup("Small head pickup", 2, new Color(0.3f, 0.5f, 1f), true));
-        InvisibilityPick = new Template("Ghost pickup", () => BuffPickup("Ghost pickup", 3, new Color(0.85f, 0.85f, 1f, 0.8f), false));
+        BigHeadPick = BuffPickupTemplate(BuffKinds.BigHead);
+        MagnetPick = BuffPickupTemplate(BuffKinds.Magnet);
+        SmallHeadPick = BuffPickupTemplate(BuffKinds.SmallHead);
+        InvisibilityPick = BuffPickupTemplate(BuffKinds.Invisibility);
         Giftbox = new Template("Giftbox", BuildGiftbox);
         Obstacles =
         [
@@ -102,8 +102,19 @@ public sealed class ArenaTemplates
         return root;
     }
 
-    private SceneObject BuffPickup(string name, int buffIndex, Color color, bool isFood)
+    private Template BuffPickupTemplate(int buffIndex)
     {
+        var kind = BuffKinds.Get(buffIndex);
+        var name = kind.Name + " pickup";
+        // The ghost's orb is a little see-through, like the snake it makes.
+        var color = buffIndex == BuffKinds.Invisibility ? kind.Color.WithAlpha(0.8f) : kind.Color;
+        return new Template(name, () => BuffPickup(name, kind, color));
+    }
+
+    private SceneObject BuffPickup(string name, BuffKind kind, Color color)
+    {
+        var buffIndex = kind.Index;
+        var isFood = kind.PickupIsFood;
         var root = PickupRoot(name, 0.48f, isFood, out var look);
         var shell = Mat(name, color, 0.9f, 0.5f);
         if (color.A < 1f) shell.Mode = RenderMode.Transparent;
@@ -111,7 +122,7 @@ public sealed class ArenaTemplates
         Part(look, "Ring", Primitives.Ring, Mat("Ring", new Color(1f, 0.95f, 0.7f), 0.9f, 0.9f), new Vector3(0, 0.1f, 0), new Vector3(1.1f), new Vector3(70, 0, 0));
         root.AddComponent(new BuffPick
         {
-            BuffIndex = buffIndex, BuffDuration = buffIndex == 3 ? 6f : 8f, IsFood = isFood, Scores = 1,
+            BuffIndex = buffIndex, BuffDuration = kind.PickupDuration, IsFood = isFood, Scores = 1,
             Renderer = orb.GetComponent<MeshRenderer>()!, MinParticleC = color, MaxParticleC = Color.White,
         });
         return root;

@@ -15,38 +15,25 @@ public sealed class GameStartOptions
     public int? Seed { get; init; }
 }
 
-/// <summary>The game's scenes in build order, the layer table, and the sections the game adds to the run report.</summary>
+/// <summary>The game's scenes in build order, the layer table, and the section the game adds to the run report.</summary>
 public static class GameBuild
 {
-    /// <summary>The options of the current run.</summary>
-    public static GameStartOptions Options { get; private set; } = new();
-
-    public static void Register(World world, GameStartOptions options)
+    /// <summary>
+    /// Makes the game's context for <paramref name="world"/>, loads the player record (so that every scene, however
+    /// it was reached, finds it) and registers the scenes: the start screen, every location of
+    /// <paramref name="locations"/> (the game's own by default) and the two check scenes.
+    /// </summary>
+    public static GameContext Register(World world, GameStartOptions options, LocationTable? locations = null)
     {
-        Options = options;
-        ObjectsGenerator.SeedOverride = options.Seed;
+        var context = new GameContext(world, options, locations ?? LocationTable.Default);
         GameCollisionTable.Apply();
-        PlayerData.PublishScore = GPGManager.PublishScore; // every reported result goes to the location's leaderboard
-        world.Scenes.Register(new SceneDefinition(0, "Start", StartScreenScene.Build));
-        world.Scenes.Register(new SceneDefinition(MeadowScene.BuildIndex, "Meadow", MeadowScene.Build));
+        context.LoadRecord();
+        world.Scenes.Register(new SceneDefinition(LocationTable.MainMenuIndex, "Start", StartScreenScene.Build));
+        foreach (var location in context.Locations.All) world.Scenes.Register(LocationBuilder.Scene(location, context));
         world.Scenes.Register(new SceneDefinition(SandboxScene.BuildIndex, "Sandbox", SandboxScene.Build));
         world.Scenes.Register(new SceneDefinition(UiGalleryScene.BuildIndex, "UI gallery", UiGalleryScene.Build));
-        GameReport.ResetRun();
-        world.Scenes.SceneChanged += def =>
-        {
-            GameReport.EndOfScene(def.BuildIndex);
-            ResetSceneCounters();
-        };
-        world.Report.Set("game", GameReport.Read);
-    }
-
-    /// <summary>Clears the per-scene counters that the pickups, obstacles and buffs keep for the report.</summary>
-    public static void ResetSceneCounters()
-    {
-        Food.EatenInScene = 0;
-        Crystal.CollectedInScene = 0;
-        Giftbox.CollectedInScene = 0;
-        Obstacle.SpawnedInScene = 0;
-        BuffManager.AppliedInScene = 0;
+        world.Scenes.SceneChanged += def => context.OnSceneChanged(def.BuildIndex);
+        world.Report.Set("game", context.Report.Read);
+        return context;
     }
 }

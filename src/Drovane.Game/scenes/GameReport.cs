@@ -2,90 +2,85 @@ using Drovane.Engine;
 
 namespace Drovane.Game;
 
-/// <summary>The game's state for the end-of-run report: the current game, and the totals of every game of the run.</summary>
-public static class GameReport
+/// <summary>The game's section of the end-of-run report: the current game, and the totals of every game of the run.</summary>
+public sealed class GameReport
 {
-    private static GC? lastGame;
-    private static int games;
-    private static int endedGames;
-    private static int totalScore;
-    private static int bestScore;
-    private static int food;
-    private static int crystals;
-    private static int giftboxes;
-    private static int obstacles;
-    private static int buffs;
+    private readonly GameContext context;
+    private GameController? lastGame;
+    private int games;
+    private int endedGames;
+    private int totalScore;
+    private int bestScore;
+    private int food;
+    private int crystals;
+    private int giftboxes;
+    private int obstacles;
+    private int buffs;
 
-    /// <summary>Forgets the totals (a new run).</summary>
-    public static void ResetRun()
-    {
-        lastGame = null;
-        games = endedGames = totalScore = bestScore = food = crystals = giftboxes = obstacles = buffs = 0;
-        BuffManager.ResetRunCounters();
-    }
+    public GameReport(GameContext context) => this.context = context;
 
     /// <summary>A scene has just replaced the last one: the last game's counters join the totals before they are cleared.</summary>
-    public static void EndOfScene(int newBuildIndex)
+    public void EndOfScene(int newBuildIndex)
     {
         if (lastGame != null) AddGame(lastGame);
-        lastGame = newBuildIndex == MeadowScene.BuildIndex ? GC.This : null;
+        lastGame = context.Locations.IsLocation(newBuildIndex) ? context.Game : null;
     }
 
-    private static void AddGame(GC gc)
+    private void AddGame(GameController game)
     {
+        var counters = context.Counters;
         games++;
-        if (gc.IsEnded) endedGames++;
-        totalScore += gc.Scores;
-        bestScore = Math.Max(bestScore, gc.Scores);
-        food += Food.EatenInScene;
-        crystals += Crystal.CollectedInScene;
-        giftboxes += Giftbox.CollectedInScene;
-        obstacles += Obstacle.SpawnedInScene;
-        buffs += BuffManager.AppliedInScene;
+        if (game.IsEnded) endedGames++;
+        totalScore += game.Scores;
+        bestScore = Math.Max(bestScore, game.Scores);
+        food += counters.FoodEaten;
+        crystals += counters.CrystalsCollected;
+        giftboxes += counters.GiftboxesCollected;
+        obstacles += counters.ObstaclesSpawned;
+        buffs += counters.BuffsApplied;
     }
 
-    public static object Read()
+    public object Read()
     {
-        var world = World.Current;
-        var record = PlayerData.Cur;
+        var world = context.World;
+        var record = context.Record;
+        var counters = context.Counters;
         var report = new Dictionary<string, object?>
         {
             ["scene"] = world.Scenes.CurrentIndex,
-            ["totalGamesNumber"] = record?.TotalGamesNumber,
-            ["crystalsOwned"] = record?.Crystals,
+            ["totalGamesNumber"] = record.TotalGamesNumber,
+            ["crystalsOwned"] = record.Crystals,
         };
-        var inGame = world.Scenes.CurrentIndex == MeadowScene.BuildIndex && GC.This is { } live && live.World != null;
-        if (inGame)
+        var live = context.Locations.IsLocation(world.Scenes.CurrentIndex) ? context.Game : null;
+        if (live is { World: not null } && context.Player is { } head)
         {
-            var gc = GC.This;
-            var head = GC.Player;
-            var generator = ObjectsGenerator.This;
-            report["score"] = gc.Scores;
-            report["bestScore"] = record?.BestScores.TryGetValue(world.Scenes.CurrentIndex, out var best) == true ? best : 0;
-            report["gameEnded"] = gc.IsEnded;
-            report["reviveOffered"] = gc.ReviveOffered;
-            report["paused"] = gc.IsPaused;
+            report["score"] = live.Scores;
+            report["bestScore"] = record.BestScores.TryGetValue(world.Scenes.CurrentIndex, out var best) ? best : 0;
+            report["gameEnded"] = live.IsEnded;
+            report["reviveOffered"] = live.ReviveOffered;
+            report["paused"] = live.IsPaused;
             report["segments"] = head.Body.Count;
             report["headPosition"] = new[] { head.Transform.Position.X, head.Transform.Position.Y, head.Transform.Position.Z };
             report["headHeading"] = Angles.Heading(head.Transform.Forward);
             report["headLayer"] = head.SceneObject.Layer;
             report["speed"] = head.Speed;
-            report["foodEaten"] = Food.EatenInScene;
-            report["crystals"] = Crystal.CollectedInScene;
-            report["giftboxes"] = Giftbox.CollectedInScene;
-            report["obstaclesSpawned"] = Obstacle.SpawnedInScene;
-            report["buffsTaken"] = BuffManager.AppliedInScene;
-            if (BuffManager.This is { } buffs)
+            report["foodEaten"] = counters.FoodEaten;
+            report["crystals"] = counters.CrystalsCollected;
+            report["giftboxes"] = counters.GiftboxesCollected;
+            report["obstaclesSpawned"] = counters.ObstaclesSpawned;
+            report["buffsTaken"] = counters.BuffsApplied;
+            if (context.Buffs is { } manager)
             {
+                var kinds = manager.Buffs.Length;
                 var inForce = new List<int>();
-                for (var i = 0; i < buffs.Buffs.Length; i++)
-                    if (buffs.Buffs[i].SceneObject.ActiveSelf) inForce.Add(i);
+                for (var i = 0; i < kinds; i++)
+                    if (manager.Buffs[i].SceneObject.ActiveSelf) inForce.Add(i);
                 report["buffsInForce"] = inForce;
-                if (BuffManager.LastApplied is { } last) report["lastBuff"] = new[] { last.Index, last.Frame };
-                report["buffsTakenByIndex"] = BuffManager.AppliedByIndex[..buffs.Buffs.Length];
-                report["buffLastFrameByIndex"] = BuffManager.LastFrameByIndex[..buffs.Buffs.Length];
+                if (counters.LastBuff is { } last) report["lastBuff"] = new[] { last.Index, last.Frame };
+                report["buffsTakenByIndex"] = counters.BuffsByIndex[..kinds];
+                report["buffLastFrameByIndex"] = counters.BuffLastFrameByIndex[..kinds];
             }
-            if (generator != null)
+            if (context.Generator is { } generator)
             {
                 report["foodInArena"] = generator.FoodAmount;
                 report["foodSpawned"] = generator.FoodSpawned;
@@ -94,20 +89,21 @@ public static class GameReport
                 report["timedItemsAlive"] = generator.TimedItemsAmount;
             }
         }
+        else live = null;
 
         // The finished games of the run plus the one in progress.
-        var current = inGame ? GC.This : null;
+        var inGame = live != null;
         report["run"] = new Dictionary<string, object?>
         {
-            ["games"] = games + (current != null ? 1 : 0),
-            ["gamesEnded"] = endedGames + (current is { IsEnded: true } ? 1 : 0),
-            ["totalScore"] = totalScore + (current?.Scores ?? 0),
-            ["bestScore"] = Math.Max(bestScore, current?.Scores ?? 0),
-            ["foodEaten"] = food + (current != null ? Food.EatenInScene : 0),
-            ["crystals"] = crystals + (current != null ? Crystal.CollectedInScene : 0),
-            ["giftboxes"] = giftboxes + (current != null ? Giftbox.CollectedInScene : 0),
-            ["obstaclesSpawned"] = obstacles + (current != null ? Obstacle.SpawnedInScene : 0),
-            ["buffsTaken"] = buffs + (current != null ? BuffManager.AppliedInScene : 0),
+            ["games"] = games + (inGame ? 1 : 0),
+            ["gamesEnded"] = endedGames + (live is { IsEnded: true } ? 1 : 0),
+            ["totalScore"] = totalScore + (live?.Scores ?? 0),
+            ["bestScore"] = Math.Max(bestScore, live?.Scores ?? 0),
+            ["foodEaten"] = food + (inGame ? counters.FoodEaten : 0),
+            ["crystals"] = crystals + (inGame ? counters.CrystalsCollected : 0),
+            ["giftboxes"] = giftboxes + (inGame ? counters.GiftboxesCollected : 0),
+            ["obstaclesSpawned"] = obstacles + (inGame ? counters.ObstaclesSpawned : 0),
+            ["buffsTaken"] = buffs + (inGame ? counters.BuffsApplied : 0),
         };
         return report;
     }

@@ -10,6 +10,7 @@ namespace Drovane.Game;
 /// </summary>
 public sealed class Autopilot : Component
 {
+    private GameContext context = null!;
     private const int Fan = 15;            // candidate headings, from a hard left to a hard right
     private const float FanHalfAngle = 150f;
     private const float Horizon = 1.5f;    // seconds looked ahead
@@ -35,11 +36,15 @@ public sealed class Autopilot : Component
     /// <summary>Distance from a segment's centre at which the pilot counts a hit.</summary>
     public float BodyReach = 0.75f;
 
-    protected override void OnCreated() => head = SceneObject.GetComponent<SnakeHead>()!;
+    protected override void OnCreated()
+    {
+        context = this.Context();
+        head = SceneObject.GetComponent<SnakeHead>()!;
+    }
 
     protected override void OnFrame()
     {
-        Objects ??= ObjectsGenerator.This?.ObjectsParent;
+        Objects ??= context.Generator?.ObjectsParent;
         if (Objects == null) return;
         if (PressRetryWhenEnded()) return;
 
@@ -66,7 +71,7 @@ public sealed class Autopilot : Component
     /// <summary>On the end screen: after a short look at the result, press Retry once.</summary>
     private bool PressRetryWhenEnded()
     {
-        var gc = GC.This;
+        var gc = context.Controller;
         if (!gc.IsEnded)
         {
             endedFor = 0f;
@@ -84,7 +89,7 @@ public sealed class Autopilot : Component
     private void Steer(float heading, float wanted)
     {
         var input = World!.Input;
-        if (PlayerData.Cur!.IsTPS)
+        if (context.Record.IsTPS)
         {
             var turn = Angles.DeltaAngle(heading, wanted);
             input.StickOverride = new Vector2(Math.Clamp(turn / 30f, -1f, 1f), 0f);
@@ -149,7 +154,7 @@ public sealed class Autopilot : Component
         }
         // The tail moves out of the way as the head goes; the segments that will have left by then do not count.
         var body = head.Body;
-        var end = body.Count - (int)(t * head.Speed / head.BodyOffest);
+        var end = body.Count - (int)(t * head.Speed / head.BodyOffset);
         for (var i = 3; i < end; i++)
         {
             if (body[i].SceneObject.Layer != GameLayers.Body) continue;

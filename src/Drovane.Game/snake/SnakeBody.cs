@@ -57,6 +57,6 @@ public sealed class SnakeBody : Component
         if (Target == null || Head == null) return;
         t.LocalScale = Head.Transform.LocalScale * size;
         t.LookAt(Target.Position, Vector3.UnitY);
-        t.Position = GetPos(t, Target, Head.BodyOffest);
+        t.Position = GetPos(t, Target, Head.BodyOffset);
     }
 }

@@ -17,9 +17,9 @@ public sealed partial class SnakeHead
     public void ChangeControls()
     {
         CacheControlRoutines();
-        HorizontalJs.SceneObject.SetActive(false);
+        HorizontalJoystick.SceneObject.SetActive(false);
         Panel.SceneObject.SetActive(false);
-        Js.SceneObject.SetActive(false);
+        Joystick.SceneObject.SetActive(false);
         ButtonsControl.SetActive(false);
         if (gamepadCo != null)
         {
@@ -27,21 +27,21 @@ public sealed partial class SnakeHead
             gamepadCo = null;
         }
 
-        var p = PlayerData.Cur!;
+        var p = context.Record;
         if (p.IsTPS)
         {
             CurrentCam = TPSCam;
-            TDCam.SceneObject.SetActive(false);
+            TopDownCam.SceneObject.SetActive(false);
             TPSCam.SceneObject.SetActive(true);
-            switch ((int)p.TPSControlsMode)
+            switch (p.TPSControlsMode)
             {
-                case 0:
+                case TPSControlsMode.Clicks:
                     control = clicksControl;
                     ButtonsControl.SetActive(true);
                     break;
-                case 1:
+                case TPSControlsMode.Joystick:
                     control = joystickControl;
-                    HorizontalJs.SceneObject.SetActive(true);
+                    HorizontalJoystick.SceneObject.SetActive(true);
                     break;
                 default:
                     control = accelerometerControl;
@@ -51,23 +51,29 @@ public sealed partial class SnakeHead
         }
         else
         {
-            CurrentCam = TDCam;
-            TDCam.SceneObject.SetActive(true);
+            CurrentCam = TopDownCam;
+            TopDownCam.SceneObject.SetActive(true);
             TPSCam.SceneObject.SetActive(false);
-            var mode = (int)p.ControlsMode;
-            if (mode == 1) Js.SceneObject.SetActive(true);
+            var mode = p.ControlsMode;
+            if (mode == TopDownControlsMode.Joystick) Joystick.SceneObject.SetActive(true);
             else Panel.SceneObject.SetActive(true);
-            control = mode switch { 0 => followFinger, 1 => followJoystick, 2 => swipeControl, _ => throw new ArgumentOutOfRangeException(nameof(p.ControlsMode), mode, "No such top-down control scheme.") };
+            control = mode switch
+            {
+                TopDownControlsMode.FollowFinger => followFinger,
+                TopDownControlsMode.Joystick => followJoystick,
+                TopDownControlsMode.Swipe => swipeControl,
+                _ => throw new ArgumentOutOfRangeException(nameof(p.ControlsMode), mode, "No such top-down control scheme."),
+            };
             if (p.GamepadOn) gamepadCo = StartRoutine(TDGamepadControl());
         }
-        GC.This.ApplyFOV();
+        context.Controller.Zoom.ApplyFOV();
         foreach (var obj in Particles) obj.SetActive(p.ParticlesOn);
     }
 
     /// <summary>Flips the view and re-applies the controls, without storing the field of view first.</summary>
     public void ToggleViewMode()
     {
-        PlayerData.Cur!.IsTPS = !PlayerData.Cur!.IsTPS;
+        context.Record.IsTPS = !context.Record.IsTPS;
         ChangeControls();
     }
 
@@ -84,7 +90,7 @@ public sealed partial class SnakeHead
 
     private void FollowFinger() => RotateToDirection(Panel.Pos - SwipePanel.Center(), 1f);
 
-    private void FollowJoystick() => RotateToDirection(Js.Direction, 1f);
+    private void FollowJoystick() => RotateToDirection(Joystick.Direction, 1f);
 
     private void SwipeControl()
     {
@@ -110,7 +116,7 @@ public sealed partial class SnakeHead
         if (LeftButton.IsPressed) RotateY(-0.8f);
     }
 
-    private void JoystickControl() => RotateY(HorizontalJs.Horizontal);
+    private void JoystickControl() => RotateY(HorizontalJoystick.Horizontal);
 
     private void AccelerometerControl()
     {

@@ -11,6 +11,7 @@ namespace Drovane.Game;
 /// </summary>
 public sealed partial class SnakeHead : Component
 {
+    private GameContext context = null!;
     private Transform t = null!;
     private RigidBody rb = null!;
     private readonly List<SnakeBody> body = new();
@@ -32,15 +33,15 @@ public sealed partial class SnakeHead : Component
 
     // ---- Body ----
     public float DefaultBodyOffset = 0.6f;
-    public float BodyOffest = 0.6f;
+    public float BodyOffset = 0.6f;
     public SnakeBody FirstBody = null!;
     public Template BodyPrefab = null!;
     public Transform BodyParent = null!;
 
     // ---- Controls ----
     public SwipePanel Panel = null!;
-    public UiJoystick Js = null!;
-    public UiJoystick HorizontalJs = null!;
+    public UiJoystick Joystick = null!;
+    public UiJoystick HorizontalJoystick = null!;
 
     // ---- Clicks controls ----
     public SceneObject ButtonsControl = null!;
@@ -55,7 +56,7 @@ public sealed partial class SnakeHead : Component
     public SnakeVisual Visual = null!;
     public Transform Mouth = null!;
     public Camera TPSCam = null!;
-    public Camera TDCam = null!;
+    public Camera TopDownCam = null!;
     public SceneObject[] Particles = [];
 
     /// <summary>The segments from the head back: the first segment, then every added one.</summary>
@@ -72,7 +73,8 @@ public sealed partial class SnakeHead : Component
 
     protected override void OnCreated()
     {
-        GC.Player = this;
+        context = this.Context();
+        context.Player = this;
         rb = SceneObject.GetComponent<RigidBody>()!;
         t = Transform;
     }
@@ -83,21 +85,27 @@ public sealed partial class SnakeHead : Component
     {
         t = Transform;
         speed = MinSpeed;
-        BodyOffest = DefaultBodyOffset * t.LocalScale.X;
+        BodyOffset = DefaultBodyOffset * t.LocalScale.X;
         body.Clear();
         body.Add(FirstBody);
         FirstBody.Target = t;
         FirstBody.Head = this;
         ChangeControls();
         // The first segments appear one per frame.
-        for (var i = 0; i < ObjectsGenerator.BodySize; i++)
+        var startLength = context.Generator?.AddedBodyParts ?? 0;
+        for (var i = 0; i < startLength; i++)
         {
             yield return null;
             AddBody();
         }
     }
 
-    protected override void OnFrame() => BodyOffest = DefaultBodyOffset * t.LocalScale.X;
+    protected override void OnFrame() => BodyOffset = DefaultBodyOffset * t.LocalScale.X;
+
+    protected override void OnDestroyed()
+    {
+        if (context.Player == this) context.Player = null;
+    }
 
     protected override void OnPhysicsStep()
     {
@@ -112,7 +120,7 @@ public sealed partial class SnakeHead : Component
         rb.Sleep();
         var last = body[^1];
         var segmentObject = BodyPrefab.Instantiate(BodyParent);
-        segmentObject.Transform.Position = SnakeBody.GetPos(last.Transform, last.Transform, BodyOffest);
+        segmentObject.Transform.Position = SnakeBody.GetPos(last.Transform, last.Transform, BodyOffset);
         var segment = segmentObject.GetComponent<SnakeBody>()!;
         segment.Head = this;
         segment.Target = last.Transform;
@@ -170,6 +178,6 @@ public sealed partial class SnakeHead : Component
     {
         if (SceneObject.Layer != GameLayers.Head) return;
         var other = contact.Other.Layer;
-        if (other == GameLayers.Body || other == GameLayers.Default) GC.This.EndGame();
+        if (other == GameLayers.Body || other == GameLayers.Default) context.Controller.EndGame();
     }
 }

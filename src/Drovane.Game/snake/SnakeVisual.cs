@@ -62,7 +62,7 @@ public sealed class SnakeVisual : Component
     {
         eating = true;
         HeadAnim.Play(eatState);
-        if (PlayerData.Cur!.ParticlesOn && effectsPool.Count > 0)
+        if (this.Context().Record.ParticlesOn && effectsPool.Count > 0)
             ((EatParticle)effectsPool.Pop()).Enable(t, min, max);
     }
 

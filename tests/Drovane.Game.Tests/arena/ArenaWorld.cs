@@ -10,20 +10,17 @@ internal sealed class Token : Poolable
 
 /// <summary>
 /// A fresh world with what the arena code leans on: a game controller (switched off, so only its registration runs),
-/// a parent for the arena's instances and a default player record. The statics the arena touches are reset.
+/// a parent for the arena's instances and a game context with a default player record.
 /// </summary>
 internal sealed class ArenaWorld
 {
     public ArenaWorld(int seed = 1, int generatorSeed = 7)
     {
         World = TestScene.NewWorld(seed);
-        GameCollisionTable.Apply();
-        PlayerData.Cur = PlayerData.ToDefaults();
-        PlayerData.Cur.GiftboxesLeft = 0;
-        ObjectsGenerator.SeedOverride = generatorSeed;
-        GameBuild.ResetSceneCounters();
+        Context = TestScene.NewContext(World, generatorSeed);
+        Context.Record.GiftboxesLeft = 0;
         var game = new SceneObject("Game");
-        Gc = game.AddComponent(new GC { Enabled = false });
+        Gc = game.AddComponent(new GameController { Enabled = false });
         World.AddRoot(game);
         var objects = new SceneObject("Arena objects");
         World.AddRoot(objects);
@@ -31,7 +28,8 @@ internal sealed class ArenaWorld
     }
 
     public World World { get; }
-    public GC Gc { get; }
+    public GameContext Context { get; }
+    public GameController Gc { get; }
     public Transform Objects { get; }
 
     public static Template TokenTemplate(string name) => new(name, () =>

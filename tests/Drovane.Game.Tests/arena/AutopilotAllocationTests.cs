@@ -29,7 +29,7 @@ public sealed class AutopilotAllocationTests
                 if (bytes > worst) worst = bytes;
             }
             Console.WriteLine($"allocated {total} B over {frames} frames, {allocating} frames allocated, worst frame {worst} B");
-            Assert.Equal(MeadowScene.BuildIndex, session.World.Scenes.CurrentIndex);
+            Assert.Equal(MeadowLocation.BuildIndex, session.World.Scenes.CurrentIndex);
             // Steady play allocates nothing; what is left comes with events (a segment grown, a pool grown, a pickup's
             // or obstacle's routine started), a few frames a second at most.
             Assert.True(allocating <= frames / 20, $"{allocating} of {frames} frames allocated ({total} B)");

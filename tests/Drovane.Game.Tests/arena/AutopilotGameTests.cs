@@ -22,13 +22,13 @@ public sealed class AutopilotGameTests
             {
                 session.Frame(1f / 60f);
                 // Between two frames, with the generator's top-up done, the food must sit within its bounds.
-                if (session.World.Scenes.CurrentIndex == MeadowScene.BuildIndex && ObjectsGenerator.This is { World: not null } g && g.FoodSpawned > 0)
+                if (session.World.Scenes.CurrentIndex == MeadowLocation.BuildIndex && TestScene.Game.Generator is { World: not null } g && g.FoodSpawned > 0)
                 {
                     minFood = Math.Min(minFood, g.FoodAmount);
                     maxFood = Math.Max(maxFood, g.FoodAmount);
                 }
             }
-            var report = JsonSerializer.Serialize(GameReport.Read());
+            var report = JsonSerializer.Serialize(session.Game.Report.Read());
             var games = JsonDocument.Parse(report).RootElement.GetProperty("run").GetProperty("games").GetInt32();
             return new Run(report, minFood, maxFood, session.World.Platform.Log.Count, games);
         }

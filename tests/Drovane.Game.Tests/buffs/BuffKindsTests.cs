@@ -10,7 +10,7 @@ public sealed class BuffKindsTests
     {
         var m = new MeadowFixture();
         m.BigHead.Size = 2f;
-        BuffManager.ApplyBuff(0, 1f);
+        TestScene.Game.Buffs!.ApplyBuff(0, 1f);
         m.Run(60);
         Assert.Equal(2f, m.Head.LocalScale.X, 3);
 
@@ -25,7 +25,7 @@ public sealed class BuffKindsTests
         var m = new MeadowFixture();
         m.Magnet.Radius = 5f;
         m.Magnet.Force = 0.1f;
-        var mouth = GC.Player.Mouth.Position;
+        var mouth = TestScene.Game.Head.Mouth.Position;
         var templates = new ArenaTemplates(new Palette());
         var parent = new SceneObject("Test pickups");
         m.World.AddRoot(parent);
@@ -43,7 +43,7 @@ public sealed class BuffKindsTests
         m.Run(62); // grown in: the colliders are at full size
         var starts = new[] { half.Body.Position, edge.Body.Position, still.Body.Position };
 
-        BuffManager.ApplyBuff(1, 10f);
+        TestScene.Game.Buffs!.ApplyBuff(1, 10f);
         m.World.Tick(0.02f); // one physics step
 
         Vector3 Expected(Vector3 from)
@@ -64,25 +64,25 @@ public sealed class BuffKindsTests
         var material = m.Ghost.SnakeMaterial;
         var mode = material.Mode;
         Assert.Equal(1f, material.Color.A);
-        BuffManager.ApplyBuff(3, 5f);
-        Assert.Equal(GameLayers.InvisibleHead, GC.Player.SceneObject.Layer);
+        TestScene.Game.Buffs!.ApplyBuff(3, 5f);
+        Assert.Equal(GameLayers.InvisibleHead, TestScene.Game.Head.SceneObject.Layer);
 
         m.Run(16);
         Assert.Equal(1f - 16f / 60f, material.Color.A, 3);  // one alpha unit a second, from the first frame on
         m.Run(30);
         Assert.Equal(1f / m.Ghost.FadeStrength, material.Color.A, 3);   // the default alpha over the fade strength
 
-        GC.Player.Transform.Position = new Vector3(100f, 0f, -100f);
+        TestScene.Game.Head.Transform.Position = new Vector3(100f, 0f, -100f);
         m.Run(1);
-        var p = GC.Player.Transform.Position;
+        var p = TestScene.Game.Head.Transform.Position;
         Assert.Equal(m.Ghost.MaxPos.X, p.X);
         Assert.Equal(m.Ghost.MinPos.Z, p.Z);
 
-        GC.Player.SceneObject.Layer = GameLayers.EndedHead; // as after a game's end, before a revive
+        TestScene.Game.Head.SceneObject.Layer = GameLayers.EndedHead; // as after a game's end, before a revive
         m.Ghost.CallStop();
         m.Run(1);
         Assert.False(m.Ghost.SceneObject.ActiveSelf);
-        Assert.Equal(GameLayers.Head, GC.Player.SceneObject.Layer);
+        Assert.Equal(GameLayers.Head, TestScene.Game.Head.SceneObject.Layer);
         Assert.Equal(1f, material.Color.A);
         Assert.Equal(mode, material.Mode);
     }
@@ -92,14 +92,14 @@ public sealed class BuffKindsTests
     {
         var m = new MeadowFixture();
         var material = m.Ghost.SnakeMaterial;
-        BuffManager.ApplyBuff(3, 1.5f);
+        TestScene.Game.Buffs!.ApplyBuff(3, 1.5f);
         m.Run(2); // the blink starts on the first frame and sets its first alpha one frame later
         Assert.Equal(1f / m.Ghost.FadeStrength, material.Color.A, 3); // the faded alpha
         m.Run(36);
         // A plain fade would sit at the faded alpha by now; the blink has swung up.
         Assert.InRange(material.Color.A, 0.85f, 1f);
 
-        BuffManager.ApplyBuff(3, 5f);
+        TestScene.Game.Buffs!.ApplyBuff(3, 5f);
         var low = 1f;
         var high = 0f;
         for (var i = 0; i < 90; i++)

@@ -28,16 +28,8 @@ public class PlayerDataTests
     [Fact]
     public void A_new_record_takes_the_language_the_game_chooses()
     {
-        var before = PlayerData.ChooseDefaultLanguage;
-        try
-        {
-            PlayerData.ChooseDefaultLanguage = () => 4;
-            Assert.Equal(4, PlayerData.ToDefaults().CurrentLang);
-        }
-        finally
-        {
-            PlayerData.ChooseDefaultLanguage = before;
-        }
+        Assert.Equal(4, PlayerData.ToDefaults(4).CurrentLang);
+        Assert.Equal(0, PlayerData.ToDefaults().CurrentLang);
     }
 
     [Fact]
@@ -58,22 +50,13 @@ public class PlayerDataTests
     public void ReportScore_keeps_the_best_and_always_publishes_the_result(int stored, int result, int best)
     {
         var published = new List<(int, int)>();
-        var before = PlayerData.PublishScore;
-        try
-        {
-            PlayerData.PublishScore = (level, score) => published.Add((level, score));
-            var record = PlayerData.ToDefaults();
-            record.BestScores[2] = stored;
+        var record = PlayerData.ToDefaults();
+        record.BestScores[2] = stored;
 
-            record.ReportScore(2, result);
+        record.ReportScore(2, result, (level, score) => published.Add((level, score)));
 
-            Assert.Equal(best, record.GetBestScore(2));
-            Assert.Equal([(2, result)], published);
-        }
-        finally
-        {
-            PlayerData.PublishScore = before;
-        }
+        Assert.Equal(best, record.GetBestScore(2));
+        Assert.Equal([(2, result)], published);
     }
 
     [Fact]

@@ -92,7 +92,7 @@ public class SaveFileFormatTests
         var record = PlayerData.ToDefaults();
         Assert.Equal(["Version", "Comparer", "HashSize"], SaveAndDecode(record, out _).GetClassRecord("BestScores")!.MemberNames);
 
-        record.ReportScore(1, 250);
+        record.ReportScore(1, 250, static (_, _) => { });
         var map = SaveAndDecode(record, out _).GetClassRecord("BestScores")!;
 
         Assert.Equal(["Version", "Comparer", "HashSize", "KeyValuePairs"], map.MemberNames);

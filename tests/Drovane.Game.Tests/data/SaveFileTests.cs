@@ -213,23 +213,23 @@ public class SaveFileTests
     }
 
     [Fact]
-    public void Load_and_Save_use_the_current_worlds_data_folder_and_error_log()
+    public void The_game_loads_and_saves_in_its_worlds_data_folder_and_error_log()
     {
         using var folder = new SaveFolder();
         var world = new World(1);
-        world.MakeCurrent();
         world.Platform.DataFolder = folder.Path;
         world.Platform.Log.EchoToStandardError = false;
         File.WriteAllBytes(folder.File.FilePath, new byte[3]);
+        var context = TestScene.NewContext(world);
 
-        PlayerData.Load();
-        PlayerData.Cur!.Crystals = 42;
-        PlayerData.Save();
-        PlayerData.Cur = null;
-        PlayerData.Load();
+        context.LoadRecord();
+        context.Record.Crystals = 42;
+        context.SaveRecord();
+        context.Record = PlayerData.ToDefaults();
+        context.LoadRecord();
 
         Assert.Equal([SaveFile.VectorMissingMessage], world.Platform.Log.Recent);
-        Assert.Equal(42, PlayerData.Cur!.Crystals);
+        Assert.Equal(42, context.Record.Crystals);
     }
 
     private static byte[] SwapNames(byte[] plaintext, string a, string b) =>

@@ -10,13 +10,13 @@ public class FieldOfViewTests
     /// <summary>Holds a zoom control as the zoom buttons do: pressed, then the zoom every frame.</summary>
     private static void HoldZoom(MeadowGame game, float k, int frames)
     {
-        game.Gc.ZoomDown();
+        game.Gc.Zoom.ZoomDown();
         for (var i = 0; i < frames; i++)
         {
-            game.Gc.Zoom(k);
+            game.Gc.Zoom.Zoom(k);
             game.Run(1);
         }
-        game.Gc.ZoomUp();
+        game.Gc.Zoom.ZoomUp();
     }
 
     [Fact]
@@ -24,19 +24,19 @@ public class FieldOfViewTests
     {
         using var game = new MeadowGame();
         game.Run(1);
-        var gc = game.Gc;
-        gc.FOVAcceleration = 30f;
-        gc.FOVInertia = 45f;
+        var zoom = game.Gc.Zoom;
+        zoom.FOVAcceleration = 30f;
+        zoom.FOVInertia = 45f;
         HoldZoom(game, 1f, 60);
-        Assert.Equal(30f, gc.FovVelocity, 1);        // one second at k = 1: about the acceleration
+        Assert.Equal(30f, zoom.FovVelocity, 1);        // one second at k = 1: about the acceleration
 
         game.Run(39);                                  // 30 / 45 s = 40 frames to come to rest
-        Assert.True(gc.FovVelocity > 0f);
+        Assert.True(zoom.FovVelocity > 0f);
         game.Run(2);
-        Assert.Equal(0f, gc.FovVelocity);
+        Assert.Equal(0f, zoom.FovVelocity);
         game.Run(10);
-        Assert.Equal(0f, gc.FovVelocity);              // it never turns around
-        Assert.Equal(gc.Fov, game.Head.CurrentCam.FieldOfView);
+        Assert.Equal(0f, zoom.FovVelocity);              // it never turns around
+        Assert.Equal(zoom.Fov, game.Head.CurrentCam.FieldOfView);
     }
 
     [Fact]
@@ -44,18 +44,18 @@ public class FieldOfViewTests
     {
         using var game = new MeadowGame(setUp: p => p.TopDownFOV = 78f);
         game.Run(1);
-        var gc = game.Gc;
+        var zoom = game.Gc.Zoom;
         HoldZoom(game, 1f, 30);
-        Assert.Equal(gc.MaxTDFov, gc.Fov);
-        var velocity = gc.FovVelocity;
+        Assert.Equal(zoom.MaxTDFov, zoom.Fov);
+        var velocity = zoom.FovVelocity;
         Assert.True(velocity > 0f);
 
         // Narrowing now first has to overcome what is left of the widening velocity.
-        gc.ZoomDown();
-        gc.Zoom(-0.1f);
+        zoom.ZoomDown();
+        zoom.Zoom(-0.1f);
         game.Run(1);
-        Assert.Equal(gc.MaxTDFov, gc.Fov);
-        gc.ZoomUp();
+        Assert.Equal(zoom.MaxTDFov, zoom.Fov);
+        zoom.ZoomUp();
     }
 
     [Theory]
@@ -72,9 +72,9 @@ public class FieldOfViewTests
             else p.TopDownFOV = stored;
         });
         game.Run(2);
-        Assert.Equal(shown, game.Gc.Fov);
+        Assert.Equal(shown, game.Gc.Zoom.Fov);
         Assert.Equal(shown, game.Head.CurrentCam.FieldOfView);
-        Assert.Same(tps ? game.Head.TPSCam : game.Head.TDCam, game.Head.CurrentCam);
+        Assert.Same(tps ? game.Head.TPSCam : game.Head.TopDownCam, game.Head.CurrentCam);
     }
 
     [Fact]
@@ -82,27 +82,27 @@ public class FieldOfViewTests
     {
         using var game = new MeadowGame(setUp: p => { p.TopDownFOV = 45f; p.TPSFOV = 75f; });
         game.Run(1);
-        var gc = game.Gc;
-        gc.MinTPSFov = 60f;
+        var zoom = game.Gc.Zoom;
+        zoom.MinTPSFov = 60f;
         HoldZoom(game, 1f, 20);
-        game.RunUntil(() => gc.FovVelocity == 0f);
-        var zoomed = gc.Fov;
+        game.RunUntil(() => zoom.FovVelocity == 0f);
+        var zoomed = zoom.Fov;
         Assert.InRange(zoomed, 46f, 60f);
 
-        gc.ChangeView();
+        zoom.ChangeView();
         Assert.True(game.Record.IsTPS);
         Assert.Equal(zoomed, game.Record.TPSFOV);   // stored as the new view's value
         Assert.Equal(45f, game.Record.TopDownFOV);  // the view left keeps what was stored before
         game.Run(1);
-        Assert.Equal(60f, gc.Fov);
+        Assert.Equal(60f, zoom.Fov);
         Assert.Same(game.Head.TPSCam, game.Head.CurrentCam);
         Assert.Equal(60f, game.Head.TPSCam.FieldOfView);
 
-        gc.ChangeView();
+        zoom.ChangeView();
         game.Run(1);
         Assert.False(game.Record.IsTPS);
         Assert.Equal(60f, game.Record.TopDownFOV);
-        Assert.Same(game.Head.TDCam, game.Head.CurrentCam);
+        Assert.Same(game.Head.TopDownCam, game.Head.CurrentCam);
     }
 
     [Fact]
@@ -111,12 +111,12 @@ public class FieldOfViewTests
         using var game = new MeadowGame(setUp: p => p.TopDownFOV = 60f);
         game.Run(1);
         HoldZoom(game, 1f, 20);
-        game.RunUntil(() => game.Gc.FovVelocity == 0f);
-        Assert.NotEqual(60f, game.Gc.Fov);
-        game.Gc.OpenPause();
-        game.Gc.OpenSettings();
-        game.Gc.SettingsWindow.SceneObject.SetActive(false);
-        Assert.Equal(60f, game.Gc.Fov);
+        game.RunUntil(() => game.Gc.Zoom.FovVelocity == 0f);
+        Assert.NotEqual(60f, game.Gc.Zoom.Fov);
+        game.Gc.Pause.OpenPause();
+        game.Gc.Pause.OpenSettings();
+        game.Gc.Pause.SettingsWindow.SceneObject.SetActive(false);
+        Assert.Equal(60f, game.Gc.Zoom.Fov);
     }
 
     [Fact]
@@ -124,18 +124,18 @@ public class FieldOfViewTests
     {
         using var game = new MeadowGame();
         game.Run(1);
-        game.Gc.OpenPause();
+        game.Gc.Pause.OpenPause();
         game.Run(1); // frames from here on have no game time
         HoldZoom(game, 1f, 30);
-        Assert.Equal(0f, game.Gc.FovVelocity);
-        Assert.Equal(60f, game.Gc.Fov);
+        Assert.Equal(0f, game.Gc.Zoom.FovVelocity);
+        Assert.Equal(60f, game.Gc.Zoom.Fov);
     }
 
     [Fact]
     public void The_top_down_camera_keeps_its_offset_from_the_head_and_never_turns()
     {
         using var game = new MeadowGame();
-        var camera = game.Head.TDCam.Transform;
+        var camera = game.Head.TopDownCam.Transform;
         game.Run(1);
         var offset = game.Head.Transform.Position - camera.Position;
         var rotation = camera.Rotation;

@@ -24,7 +24,7 @@ public class GameControllerTests
     {
         using var game = new MeadowGame();
         game.Run(1);
-        Assert.Equal(0, game.Record.BestScores[MeadowScene.BuildIndex]);
+        Assert.Equal(0, game.Record.BestScores[MeadowLocation.BuildIndex]);
         for (var i = 0; i < 5; i++)
         {
             game.Gc.AddScores(1);
@@ -35,7 +35,7 @@ public class GameControllerTests
     [Fact]
     public void Reaching_the_stored_best_plays_the_record_animation_and_every_later_gain_again()
     {
-        using var game = new MeadowGame(setUp: p => p.BestScores[MeadowScene.BuildIndex] = 10);
+        using var game = new MeadowGame(setUp: p => p.BestScores[MeadowLocation.BuildIndex] = 10);
         game.Run(1);
         game.Gc.AddScores(9);
         Assert.False(game.Gc.RecordAnim.IsPlaying);
@@ -84,12 +84,12 @@ public class GameControllerTests
         Assert.Equal(0f, game.World.Time.Scale);
         Assert.Equal(GameLayers.EndedHead, game.Head.SceneObject.Layer);
         Assert.True(game.Record.IsGamePlayed);
-        Assert.Equal(4, game.Record.BestScores[MeadowScene.BuildIndex]);
+        Assert.Equal(4, game.Record.BestScores[MeadowLocation.BuildIndex]);
         Assert.True(File.Exists(new SaveFile(game.Folder, _ => { }).FilePath));
 
         game.Run(30); // the end screen opens on real time
         Assert.True(game.Gc.EndScreenWindow.ActiveInHierarchy);
-        Assert.Equal(Vector3.One, game.Gc.EndScreenWindowC.LocalScale); // the opening pops it up to full size
+        Assert.Equal(Vector3.One, game.Gc.EndScreenContainer.LocalScale); // the opening pops it up to full size
         Assert.False(game.Gc.Controls.ActiveSelf);
         Assert.True(game.Gc.Raycaster.Enabled);
         Assert.Equal(0, game.World.Platform.Log.Count);
@@ -98,13 +98,13 @@ public class GameControllerTests
     [Fact]
     public void The_end_screen_shows_the_best_from_before_the_game()
     {
-        using var game = new MeadowGame(setUp: p => p.BestScores[MeadowScene.BuildIndex] = 20);
+        using var game = new MeadowGame(setUp: p => p.BestScores[MeadowLocation.BuildIndex] = 20);
         game.Run(1);
         game.Gc.AddScores(25);
         game.Gc.EndGame();
         Assert.Equal("25", game.Gc.ScoresText.Text);
         Assert.Equal("20", game.Gc.RecordText.Text);
-        Assert.Equal(25, game.Record.BestScores[MeadowScene.BuildIndex]);
+        Assert.Equal(25, game.Record.BestScores[MeadowLocation.BuildIndex]);
     }
 
     [Theory]
@@ -117,9 +117,9 @@ public class GameControllerTests
     public void The_revive_is_offered_only_with_an_advert_after_five_games_and_three_points(bool advertReady, int gamesBefore, int score, bool offered)
     {
         using var game = new MeadowGame(setUp: p => p.TotalGamesNumber = (ushort)gamesBefore);
-        AdsManager.ReadyCheck = placement => advertReady && placement == AdsManager.RewardedPlacement;
+        game.Context.Adverts.ReadyCheck = placement => advertReady && placement == AdvertManager.RewardedPlacement;
         var interstitials = 0;
-        AdsManager.Interstitial = onFinish => { interstitials++; onFinish(); };
+        game.Context.Adverts.Interstitial = onFinish => { interstitials++; onFinish(); };
         game.Run(1);
         if (score > 0) game.Gc.AddScores(score);
         game.Gc.EndGame();
@@ -133,7 +133,7 @@ public class GameControllerTests
     public void A_revive_goes_on_where_the_game_ended_and_a_second_death_offers_none()
     {
         using var game = new MeadowGame(setUp: p => p.TotalGamesNumber = 10);
-        AdsManager.ReadyCheck = _ => true;
+        game.Context.Adverts.ReadyCheck = _ => true;
         game.Run(5);
         game.Gc.AddScores(5);
         var at = game.Head.Transform.Position;
@@ -147,7 +147,7 @@ public class GameControllerTests
         Assert.Equal(1f, game.World.Time.Scale);
         Assert.False(game.Gc.EndScreenWindow.ActiveSelf);
         Assert.True(game.Gc.Controls.ActiveSelf);
-        Assert.Equal(Vector3.Zero, game.Gc.EndScreenWindowC.LocalScale);
+        Assert.Equal(Vector3.Zero, game.Gc.EndScreenContainer.LocalScale);
         Assert.Equal(GameLayers.InvisibleHead, game.Head.SceneObject.Layer); // the invisibility buff runs
         Assert.Equal(5, game.Gc.Scores);
         Assert.True(Vector3.Distance(at, game.Head.Transform.Position) < 0.5f);
@@ -161,11 +161,11 @@ public class GameControllerTests
     public void A_failed_revive_advert_leaves_the_end_screen_usable()
     {
         using var game = new MeadowGame(setUp: p => p.TotalGamesNumber = 10);
-        AdsManager.ReadyCheck = _ => true;
+        game.Context.Adverts.ReadyCheck = _ => true;
         game.Run(1);
         game.Gc.AddScores(5);
         game.Gc.EndGame();
-        AdsManager.ReadyCheck = _ => false; // the advert is gone by the time the player asks for it
+        game.Context.Adverts.ReadyCheck = _ => false; // the advert is gone by the time the player asks for it
         game.Gc.RespawnClick();
         Assert.True(game.Gc.IsEnded);
         Assert.False(game.Gc.RespawnButton.ActiveSelf);
@@ -185,13 +185,13 @@ public class GameControllerTests
         Assert.False(game.Gc.IsPaused);
         Assert.Equal(1f, game.World.Time.Scale);
 
-        game.Gc.OpenPause();
-        game.Gc.OpenSettings();
+        game.Gc.Pause.OpenPause();
+        game.Gc.Pause.OpenSettings();
         Assert.False(game.Gc.IsPaused);
         game.Tap(Key.Escape);
         Assert.False(game.Gc.IsPaused);
-        Assert.True(game.Gc.SettingsWindow.SceneObject.ActiveSelf);
-        game.Gc.SettingsWindow.SceneObject.SetActive(false); // the window closes: back to the pause menu
+        Assert.True(game.Gc.Pause.SettingsWindow.SceneObject.ActiveSelf);
+        game.Gc.Pause.SettingsWindow.SceneObject.SetActive(false); // the window closes: back to the pause menu
         Assert.True(game.Gc.IsPaused);
         Assert.Equal(0f, game.World.Time.Scale);
         game.Tap(Key.Escape);

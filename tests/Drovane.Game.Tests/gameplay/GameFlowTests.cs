@@ -13,7 +13,7 @@ public class GameFlowTests
     {
         game.Run(10);
         game.Click(PlayButton);
-        game.RunUntil(() => game.World.Scenes.CurrentIndex == MeadowScene.BuildIndex, 300);
+        game.RunUntil(() => game.World.Scenes.CurrentIndex == MeadowLocation.BuildIndex, 300);
     }
 
     [Fact]
@@ -25,7 +25,7 @@ public class GameFlowTests
         game.Run(30);
         Assert.Equal(0, game.Gc.Scores);
         Assert.True(game.Gc.EndScreenWindow.ActiveInHierarchy);
-        Assert.True(game.Head.Transform.Position.Z < MeadowScene.HalfSize); // stopped at the wall, inside the arena
+        Assert.True(game.Head.Transform.Position.Z < MeadowLocation.HalfSize); // stopped at the wall, inside the arena
         Assert.Equal(0, game.World.Platform.Log.Count);
     }
 
@@ -35,7 +35,7 @@ public class GameFlowTests
         using var game = new MeadowGame();
         game.DisableWalls();
         game.RunUntil(() => game.Gc.IsEnded, 1200);
-        Assert.True(game.Head.Transform.Position.Z > MeadowScene.HalfSize);
+        Assert.True(game.Head.Transform.Position.Z > MeadowLocation.HalfSize);
         Assert.Equal(GameLayers.EndedHead, game.Head.SceneObject.Layer);
     }
 
@@ -47,8 +47,8 @@ public class GameFlowTests
         game.Run(1);
         game.Head.SceneObject.Layer = GameLayers.InvisibleHead; // as the invisibility buff does
         game.Run(800); // the head and the whole body leave the arena
-        Assert.True(game.Head.Transform.Position.Z > MeadowScene.HalfSize + 8f);
-        Assert.True(game.Head.Body[^1].Transform.Position.Z > MeadowScene.HalfSize + 3f);
+        Assert.True(game.Head.Transform.Position.Z > MeadowLocation.HalfSize + 8f);
+        Assert.True(game.Head.Body[^1].Transform.Position.Z > MeadowLocation.HalfSize + 3f);
         Assert.False(game.Gc.IsEnded);
     }
 
@@ -56,7 +56,7 @@ public class GameFlowTests
     public void After_a_revive_the_snake_is_harmless_until_the_invisibility_ends_and_then_the_wall_is_fatal_again()
     {
         using var game = new MeadowGame(setUp: p => p.TotalGamesNumber = 10);
-        AdsManager.ReadyCheck = _ => true;
+        game.Context.Adverts.ReadyCheck = _ => true;
         game.Run(1);
         game.Gc.AddScores(3);
         game.RunUntil(() => game.Gc.IsEnded, 1200);
@@ -79,7 +79,7 @@ public class GameFlowTests
         var first = game.Gc;
 
         game.Click(new Vector2(560f, 165f)); // Retry
-        game.RunUntil(() => GC.This != first && game.World.Scenes.CurrentIndex == MeadowScene.BuildIndex, 300);
+        game.RunUntil(() => TestScene.Game.Controller != first && game.World.Scenes.CurrentIndex == MeadowLocation.BuildIndex, 300);
         game.Run(2);
         Assert.False(game.Gc.IsEnded);
         Assert.Equal(0, game.Gc.Scores);
@@ -109,7 +109,7 @@ public class GameFlowTests
         Assert.Empty(log);
         Assert.Equal(1, loaded.TotalGamesNumber);
         Assert.True(loaded.IsGamePlayed);
-        Assert.Equal(7, loaded.BestScores[MeadowScene.BuildIndex]);
+        Assert.Equal(7, loaded.BestScores[MeadowLocation.BuildIndex]);
     }
 
     [Fact]
@@ -117,7 +117,7 @@ public class GameFlowTests
     {
         using var game = new MeadowGame();
         game.Run(5);
-        game.Gc.OpenPause();
+        game.Gc.Pause.OpenPause();
         game.Gc.QuitClick();
         game.RunUntil(() => game.World.Scenes.CurrentIndex == 0, 300);
         Assert.Equal(1f, game.World.Time.Scale);

@@ -6,29 +6,29 @@ namespace Drovane.Game.Tests.Gameplay;
 
 /// <summary>
 /// The real game in-process: the game's scenes registered as the headless host does, a temporary data folder,
-/// and a fresh player record; the shared game state the tests touch is reset on the way in and out.
+/// and a fresh player record in the game's own context.
 /// </summary>
 internal sealed class MeadowGame : IDisposable
 {
-    public MeadowGame(PlayerData? record = null, int startScene = MeadowScene.BuildIndex, bool autopilot = false, Action<PlayerData>? setUp = null)
+    public MeadowGame(PlayerData? record = null, int startScene = MeadowLocation.BuildIndex, bool autopilot = false, Action<PlayerData>? setUp = null, LocationTable? locations = null)
     {
-        ResetShared();
         Folder = Path.Combine(Path.GetTempPath(), "drovane-game-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(Folder);
         World = TestScene.NewWorld(1);
         World.Platform.DataFolder = Folder;
-        GameBuild.Register(World, new GameStartOptions { Headless = true, Seed = 1, Autopilot = autopilot });
-        PlayerData.Cur = record ?? PlayerData.ToDefaults();
-        setUp?.Invoke(PlayerData.Cur);
+        Context = GameBuild.Register(World, new GameStartOptions { Headless = true, Seed = 1, Autopilot = autopilot }, locations);
+        if (record != null) Context.Record = record;
+        setUp?.Invoke(Context.Record);
         if (startScene == 0) SaveCurrentRecord(); // the start screen loads the record from the data folder
         World.Scenes.LoadNow(startScene);
     }
 
     public World World { get; }
     public string Folder { get; }
-    public GC Gc => GC.This;
-    public SnakeHead Head => GC.Player;
-    public PlayerData Record => PlayerData.Cur!;
+    public GameContext Context { get; }
+    public GameController Gc => Context.Controller;
+    public SnakeHead Head => Context.Head;
+    public PlayerData Record => Context.Record;
 
     /// <summary>Runs frames at 60 per second.</summary>
     public void Run(int frames) => World.Run(frames);
@@ -72,21 +72,10 @@ internal sealed class MeadowGame : IDisposable
         for (var i = 0; i < walls.ChildCount; i++) walls.GetChild(i).SceneObject.GetComponent<Collider>()!.Enabled = false;
     }
 
-    private void SaveCurrentRecord() => PlayerData.Save();
-
-    public static void ResetShared()
-    {
-        AdsManager.ReadyCheck = _ => false;
-        AdsManager.Interstitial = static onFinish => onFinish();
-        GC.AdsMng = null;
-        GC.LastAdsWatchDate = LocalDateTime.Now;
-        PlayerData.PublishScore = static (_, _) => { };
-        PlayerData.Cur = null;
-    }
+    private void SaveCurrentRecord() => Context.SaveRecord();
 
     public void Dispose()
     {
-        ResetShared();
         try { Directory.Delete(Folder, recursive: true); } catch (IOException) { }
     }
 }

@@ -4,15 +4,20 @@ using Drovane.Game;
 
 namespace Drovane.Game.Tests.Gameplay;
 
-/// <summary>The controller's shared helpers and the snake layer table.</summary>
+/// <summary>The shared helpers: dice, hierarchy, feedback, and the snake layer table.</summary>
 public class SharedHelpersTests
 {
     [Fact]
     public void Only_the_invisible_head_the_head_and_added_segments_are_snake_layers()
     {
-        Assert.Equal(14, GC.SnakeLayers.Length);
-        for (var layer = 0; layer < GC.SnakeLayers.Length; layer++)
-            Assert.Equal(layer is 8 or 9 or 11, GC.SnakeLayers[layer]);
+        for (var layer = -1; layer < 33; layer++)
+            Assert.Equal(layer is 8 or 9 or 11, GameLayers.IsSnake(layer));
+    }
+
+    [Fact]
+    public void A_free_spot_must_not_overlap_scenery_the_snake_pickups_or_segments()
+    {
+        Assert.Equal(3841u, GameLayers.Occupied.Bits); // layers 0, 8, 9, 10 and 11, as the spawn checks always used
     }
 
     [Fact]
@@ -21,12 +26,12 @@ public class SharedHelpersTests
         var world = TestScene.NewWorld(seed: 7);
         var min = new Vector3(-1f, 2f, 10f);
         var max = new Vector3(1f, 2f, 20f);
-        var v = GC.RandomVector(min, max);
+        var v = Chance.RandomVector(world.Random, min, max);
         var same = new RandomSource(7);
         Assert.Equal(new Vector3(same.Range(-1f, 1f), same.Range(2f, 2f), same.Range(10f, 20f)), v);
         for (var i = 0; i < 200; i++)
         {
-            var w = GC.RandomVector(min, max);
+            var w = Chance.RandomVector(world.Random, min, max);
             Assert.True(w.X >= -1f && w.X <= 1f && w.Y == 2f && w.Z >= 10f && w.Z <= 20f);
         }
         Assert.Same(world, World.Current);
@@ -39,7 +44,7 @@ public class SharedHelpersTests
         var parent = new SceneObject("Parent");
         for (var i = 0; i < 4; i++) new SceneObject("Child " + i).Transform.SetParent(parent.Transform);
         world.AddRoot(parent);
-        GC.RemoveChildren(parent.Transform);
+        Hierarchy.RemoveChildren(parent.Transform);
         Assert.Equal(4, parent.Transform.ChildCount); // still there until the frame ends
         world.Run(1);
         Assert.Equal(0, parent.Transform.ChildCount);
@@ -51,28 +56,19 @@ public class SharedHelpersTests
     public void The_device_buzzes_only_when_the_player_allows_vibration(bool allowed, bool buzzes)
     {
         var world = TestScene.NewWorld();
-        PlayerData.Cur = PlayerData.ToDefaults();
-        PlayerData.Cur.VibrationOn = allowed;
-        try
-        {
-            GC.Vibrate();
-            Assert.Equal(buzzes, world.Platform.ShakeAmount(world.Time.UnscaledNow) > 0f);
-        }
-        finally { PlayerData.Cur = null; }
+        var context = TestScene.NewContext(world);
+        context.Record.VibrationOn = allowed;
+        context.Feedback.Vibrate();
+        Assert.Equal(buzzes, world.Platform.ShakeAmount(world.Time.UnscaledNow) > 0f);
     }
 
     [Fact]
     public void Playing_no_clip_or_on_no_source_does_nothing()
     {
-        TestScene.NewWorld();
-        var saved = GC.CurrentAudio;
-        try
-        {
-            GC.CurrentAudio = null;
-            GC.PlaySound(GameSounds.Lose);
-            GC.PlayDefaultSound();
-            GC.PlaySound(null);
-        }
-        finally { GC.CurrentAudio = saved; }
+        var feedback = TestScene.NewContext(TestScene.NewWorld()).Feedback;
+        feedback.PlaySound(GameSounds.Lose);
+        feedback.PlayDefaultSound();
+        feedback.CurrentAudio = new AudioSource();
+        feedback.PlaySound(null);
     }
 }

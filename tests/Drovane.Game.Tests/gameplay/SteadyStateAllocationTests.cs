@@ -22,7 +22,7 @@ public class SteadyStateAllocationTests
             p.TPSControlsMode = TPSControlsMode.Clicks;
             p.GamepadOn = true;
         });
-        ObjectsGenerator.This!.TimedItems = [];
+        TestScene.Game.Generator!.TimedItems = [];
         game.World.Input.SetKey(Key.Left, true); // a tight circle in the middle of the meadow
         game.Run(600);
         Assert.False(game.Gc.IsEnded);

@@ -34,7 +34,7 @@ public class ControlSchemeTests
     }
 
     private static (bool panel, bool js, bool sideJs, bool buttons) Shown(SnakeHead head) =>
-        (head.Panel.SceneObject.ActiveSelf, head.Js.SceneObject.ActiveSelf, head.HorizontalJs.SceneObject.ActiveSelf, head.ButtonsControl.ActiveSelf);
+        (head.Panel.SceneObject.ActiveSelf, head.Joystick.SceneObject.ActiveSelf, head.HorizontalJoystick.SceneObject.ActiveSelf, head.ButtonsControl.ActiveSelf);
 
     [Theory]
     [InlineData(false, 0, true, false, false, false)]  // follow the finger: the touch panel
@@ -48,9 +48,9 @@ public class ControlSchemeTests
         using var game = Game(tps, mode);
         game.Run(1);
         Assert.Equal((panel, js, sideJs, buttons), Shown(game.Head));
-        Assert.Same(tps ? game.Head.TPSCam : game.Head.TDCam, game.Head.CurrentCam);
+        Assert.Same(tps ? game.Head.TPSCam : game.Head.TopDownCam, game.Head.CurrentCam);
         Assert.Equal(tps, game.Head.TPSCam.SceneObject.ActiveSelf);
-        Assert.Equal(!tps, game.Head.TDCam.SceneObject.ActiveSelf);
+        Assert.Equal(!tps, game.Head.TopDownCam.SceneObject.ActiveSelf);
 
         game.Head.ToggleViewMode();
         game.Head.ToggleViewMode();

@@ -21,7 +21,7 @@ public class HeadAndBodyTests
             counts.Add(game.Head.Body.Count);
         }
         for (var i = 1; i < counts.Count; i++) Assert.InRange(counts[i] - counts[i - 1], 0, 1);
-        Assert.Equal(1 + ObjectsGenerator.BodySize, counts[^1]);
+        Assert.Equal(1 + game.Context.Generator!.AddedBodyParts, counts[^1]);
 
         var body = game.Head.Body;
         Assert.Same(game.Head.Transform, body[0].Target);
@@ -71,7 +71,7 @@ public class HeadAndBodyTests
         {
             var target = body[i].Target.Position;
             var own = body[i].Transform.Position;
-            Assert.Equal(game.Head.BodyOffest, Vector3.Distance(target, own), 3);
+            Assert.Equal(game.Head.BodyOffset, Vector3.Distance(target, own), 3);
             Assert.True(Vector3.Dot(Vector3.Normalize(target - own), body[i].Transform.Forward) > 0.999f);
         }
     }
@@ -82,9 +82,9 @@ public class HeadAndBodyTests
         using var game = Straight();
         game.Run(2);
         game.Head.Transform.LocalScale = new Vector3(2f);
-        Assert.Equal(0.6f, game.Head.BodyOffest, 4);
+        Assert.Equal(0.6f, game.Head.BodyOffset, 4);
         game.Run(1);
-        Assert.Equal(1.2f, game.Head.BodyOffest, 4);
+        Assert.Equal(1.2f, game.Head.BodyOffset, 4);
     }
 
     [Theory]

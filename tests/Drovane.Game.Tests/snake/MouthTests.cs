@@ -24,8 +24,7 @@ public sealed class MouthTests : IDisposable
     public MouthTests()
     {
         world = TestScene.NewWorld();
-        GameCollisionTable.Apply();
-        PlayerData.Cur = PlayerData.ToDefaults();
+        TestScene.NewContext(world);
 
         var head = new SceneObject("Head");
         new SceneObject("Jaw").Transform.SetParent(head.Transform);
@@ -48,7 +47,7 @@ public sealed class MouthTests : IDisposable
         world.Run(2);
     }
 
-    public void Dispose() => PlayerData.Cur = null;
+    public void Dispose() { }
 
     private Transform Food(string tag = "Food")
     {
@@ -176,7 +175,7 @@ public sealed class MouthTests : IDisposable
     [Fact]
     public void With_particles_off_no_burst_is_shown_and_the_pool_stays_full()
     {
-        PlayerData.Cur!.ParticlesOn = false;
+        TestScene.Game.Record.ParticlesOn = false;
         var food = Food();
         visual.Eat(food, Color.White, Color.White);
         Assert.Equal(3, visual.IdleParticles);

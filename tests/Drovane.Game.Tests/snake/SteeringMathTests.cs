@@ -75,8 +75,8 @@ public class SteeringMathTests
         var rnd = new Random(5);
         for (var i = 0; i < 500; i++)
         {
-            Assert.False(GC.IsChance(rnd, 0));
-            Assert.True(GC.IsChance(rnd, 100));
+            Assert.False(Chance.IsChance(rnd, 0));
+            Assert.True(Chance.IsChance(rnd, 100));
         }
     }
 }

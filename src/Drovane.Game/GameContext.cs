@@ -1,0 +1,114 @@
+using Drovane.Engine;
+
+namespace Drovane.Game;
+
+/// <summary>
+/// The game's state for one run of the program, hung on the world: the player record and its save file, the
+/// options the host started with, the parts of the game in the current location, the counters for the run
+/// report, and the service clients. The session creates one; every test creates its own, so nothing depends on
+/// which scene ran first.
+/// </summary>
+public sealed class GameContext
+{
+    public GameContext(World world, GameStartOptions options, LocationTable? locations = null)
+    {
+        World = world;
+        Options = options;
+        Locations = locations ?? LocationTable.Default;
+        Feedback = new GameFeedback(this);
+        Report = new GameReport(this);
+        world.Services.Set(this);
+    }
+
+    /// <summary>The context of <paramref name="world"/>.</summary>
+    public static GameContext Of(World world) => world.Services.Get<GameContext>();
+
+    public World World { get; }
+
+    /// <summary>How the host started the game.</summary>
+    public GameStartOptions Options { get; }
+
+    /// <summary>The player record in use; every scene finds it loaded.</summary>
+    public PlayerData Record { get; set; } = PlayerData.ToDefaults();
+
+    /// <summary>The locations, in the order the record numbers them.</summary>
+    public LocationTable Locations { get; }
+
+    /// <summary>Sounds and vibration for the current scene.</summary>
+    public GameFeedback Feedback { get; }
+
+    /// <summary>The advertising state of the process.</summary>
+    public AdvertManager Adverts { get; } = new();
+
+    /// <summary>The games service: achievements and leaderboards.</summary>
+    public GamesServiceManager GamesService { get; } = new();
+
+    /// <summary>What this scene's game has done so far, for the run report.</summary>
+    public SceneCounters Counters { get; } = new();
+
+    /// <summary>The run report's game section.</summary>
+    public GameReport Report { get; }
+
+    // ---- The current location's parts; each registers itself when created ----
+
+    /// <summary>The game controller of the current location, or null outside one.</summary>
+    public GameController? Game { get; internal set; }
+
+    /// <summary>The snake head of the current location.</summary>
+    public SnakeHead? Player { get; internal set; }
+
+    /// <summary>The buff manager of the current location.</summary>
+    public BuffManager? Buffs { get; internal set; }
+
+    /// <summary>The generator of the current location.</summary>
+    public ObjectsGenerator? Generator { get; internal set; }
+
+    /// <summary>The game controller; asking for it outside a location is a fault of the caller.</summary>
+    public GameController Controller => Game ?? throw new InvalidOperationException("There is no game in this scene.");
+
+    /// <summary>The snake head; asking for it outside a location is a fault of the caller.</summary>
+    public SnakeHead Head => Player ?? throw new InvalidOperationException("There is no snake in this scene.");
+
+    /// <summary>
+    /// Makes <see cref="Record"/> the record of the save file in the data folder, or a new record, and applies its
+    /// sound and shadow settings.
+    /// </summary>
+    public void LoadRecord()
+    {
+        var platform = World.Platform;
+        Record = new SaveFile(platform.DataFolder, platform.Log.Error).Load();
+        ApplySettings();
+    }
+
+    /// <summary>Applies the record's sound and shadow settings to the world.</summary>
+    public void ApplySettings()
+    {
+        World.Audio.MasterVolume = Record.SoundOn ? Record.SoundVolume : 0f;
+        World.Render.ShadowQuality = Record.ShadowsOn ? ShadowQuality.Soft : ShadowQuality.None;
+    }
+
+    /// <summary>Writes <see cref="Record"/> to the save file in the data folder.</summary>
+    public void SaveRecord()
+    {
+        var platform = World.Platform;
+        new SaveFile(platform.DataFolder, platform.Log.Error).Save(Record);
+    }
+
+    /// <summary>
+    /// A new scene replaced the last one (whose parts have unregistered themselves as they were destroyed): the last
+    /// game joins the run's totals and the counters start again.
+    /// </summary>
+    internal void OnSceneChanged(int newBuildIndex)
+    {
+        Report.EndOfScene(newBuildIndex);
+        Counters.Reset();
+    }
+}
+
+/// <summary>Reaching the game's context from a component.</summary>
+public static class GameContextAccess
+{
+    /// <summary>The game context of the world this component lives in.</summary>
+    public static GameContext Context(this Component component) =>
+        GameContext.Of(component.World ?? throw new InvalidOperationException($"{component.GetType().Name} is not in a world."));
+}

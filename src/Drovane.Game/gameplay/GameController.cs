@@ -1,0 +1,211 @@
+using System.Globalization;
+using System.Numerics;
+using Drovane.Engine;
+
+namespace Drovane.Game;
+
+/// <summary>
+/// The game controller of a location: runs one game from start to end — score, crystals, the end of the game and
+/// its single revive, the end screen, and leaving for the menu or a restart. The pause menu, the zoom and the
+/// feedback helpers are its neighbours on the same object.
+/// </summary>
+public sealed class GameController : Component
+{
+    /// <summary>Percent chance per food pass that a giftbox is spawned.</summary>
+    public const int GiftboxSpawnChance = 14;
+
+    /// <summary>Games counted in the record stop here: the revive offer and the reports only ask "at least five".</summary>
+    public const int MaxCountedGames = 1000;
+
+    private static readonly int retryClip = StateAnimator.NameToId("OpenRetry");
+    private static readonly int endClip = StateAnimator.NameToId("End");
+
+    private GameContext context = null!;
+    private int scene;
+    private int bestScore;
+    private int scores;
+    private bool isRespawned;
+    private bool isRecord;
+    private SceneLoad? ao;
+
+    // ---- Main ----
+    public SnakeHead Head = null!;
+    public PauseMenu Pause = null!;
+    public ViewZoom Zoom = null!;
+
+    // ---- UI ----
+    public UiInputReceiver Raycaster = null!;
+    public UiText CrystalText = null!;
+    public ClipPlayer CrystalAnim = null!;
+    public UiText ResultText = null!;
+    public UiText AddResultText = null!;
+    public ClipPlayer RecordAnim = null!;
+    public ClipPlayer ResultAnim = null!;
+    public SceneObject Controls = null!;
+
+    // ---- End screen ----
+    public SceneObject EndScreenWindow = null!;
+    public Transform EndScreenContainer = null!;
+    public StateAnimator EndGameAnim = null!;
+    public UiText ScoresText = null!;
+    public UiText RecordText = null!;
+    public SceneObject RespawnButton = null!;
+
+    // ---- SFX ----
+    public AudioClip? LoseSound;
+    public AudioClip? ReviveSound;
+
+    // ---- Giftbox ----
+    public Template? GiftboxPrefab;
+
+    /// <summary>A giftbox is in the arena now (the generator sets it, collecting the giftbox clears it).</summary>
+    public bool GiftboxSpawned;
+
+    /// <summary>This game's score.</summary>
+    public int Scores => scores;
+
+    /// <summary>The stored best of this location when the game started.</summary>
+    public int BestScoreAtStart => bestScore;
+
+    /// <summary>True once the game has ended (until a revive).</summary>
+    public bool IsEnded { get; private set; }
+
+    /// <summary>True while the revive button is offered on the end screen.</summary>
+    public bool ReviveOffered => IsEnded && RespawnButton.ActiveSelf;
+
+    /// <summary>True while the pause menu is open.</summary>
+    public bool IsPaused => Pause.IsOpen;
+
+    protected override void OnCreated()
+    {
+        context = this.Context();
+        context.Game = this;
+        context.Feedback.CurrentAudio = SceneObject.GetComponent<AudioSource>();
+    }
+
+    protected override void OnBeforeFirstFrame()
+    {
+        var record = context.Record;
+        scene = World!.Scenes.CurrentIndex;
+        bestScore = record.GetBestScore(scene);
+        if (bestScore <= 0) isRecord = true;
+        CrystalText.Text = record.Crystals.ToString(CultureInfo.InvariantCulture);
+        Zoom.ApplyFOV();
+        World.Platform.NeverSleep = true;
+        context.GamesService.GamePlayed(1);
+        if (record.TotalGamesNumber < MaxCountedGames) record.TotalGamesNumber++;
+    }
+
+    protected override void OnDestroyed()
+    {
+        if (context.Game == this) context.Game = null;
+        if (World != null) World.Platform.NeverSleep = false;
+    }
+
+    /// <summary>Adds to this game's score and updates the score texts.</summary>
+    public void AddScores(int value)
+    {
+        scores += value;
+        if (!isRecord && scores >= bestScore) RecordAnim.Play();
+        ResultText.Text = scores.ToString(CultureInfo.InvariantCulture);
+        AddResultText.Text = "+" + value.ToString(CultureInfo.InvariantCulture);
+        ResultAnim.Play();
+    }
+
+    /// <summary>Credits crystals to the player record and updates the crystal counter.</summary>
+    public void AddCrystals(int amount)
+    {
+        var record = context.Record;
+        record.Crystals += amount;
+        CrystalText.Text = record.Crystals.ToString(CultureInfo.InvariantCulture);
+        CrystalAnim.Play(CrystalAnim.IsPlaying ? "CT_Active" : "CT_Show");
+    }
+
+    /// <summary>Ends the game after a fatal contact: stops time, shows the end screen, stores the result and offers a revive.</summary>
+    public void EndGame()
+    {
+        Time.Scale = 0f;
+        Pause.Allowed = false;
+        IsEnded = true;
+        EndScreenContainer.LocalScale = Vector3.One;
+        EndGameAnim.Enabled = true;
+        EndGameAnim.Play(retryClip);
+        Head.SceneObject.Layer = GameLayers.EndedHead; // a second contact in the same step changes nothing
+        context.Feedback.PlaySound(LoseSound);
+        var record = context.Record;
+        record.IsGamePlayed = true;
+        var service = context.GamesService;
+        if (service.IsServicesEnabled) service.ReportProgress(GamesServiceIds.achievement_oops, 100);
+        SaveResults();
+
+        var adverts = context.Adverts;
+        var offerRevive = !isRespawned && adverts.IsReady(AdvertManager.RewardedPlacement)
+                          && record.TotalGamesNumber >= 5 && scores >= 3;
+        if (offerRevive) RespawnButton.SetActive(true);
+        else
+        {
+            Raycaster.Enabled = false;
+            RespawnButton.SetActive(false);
+            adverts.ShowAds(() => Raycaster.Enabled = true);
+        }
+        context.Feedback.Vibrate();
+    }
+
+    /// <summary>Writes the end-screen texts and stores the result; the best shown is the one from before this game.</summary>
+    public void SaveResults()
+    {
+        var record = context.Record;
+        ScoresText.Text = scores.ToString(CultureInfo.InvariantCulture);
+        RecordText.Text = record.GetBestScore(scene).ToString(CultureInfo.InvariantCulture);
+        record.ReportScore(scene, scores, context.GamesService.PublishScore);
+        Zoom.SaveFOV();
+        context.SaveRecord();
+    }
+
+    /// <summary>The revive button: a rewarded advert pays the revive.</summary>
+    public void RespawnClick()
+    {
+        Raycaster.Enabled = false;
+        context.Adverts.ShowRewardedAds(Respawn, () =>
+        {
+            RespawnButton.SetActive(false);
+            Raycaster.Enabled = true;
+        });
+    }
+
+    /// <summary>The revive: the game goes on from where it ended, with the snake invisible for a while.</summary>
+    public void Respawn()
+    {
+        isRespawned = true;
+        IsEnded = false;
+        Raycaster.Enabled = true;
+        Pause.Allowed = true;
+        EndGameAnim.Enabled = false;
+        EndScreenWindow.SetActive(false);
+        Controls.SetActive(true);
+        Time.Scale = 1f;
+        context.Feedback.PlaySound(ReviveSound);
+        EndScreenContainer.LocalScale = Vector3.Zero;
+        context.Buffs?.ApplyBuff(BuffKinds.Invisibility, BuffKinds.ReviveInvisibilitySeconds);
+        context.GamesService.OnRevive(1);
+    }
+
+    /// <summary>Leaves for another scene after the end screen's closing animation.</summary>
+    public void LoadScene(int buildIndex)
+    {
+        ao = World!.Scenes.LoadInBackground(buildIndex, _ => Time.Scale = 1f);
+        ao.AllowActivation = false;
+        EndGameAnim.Enabled = true;
+        EndGameAnim.Play(endClip);
+    }
+
+    /// <summary>The end-screen animator has played "End": the new scene may replace this one.</summary>
+    public void OnEndAnimFinished()
+    {
+        if (ao != null) ao.AllowActivation = true;
+    }
+
+    public void QuitClick() => LoadScene(LocationTable.MainMenuIndex);
+
+    public void RestartClick() => LoadScene(scene);
+}

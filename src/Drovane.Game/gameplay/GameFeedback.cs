@@ -1,0 +1,33 @@
+using Drovane.Engine;
+
+namespace Drovane.Game;
+
+/// <summary>Sound effects on the current scene's audio source, and the device buzz when the player allows it.</summary>
+public sealed class GameFeedback
+{
+    private readonly GameContext context;
+
+    public GameFeedback(GameContext context) => this.context = context;
+
+    /// <summary>The audio source every sound effect of the scene plays on.</summary>
+    public AudioSource? CurrentAudio { get; set; }
+
+    /// <summary>Plays a sound effect once, over whatever plays; no clip, no sound.</summary>
+    public void PlaySound(AudioClip? sound)
+    {
+        if (sound != null) CurrentAudio?.PlayOnce(sound);
+    }
+
+    /// <summary>Plays the interface click sound (the current source's own clip).</summary>
+    public void PlayDefaultSound()
+    {
+        var source = CurrentAudio;
+        if (source?.Clip != null) source.PlayOnce(source.Clip);
+    }
+
+    /// <summary>One device buzz, when the player allows vibration.</summary>
+    public void Vibrate()
+    {
+        if (context.Record.VibrationOn) context.World.Platform.Vibrate(context.World.Time.UnscaledNow);
+    }
+}

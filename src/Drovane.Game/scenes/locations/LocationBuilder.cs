@@ -1,0 +1,85 @@
+using System.Numerics;
+using Drovane.Engine;
+
+namespace Drovane.Game;
+
+/// <summary>
+/// Builds a location's scene from its definition: the sun, the scenery, the game controller with its pause menu
+/// and zoom, the arena's zone, the snake with its cameras, the generator with the arena's templates, the
+/// customization, the HUD and the buffs.
+/// </summary>
+public static class LocationBuilder
+{
+    /// <summary>How far inside the walls the generator places things.</summary>
+    private const float SpawnMargin = 2f;
+
+    /// <summary>How far inside the walls the invisible snake is held.</summary>
+    private const float InvisibleMargin = 0.8f;
+
+    /// <summary>The scene of <paramref name="location"/>, to register under its build index.</summary>
+    public static SceneDefinition Scene(LocationDefinition location, GameContext context) =>
+        new(location.BuildIndex, location.Name, scene => Build(scene, location, context));
+
+    public static void Build(SceneContent scene, LocationDefinition location, GameContext context)
+    {
+        var palette = location.CreatePalette();
+        var templates = new ArenaTemplates(palette);
+        var half = location.HalfSize;
+
+        var sun = scene.Add("Sun");
+        sun.Transform.LocalEulerAngles = location.Sun.Euler;
+        sun.AddComponent(new DirectionalLight { Color = location.Sun.Color, Intensity = location.Sun.Intensity, ShadowStrength = location.Sun.ShadowStrength });
+
+        // The game controller comes first: the generator reads it when it is created.
+        var gameObject = scene.Add("Game");
+        var game = gameObject.AddComponent(new GameController { GiftboxPrefab = templates.Giftbox, LoseSound = GameSounds.Lose, ReviveSound = GameSounds.Revive });
+        gameObject.AddComponent(new AudioSource { Clip = GameSounds.Click });
+        var zoom = gameObject.AddComponent(new ViewZoom());
+        var pause = gameObject.AddComponent(new PauseMenu());
+        game.Zoom = zoom;
+        game.Pause = pause;
+
+        var rocks = location.BuildScenery(scene, palette, half);
+
+        var zone = scene.Add("Game zone");
+        zone.Layer = GameCollisionTable.Zone;
+        zone.AddComponent(new BoxCollider { Size = new Vector3(half * 2f + 1f, 4f, half * 2f + 1f), Center = new Vector3(0, 1f, 0), IsTrigger = true });
+        zone.AddComponent<GameZone>();
+
+        var snake = SnakeBuilder.Build(scene, palette, location.SnakeStart, location.SnakeHeading);
+        var head = snake.SnakeHead;
+        game.Head = head;
+        zoom.Head = head;
+        pause.Head = head;
+
+        var topDown = scene.Add("Top-down camera");
+        topDown.Transform.LocalPosition = location.SnakeStart + new Vector3(0, location.TopDownHeight, 0);
+        // Screen-left is the head's AngularOffset heading, so the camera's up axis points a quarter turn clockwise from it.
+        topDown.Transform.LocalEulerAngles = new Vector3(90, head.AngularOffset + 90f, 0);
+        head.TopDownCam = topDown.AddComponent(new Camera { FieldOfView = 60 });
+        topDown.AddComponent(new FollowingCamera { Target = snake.Head.Transform });
+
+        var objects = scene.Add("Arena objects");
+        var generator = new ObjectsGenerator
+        {
+            Center = Vector3.Zero,
+            Size = new Vector3(half * 2f - 2f * SpawnMargin, 0, half * 2f - 2f * SpawnMargin),
+            ObjectsParent = objects.Transform,
+            Food = templates.Food,
+            QueuedItems = [templates.Crystal, templates.BigHeadPick, templates.MagnetPick, templates.SmallHeadPick, templates.InvisibilityPick],
+            RareBeginIndex = 1,
+            TimedItems = templates.Obstacles,
+        };
+        location.TuneGenerator?.Invoke(generator);
+        scene.Add("Generator").AddComponent(generator);
+        if (context.Options.Autopilot)
+            snake.Head.AddComponent(new Autopilot { Objects = objects.Transform, Rocks = rocks, ArenaHalfSize = half });
+
+        var customizator = scene.Add("Customization").AddComponent(new Customizator { SnakeMaterial = palette.Snake });
+        customizator.ApplyColor(0);
+
+        var badges = GameHud.Build(scene, game, pause);
+        var inside = half - InvisibleMargin;
+        LocationBuffs.Build(scene, badges, new LocationBuffs.Targets(palette, customizator, snake.Head, new Vector3(-inside, 0, -inside), new Vector3(inside, 0, inside)));
+    }
+}

@@ -1,0 +1,46 @@
+using System.Numerics;
+using Drovane.Engine;
+
+namespace Drovane.Game;
+
+/// <summary>The sun of a location.</summary>
+public readonly record struct SunSetting(Vector3 Euler, Color Color, float Intensity, float ShadowStrength);
+
+/// <summary>
+/// Everything that makes one location what it is; the shared wiring (controller, generator, snake, cameras, HUD,
+/// buffs, customization) comes from <see cref="LocationBuilder"/>.
+/// </summary>
+public sealed record LocationDefinition
+{
+    /// <summary>The location's scene's build index.</summary>
+    public required int BuildIndex { get; init; }
+
+    /// <summary>The scene's name, for logs and the run report.</summary>
+    public required string Name { get; init; }
+
+    /// <summary>The text ID of the location's name in the menus.</summary>
+    public required int NameTextId { get; init; }
+
+    /// <summary>Half the side of the square inside the walls.</summary>
+    public required float HalfSize { get; init; }
+
+    /// <summary>The location's materials.</summary>
+    public Func<Palette> CreatePalette { get; init; } = static () => new Palette();
+
+    public SunSetting Sun { get; init; } = new(new Vector3(52, -35, 0), new Color(1f, 0.95f, 0.86f), 1.05f, 0.7f);
+
+    /// <summary>Builds the ground, the walls and the props; returns the parent of the solid props inside the arena.</summary>
+    public required Func<SceneContent, Palette, float, Transform> BuildScenery { get; init; }
+
+    /// <summary>Tunes the generator after the shared defaults are set.</summary>
+    public Action<ObjectsGenerator>? TuneGenerator { get; init; }
+
+    /// <summary>Where the snake starts, on the ground plane.</summary>
+    public Vector3 SnakeStart { get; init; } = new(0, 0, -6f);
+
+    /// <summary>The snake's heading at the start, degrees.</summary>
+    public float SnakeHeading { get; init; }
+
+    /// <summary>Height of the top-down camera above the snake.</summary>
+    public float TopDownHeight { get; init; } = 15f;
+}

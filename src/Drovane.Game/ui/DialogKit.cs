@@ -1,0 +1,52 @@
+using System.Numerics;
+using Drovane.Engine;
+using static Drovane.Engine.UiFactory;
+
+namespace Drovane.Game;
+
+/// <summary>The parts of one window built by <see cref="DialogKit"/>.</summary>
+public readonly record struct Dialog(SceneObject Root, Transform Container, UiImage Panel, UiText Title, Transform Content, Transform Buttons);
+
+/// <summary>
+/// Every window of the game is built the same way: a backdrop dimming what lies behind, a centred container (which a
+/// window may scale to pop it up), a panel, a title on top, a content area and a row of buttons at the bottom.
+/// </summary>
+public static class DialogKit
+{
+    private static UiTheme Theme => UiTheme.Current;
+
+    /// <summary>Height of the title strip at the panel's top.</summary>
+    public const float TitleHeight = 70f;
+
+    /// <summary>Builds a window under <paramref name="parent"/>; its root covers the parent and starts active.</summary>
+    public static Dialog Build(Transform parent, string name, string title, Vector2 size, Color? titleColor = null, bool verticalButtons = false)
+    {
+        var backdrop = Image(parent, name, Theme.Backdrop);
+        backdrop.Rect().Stretch();
+        var container = Element(backdrop.Transform, "Container");
+        container.Rect().Place(new Vector2(0.5f, 0.5f), Vector2.Zero, size);
+        var panel = Panel(container.Transform, "Panel");
+        panel.Rect().Stretch();
+
+        var heading = Text(panel.Transform, "Title", title, Theme.TitleSize, TextAlign.Center, titleColor);
+        heading.Rect().StretchTop(TitleHeight, 20f);
+        heading.Bold = true;
+
+        var buttons = Element(panel.Transform, "Buttons");
+        var content = Element(panel.Transform, "Content");
+        if (verticalButtons)
+        {
+            // A menu of buttons: the column fills the panel under the title.
+            buttons.Rect().Stretch(40f, 30f, 40f, TitleHeight + 40f);
+            buttons.AddComponent(new UiLayout { Kind = UiLayoutKind.Vertical, Spacing = Theme.Spacing });
+            content.Rect().Stretch(30f, 30f, 30f, TitleHeight + 40f);
+        }
+        else
+        {
+            buttons.Rect().Place(new Vector2(0.5f, 0f), new Vector2(0f, 30f), new Vector2(size.X - 60f, Theme.ControlHeight));
+            buttons.AddComponent(new UiLayout { Kind = UiLayoutKind.Horizontal, Spacing = Theme.Spacing });
+            content.Rect().Stretch(30f, 30f + Theme.ControlHeight + Theme.Spacing, 30f, TitleHeight + 30f);
+        }
+        return new Dialog(backdrop.SceneObject, container.Transform, panel, heading, content.Transform, buttons.Transform);
+    }
+}
