@@ -44,4 +44,15 @@ public sealed class HeadlessRunTests
         Assert.Equal(2, exit);
         Assert.Contains(message, stderr);
     }
+
+    [Fact]
+    public void A_headless_run_that_logged_an_error_exits_with_code_3_and_says_how_many()
+    {
+        using var temp = new TempFolder();
+        File.WriteAllBytes(temp.File("NagHbi2s7OZ8ZSJ.qmi"), [1, 2, 3]); // a damaged save file: its load logs one message
+        var (exit, _, stderr) = GameProcess.Run(["--headless", "--frames", "30", "--data-dir", temp.Path], TimeSpan.FromMinutes(1));
+
+        Assert.Equal(HeadlessHost.ErrorsLoggedExitCode, exit);
+        Assert.Contains("logged 1 error(s)", stderr);
+    }
 }

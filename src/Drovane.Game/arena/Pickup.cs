@@ -80,7 +80,11 @@ public abstract class Pickup : Poolable
         }
     }
 
-    protected override void OnTriggerEnter(ContactInfo contact)
+    /// <summary>
+    /// A collider met the small trigger at the pickup's heart (<see cref="PickupHeart"/>): the mouth reaching it is
+    /// the head's contact. Only the heart counts, so the wider mouth trigger sees food coming before it is eaten.
+    /// </summary>
+    internal void OnHeartTriggerEnter(ContactInfo contact)
     {
         if (contact.Other.Layer == GameLayers.Mouth && !isHeadContact)
         {

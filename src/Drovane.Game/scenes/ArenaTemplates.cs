@@ -53,6 +53,7 @@ public sealed class ArenaTemplates
         var heart = Empty(root, "Heart", new Vector3(0, ArenaLift, 0));
         heart.Layer = GameLayers.Pickups;
         heart.AddComponent(new SphereCollider { Radius = 0.08f, IsTrigger = true });
+        heart.AddComponent<PickupHeart>();
         look = Empty(root, "Look", new Vector3(0, ArenaLift, 0));
         look.Transform.LocalScale = new Vector3(1.3f);
         return root;

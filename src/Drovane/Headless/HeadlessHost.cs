@@ -3,11 +3,14 @@ namespace Drovane.Headless;
 /// <summary>
 /// The desktop host with the window taken out: the same loop on a virtual clock that advances exactly 1/60 s a
 /// frame, so frames run as fast as the CPU allows and identically every run. Nothing is drawn, no sound plays,
-/// links are logged instead of opened. It runs until --frames is reached or the game quits.
+/// links are logged instead of opened. It runs until --frames is reached or the game quits, and fails with exit code 3 when anything was logged.
 /// </summary>
 public sealed class HeadlessHost(HostOptions options)
 {
     public const float FrameTime = 1f / 60f;
+
+    /// <summary>The exit code of a headless run whose error log received any entry.</summary>
+    public const int ErrorsLoggedExitCode = 3;
 
     public int Run()
     {
@@ -15,6 +18,10 @@ public sealed class HeadlessHost(HostOptions options)
         while (!session.ShouldStop) session.Frame(FrameTime);
         // Headless frames are the ticks themselves: nothing else is done per frame.
         session.WriteReport(session.AverageTickMs, session.WorstTickMs);
-        return 0;
+        // An unattended run that logged anything has failed, however far it got.
+        var log = session.World.Platform.Log;
+        if (log.Count == 0) return 0;
+        Console.Error.WriteLine($"Drovane: the run logged {log.Count} error(s); see {log.FilePath}.");
+        return ErrorsLoggedExitCode;
     }
 }

@@ -23,6 +23,7 @@ internal sealed class CountingPickup : Pickup
         heart.Transform.SetParent(root.Transform, false);
         heart.Transform.LocalPosition = new Vector3(0, ArenaTemplates.ArenaLift, 0);
         heart.AddComponent(new SphereCollider { Radius = 0.08f, IsTrigger = true });
+        heart.AddComponent<PickupHeart>();
         root.AddComponent<CountingPickup>();
         return root;
     });

@@ -1,0 +1,117 @@
+using System.Numerics;
+using Drovane.Engine;
+using static Drovane.Game.SceneKit;
+
+namespace Drovane.Game.Tests.Gameplay;
+
+/// <summary>The game's context and its location table: every scene starts on its own, and a location is one definition.</summary>
+public sealed class ContextAndLocationTests
+{
+    /// <summary>A second location made from one definition: a small bare field at a build index of its own.</summary>
+    private static readonly LocationDefinition TestField = new()
+    {
+        BuildIndex = 7,
+        Name = "Test field",
+        NameTextId = 0,
+        HalfSize = 9f,
+        SnakeStart = new Vector3(0, 0, -3f),
+        BuildScenery = static (scene, palette, half) =>
+        {
+            scene.Add(Root("Ground", Primitives.BuildPlane(2), palette.Grass, Vector3.Zero, new Vector3(2f * half, 1f, 2f * half)));
+            var wall = scene.Add(Root("Wall", Primitives.Box, palette.Stone, new Vector3(0, 0.6f, half + 0.5f), new Vector3(2f * half, 1.2f, 1f)));
+            wall.AddComponent(new BoxCollider());
+            return scene.Add("Rocks").Transform;
+        },
+        TuneGenerator = static g => g.AddedBodyParts = 1,
+    };
+
+    private static LocationTable TwoLocations => new([MeadowLocation.Definition, TestField]);
+
+    [Fact]
+    public void Every_registered_scene_runs_300_frames_from_an_empty_data_folder_without_an_error()
+    {
+        var world = TestScene.NewWorld();
+        world.Platform.DataFolder = Path.Combine(Path.GetTempPath(), "drovane-scenes-" + Guid.NewGuid().ToString("N"));
+        GameBuild.Register(world, new GameStartOptions { Headless = true, Seed = 3 });
+        foreach (var index in new[] { 0, MeadowLocation.BuildIndex, SandboxScene.BuildIndex, UiGalleryScene.BuildIndex })
+        {
+            Assert.True(world.Scenes.Has(index));
+            world.Scenes.LoadNow(index);
+            world.Run(300);
+            Assert.True(world.Platform.Log.Count == 0, $"Scene {index}: {string.Join(" | ", world.Platform.Log.Recent)}");
+        }
+    }
+
+    [Fact]
+    public void A_location_started_on_its_own_finds_the_record_and_a_game_ended_at_a_wall_is_saved()
+    {
+        using var game = new MeadowGame(); // straight into the meadow, as --scene 1 does
+        game.RunUntil(() => game.Gc.IsEnded, 1200); // the snake runs into the wall ahead
+
+        Assert.Empty(game.World.Platform.Log.Recent);
+        var saved = new SaveFile(game.Folder, _ => { }).Load();
+        Assert.Equal(1, saved.TotalGamesNumber);
+        Assert.True(saved.IsGamePlayed);
+        Assert.True(saved.BestScores.TryGetValue(MeadowLocation.BuildIndex, out _));
+    }
+
+    [Fact]
+    public void A_second_location_from_one_definition_is_played_and_keeps_its_own_best_score()
+    {
+        using var game = new MeadowGame(startScene: TestField.BuildIndex, locations: TwoLocations);
+        game.Run(5);
+        Assert.Equal(1 + 1, game.Head.Body.Count); // its own tuning: one added segment
+        game.Gc.AddScores(4);
+        game.RunUntil(() => game.Gc.IsEnded, 1200);
+
+        Assert.Empty(game.World.Platform.Log.Recent);
+        Assert.Equal(4, new SaveFile(game.Folder, _ => { }).Load().BestScores[TestField.BuildIndex]);
+        Assert.False(game.Record.BestScores.TryGetValue(MeadowLocation.BuildIndex, out _));
+        game.Gc.RestartClick();
+        game.RunUntil(() => game.World.Scenes.LoadCount == 2, 300);
+        Assert.Equal(TestField.BuildIndex, game.World.Scenes.CurrentIndex);
+    }
+
+    [Theory]
+    [InlineData(0, new int[0], 1)]
+    [InlineData(1, new[] { 1 }, 7)]
+    [InlineData(1, new int[0], 1)]    // selected but never opened
+    [InlineData(5, new[] { 5 }, 1)]   // no such location
+    [InlineData(-1, new int[0], 1)]
+    public void The_play_button_starts_the_selected_location_when_the_player_has_it_else_the_first(int selected, int[] opened, int buildIndex)
+    {
+        var record = PlayerData.ToDefaults();
+        record.SelectedLevel = selected;
+        foreach (var n in opened) record.OpenedLevels.Add(n);
+        Assert.Equal(buildIndex, TwoLocations.SelectedBuildIndex(record));
+    }
+
+    [Theory]
+    [InlineData(Key.Escape)]
+    [InlineData(Key.GamepadEast)]
+    public void The_back_key_and_the_pads_east_button_pause_and_resume_a_game(Key key)
+    {
+        using var game = new MeadowGame();
+        game.Run(5);
+        game.Tap(key);
+        Assert.True(game.Gc.IsPaused);
+        Assert.Equal(0f, game.World.Time.Scale);
+        game.Tap(key);
+        Assert.False(game.Gc.IsPaused);
+        Assert.Equal(1f, game.World.Time.Scale);
+    }
+
+    [Fact]
+    public void Each_test_gets_its_own_context_so_nothing_carries_over_from_an_earlier_game()
+    {
+        using (var first = new MeadowGame())
+        {
+            first.Run(3);
+            first.Record.Crystals = 99;
+            first.Context.Adverts.ReadyCheck = _ => true;
+        }
+        using var second = new MeadowGame();
+        Assert.Equal(0, second.Record.Crystals);
+        Assert.False(second.Context.Adverts.IsReady(AdvertManager.RewardedPlacement));
+    }
+}
