@@ -19,7 +19,7 @@ public static class LanguageWindow
     public static LanguageSelection Build(Transform parent, Localization localization, Func<PlayerData> record, Action? clickSound = null, UiText? langNameText = null)
     {
         var window = Panel(parent, "Language window");
-        window.Rect().Place(new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(520f, 620f));
+        window.Rect().Place(new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(520f, 660f));
 
         var caption = Text(window.Transform, "Caption", "", Theme.HeadingSize);
         caption.Bold = true;
