@@ -113,6 +113,15 @@ public class LanguageFileTests
     }
 
     [Fact]
+    public void A_language_file_missing_from_the_game_fails_by_name_and_leaves_an_empty_table()
+    {
+        var texts = Loaded("1=One");
+        var e = Assert.Throws<FileNotFoundException>(() => texts.LoadData(new Language("Lost", "Lost", "English", TextResource.Embedded("lang/xx.txt"))));
+        Assert.Contains("lang.xx.txt", e.Message);
+        Assert.Equal(0, texts.Count);
+    }
+
+    [Fact]
     public void Format_fills_numbered_placeholders_and_reads_doubled_braces_as_single()
     {
         var texts = Loaded("1=Open {0} for {1} crystals?\n2=\"{1}, {0} and {0}\"\n3={{{0}}} stays in braces\n4=No placeholders");
