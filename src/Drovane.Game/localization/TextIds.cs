@@ -1,0 +1,341 @@
+namespace Drovane.Game;
+
+/// <summary>
+/// The text IDs the game's code and scenes use, by name. Every language file holds every one of them. IDs are
+/// grouped in blocks of a hundred by where they appear; the 900 block holds what only the desktop build shows.
+/// A new text takes a free number in its block; a number, once shipped, keeps its meaning.
+/// </summary>
+public static class TextIds
+{
+    // ---- Location names: the location catalogue's name IDs, by location position.
+
+    /// <summary>The first location, the garden meadow.</summary>
+    public const int LocationMeadow = 100;
+
+    /// <summary>The desert.</summary>
+    public const int LocationDesert = 101;
+
+    /// <summary>The polar night.</summary>
+    public const int LocationPolarNight = 102;
+
+    /// <summary>The jungle.</summary>
+    public const int LocationJungle = 103;
+
+    /// <summary>The forest.</summary>
+    public const int LocationForest = 104;
+
+    /// <summary>The land of sweets.</summary>
+    public const int LocationSweetland = 105;
+
+    // ---- Main menu, message box, locations window, update notice and review window.
+
+    /// <summary>The play button.</summary>
+    public const int Play = 200;
+
+    /// <summary>The shop button and the shop's title.</summary>
+    public const int Shop = 201;
+
+    /// <summary>The locations button and window title.</summary>
+    public const int Locations = 202;
+
+    /// <summary>The settings button and window title.</summary>
+    public const int Settings = 203;
+
+    /// <summary>The caption of the selected location's best score.</summary>
+    public const int BestScore = 204;
+
+    /// <summary>The quit question (yes/no).</summary>
+    public const int QuitQuestion = 205;
+
+    /// <summary>A location costs more crystals than the player has (OK).</summary>
+    public const int NotEnoughCrystals = 206;
+
+    /// <summary>The location purchase question (yes/no); {0} the location's name, {1} its price.</summary>
+    public const int BuyLocationQuestion = 207;
+
+    /// <summary>Items were added to the collection; offers the shop (yes/no).</summary>
+    public const int NewItemsQuestion = 208;
+
+    /// <summary>Shown while a location loads.</summary>
+    public const int Loading = 209;
+
+    /// <summary>The message box's OK button.</summary>
+    public const int Ok = 210;
+
+    /// <summary>The message box's Yes button.</summary>
+    public const int Yes = 211;
+
+    /// <summary>The message box's No button.</summary>
+    public const int No = 212;
+
+    /// <summary>A button that leaves a window.</summary>
+    public const int Back = 213;
+
+    /// <summary>A button that closes a window.</summary>
+    public const int Close = 214;
+
+    /// <summary>The line under the game's title.</summary>
+    public const int Tagline = 215;
+
+    /// <summary>A button that leaves the game or the location.</summary>
+    public const int Quit = 216;
+
+    /// <summary>The locations window's prompt.</summary>
+    public const int ChooseLocation = 217;
+
+    /// <summary>A newer version is published.</summary>
+    public const int UpdateMessage = 218;
+
+    /// <summary>Opens the store page from the update notice.</summary>
+    public const int UpdateButton = 219;
+
+    /// <summary>The review window's title.</summary>
+    public const int ReviewTitle = 220;
+
+    /// <summary>The review window's request.</summary>
+    public const int ReviewText = 221;
+
+    /// <summary>The review window's button that opens the store page.</summary>
+    public const int ReviewRate = 222;
+
+    /// <summary>The review window's button that closes it.</summary>
+    public const int ReviewLater = 223;
+
+    // ---- Daily reward, free crystals, daily challenge, shop messages.
+
+    /// <summary>The reward window's title.</summary>
+    public const int DailyRewardTitle = 300;
+
+    /// <summary>The caption above the crystals paid.</summary>
+    public const int DailyRewardCrystals = 301;
+
+    /// <summary>The reward window when the challenge pays an item.</summary>
+    public const int DailyRewardItem = 302;
+
+    /// <summary>The reward window's button.</summary>
+    public const int Collect = 303;
+
+    /// <summary>The free-crystals button and window title.</summary>
+    public const int FreeCrystalsTitle = 304;
+
+    /// <summary>The free-crystals window's offer.</summary>
+    public const int FreeCrystalsOffer = 305;
+
+    /// <summary>The free-crystals window's button that starts the advert.</summary>
+    public const int FreeCrystalsWatch = 306;
+
+    /// <summary>No free crystals are left in this window of time.</summary>
+    public const int FreeCrystalsUsedUp = 307;
+
+    /// <summary>The advert was skipped or could not be shown.</summary>
+    public const int VideoUnavailable = 308;
+
+    /// <summary>The shop's purchase question (yes/no); {0} the price.</summary>
+    public const int BuyItemQuestion = 309;
+
+    /// <summary>The daily-challenge button and panel heading.</summary>
+    public const int DailyChallenge = 310;
+
+    /// <summary>The panel's title; a space and the phase number follow it.</summary>
+    public const int DailyChallengeDay = 311;
+
+    /// <summary>The giftboxes still to collect; {0} the number, in bold colour tags.</summary>
+    public const int DailyChallengeCollect = 312;
+
+    /// <summary>No giftboxes are left to collect.</summary>
+    public const int DailyChallengeDone = 313;
+
+    /// <summary>The caption of the time until the next phase.</summary>
+    public const int DailyChallengeNext = 314;
+
+    /// <summary>How giftboxes are found.</summary>
+    public const int DailyChallengeHint = 315;
+
+    /// <summary>An advert has paid crystals (OK).</summary>
+    public const int FreeCrystalsPaid = 319;
+
+    // ---- Settings, language window and credits.
+
+    /// <summary>The sound toggle, which is on while the sound is off.</summary>
+    public const int MuteSound = 400;
+
+    /// <summary>The volume slider.</summary>
+    public const int Volume = 401;
+
+    /// <summary>The vibration toggle.</summary>
+    public const int Vibration = 402;
+
+    /// <summary>The shadows toggle.</summary>
+    public const int Shadows = 403;
+
+    /// <summary>The particles toggle.</summary>
+    public const int Particles = 404;
+
+    /// <summary>The gamepad toggle.</summary>
+    public const int Gamepad = 405;
+
+    /// <summary>The heading of the top-down view's control schemes.</summary>
+    public const int TopDownControls = 406;
+
+    /// <summary>The heading of the third-person view's control schemes.</summary>
+    public const int ChaseControls = 407;
+
+    /// <summary>The follow-the-finger scheme.</summary>
+    public const int ControlFollowFinger = 408;
+
+    /// <summary>The joystick schemes.</summary>
+    public const int ControlJoystick = 409;
+
+    /// <summary>The swipe scheme.</summary>
+    public const int ControlSwipe = 410;
+
+    /// <summary>The turn-buttons scheme of the third-person view.</summary>
+    public const int ControlTurnButtons = 411;
+
+    /// <summary>The tilt (accelerometer) scheme.</summary>
+    public const int ControlTilt = 412;
+
+    /// <summary>The button that opens the language window.</summary>
+    public const int Language = 413;
+
+    /// <summary>The credits button and window title.</summary>
+    public const int Credits = 414;
+
+    /// <summary>The language window's button that commits the pick.</summary>
+    public const int Done = 415;
+
+    /// <summary>The settings heading of sound and volume.</summary>
+    public const int SoundSection = 416;
+
+    /// <summary>The settings heading of the picture options.</summary>
+    public const int GraphicsSection = 417;
+
+    /// <summary>The settings heading of the controls.</summary>
+    public const int ControlsSection = 418;
+
+    // ---- In a location: the counters, the pause menu and the end screen.
+
+    /// <summary>The pause menu's title.</summary>
+    public const int Paused = 500;
+
+    /// <summary>Continues the paused game.</summary>
+    public const int Resume = 501;
+
+    /// <summary>Starts the location again.</summary>
+    public const int Restart = 502;
+
+    /// <summary>Back to the main menu.</summary>
+    public const int MainMenu = 503;
+
+    /// <summary>The end screen's title.</summary>
+    public const int GameOver = 504;
+
+    /// <summary>The caption of the game's score.</summary>
+    public const int Score = 505;
+
+    /// <summary>The caption of the location's best score.</summary>
+    public const int Best = 506;
+
+    /// <summary>The end screen's revive button.</summary>
+    public const int Revive = 507;
+
+    /// <summary>What the revive costs.</summary>
+    public const int ReviveHint = 508;
+
+    /// <summary>The end screen's play-again button.</summary>
+    public const int Retry = 509;
+
+    /// <summary>Shown when the score passes the best.</summary>
+    public const int NewBest = 510;
+
+    /// <summary>The button that switches the camera view.</summary>
+    public const int View = 511;
+
+    // ---- Shop: the group names (600 + group index) and the entry buttons.
+
+    /// <summary>Group 0, snake colours.</summary>
+    public const int GroupColours = 600;
+
+    /// <summary>Group 1, body kinds.</summary>
+    public const int GroupBodies = 601;
+
+    /// <summary>Group 2, hats.</summary>
+    public const int GroupHats = 602;
+
+    /// <summary>Group 3, glasses.</summary>
+    public const int GroupGlasses = 603;
+
+    /// <summary>Group 4, masks.</summary>
+    public const int GroupMasks = 604;
+
+    /// <summary>The none entry of the hat, glasses and mask groups.</summary>
+    public const int NoneEntry = 605;
+
+    /// <summary>The select button when the entry shown can be chosen.</summary>
+    public const int Select = 606;
+
+    /// <summary>The disabled select button when the entry shown is the current choice.</summary>
+    public const int Selected = 607;
+
+    /// <summary>The buy button.</summary>
+    public const int Buy = 608;
+
+    /// <summary>An entry that is won in games, not bought.</summary>
+    public const int NotForSale = 609;
+
+    // ---- Desktop build: keys, mouse, window and picture options, the games service.
+
+    /// <summary>First-game hint of the top-down view.</summary>
+    public const int HintSteerKeys = 900;
+
+    /// <summary>First-game hint of the third-person view.</summary>
+    public const int HintTurnKeys = 901;
+
+    /// <summary>First-game hint with a gamepad.</summary>
+    public const int HintGamepad = 902;
+
+    /// <summary>First-game hint about pausing.</summary>
+    public const int HintPause = 903;
+
+    /// <summary>The gamepad toggle of the desktop settings.</summary>
+    public const int KeyboardAndGamepad = 904;
+
+    /// <summary>The top-down camera view.</summary>
+    public const int ViewTopDown = 905;
+
+    /// <summary>The third-person camera view.</summary>
+    public const int ViewChase = 906;
+
+    /// <summary>The anti-aliasing setting.</summary>
+    public const int AntiAliasing = 907;
+
+    /// <summary>Signs in to the games service.</summary>
+    public const int SignIn = 908;
+
+    /// <summary>Signs out of the games service.</summary>
+    public const int SignOut = 909;
+
+    /// <summary>Opens the achievements.</summary>
+    public const int Achievements = 910;
+
+    /// <summary>Opens the leaderboards.</summary>
+    public const int Leaderboards = 911;
+
+    /// <summary>The fullscreen setting.</summary>
+    public const int Fullscreen = 912;
+
+    /// <summary>The desktop's stand-in for vibration.</summary>
+    public const int ScreenShake = 913;
+
+    /// <summary>A screenshot was written to the data folder.</summary>
+    public const int ScreenshotSaved = 914;
+
+    /// <summary>The main menu's link to the store page.</summary>
+    public const int RateGame = 915;
+
+    /// <summary>An entry the player owns.</summary>
+    public const int Owned = 916;
+
+    /// <summary>A location not yet opened.</summary>
+    public const int Locked = 917;
+}
