@@ -34,6 +34,9 @@ public sealed class GameContext
     /// <summary>The locations, in the order the record numbers them.</summary>
     public LocationTable Locations { get; }
 
+    /// <summary>The languages and the texts of the chosen one.</summary>
+    public Localization Localization { get; } = Localization.CreateDefault();
+
     /// <summary>Sounds and vibration for the current scene.</summary>
     public GameFeedback Feedback { get; }
 
@@ -70,13 +73,17 @@ public sealed class GameContext
     public SnakeHead Head => Player ?? throw new InvalidOperationException("There is no snake in this scene.");
 
     /// <summary>
-    /// Makes <see cref="Record"/> the record of the save file in the data folder, or a new record, and applies its
-    /// sound and shadow settings.
+    /// Makes <see cref="Record"/> the record of the save file in the data folder, or a new record in the system's
+    /// language, then loads the texts of the record's language and applies its sound and shadow settings.
     /// </summary>
     public void LoadRecord()
     {
         var platform = World.Platform;
-        Record = new SaveFile(platform.DataFolder, platform.Log.Error).Load();
+        var systemLanguage = Localization.DefaultLanguage(platform.SystemLanguage);
+        Record = new SaveFile(platform.DataFolder, platform.Log.Error) { NewRecordLanguage = systemLanguage }.Load();
+        // The record comes before the texts: the texts are the record's language.
+        if ((uint)Record.CurrentLang >= (uint)Localization.Languages.Count) Record.CurrentLang = systemLanguage;
+        Localization.Load(Record.CurrentLang);
         ApplySettings();
     }
 

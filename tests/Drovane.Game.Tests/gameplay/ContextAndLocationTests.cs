@@ -12,7 +12,7 @@ public sealed class ContextAndLocationTests
     {
         BuildIndex = 7,
         Name = "Test field",
-        NameTextId = 0,
+        NameTextId = TextIds.LocationMeadow,
         HalfSize = 9f,
         SnakeStart = new Vector3(0, 0, -3f),
         BuildScenery = static (scene, palette, half) =>
@@ -113,5 +113,20 @@ public sealed class ContextAndLocationTests
         using var second = new MeadowGame();
         Assert.Equal(0, second.Record.Crystals);
         Assert.False(second.Context.Adverts.IsReady(AdvertManager.RewardedPlacement));
+    }
+
+    [Theory]
+    [InlineData("Russian", 1)]
+    [InlineData("Polish", 7)]
+    [InlineData("Klingon", 0)]
+    public void A_first_start_speaks_the_systems_language_and_loads_its_texts(string system, int language)
+    {
+        var world = TestScene.NewWorld();
+        world.Platform.DataFolder = Path.Combine(Path.GetTempPath(), "drovane-lang-" + Guid.NewGuid().ToString("N"));
+        world.Platform.SystemLanguage = system;
+        var context = GameBuild.Register(world, new GameStartOptions { Headless = true });
+
+        Assert.Equal(language, context.Record.CurrentLang);
+        Assert.Same(context.Localization[language], context.Localization.Texts.Loaded);
     }
 }

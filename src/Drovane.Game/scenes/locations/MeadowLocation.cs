@@ -12,7 +12,7 @@ public static class MeadowLocation
     {
         BuildIndex = BuildIndex,
         Name = "Meadow",
-        NameTextId = 0,
+        NameTextId = TextIds.LocationMeadow,
         HalfSize = HalfSize,
         BuildScenery = MeadowScenery.Build,
         TuneGenerator = static generator =>
