@@ -13,6 +13,9 @@ public sealed class GameStartOptions
 
     /// <summary>The run's seed, when one was given: the generator's own sources take it too.</summary>
     public int? Seed { get; init; }
+
+    /// <summary>Body segments every game starts with instead of the location's own (stress runs of long snakes).</summary>
+    public int? StartLength { get; init; }
 }
 
 /// <summary>The game's scenes in build order, the layer table, and the section the game adds to the run report.</summary>

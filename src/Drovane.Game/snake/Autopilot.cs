@@ -18,6 +18,8 @@ public sealed class Autopilot : Component
     private const float RetryDelay = 1.5f; // real seconds on the end screen before Retry
 
     private SnakeHead head = null!;
+    private readonly HazardGrid hazards = new();
+    private readonly HazardGrid body = new();
     private float endedFor;
     private bool retried;
 
@@ -48,6 +50,7 @@ public sealed class Autopilot : Component
         if (Objects == null) return;
         if (PressRetryWhenEnded()) return;
 
+        FileHazards();
         var pos = Transform.Position;
         var heading = Angles.Heading(Transform.Forward);
         var target = NearestPickup(pos, Transform.Forward);
@@ -132,35 +135,38 @@ public sealed class Autopilot : Component
         return score - MathF.Abs(Angles.DeltaAngle(heading, candidate)) * 0.002f;
     }
 
-    private bool Blocked(Vector3 p, float t)
+    /// <summary>Files this frame's obstacles and rocks, and the body segments by their place in the body.</summary>
+    private void FileHazards()
     {
-        var wall = ArenaHalfSize - 0.8f;
-        if (MathF.Abs(p.X) > wall || MathF.Abs(p.Z) > wall) return true;
+        var widest = MathF.Max(ObstacleReach, BodyReach);
+        if (Rocks != null)
+            for (var i = 0; i < Rocks.ChildCount; i++) widest = MathF.Max(widest, RockReach(Rocks.GetChild(i)));
+        hazards.Reset(ArenaHalfSize, widest);
         var n = Objects!.ChildCount;
         for (var i = 0; i < n; i++)
         {
             var child = Objects.GetChild(i);
-            if (!child.SceneObject.ActiveSelf || child.SceneObject.GetComponent<Obstacle>() == null) continue;
-            if (Flat(child.Position - p).LengthSquared() < ObstacleReach * ObstacleReach) return true;
+            if (child.SceneObject.ActiveSelf && child.SceneObject.GetComponent<Obstacle>() != null) hazards.Add(child.Position, ObstacleReach);
         }
         if (Rocks != null)
-        {
-            for (var i = 0; i < Rocks.ChildCount; i++)
-            {
-                var rock = Rocks.GetChild(i);
-                var reach = rock.LocalScale.X * 0.5f + 0.8f;
-                if (Flat(rock.Position - p).LengthSquared() < reach * reach) return true;
-            }
-        }
+            for (var i = 0; i < Rocks.ChildCount; i++) hazards.Add(Rocks.GetChild(i).Position, RockReach(Rocks.GetChild(i)));
+
+        body.Reset(ArenaHalfSize, BodyReach);
+        var segments = head.Body;
+        for (var i = 3; i < segments.Count; i++)
+            if (segments[i].SceneObject.Layer == GameLayers.Body) body.Add(segments[i].Transform.Position, BodyReach, i);
+    }
+
+    private static float RockReach(Transform rock) => rock.LocalScale.X * 0.5f + 0.8f;
+
+    private bool Blocked(Vector3 p, float t)
+    {
+        var wall = ArenaHalfSize - 0.8f;
+        if (MathF.Abs(p.X) > wall || MathF.Abs(p.Z) > wall) return true;
+        if (hazards.Hits(p)) return true;
         // The tail moves out of the way as the head goes; the segments that will have left by then do not count.
-        var body = head.Body;
-        var end = body.Count - (int)(t * head.Speed / head.BodyOffset);
-        for (var i = 3; i < end; i++)
-        {
-            if (body[i].SceneObject.Layer != GameLayers.Body) continue;
-            if (Flat(body[i].Transform.Position - p).LengthSquared() < BodyReach * BodyReach) return true;
-        }
-        return false;
+        var end = head.Body.Count - (int)(t * head.Speed / head.BodyOffset);
+        return body.Hits(p, end);
     }
 
     private float WallCrowding(Vector3 p)

@@ -71,6 +71,7 @@ public static class LocationBuilder
             TimedItems = templates.Obstacles,
         };
         location.TuneGenerator?.Invoke(generator);
+        if (context.Options.StartLength is { } length) generator.AddedBodyParts = length;
         scene.Add("Generator").AddComponent(generator);
         if (context.Options.Autopilot)
             snake.Head.AddComponent(new Autopilot { Objects = objects.Transform, Rocks = rocks, ArenaHalfSize = half });
