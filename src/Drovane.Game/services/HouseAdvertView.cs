@@ -20,15 +20,17 @@ public static class HouseAdvertView
 
         var card = Panel(window.Transform, "Card");
         card.Rect().Place(new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(720f, 420f));
+        var tag = Text(card.Transform, "Tag", "Advert", theme.CaptionSize, TextAlign.Left, theme.Highlight);
+        tag.Rect().Place(new Vector2(0f, 1f), new Vector2(theme.SpacingLarge, -theme.SpacingLarge), new Vector2(200f, 28f));
+        var countdown = Text(card.Transform, "Countdown", "", theme.CaptionSize, TextAlign.Right, theme.TextMuted);
+        countdown.Rect().Place(new Vector2(1f, 1f), new Vector2(-theme.SpacingLarge, -theme.SpacingLarge), new Vector2(240f, 28f));
         var title = Text(card.Transform, "Title", "", theme.TitleSize);
         title.Bold = true;
-        title.Rect().StretchTop(80f, theme.SpacingLarge);
+        title.Rect().Place(new Vector2(0.5f, 0.5f), new Vector2(0f, 70f), new Vector2(660f, 70f));
         var line = Text(card.Transform, "Line", "", theme.HeadingSize, TextAlign.Center, theme.TextMuted);
-        line.Rect().Place(new Vector2(0.5f, 0.5f), new Vector2(0f, 10f), new Vector2(660f, 120f));
-        var countdown = Text(card.Transform, "Countdown", "", theme.BodySize, TextAlign.Left, theme.TextMuted);
-        countdown.Rect().Place(new Vector2(0f, 0f), new Vector2(theme.SpacingLarge + 120f, theme.SpacingLarge + 28f), new Vector2(240f, theme.ControlHeight));
+        line.Rect().Place(new Vector2(0.5f, 0.5f), new Vector2(0f, -10f), new Vector2(660f, 80f));
         var skip = Button(card.Transform, "Skip", "Skip", accent: false);
-        skip.Rect().Place(new Vector2(1f, 0f), new Vector2(-theme.SpacingLarge - 110f, theme.SpacingLarge + 28f), new Vector2(220f, theme.ControlHeight));
+        skip.Rect().Place(new Vector2(0.5f, 0f), new Vector2(0f, theme.SpacingLarge), new Vector2(220f, theme.ControlHeight));
 
         canvas.AddComponent(new HouseAdvertScreen
         {
