@@ -28,9 +28,10 @@ public sealed class CrashSafetyTests : IDisposable
     public async Task A_killed_process_loses_no_acknowledged_report()
     {
         var acknowledged = new List<string>();
+        var errors = new System.Text.StringBuilder();
         using (var writer = StartWriter())
         {
-            writer.ErrorDataReceived += (_, _) => { };
+            writer.ErrorDataReceived += (_, e) => { lock (errors) errors.AppendLine(e.Data); };
             writer.BeginErrorReadLine();
             var read = Task.Run(() =>
             {
@@ -43,8 +44,8 @@ public sealed class CrashSafetyTests : IDisposable
             });
             var finished = await Task.WhenAny(read, Task.Delay(TimeSpan.FromSeconds(90))) == read;
             if (!finished) writer.Kill(entireProcessTree: true);
-            Assert.True(finished, "the writer process did not get to 300 acknowledged steps");
             await writer.WaitForExitAsync();
+            Assert.True(finished && acknowledged.Contains("step 300"), $"the writer process did not get to 300 acknowledged steps: {errors}");
             Assert.NotEqual(0, writer.ExitCode); // killed, not finished
         }
 
