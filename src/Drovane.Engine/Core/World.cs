@@ -15,6 +15,7 @@ internal interface IPhysicsSimulation
 /// <item>0..n physics steps of 0.02 s of scaled time: every physics step, then the physics world with its contacts and triggers, then routines waiting for a physics step;</item>
 /// <item>the pointer is routed to the UI (pointer down, up, click, drag, wheel), then the frame step: every frame;</item>
 /// <item>routines waiting for a frame, for seconds (scaled or real), for a condition or another routine;</item>
+/// <item>the callbacks posted to <see cref="MainThread"/> by background work;</item>
 /// <item>the scene loader's progress;</item>
 /// <item>destruction of objects destroyed during the tick;</item>
 /// <item>then the host draws.</item>
@@ -51,6 +52,9 @@ public sealed class World
     public AudioSystem Audio { get; } = new();
     public RenderScene Render { get; } = new();
     public PlatformServices Platform { get; } = new();
+
+    /// <summary>Callbacks that background work hands to the main thread; run once per tick, after the routines.</summary>
+    public MainThreadQueue MainThread { get; } = new();
     public SceneManager Scenes { get; }
 
     /// <summary>The UI canvases, their layout and the routing of the pointer to them.</summary>
@@ -156,6 +160,7 @@ public sealed class World
         Ui.RoutePointer(); // UI events arrive before the frame step, so controls read this frame's presses
         Lifecycle.RunFrame();
         Routines.ResumeFrameWaiters();
+        MainThread.RunPending(Platform.Log);
         Scenes.Update();
         Lifecycle.ProcessDestruction();
         Time.FrameCount++;

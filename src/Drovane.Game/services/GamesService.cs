@@ -1,0 +1,187 @@
+using Drovane.Engine;
+
+namespace Drovane.Game;
+
+/// <summary>
+/// The game's side of the games service, one per process: signs the player in, reports one-off and counting
+/// achievements, publishes scores and opens the service's screens. Every report is skipped while the player is
+/// signed out; the counts made meanwhile wait in the player record (at most 30000 each) and go out with the next
+/// report after a sign-in. Main thread only.
+/// </summary>
+public sealed class GamesService : IDisposable
+{
+    private readonly Func<PlayerData> record;
+    private readonly PendingCounter games, crystals, food, bonuses, revives;
+    private readonly IDisposable? ownedClient;
+    private bool requested;
+
+    /// <summary>A games service over the local backend in <paramref name="dataFolder"/>, answering on <paramref name="mainThread"/>.</summary>
+    public GamesService(string dataFolder, Func<PlayerData> record, MainThreadQueue mainThread, ErrorLog log, bool reachable = true)
+        : this(new LocalGamesService(dataFolder, mainThread, log, reachable), record)
+    {
+        ownedClient = (IDisposable)Client;
+    }
+
+    /// <summary>A games service over any client (another backend, or a test's).</summary>
+    public GamesService(IGamesServiceClient client, Func<PlayerData> record)
+    {
+        Client = client ?? throw new ArgumentNullException(nameof(client));
+        this.record = record ?? throw new ArgumentNullException(nameof(record));
+        games = new PendingCounter(r => r.GamesNumber, (r, v) => r.GamesNumber = v,
+            GamesServiceIds.achievement_gamer, GamesServiceIds.achievement_regular_player);
+        crystals = new PendingCounter(r => r.CrystalsCollected, (r, v) => r.CrystalsCollected = v,
+            GamesServiceIds.achievement_collector, GamesServiceIds.achievement_rich_snake);
+        food = new PendingCounter(r => r.EatenFood, (r, v) => r.EatenFood = v,
+            GamesServiceIds.achievement_lunch, GamesServiceIds.achievement_feast);
+        bonuses = new PendingCounter(r => r.UsedBonuses, (r, v) => r.UsedBonuses = v,
+            GamesServiceIds.achievement_super_snake);
+        revives = new PendingCounter(r => r.Revives, (r, v) => r.Revives = v,
+            GamesServiceIds.achievement_houdini, GamesServiceIds.achievement_invisible);
+    }
+
+    /// <summary>The client behind the service (the local one unless another was given).</summary>
+    public IGamesServiceClient Client { get; }
+
+    /// <summary>The player is signed in; stays true for the process once a sign-in succeeded.</summary>
+    public bool IsServicesEnabled { get; private set; }
+
+    /// <summary>The location catalogue by position: set when the main menu's manager starts.</summary>
+    public IReadOnlyList<LocationReward> Locations { get; set; } = [];
+
+    /// <summary>Raised when the services become usable: the buttons that open the service's screens become interactable.</summary>
+    public event Action? ServicesEnabled;
+
+    /// <summary>
+    /// The start of the manager, at every main-menu start: signed in, it brings the service up to date with the
+    /// record; otherwise it signs in, asking the player only the first time in the process.
+    /// </summary>
+    public void Start(IReadOnlyList<LocationReward> locations)
+    {
+        Locations = locations ?? throw new ArgumentNullException(nameof(locations));
+        if (IsServicesEnabled)
+        {
+            ServicesEnabled?.Invoke();
+            RefreshProgress();
+            return;
+        }
+        Client.Activate();
+        Client.SignIn(silent: requested, OnSignedIn);
+        requested = true;
+    }
+
+    private void OnSignedIn(bool success)
+    {
+        IsServicesEnabled = success;
+        if (!success) return; // counts keep waiting; the next main menu tries again silently
+        ServicesEnabled?.Invoke();
+        RefreshProgress();
+    }
+
+    /// <summary>Counts started games (<c>GamesNumber</c>).</summary>
+    public void GamePlayed(ushort amount) => Count(games, amount);
+
+    /// <summary>Counts collected crystals (<c>CrystalsCollected</c>).</summary>
+    public void CrystalCollected(ushort amount) => Count(crystals, amount);
+
+    /// <summary>Counts eaten food and eaten buff pickups (<c>EatenFood</c>).</summary>
+    public void FoodEaten(ushort amount) => Count(food, amount);
+
+    /// <summary>Counts taken buffs (<c>UsedBonuses</c>).</summary>
+    public void BonusPicked(ushort amount) => Count(bonuses, amount);
+
+    /// <summary>Counts revives (<c>Revives</c>).</summary>
+    public void OnRevive(ushort amount) => Count(revives, amount);
+
+    private void Count(PendingCounter counter, ushort amount)
+    {
+        var pending = counter.Add(record(), amount);
+        if (IsServicesEnabled) counter.Report(Client, pending, record);
+    }
+
+    /// <summary>Unlocks a one-off achievement while signed in; the answer is not needed.</summary>
+    public void Unlock(string achievementId)
+    {
+        if (IsServicesEnabled) Client.ReportProgress(achievementId, 100, Ignore);
+    }
+
+    /// <summary>
+    /// The rewards and reports of a finished game's <paramref name="result"/> at the location with scene index
+    /// <paramref name="level"/>: 100 or more grants item 1300, 75 or more the location's own item; signed in, it
+    /// also unlocks the matching achievements and reports the result to the overall and the location's
+    /// leaderboard. The record is not saved here. A scene index that no location has is the caller's error.
+    /// </summary>
+    public void PublishScore(int level, int result)
+    {
+        var r = record();
+        var n = LocationNumber(level);
+        if (n < 0) throw new ArgumentOutOfRangeException(nameof(level), level, "No location of the catalogue has this scene index.");
+        if (result >= 100)
+        {
+            Grant(r, LocationReward.RegularReward);
+            Unlock(GamesServiceIds.achievement_professional);
+        }
+        if (result >= 75)
+        {
+            if (Locations[n].ItemReward >= 1) Grant(r, Locations[n].ItemReward);
+            Unlock(GamesServiceIds.LocationAchievements[n]);
+        }
+        if (!IsServicesEnabled) return;
+        Client.ReportScore(result, GamesServiceIds.leaderboard_best_players, Ignore);
+        Client.ReportScore(result, GamesServiceIds.LocationLeaderboards[n], Ignore);
+    }
+
+    /// <summary>Adds a reward item the player lacks and raises the shop's alarm for it.</summary>
+    private static void Grant(PlayerData r, int item)
+    {
+        if (r.Items.Contains(item)) return;
+        r.Items.Add(item);
+        r.ShopCircle = true;
+    }
+
+    /// <summary>Signed in: shows the selected location's leaderboard from the locations window, else the overall one.</summary>
+    public void OpenLeaderboards(bool fromLocationsWindow)
+    {
+        if (!IsServicesEnabled) return;
+        Client.ShowLeaderboard(fromLocationsWindow
+            ? GamesServiceIds.LocationLeaderboards[record().SelectedLevel]
+            : GamesServiceIds.leaderboard_best_players);
+    }
+
+    /// <summary>Signed in: shows the achievements screen.</summary>
+    public void OpenAchievements()
+    {
+        if (IsServicesEnabled) Client.ShowAchievements();
+    }
+
+    /// <summary>Brings the service up to date with the record: every unlock that applies, the pending counts, every best score.</summary>
+    private void RefreshProgress()
+    {
+        var r = record();
+        if (r.IsGamePlayed) Unlock(GamesServiceIds.achievement_oops);
+        if (r.OpenedLevels.Count > 1) Unlock(GamesServiceIds.achievement_tourist);
+        if (r.SelectedMask >= 0) Unlock(GamesServiceIds.achievement_quarantine);
+        if (r.Items.Count > 2)
+        {
+            Unlock(GamesServiceIds.achievement_a_new_look);
+            if (r.Items.Contains(304)) Unlock(GamesServiceIds.achievement_surprise); // 304: the daily challenge's gift
+        }
+        GamePlayed(0);
+        CrystalCollected(0);
+        FoodEaten(0);
+        BonusPicked(0);
+        OnRevive(0);
+        foreach (var location in Locations) PublishScore(location.SceneIndex, r.GetBestScore(location.SceneIndex));
+    }
+
+    private int LocationNumber(int scene)
+    {
+        for (var i = 0; i < Locations.Count; i++)
+            if (Locations[i].SceneIndex == scene) return i;
+        return -1;
+    }
+
+    private static void Ignore(bool _) { }
+
+    /// <summary>Closes the local backend when this service created it.</summary>
+    public void Dispose() => ownedClient?.Dispose();
+}

@@ -1,0 +1,67 @@
+using System.Globalization;
+using Drovane.Engine;
+
+namespace Drovane.Game;
+
+/// <summary>
+/// Shows the house advert that the client puts on screen: its content, a countdown and, for a rewarded advert,
+/// the skip button. Lives on the advert canvas (<see cref="HouseAdvertView"/>); hides itself when the advert ends.
+/// </summary>
+public sealed class HouseAdvertScreen : Component
+{
+    private HouseAdvert? shown;
+    private int shownSeconds = -1;
+
+    public HouseAdvertClient? Client { get; set; }
+    public SceneObject? Window { get; set; }
+    public UiText? Title { get; set; }
+    public UiText? Line { get; set; }
+    public UiText? Countdown { get; set; }
+    public UiButton? SkipButton { get; set; }
+
+    protected override void OnActivated()
+    {
+        if (Client != null) Client.AdvertShown += Show;
+        if (SkipButton != null) SkipButton.Clicked += Skip;
+        Window?.SetActive(Client?.Current is { Outcome: null });
+        if (Client?.Current is { } current) Show(current);
+    }
+
+    protected override void OnDeactivated()
+    {
+        if (Client != null) Client.AdvertShown -= Show;
+        if (SkipButton != null) SkipButton.Clicked -= Skip;
+    }
+
+    private void Show(HouseAdvert advert)
+    {
+        shown = advert;
+        shownSeconds = -1;
+        if (Title != null) Title.Text = advert.Content.Title;
+        if (Line != null) Line.Text = advert.Content.Line;
+        SkipButton?.SceneObject.SetActive(advert.CanSkip);
+        Window?.SetActive(true);
+        ShowCountdown();
+    }
+
+    private void Skip() => shown?.Skip();
+
+    protected override void OnFrame()
+    {
+        if (shown == null) return;
+        if (shown.Outcome != null)
+        {
+            shown = null;
+            Window?.SetActive(false);
+            return;
+        }
+        ShowCountdown();
+    }
+
+    private void ShowCountdown()
+    {
+        if (shown == null || Countdown == null || shown.SecondsLeft == shownSeconds) return;
+        shownSeconds = shown.SecondsLeft; // the text changes once a second, not every frame
+        Countdown.Text = string.Format(CultureInfo.InvariantCulture, shown.CanSkip ? "Reward in {0}" : "Closes in {0}", shownSeconds);
+    }
+}

@@ -1,0 +1,29 @@
+namespace Drovane.Game;
+
+/// <summary>
+/// The games-service client the game talks to: exactly the operations the game needs. Every completion callback
+/// arrives on the main thread with a success flag; a report succeeds only once the service has stored it.
+/// </summary>
+public interface IGamesServiceClient
+{
+    /// <summary>Makes this client the active games platform of the process.</summary>
+    void Activate();
+
+    /// <summary>Signs the player in; a silent sign-in never asks the player anything and fails when it would have to.</summary>
+    void SignIn(bool silent, Action<bool> done);
+
+    /// <summary>Reports progress of an achievement in percent; 100 unlocks it.</summary>
+    void ReportProgress(string achievementId, double percent, Action<bool> done);
+
+    /// <summary>Advances a counting achievement by <paramref name="steps"/> (0 or more).</summary>
+    void Increment(string achievementId, int steps, Action<bool> done);
+
+    /// <summary>Reports a score to a leaderboard.</summary>
+    void ReportScore(long score, string leaderboardId, Action<bool> done);
+
+    /// <summary>Shows the service's achievements screen.</summary>
+    void ShowAchievements();
+
+    /// <summary>Shows one leaderboard's screen.</summary>
+    void ShowLeaderboard(string leaderboardId);
+}

@@ -1,0 +1,176 @@
+using Drovane.Engine;
+
+namespace Drovane.Game;
+
+/// <summary>
+/// The games service kept on this computer: a player profile, the achievements and the leaderboards in a SQLite
+/// database in the data folder (<see cref="GamesServiceStore"/>). The database work runs on a worker thread;
+/// every completion callback is posted to the main-thread queue, and a report is acknowledged only after its
+/// commit. Reports, screens and sign-ins fail while the player is signed out or the service is unreachable.
+/// </summary>
+public sealed class LocalGamesService : IGamesServiceClient, IDisposable
+{
+    private readonly string dataFolder;
+    private readonly MainThreadQueue mainThread;
+    private readonly ErrorLog log;
+    private readonly ServiceWorker worker = new("Games service");
+    private GamesServiceStore? store; // worker thread only
+    private bool storeFailed; // worker thread only
+
+    /// <summary>Creates the service; the database is opened by the first operation, on the worker thread.</summary>
+    public LocalGamesService(string dataFolder, MainThreadQueue mainThread, ErrorLog log, bool reachable = true)
+    {
+        this.dataFolder = dataFolder ?? throw new ArgumentNullException(nameof(dataFolder));
+        this.mainThread = mainThread ?? throw new ArgumentNullException(nameof(mainThread));
+        this.log = log ?? throw new ArgumentNullException(nameof(log));
+        Reachable = reachable;
+    }
+
+    /// <summary>False makes the service unreachable, as with no network: every sign-in and report fails.</summary>
+    public bool Reachable { get; set; }
+
+    /// <summary>True once this process made the client the active games platform.</summary>
+    public bool IsActive { get; private set; }
+
+    /// <summary>True after a sign-in succeeded in this process.</summary>
+    public bool IsSignedIn { get; private set; }
+
+    /// <summary>The sign-in waiting for the player's consent, or null; the UI shows it as a small window.</summary>
+    public SignInRequest? PendingSignIn { get; private set; }
+
+    /// <summary>Raised on the main thread when a sign-in needs the player's consent.</summary>
+    public event Action<SignInRequest>? SignInRequested;
+
+    /// <summary>Raised on the main thread with what the achievements or a leaderboard screen shows.</summary>
+    public event Action<GamesServiceScreen>? ScreenOpened;
+
+    public void Activate() => IsActive = true;
+
+    public void SignIn(bool silent, Action<bool> done)
+    {
+        ArgumentNullException.ThrowIfNull(done);
+        if (!Reachable)
+        {
+            Answer(done, false);
+            return;
+        }
+        if (silent)
+        {
+            // A silent sign-in succeeds only for a player who agreed before; it never asks.
+            Run(done, s =>
+            {
+                if (!s.HasConsent()) return false;
+                s.RecordSignIn(DateTime.Now);
+                return true;
+            }, signsIn: true);
+            return;
+        }
+        PendingSignIn?.Decline(); // a newer request replaces one the player never answered
+        SignInRequest? request = null;
+        request = new SignInRequest(accepted =>
+        {
+            if (PendingSignIn == request) PendingSignIn = null;
+            if (!accepted || !Reachable) Answer(done, false);
+            else Run(done, s =>
+            {
+                s.RecordSignIn(DateTime.Now);
+                return true;
+            }, signsIn: true);
+        });
+        PendingSignIn = request;
+        mainThread.Post(() =>
+        {
+            if (!request.IsAnswered) SignInRequested?.Invoke(request);
+        });
+    }
+
+    public void ReportProgress(string achievementId, double percent, Action<bool> done) =>
+        Report(done, s => s.ReportProgress(achievementId, percent, DateTime.Now));
+
+    public void Increment(string achievementId, int steps, Action<bool> done) =>
+        Report(done, s => s.Increment(achievementId, steps, DateTime.Now));
+
+    public void ReportScore(long score, string leaderboardId, Action<bool> done) =>
+        Report(done, s => s.ReportScore(leaderboardId, score, DateOnly.FromDateTime(DateTime.Now)));
+
+    public void ShowAchievements() => OpenScreen(s => new GamesServiceScreen(s.LoadAchievements(), null, []));
+
+    public void ShowLeaderboard(string leaderboardId)
+    {
+        var board = GamesServiceCatalogue.Leaderboards.FirstOrDefault(l => l.Id == leaderboardId);
+        if (board == null) return;
+        OpenScreen(s => new GamesServiceScreen([], board, s.LoadEntries(leaderboardId)));
+    }
+
+    /// <summary>Waits until the worker has run everything queued so far (tests and shutdown); false on time-out.</summary>
+    public bool WaitIdle(TimeSpan timeout) => worker.WaitIdle(timeout);
+
+    /// <summary>Finishes the queued work and closes the database.</summary>
+    public void Dispose()
+    {
+        worker.Enqueue(() =>
+        {
+            store?.Dispose();
+            store = null;
+        });
+        worker.Dispose();
+    }
+
+    private void Report(Action<bool> done, Func<GamesServiceStore, bool> work)
+    {
+        ArgumentNullException.ThrowIfNull(done);
+        if (!Reachable || !IsSignedIn) Answer(done, false);
+        else Run(done, work, signsIn: false);
+    }
+
+    private void OpenScreen(Func<GamesServiceStore, GamesServiceScreen> load)
+    {
+        if (!Reachable || !IsSignedIn) return;
+        worker.Enqueue(() =>
+        {
+            var s = OpenStore();
+            if (s == null) return;
+            try
+            {
+                var screen = load(s);
+                mainThread.Post(() => ScreenOpened?.Invoke(screen));
+            }
+            catch (Exception ex) { log.Exception(ex, "the games service"); }
+        });
+    }
+
+    /// <summary>Runs <paramref name="work"/> on the worker and answers its result on the main thread; a failure answers false.</summary>
+    private void Run(Action<bool> done, Func<GamesServiceStore, bool> work, bool signsIn)
+    {
+        worker.Enqueue(() =>
+        {
+            var ok = false;
+            var s = OpenStore();
+            if (s != null)
+            {
+                try { ok = work(s); }
+                catch (Exception ex) { log.Exception(ex, "the games service"); }
+            }
+            mainThread.Post(() =>
+            {
+                if (signsIn && ok) IsSignedIn = true;
+                done(ok);
+            });
+        });
+    }
+
+    private void Answer(Action<bool> done, bool ok) => mainThread.Post(() => done(ok));
+
+    private GamesServiceStore? OpenStore()
+    {
+        if (store != null || storeFailed) return store;
+        try { store = new GamesServiceStore(dataFolder); }
+        catch (Exception ex)
+        {
+            // A database that cannot be opened leaves the service unreachable for this process.
+            storeFailed = true;
+            log.Error($"The games service could not open {Path.Combine(dataFolder, GamesServiceStore.FileName)}: {ex.Message}");
+        }
+        return store;
+    }
+}

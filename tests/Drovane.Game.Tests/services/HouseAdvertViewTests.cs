@@ -1,0 +1,37 @@
+using Drovane.Engine;
+using Drovane.Game;
+
+namespace Drovane.Game.Tests.Services;
+
+public sealed class HouseAdvertViewTests
+{
+    [Fact]
+    public void The_view_shows_the_rewarded_advert_with_its_countdown_and_the_skip_button_ends_it_unpaid()
+    {
+        var world = TestScene.NewWorld();
+        var client = new HouseAdvertClient(world.MainThread);
+        var ads = new AdvertisingService(client);
+        ads.SetUp("house");
+        var canvas = HouseAdvertView.Build(client);
+        world.AddRoot(canvas);
+        var driver = new SceneObject("Adverts");
+        driver.AddComponent(new HouseAdvertDriver { Client = client });
+        world.AddRoot(driver);
+        var screen = canvas.GetComponent<HouseAdvertScreen>()!;
+        var window = screen.Window!;
+
+        Assert.True(world.FramesUntil(() => ads.IsRewardedReady) > 0);
+        Assert.False(window.ActiveSelf);
+        var (paid, failed) = (0, 0);
+        ads.ShowRewardedAds(() => paid++, () => failed++);
+        world.Run(2);
+        Assert.True(window.ActiveSelf);
+        Assert.Equal(client.Current!.Content.Title, screen.Title!.Text);
+        Assert.Equal("Reward in 15", screen.Countdown!.Text);
+
+        screen.SkipButton!.Click();
+        world.Run(2);
+        Assert.False(window.ActiveSelf);
+        Assert.Equal((0, 1), (paid, failed));
+    }
+}

@@ -1,0 +1,145 @@
+using Drovane.Game;
+using static Drovane.Game.GamesServiceIds;
+
+namespace Drovane.Game.Tests.Services;
+
+public sealed class LocalGamesServiceTests : IDisposable
+{
+    private readonly ServiceFolder folder = new();
+
+    public void Dispose() => folder.Dispose();
+
+    private static Action<bool> Into(List<bool> answers) => answers.Add;
+
+    [Fact]
+    public void A_sign_in_waits_for_the_players_consent_and_later_processes_sign_in_silently()
+    {
+        var first = folder.Open();
+        var answers = new List<bool>();
+        SignInRequest? asked = null;
+        first.SignInRequested += r => asked = r;
+        first.SignIn(silent: true, Into(answers));
+        folder.Settle(first);
+        Assert.Equal([false], answers); // never agreed: a silent sign-in fails and asks nothing
+        Assert.Null(asked);
+
+        first.SignIn(silent: false, Into(answers));
+        folder.Settle(first);
+        Assert.Same(first.PendingSignIn, asked);
+        Assert.Equal([false], answers);
+        asked!.Accept();
+        folder.Settle(first);
+        Assert.Equal([false, true], answers);
+        Assert.True(first.IsSignedIn);
+        Assert.Null(first.PendingSignIn);
+        first.Dispose();
+
+        var next = folder.Open();
+        next.SignIn(silent: true, Into(answers));
+        folder.Settle(next);
+        Assert.Equal([false, true, true], answers);
+        Assert.True(next.IsSignedIn);
+    }
+
+    [Fact]
+    public void A_declined_sign_in_fails_and_reports_are_refused_while_signed_out()
+    {
+        var service = folder.Open();
+        var answers = new List<bool>();
+        service.SignIn(silent: false, Into(answers));
+        service.PendingSignIn!.Decline();
+        service.ReportProgress(achievement_oops, 100, Into(answers));
+        service.Increment(achievement_lunch, 1, Into(answers));
+        service.ReportScore(10, leaderboard_best_players, Into(answers));
+        folder.Settle(service);
+        Assert.Equal([false, false, false, false], answers);
+        Assert.False(service.IsSignedIn);
+    }
+
+    [Fact]
+    public void An_unreachable_service_fails_every_sign_in_and_report()
+    {
+        folder.SignedIn().Dispose(); // agreed before
+        var service = folder.Open(reachable: false);
+        var answers = new List<bool>();
+        service.SignIn(silent: true, Into(answers));
+        service.SignIn(silent: false, Into(answers));
+        folder.Settle(service);
+        Assert.Equal([false, false], answers);
+        Assert.Null(service.PendingSignIn);
+
+        var signedIn = folder.SignedIn();
+        signedIn.Reachable = false;
+        signedIn.Increment(achievement_lunch, 1, Into(answers));
+        folder.Settle(signedIn);
+        Assert.Equal([false, false, false], answers);
+    }
+
+    [Fact]
+    public void Progress_and_scores_are_kept_and_shown_on_the_screens()
+    {
+        var service = folder.SignedIn();
+        var answers = new List<bool>();
+        service.Increment(achievement_gamer, 4, Into(answers));
+        service.Increment(achievement_gamer, 30, Into(answers)); // stops at its 10 steps and unlocks
+        service.Increment(achievement_lunch, 7, Into(answers));
+        service.ReportProgress(achievement_oops, 100, Into(answers));
+        service.ReportScore(40, leaderboard_best_players, Into(answers));
+        service.ReportScore(25, leaderboard_best_players, Into(answers)); // the day keeps its best
+        service.ReportProgress("achievement_unknown", 100, Into(answers));
+        service.Increment(achievement_oops, 1, Into(answers)); // a one-off achievement has no steps
+        folder.Settle(service);
+        Assert.Equal([true, true, true, true, true, true, false, false], answers);
+        service.Dispose();
+
+        var reopened = folder.SignedIn();
+        var screens = new List<GamesServiceScreen>();
+        reopened.ScreenOpened += screens.Add;
+        reopened.ShowAchievements();
+        reopened.ShowLeaderboard(leaderboard_best_players);
+        folder.Settle(reopened);
+
+        var achievements = screens[0].Achievements.ToDictionary(a => a.Definition.Id);
+        Assert.Equal(21, achievements.Count);
+        Assert.Equal((10, true), (achievements[achievement_gamer].CurrentSteps, achievements[achievement_gamer].Unlocked));
+        Assert.Equal((7, false), (achievements[achievement_lunch].CurrentSteps, achievements[achievement_lunch].Unlocked));
+        Assert.True(achievements[achievement_oops].Unlocked);
+        Assert.False(achievements[achievement_feast].Unlocked);
+        Assert.Equal(leaderboard_best_players, screens[1].Leaderboard!.Id);
+        Assert.Equal([new LeaderboardEntry(DateOnly.FromDateTime(DateTime.Now), 40)], screens[1].Entries);
+    }
+
+    [Fact]
+    public void A_database_that_cannot_be_opened_leaves_the_service_unreachable_and_is_logged()
+    {
+        File.WriteAllText(Path.Combine(folder.Path, GamesServiceStore.FileName), "this is not a database, and it is long enough to be read as one");
+        var service = folder.Open();
+        var answers = new List<bool>();
+        service.SignIn(silent: true, Into(answers));
+        folder.Settle(service);
+        Assert.Equal([false], answers);
+        Assert.Contains(folder.Log.Recent, m => m.Contains(GamesServiceStore.FileName, StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void Games_counted_signed_out_reach_the_database_once_the_player_signs_in()
+    {
+        var record = PlayerData.ToDefaults();
+        using var games = new GamesService(folder.Path, () => record, folder.Queue, folder.Log);
+        var local = (LocalGamesService)games.Client;
+        for (var i = 0; i < 3; i++) games.GamePlayed(1);
+        games.Start([new LocationReward(1, 301)]);
+        folder.Settle(local);
+        Assert.Equal((ushort)3, record.GamesNumber);
+
+        local.PendingSignIn!.Accept();
+        folder.Settle(local);
+        Assert.True(games.IsServicesEnabled);
+        Assert.Equal((ushort)0, record.GamesNumber);
+        GamesServiceScreen? screen = null;
+        local.ScreenOpened += s => screen = s;
+        games.OpenAchievements();
+        folder.Settle(local);
+        Assert.Equal(3, screen!.Achievements.Single(a => a.Definition.Id == achievement_gamer).CurrentSteps);
+    }
+}
