@@ -16,6 +16,11 @@ public sealed class GameContext
         Options = options;
         Locations = locations ?? LocationTable.Default;
         Feedback = new GameFeedback(this);
+        GamesService = new GamesService(world.Platform.DataFolder, () => Record, world.MainThread, world.Platform.Log, ServiceSettings.GamesServiceReachable)
+        {
+            // Known from the start, so that a game in a location started on its own can publish its score.
+            Locations = Locations.Rewards(),
+        };
         Report = new GameReport(this);
         world.Services.Set(this);
     }
@@ -43,8 +48,11 @@ public sealed class GameContext
     /// <summary>The advertising state of the process.</summary>
     public AdvertManager Adverts { get; } = new();
 
-    /// <summary>The games service: achievements and leaderboards.</summary>
-    public GamesServiceManager GamesService { get; } = new();
+    /// <summary>The games service: achievements and leaderboards, on the local service in the data folder.</summary>
+    public GamesService GamesService { get; }
+
+    /// <summary>Service switches from the environment (an unreachable games service, no adverts).</summary>
+    public ServiceSettings ServiceSettings { get; } = ServiceSettings.FromEnvironment();
 
     /// <summary>What this scene's game has done so far, for the run report.</summary>
     public SceneCounters Counters { get; } = new();

@@ -135,7 +135,7 @@ public sealed class GameController : Component
         var record = context.Record;
         record.IsGamePlayed = true;
         var service = context.GamesService;
-        if (service.IsServicesEnabled) service.ReportProgress(GamesServiceIds.achievement_oops, 100);
+        if (service.IsServicesEnabled) service.Unlock(GamesServiceIds.achievement_oops);
         SaveResults();
 
         var adverts = context.Adverts;

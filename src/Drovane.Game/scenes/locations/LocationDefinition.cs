@@ -21,6 +21,9 @@ public sealed record LocationDefinition
     /// <summary>The text ID of the location's name in the menus.</summary>
     public required int NameTextId { get; init; }
 
+    /// <summary>The item a score of 75 or more here wins; 0 for none.</summary>
+    public int ItemReward { get; init; }
+
     /// <summary>Half the side of the square inside the walls.</summary>
     public required float HalfSize { get; init; }
 

@@ -27,6 +27,14 @@ public sealed class LocationTable
     /// <summary>The location with record number <paramref name="number"/>.</summary>
     public LocationDefinition this[int number] => locations[number];
 
+    /// <summary>Each location's scene and reward item, by record number, as the games service keys them.</summary>
+    public IReadOnlyList<LocationReward> Rewards()
+    {
+        var rewards = new LocationReward[locations.Length];
+        for (var i = 0; i < locations.Length; i++) rewards[i] = new LocationReward(locations[i].BuildIndex, locations[i].ItemReward);
+        return rewards;
+    }
+
     /// <summary>The build index of the location with record number <paramref name="number"/>.</summary>
     public int BuildIndexOf(int number) => locations[number].BuildIndex;
 
