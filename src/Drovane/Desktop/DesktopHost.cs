@@ -19,7 +19,8 @@ public sealed class DesktopHost(HostOptions options)
             throw new HostStartException("No display found. Run under a desktop session, under xvfb-run, or with --headless.");
 
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint | ConfigFlags.Msaa4xHint);
+        // No multisampled window: the scene renderer smooths edges itself (see AntiAliasPass), far cheaper.
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
         // Raylib saves a capture of its own on F12, into the folder that was current when the window opened. Point
         // that at a scratch folder removed at exit, so the player's screenshots are only ours, in the data folder.
         var rayCaptures = Directory.CreateTempSubdirectory("drovane-");
