@@ -57,6 +57,16 @@ internal sealed class PhysicsWorld : IPhysicsSimulation
     }
 
     public int BodyCount => bodies.Count;
+
+    /// <summary>The library's world, for tools that compare against it.</summary>
+    internal Jitter2.World Library => jitter;
+
+    /// <summary>Stopwatch ticks spent in <see cref="Step"/> so far, and the number of steps: the side-by-side tool reads them.</summary>
+    internal long StepTicks { get; private set; }
+    internal int StepCount { get; private set; }
+
+    /// <summary>Called after each step, outside the measured time (the side-by-side tool records poses here).</summary>
+    internal Action? StepFinished { get; set; }
     public int ColliderCount => colliders.Count;
     public int TouchingCount => pairs.TouchingCount;
 
@@ -190,6 +200,15 @@ internal sealed class PhysicsWorld : IPhysicsSimulation
     // ---- The step ------------------------------------------------------------------------------------------
 
     public void Step(float dt)
+    {
+        var start = System.Diagnostics.Stopwatch.GetTimestamp();
+        RunStep(dt);
+        StepTicks += System.Diagnostics.Stopwatch.GetTimestamp() - start;
+        StepCount++;
+        StepFinished?.Invoke();
+    }
+
+    private void RunStep(float dt)
     {
         if (colliders.Count == 0 && bodies.Count == 0)
         {

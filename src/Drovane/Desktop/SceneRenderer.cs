@@ -30,6 +30,7 @@ internal sealed class SceneRenderer : IDisposable
     private Raylib_cs.Material litMaterial;
     private Raylib_cs.Material depthMaterial;
     private readonly Texture2D white;
+    private ShadowFit lastFit;
 
     public unsafe SceneRenderer()
     {
@@ -40,6 +41,9 @@ internal sealed class SceneRenderer : IDisposable
         depthMaterial = Raylib.LoadMaterialDefault();
         depthMaterial.Shader = shaders.Depth;
     }
+
+    /// <summary>The lighting, matrices and shadow fit of the last frame drawn, for the side-by-side tool.</summary>
+    internal (FrameLighting Lighting, Matrix4x4 View, Matrix4x4 Projection, ShadowFit Fit, bool Shadows) LastFrame { get; private set; }
 
     public void Draw(World world, int width, int height)
     {
@@ -85,8 +89,10 @@ internal sealed class SceneRenderer : IDisposable
             lighting.LightViewProjection = fit.ViewProjection;
             lighting.ShadowBias = fit.TexelWorld * 1.5f / fit.DepthRange;
             lighting.NormalOffset = fit.TexelWorld * 1.5f;
+            lastFit = fit;
         }
 
+        LastFrame = (lighting, view, projection, lastFit, shadowsOn);
         var smooth = render.AntiAliasing;
         if (smooth) antiAlias.Begin(renderWidth, renderHeight);
         Raylib.ClearBackground(sky);
