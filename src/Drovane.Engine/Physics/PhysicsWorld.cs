@@ -57,6 +57,16 @@ internal sealed class PhysicsWorld : IPhysicsSimulation
     }
 
     public int BodyCount => bodies.Count;
+
+    /// <summary>The library's world, for tools that compare against it.</summary>
+    internal Jitter2.World Library => jitter;
+
+    /// <summary>Stopwatch ticks spent in <see cref="Step"/> so far, and the number of steps: the side-by-side tool reads them.</summary>
+    internal long StepTicks { get; private set; }
+    internal int StepCount { get; private set; }
+
+    /// <summary>Called after each step, outside the measured time (the side-by-side tool records poses here).</summary>
+    internal Action? StepFinished { get; set; }
     public int ColliderCount => colliders.Count;
     public int TouchingCount => pairs.TouchingCount;
 
@@ -152,8 +162,11 @@ internal sealed class PhysicsWorld : IPhysicsSimulation
 
     public void OnDetectionChanged(RigidBody rb)
     {
-        if (!rb.DetectCollisions)
-            foreach (var c in rb.colliders) pairs.EndPairsOf(c);
+        foreach (var c in rb.colliders)
+        {
+            if (!rb.DetectCollisions) pairs.EndPairsOf(c);
+            else c.needsQuery = true;
+        }
         rb.jbody?.ClearContactCache();
     }
 
@@ -162,6 +175,7 @@ internal sealed class PhysicsWorld : IPhysicsSimulation
     {
         // A pair ends as the kind it started as; a changed trigger flag starts a new touching period.
         pairs.EndPairsOfChangedKind(c);
+        c.needsQuery = true;
         (c.body?.jbody ?? c.staticBody)?.ClearContactCache();
     }
 
@@ -174,11 +188,27 @@ internal sealed class PhysicsWorld : IPhysicsSimulation
         rb.syncedVersion = rb.Transform.Version;
         rb.writtenPosition = rb.Transform.Position;
         rb.writtenRotation = rb.Transform.Rotation;
+        MarkMoved(rb);
+    }
+
+    /// <summary>The colliders of a body whose pose changed look for new partners in the next pair pass.</summary>
+    private static void MarkMoved(RigidBody rb)
+    {
+        foreach (var c in rb.colliders) c.needsQuery = true;
     }
 
     // ---- The step ------------------------------------------------------------------------------------------
 
     public void Step(float dt)
+    {
+        var start = System.Diagnostics.Stopwatch.GetTimestamp();
+        RunStep(dt);
+        StepTicks += System.Diagnostics.Stopwatch.GetTimestamp() - start;
+        StepCount++;
+        StepFinished?.Invoke();
+    }
+
+    private void RunStep(float dt)
     {
         if (colliders.Count == 0 && bodies.Count == 0)
         {
@@ -201,6 +231,7 @@ internal sealed class PhysicsWorld : IPhysicsSimulation
         {
             tableVersion = LayerCollisionTable.Version;
             foreach (var rb in bodies) rb.jbody!.ClearContactCache();
+            foreach (var c in colliders) c.needsQuery = true; // pairs the new table allows may start
         }
         for (var i = 0; i < pending.Count; i++) Resolve(pending[i]);
         pending.Clear();
@@ -255,6 +286,7 @@ internal sealed class PhysicsWorld : IPhysicsSimulation
             rb.writtenRotation = rotation;
             rb.syncedVersion = rb.Transform.Version;
             foreach (var c in rb.colliders) c.syncedVersion = c.Transform.Version;
+            MarkMoved(rb);
         }
     }
 
@@ -298,12 +330,15 @@ internal sealed class PhysicsWorld : IPhysicsSimulation
         if (c.physics == this && c.IsActiveAndEnabled) pending.Add(c);
     }
 
-    /// <summary>Places, turns and scales a collider's shape in its body's frame; a shape without size leaves the library's world.</summary>
+    /// <summary>
+    /// Places, turns and scales a collider's shape in its body's frame; a shape without size leaves the library's
+    /// world. Only real changes reach the library (each costs it a bounding-box update and drops its saved contacts),
+    /// and only a collider that changed looks for new partners in the next pair pass.
+    /// </summary>
     private void RefreshShape(Collider c)
     {
         var t = c.Transform;
         c.syncedVersion = t.Version;
-        c.needsQuery = true;
         Vector3 framePosition;
         Quaternion frameRotation;
         var owner = c.staticBody;
@@ -317,8 +352,13 @@ internal sealed class PhysicsWorld : IPhysicsSimulation
         {
             framePosition = t.Position;
             frameRotation = t.Rotation;
-            owner!.Position = framePosition.ToJ();
-            owner.Orientation = frameRotation.ToJ();
+            var position = framePosition.ToJ();
+            var orientation = frameRotation.ToJ();
+            if (owner!.Position != position || owner.Orientation != orientation)
+            {
+                MoveStatic(c, owner, position, orientation);
+                c.needsQuery = true;
+            }
         }
 
         // The collider's local space seen from its body's frame: what is left of the world matrix after the
@@ -338,6 +378,7 @@ internal sealed class PhysicsWorld : IPhysicsSimulation
             }
             else c.hasOwnSize = c.ApplyInnerSize(c.shape.OriginalShape);
             c.appliedRelative = default; // a new own size or centre must reach the library
+            c.needsQuery = true;
         }
         sized &= c.shape != null && c.hasOwnSize;
 
@@ -353,8 +394,9 @@ internal sealed class PhysicsWorld : IPhysicsSimulation
         }
 
         var shape = c.shape!;
-        if (!c.inJitter || relative != c.appliedRelative)
+        if (!c.inJitter || !NearlyEqual(relative, c.appliedRelative))
         {
+            c.needsQuery = true;
             shape.Transformation = JitterMath.LinearPartToJ(relative);
             shape.Translation = Vector3.Transform(c.Center, relative).ToJ();
             c.appliedRelative = relative;
@@ -367,6 +409,40 @@ internal sealed class PhysicsWorld : IPhysicsSimulation
         }
     }
 
+    /// <summary>
+    /// Places a static collider's body. The library's own setters re-file the shape in its tree once for the position
+    /// and once more for the orientation; this does what they do (new bounds, saved contacts dropped, bodies that
+    /// lean on it woken) with one re-filing.
+    /// </summary>
+    private void MoveStatic(Collider c, JBody owner, in JVector position, in JQuaternion orientation)
+    {
+        ref var data = ref owner.Data;
+        data.Position = position;
+        data.Orientation = orientation;
+        if (c.inJitter) jitter.DynamicTree.Update(c.shape!);
+        if (owner.Contacts.Count == 0) return;
+        owner.ClearContactCache();
+        foreach (var contact in owner.Contacts)
+        {
+            var other = contact.Body1 == owner ? contact.Body2 : contact.Body1;
+            if (other.MotionType != MotionType.Static && !other.IsActive) other.SetActivationState(true);
+        }
+    }
+
+    // Turning a frame back out of a world matrix leaves rounding noise in the last bits; a change below this share
+    // of the size is not a new shape.
+    private const float ShapeTolerance = 1e-5f;
+
+    private static bool NearlyEqual(in Matrix4x4 a, in Matrix4x4 b)
+    {
+        var size = MathF.Max(MathF.Abs(b.M11) + MathF.Abs(b.M22) + MathF.Abs(b.M33), 1e-3f);
+        var limit = ShapeTolerance * size;
+        return MathF.Abs(a.M11 - b.M11) <= limit && MathF.Abs(a.M12 - b.M12) <= limit && MathF.Abs(a.M13 - b.M13) <= limit
+            && MathF.Abs(a.M21 - b.M21) <= limit && MathF.Abs(a.M22 - b.M22) <= limit && MathF.Abs(a.M23 - b.M23) <= limit
+            && MathF.Abs(a.M31 - b.M31) <= limit && MathF.Abs(a.M32 - b.M32) <= limit && MathF.Abs(a.M33 - b.M33) <= limit
+            && MathF.Abs(a.M41 - b.M41) <= limit && MathF.Abs(a.M42 - b.M42) <= limit && MathF.Abs(a.M43 - b.M43) <= limit;
+    }
+
     private static bool HasScale(in Matrix4x4 m) =>
         new Vector3(m.M11, m.M12, m.M13).LengthSquared() > MinScale * MinScale
         && new Vector3(m.M21, m.M22, m.M23).LengthSquared() > MinScale * MinScale
@@ -375,9 +451,8 @@ internal sealed class PhysicsWorld : IPhysicsSimulation
     // ---- Touching pairs ------------------------------------------------------------------------------------
 
     /// <summary>
-    /// Finds every touching pair with the library's tree and its exact overlap test. Colliders on bodies and static
-    /// colliders that moved or changed this step look for partners; two static colliders that both stayed put keep
-    /// whatever they had.
+    /// Finds every touching pair with the library's tree and its exact overlap test. Colliders that moved or changed
+    /// since the last pass look for partners; two colliders that both stayed put keep whatever they had.
     /// </summary>
     private void DetectPairs()
     {
@@ -385,7 +460,7 @@ internal sealed class PhysicsWorld : IPhysicsSimulation
         var tree = jitter.DynamicTree;
         foreach (var a in colliders)
         {
-            if (!a.IsLive || !LooksForPartners(a)) continue;
+            if (!a.IsLive || !a.needsQuery) continue;
             var box = a.shape!.WorldBoundingBox;
             var grow = new JVector(2f * EndSkin);
             var query = new JBoundingBox(box.Min - grow, box.Max + grow);
@@ -398,7 +473,7 @@ internal sealed class PhysicsWorld : IPhysicsSimulation
                 var b = other.Owner;
                 if (b == a || !b.IsLive) continue;
                 if (a.body != null && a.body == b.body) continue;
-                if (LooksForPartners(b) && b.physicsId < a.physicsId) continue; // b's own search covers the pair
+                if (b.needsQuery && b.physicsId < a.physicsId) continue; // b's own search covers the pair
                 if (!LayerCollisionTable.Collide(a.SceneObject.Layer, b.SceneObject.Layer)) continue;
                 TestPair(a, b);
             }
@@ -409,7 +484,7 @@ internal sealed class PhysicsWorld : IPhysicsSimulation
         {
             var a = pair.A;
             var b = pair.B;
-            if (a.body != null || b.body != null || LooksForPartners(a) || LooksForPartners(b)) continue;
+            if (a.needsQuery || b.needsQuery) continue;
             if (!a.IsLive || !b.IsLive || !LayerCollisionTable.Collide(a.SceneObject.Layer, b.SceneObject.Layer)) continue;
             pairs.AddFound(pair);
         }
@@ -418,7 +493,6 @@ internal sealed class PhysicsWorld : IPhysicsSimulation
         pairs.FinishDetection();
     }
 
-    private static bool LooksForPartners(Collider c) => c.body != null || c.needsQuery;
 
     private void TestPair(Collider x, Collider y)
     {

@@ -25,6 +25,9 @@ public sealed class RenderScene
     /// <summary>The shadow setting; the game sets it from the player's settings.</summary>
     public ShadowQuality ShadowQuality { get; set; } = ShadowQuality.Soft;
 
+    /// <summary>Whether the host smooths the stair-stepped edges of the 3D scene; off saves a full-screen pass on slow machines.</summary>
+    public bool AntiAliasing { get; set; } = true;
+
     /// <summary>The camera that draws: the active one with the highest depth (the last activated among equals).</summary>
     public Camera? MainCamera
     {

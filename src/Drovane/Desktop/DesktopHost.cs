@@ -18,8 +18,11 @@ public sealed class DesktopHost(HostOptions options)
             && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY")))
             throw new HostStartException("No display found. Run under a desktop session, under xvfb-run, or with --headless.");
 
+        // The start scene is built while the window opens (most of that is waiting on the display): neither needs the other.
+        var sessionStart = Task.Run(() => new GameSession(options, headless: false));
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint | ConfigFlags.Msaa4xHint);
+        // No multisampled window: the scene renderer smooths edges itself (see AntiAliasPass), far cheaper.
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
         // Raylib saves a capture of its own on F12, into the folder that was current when the window opened. Point
         // that at a scratch folder removed at exit, so the player's screenshots are only ours, in the data folder.
         var rayCaptures = Directory.CreateTempSubdirectory("drovane-");
@@ -39,7 +42,7 @@ public sealed class DesktopHost(HostOptions options)
         Raylib.InitAudioDevice();
         if (Raylib.IsAudioDeviceReady()) audio = new RaylibAudioOutput();
 
-        var session = new GameSession(options, headless: false);
+        var session = sessionStart.GetAwaiter().GetResult();
         var world = session.World;
         world.Audio.Output = audio;
         SceneRenderer? sceneRenderer = null;

@@ -24,6 +24,17 @@ internal struct Frustum
 
     private static Plane Make(Vector4 v) => Plane.Normalize(new Plane(v.X, v.Y, v.Z, v.W));
 
+    /// <summary>True when a sphere moved along <paramref name="sweep"/> reaches inside the volume anywhere on its way.</summary>
+    public readonly bool TouchesSwept(Vector3 centre, float radius, Vector3 sweep)
+    {
+        var end = centre + sweep;
+        return Reaches(left, centre, end, radius) && Reaches(right, centre, end, radius) && Reaches(bottom, centre, end, radius)
+            && Reaches(top, centre, end, radius) && Reaches(near, centre, end, radius) && Reaches(far, centre, end, radius);
+    }
+
+    private static bool Reaches(in Plane plane, Vector3 a, Vector3 b, float radius) =>
+        MathF.Max(Plane.DotCoordinate(plane, a), Plane.DotCoordinate(plane, b)) > -radius;
+
     /// <summary>True when a sphere reaches inside the volume.</summary>
     public readonly bool Touches(Vector3 centre, float radius) =>
         Plane.DotCoordinate(left, centre) > -radius && Plane.DotCoordinate(right, centre) > -radius &&

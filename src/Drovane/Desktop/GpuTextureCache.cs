@@ -29,33 +29,73 @@ internal sealed class GpuTextureCache : IDisposable
 
     private static unsafe Texture2D Upload(EngineTexture source)
     {
-        fixed (byte* pixels = source.Pixels)
+        // A smooth texture goes up with its whole mipmap chain, made here: asking the driver to make it runs a blit
+        // shader that a software renderer first has to compile, which costs more than a tenth of a second at start.
+        var (data, levels) = source.Smooth ? MipChain(source.Pixels, source.Width, source.Height) : (source.Pixels, 1);
+        fixed (byte* pixels = data)
         {
-            var id = Rlgl.LoadTexture(pixels, source.Width, source.Height, PixelFormat.UncompressedR8G8B8A8, 1);
-            return new Texture2D { Id = id, Width = source.Width, Height = source.Height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+            var id = Rlgl.LoadTexture(pixels, source.Width, source.Height, PixelFormat.UncompressedR8G8B8A8, levels);
+            return new Texture2D { Id = id, Width = source.Width, Height = source.Height, Mipmaps = levels, Format = PixelFormat.UncompressedR8G8B8A8 };
         }
     }
 
-    private static unsafe void Refresh(GpuTexture gpu, EngineTexture source)
+    private static void Refresh(GpuTexture gpu, EngineTexture source)
     {
-        if (gpu.Version != source.Version)
-            fixed (byte* pixels = source.Pixels) Raylib.UpdateTexture(gpu.Texture, pixels);
+        Raylib.UnloadTexture(gpu.Texture);
+        gpu.Texture = Upload(source);
         Configure(gpu, source);
     }
 
-    private static unsafe void Configure(GpuTexture gpu, EngineTexture source)
+    private static void Configure(GpuTexture gpu, EngineTexture source)
     {
         var t = gpu.Texture;
-        if (source.Smooth)
-        {
-            Raylib.GenTextureMipmaps(&t);
-            Raylib.SetTextureFilter(t, t.Mipmaps > 1 ? TextureFilter.Trilinear : TextureFilter.Bilinear);
-        }
+        if (source.Smooth) Raylib.SetTextureFilter(t, t.Mipmaps > 1 ? TextureFilter.Trilinear : TextureFilter.Bilinear);
         else Raylib.SetTextureFilter(t, TextureFilter.Point);
         Raylib.SetTextureWrap(t, TextureWrap.Repeat);
-        gpu.Texture = t;
         gpu.Version = source.Version;
         gpu.Smooth = source.Smooth;
+    }
+
+    /// <summary>RGBA pixels followed by every smaller level down to 1 × 1, each the 2 × 2 average of the one above.</summary>
+    internal static (byte[] Data, int Levels) MipChain(byte[] pixels, int width, int height)
+    {
+        var levels = 1;
+        var total = width * height * 4;
+        for (int w = width, h = height; w > 1 || h > 1; levels++)
+        {
+            w = Math.Max(1, w / 2);
+            h = Math.Max(1, h / 2);
+            total += w * h * 4;
+        }
+        var data = new byte[total];
+        Array.Copy(pixels, data, width * height * 4);
+        var from = 0;
+        var to = width * height * 4;
+        for (int w = width, h = height; w > 1 || h > 1;)
+        {
+            var nw = Math.Max(1, w / 2);
+            var nh = Math.Max(1, h / 2);
+            for (var y = 0; y < nh; y++)
+                for (var x = 0; x < nw; x++)
+                {
+                    // The 2 × 2 block above (a single row or column where the level above is one texel thin).
+                    var x0 = Math.Min(2 * x, w - 1);
+                    var x1 = Math.Min(2 * x + 1, w - 1);
+                    var y0 = Math.Min(2 * y, h - 1);
+                    var y1 = Math.Min(2 * y + 1, h - 1);
+                    for (var c = 0; c < 4; c++)
+                    {
+                        var sum = data[from + (y0 * w + x0) * 4 + c] + data[from + (y0 * w + x1) * 4 + c]
+                                + data[from + (y1 * w + x0) * 4 + c] + data[from + (y1 * w + x1) * 4 + c];
+                        data[to + (y * nw + x) * 4 + c] = (byte)((sum + 2) / 4);
+                    }
+                }
+            from = to;
+            to += nw * nh * 4;
+            w = nw;
+            h = nh;
+        }
+        return (data, levels);
     }
 
     public void Dispose()

@@ -6,7 +6,7 @@ namespace Drovane.Desktop;
 /// <summary>
 /// The scene's lit shader: albedo from colour × texture, Lambert diffuse from the sun, a Blinn highlight that
 /// tightens with glossiness and takes the albedo's colour as the surface turns metallic, a hemisphere ambient,
-/// a cheap sky reflection, emission, and the sun's shadow from the shadow map (one tap or a filtered 5 × 5).
+/// a cheap sky reflection, emission, and the sun's shadow from the shadow map (one tap or a filtered 3 × 3).
 /// </summary>
 internal sealed class LitShader : IDisposable
 {
@@ -77,20 +77,20 @@ internal sealed class LitShader : IDisposable
             float z = p.z - shadowBias * (1.0 + 3.0 * (1.0 - ndl));
             vec2 texel = p.xy * shadowSize - 0.5;
             if (shadowMode == 1) return litFraction(z, floor(texel + 0.5));
-            // A 5 x 5 box of depth tests, weighted at its rim by the sub-texel position so the edge slides smoothly.
+            // A 3 x 3 box of depth tests (16 taps), weighted at its rim by the sub-texel position so the edge slides smoothly.
             vec2 base = floor(texel);
             vec2 f = texel - base;
             float sum = 0.0;
-            for (int j = -2; j <= 3; j++)
+            for (int j = -1; j <= 2; j++)
             {
-                float wy = j == -2 ? 1.0 - f.y : (j == 3 ? f.y : 1.0);
-                for (int i = -2; i <= 3; i++)
+                float wy = j == -1 ? 1.0 - f.y : (j == 2 ? f.y : 1.0);
+                for (int i = -1; i <= 2; i++)
                 {
-                    float wx = i == -2 ? 1.0 - f.x : (i == 3 ? f.x : 1.0);
+                    float wx = i == -1 ? 1.0 - f.x : (i == 2 ? f.x : 1.0);
                     sum += wx * wy * litFraction(z, base + vec2(i, j));
                 }
             }
-            return sum / 25.0;
+            return sum / 9.0;
         }
 
         vec3 softClip(vec3 c)

@@ -10,7 +10,8 @@ namespace Drovane.Desktop;
 /// <summary>
 /// Draws the 3D scene of the world through its main camera, in this order: the sun's shadow map (when shadows
 /// are on), the sky (the camera's clear colour), opaque objects, transparent objects from back to front,
-/// particles. It leaves raylib's 2D state as it found it, so the UI can draw on top.
+/// particles; with anti-aliasing on, all but the shadow map go through the anti-aliasing pass. It leaves raylib's
+/// 2D state as it found it, so the UI can draw on top.
 /// </summary>
 internal sealed class SceneRenderer : IDisposable
 {
@@ -20,6 +21,7 @@ internal sealed class SceneRenderer : IDisposable
 
     private readonly LitShader shaders = new();
     private readonly ShadowMap shadowMap = new();
+    private readonly AntiAliasPass antiAlias = new();
     private readonly ParticlePass particles = new();
     private readonly GpuMeshCache meshes = new();
     private readonly GpuTextureCache textures = new();
@@ -28,6 +30,7 @@ internal sealed class SceneRenderer : IDisposable
     private Raylib_cs.Material litMaterial;
     private Raylib_cs.Material depthMaterial;
     private readonly Texture2D white;
+    private ShadowFit lastFit;
 
     public unsafe SceneRenderer()
     {
@@ -39,12 +42,19 @@ internal sealed class SceneRenderer : IDisposable
         depthMaterial.Shader = shaders.Depth;
     }
 
+    /// <summary>The lighting, matrices and shadow fit of the last frame drawn, for the side-by-side tool.</summary>
+    internal (FrameLighting Lighting, Matrix4x4 View, Matrix4x4 Projection, ShadowFit Fit, bool Shadows) LastFrame { get; private set; }
+
     public void Draw(World world, int width, int height)
     {
         var render = world.Render;
         var cam = render.MainCamera;
-        Raylib.ClearBackground(ToRaylib(cam?.ClearColor ?? EngineColor.Black));
-        if (cam == null || width <= 0 || height <= 0) return;
+        var sky = ToRaylib(cam?.ClearColor ?? EngineColor.Black);
+        if (cam == null || width <= 0 || height <= 0)
+        {
+            Raylib.ClearBackground(sky);
+            return;
+        }
 
         var camPos = cam.Transform.Position;
         var camRot = cam.Transform.Rotation;
@@ -73,14 +83,19 @@ internal sealed class SceneRenderer : IDisposable
         if (shadowsOn)
         {
             var fit = ShadowFit.Around(camPos, camRot, cam.FieldOfView, aspect, near, far, sun!.Transform.Forward, ShadowMap.Size);
-            DrawShadowCasters(render.ActiveRenderers, fit);
+            DrawShadowCasters(render.ActiveRenderers, fit, frustum, sun.Transform.Forward);
             shadowMap.End(renderWidth, renderHeight);
             lighting.ShadowMode = (int)render.ShadowQuality;
             lighting.LightViewProjection = fit.ViewProjection;
             lighting.ShadowBias = fit.TexelWorld * 1.5f / fit.DepthRange;
             lighting.NormalOffset = fit.TexelWorld * 1.5f;
+            lastFit = fit;
         }
 
+        LastFrame = (lighting, view, projection, lastFit, shadowsOn);
+        var smooth = render.AntiAliasing;
+        if (smooth) antiAlias.Begin(renderWidth, renderHeight);
+        Raylib.ClearBackground(sky);
         Rlgl.SetMatrixProjection(ViewMath.ToGl(projection));
         Rlgl.SetMatrixModelView(ViewMath.ToGl(view));
         shaders.SetFrame(lighting);
@@ -101,6 +116,7 @@ internal sealed class SceneRenderer : IDisposable
         Rlgl.DrawRenderBatchActive();
         Rlgl.SetCullFace(CullClockwise);
         Rlgl.DisableDepthTest();
+        if (smooth) antiAlias.End(width, height);
         Rlgl.SetMatrixProjection(savedProjection);
         Rlgl.SetMatrixModelView(savedModelView);
         opaque.Clear();
@@ -121,9 +137,14 @@ internal sealed class SceneRenderer : IDisposable
         }
     }
 
-    private void DrawShadowCasters(IReadOnlyList<MeshRenderer> renderers, in ShadowFit fit)
+    /// <summary>
+    /// Draws into the shadow map the casters whose shadow can fall into the view: their bounding sphere, swept along
+    /// the sunlight down to the ground band, meets the camera's view volume (and lies in the map).
+    /// </summary>
+    private void DrawShadowCasters(IReadOnlyList<MeshRenderer> renderers, in ShadowFit fit, in Frustum view, Vector3 lightForward)
     {
         var sunFrustum = Frustum.FromViewProjection(fit.ViewProjection);
+        var light = Vector3.Normalize(lightForward);
         shadowMap.Begin(fit);
         for (var i = 0; i < renderers.Count; i++)
         {
@@ -132,7 +153,12 @@ internal sealed class SceneRenderer : IDisposable
             // A see-through surface that is mostly clear lets the sun through: a faded ghost casts no shadow.
             if (r.Material.Mode == RenderMode.Transparent && r.Material.Color.A < 0.5f) continue;
             var model = r.Transform.LocalToWorld;
-            if (!sunFrustum.Touches(model.Translation, Radius(mesh, model))) continue;
+            var centre = model.Translation;
+            var radius = Radius(mesh, model);
+            if (!sunFrustum.Touches(centre, radius)) continue;
+            // The shadow runs from the caster down to the ground; past a low sun it is cut at the map's reach.
+            var fall = light.Y < -0.05f ? MathF.Min((centre.Y + radius - ShadowFit.Floor) / -light.Y, ShadowFit.CasterReach) : ShadowFit.CasterReach;
+            if (!view.TouchesSwept(centre, radius, light * MathF.Max(fall, 0f))) continue;
             if (meshes.TryGet(mesh, out var gpu)) Raylib.DrawMesh(gpu, depthMaterial, ViewMath.ToGl(model));
         }
     }
@@ -207,6 +233,7 @@ internal sealed class SceneRenderer : IDisposable
         meshes.Dispose();
         textures.Dispose();
         particles.Dispose();
+        antiAlias.Dispose();
         shadowMap.Dispose();
         shaders.Dispose();
     }

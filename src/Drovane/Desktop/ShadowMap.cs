@@ -11,7 +11,7 @@ namespace Drovane.Desktop;
 internal sealed class ShadowMap : IDisposable
 {
     /// <summary>Texels along each side of the map.</summary>
-    public const int Size = 2048;
+    public const int Size = 1024;
 
     private readonly uint framebuffer;
 
@@ -59,66 +59,77 @@ internal struct ShadowFit
     public Matrix4x4 View, Projection, ViewProjection;
 
     // How far behind the seen region (toward the sun) casters still land in the map: tall things out of view.
-    private const float CasterReach = 40f;
+    public const float CasterReach = 40f;
+    // The band of heights that receives shadows: the ground and what stands on it, up to tall scenery.
+    public const float Floor = -0.5f, Ceiling = 7f;
+    // The farthest along the view the map reaches, when the camera looks toward the horizon.
+    private const float MaxReach = 90f;
 
-    /// <summary>World size of one texel of the map.</summary>
+    /// <summary>World size of one texel of the map (the larger of its two sides).</summary>
     public float TexelWorld;
 
     /// <summary>World depth the map spans, from its near to its far plane.</summary>
     public float DepthRange;
 
     /// <summary>
-    /// Fits the map around the camera's view from its near plane out to a little past where it looks at the ground
-    /// (so a high camera gets a wider map and a low one a sharper map). The centre snaps to whole texels in the
-    /// sun's frame so shadow edges do not crawl as the camera moves.
+    /// Fits the map to the part of the ground band (heights <see cref="Floor"/> to <see cref="Ceiling"/>) that the
+    /// camera sees: the box, in the sun's frame, around where the view's corner rays cross the band's bottom and
+    /// top. Its sides are rounded up to whole units and its centre snapped to whole texels, so shadow edges do not
+    /// crawl or swim as the camera moves.
     /// </summary>
     public static ShadowFit Around(Vector3 camPos, Quaternion camRot, float fovY, float aspect, float near, float far, Vector3 lightForward, int size)
     {
         var forward = Vector3.Transform(Vector3.UnitZ, camRot);
         var right = Vector3.Transform(Vector3.UnitX, camRot);
         var up = Vector3.Transform(Vector3.UnitY, camRot);
-        // Distance along the view to the ground plane, or a sensible reach when looking at the horizon.
-        var look = forward.Y < -0.05f ? camPos.Y / -forward.Y : 25f;
-        var reach = Math.Clamp(look * 1.6f, 12f, 90f);
-        var sliceFar = MathF.Min(far, reach);
         var tanY = MathF.Tan(fovY * MathF.PI / 360f);
         var tanX = tanY * aspect;
-
-        // Centre and radius of a sphere around the slice of the view between near and sliceFar.
-        var centre = Vector3.Zero;
-        for (var k = 0; k < 8; k++) centre += Corner(k, camPos, forward, right, up, near, sliceFar, tanX, tanY);
-        centre /= 8f;
-        var radius = 0f;
-        for (var k = 0; k < 8; k++) radius = MathF.Max(radius, Vector3.Distance(centre, Corner(k, camPos, forward, right, up, near, sliceFar, tanX, tanY)));
-        radius = MathF.Ceiling(radius);
+        // Shadows reach a little past where the view's centre meets the ground (all the way out when it looks at the
+        // horizon): a high camera gets a wider map, a low one a sharper map, and far-off ground none.
+        var look = forward.Y < -0.05f ? camPos.Y / -forward.Y : 25f;
+        var reach = MathF.Min(far, Math.Clamp(look * 1.6f, 12f, MaxReach));
 
         var dir = Vector3.Normalize(lightForward);
         var sunRotation = Angles.LookRotation(dir, MathF.Abs(dir.Y) > 0.99f ? Vector3.UnitZ : Vector3.UnitY);
-        var texel = 2f * radius / size;
-        // Snap the centre to the texel grid of the sun's frame.
-        var inSun = Vector3.Transform(centre, Quaternion.Conjugate(sunRotation));
-        inSun.X = MathF.Floor(inSun.X / texel) * texel;
-        inSun.Y = MathF.Floor(inSun.Y / texel) * texel;
-        centre = Vector3.Transform(inSun, sunRotation);
+        var toSun = Quaternion.Conjugate(sunRotation);
+        var min = new Vector3(float.MaxValue);
+        var max = new Vector3(float.MinValue);
+        for (var k = 0; k < 4; k++)
+        {
+            var ray = forward + right * ((k & 1) == 0 ? -tanX : tanX) + up * ((k & 2) == 0 ? -tanY : tanY);
+            // Depth along the view where this corner ray crosses each of the band's planes, kept within near..reach.
+            for (var plane = 0; plane < 2; plane++)
+            {
+                var height = plane == 0 ? Floor : Ceiling;
+                var inBand = camPos.Y > Floor && camPos.Y < Ceiling;
+                var depth = MathF.Abs(ray.Y) > 1e-5f ? (height - camPos.Y) / ray.Y : (inBand ? reach : near);
+                // A ray running away from this plane meets it nowhere: the band is seen from the camera on.
+                depth = depth <= 0f ? near : Math.Clamp(depth, near, reach);
+                var p = Vector3.Transform(camPos + ray * depth, toSun);
+                min = Vector3.Min(min, p);
+                max = Vector3.Max(max, p);
+            }
+        }
 
-        var depth = 2f * radius + CasterReach;
-        var eye = centre - dir * (radius + CasterReach);
+        var halfWidth = MathF.Ceiling((max.X - min.X) * 0.5f + 0.5f);
+        var halfHeight = MathF.Ceiling((max.Y - min.Y) * 0.5f + 0.5f);
+        var texelX = 2f * halfWidth / size;
+        var texelY = 2f * halfHeight / size;
+        // Snap the centre to the texel grid of the sun's frame.
+        var centre = new Vector3(
+            MathF.Floor((min.X + max.X) * 0.5f / texelX) * texelX,
+            MathF.Floor((min.Y + max.Y) * 0.5f / texelY) * texelY,
+            min.Z - CasterReach);
+
+        var depthRange = max.Z - min.Z + CasterReach;
         var fit = new ShadowFit
         {
-            View = ViewMath.View(eye, sunRotation),
-            Projection = ViewMath.Orthographic(radius, radius, 0f, depth),
-            TexelWorld = texel,
-            DepthRange = depth,
+            View = ViewMath.View(Vector3.Transform(centre, sunRotation), sunRotation),
+            Projection = ViewMath.Orthographic(halfWidth, halfHeight, 0f, depthRange),
+            TexelWorld = MathF.Max(texelX, texelY),
+            DepthRange = depthRange,
         };
         fit.ViewProjection = fit.View * fit.Projection;
         return fit;
-    }
-
-    private static Vector3 Corner(int k, Vector3 pos, Vector3 f, Vector3 r, Vector3 u, float near, float far, float tanX, float tanY)
-    {
-        var d = (k & 4) == 0 ? near : far;
-        var sx = (k & 1) == 0 ? -1f : 1f;
-        var sy = (k & 2) == 0 ? -1f : 1f;
-        return pos + f * d + r * (sx * tanX * d) + u * (sy * tanY * d);
     }
 }

@@ -4,9 +4,11 @@ using Raylib_cs;
 namespace Drovane.Desktop;
 
 /// <summary>
-/// The UI font on the GPU: the regular and the bold face rasterized at a ladder of pixel sizes (loaded on first
-/// use), so that each text is drawn from the next size up and stays sharp at any scale. It also gives the
-/// engine's text layout the real glyph advances. Without a font file it falls back to raylib's built-in font.
+/// The UI font on the GPU: the regular and the bold face rasterized at a ladder of pixel sizes, so that each text is
+/// drawn from the next size up and stays sharp at any scale. Each size is split into script blocks (Latin with the
+/// common signs, Latin Extended-A, Greek, Cyrillic), each rasterized the first time a text needs one of its letters,
+/// so a start in English pays for about 200 glyphs, not 700. It also gives the engine's text layout the real glyph
+/// advances. Without a font file it falls back to raylib's built-in font.
 /// </summary>
 internal sealed class UiFonts : IFontMetrics, IDisposable
 {
@@ -16,22 +18,21 @@ internal sealed class UiFonts : IFontMetrics, IDisposable
 
     private readonly string? regularPath;
     private readonly string? boldPath;
-    private readonly int[] codepoints = BuildCodepoints();
-    private readonly Dictionary<int, Font> loaded = new();
+    private readonly int[][] blocks = FontBlocks.Build();
+    // Faces by [bold, ladder step, block]; the metrics size has its own step past the ladder.
+    private readonly Font?[,,] loaded;
     private readonly float[] regularAdvance = new float[TableSize];
     private readonly float[] boldAdvance = new float[TableSize];
-    private Font metricsRegular, metricsBold;
+    private readonly bool[,] metricsFilled;
 
-    public UiFonts(ErrorLog log)
+    public UiFonts(ErrorLog log, string? dataFolder)
     {
-        regularPath = FontLoader.Find(bold: false);
-        boldPath = regularPath == null ? null : FontLoader.Find(bold: true);
+        (regularPath, var bold) = FontLoader.Find(dataFolder);
+        boldPath = regularPath == null ? null : bold;
         if (regularPath == null)
             log.Error("Warning: no TrueType UI font was found (looked for DejaVu Sans, Noto Sans, Segoe UI, Arial, Helvetica); using the built-in font, which lacks Cyrillic and Greek.");
-        metricsRegular = Get(false, MetricsSize);
-        metricsBold = Get(true, MetricsSize);
-        Fill(regularAdvance, metricsRegular);
-        Fill(boldAdvance, metricsBold);
+        loaded = new Font?[2, Ladder.Length + 1, blocks.Length];
+        metricsFilled = new bool[2, blocks.Length];
     }
 
     /// <summary>True when a TrueType font was found.</summary>
@@ -47,36 +48,48 @@ internal sealed class UiFonts : IFontMetrics, IDisposable
     public float Advance(int codepoint, bool bold)
     {
         var table = bold ? boldAdvance : regularAdvance;
+        var block = FontBlocks.Of(codepoint);
+        var face = bold ? 1 : 0;
+        if (!metricsFilled[face, block])
+        {
+            metricsFilled[face, block] = true;
+            Fill(table, Get(bold, Ladder.Length, block), blocks[block]);
+        }
         if ((uint)codepoint < TableSize && table[codepoint] > 0f) return table[codepoint];
-        return AdvanceOf(bold ? metricsBold : metricsRegular, codepoint);
+        return AdvanceOf(Get(bold, Ladder.Length, block), codepoint);
     }
 
-    /// <summary>The face to draw text of <paramref name="pixelSize"/> with: the nearest rasterized size at or above it.</summary>
-    public Font ForSize(bool bold, float pixelSize)
+    /// <summary>The step of the size ladder that draws text of <paramref name="pixelSize"/>: the nearest rasterized size at or above it.</summary>
+    public static int StepFor(float pixelSize)
     {
-        var pick = Ladder[^1];
-        foreach (var s in Ladder)
-            if (s >= pixelSize - 0.5f) { pick = s; break; }
-        return Get(bold, pick);
+        for (var i = 0; i < Ladder.Length; i++)
+            if (Ladder[i] >= pixelSize - 0.5f) return i;
+        return Ladder.Length - 1;
     }
 
-    private Font Get(bool bold, int size)
+    /// <summary>The face that draws <paramref name="codepoint"/> at the size of ladder step <paramref name="step"/>.</summary>
+    public Font ForGlyph(bool bold, int step, int codepoint) => Get(bold, step, FontBlocks.Of(codepoint));
+
+    private Font Get(bool bold, int step, int block)
     {
-        var key = (bold ? 1000 : 0) + size;
-        if (loaded.TryGetValue(key, out var font)) return font;
+        var face = bold ? 1 : 0;
+        if (loaded[face, step, block] is { } font) return font;
         var path = bold ? boldPath ?? regularPath : regularPath;
+        var size = step < Ladder.Length ? Ladder[step] : MetricsSize;
+        var codepoints = blocks[block];
         // Tall capitals with accents (Ĵ) overhang the nominal size; raylib warns about each, which says nothing useful here.
         Raylib.SetTraceLogLevel(TraceLogLevel.Error);
         font = path == null ? Raylib.GetFontDefault() : Raylib.LoadFontEx(path, size, codepoints, codepoints.Length);
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         if (path != null) Raylib.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
-        loaded[key] = font;
+        loaded[face, step, block] = font;
         return font;
     }
 
-    private static void Fill(float[] table, Font font)
+    private static void Fill(float[] table, Font font, int[] codepoints)
     {
-        for (var cp = 32; cp < TableSize; cp++) table[cp] = AdvanceOf(font, cp);
+        foreach (var cp in codepoints)
+            if (cp < TableSize) table[cp] = AdvanceOf(font, cp);
     }
 
     private static unsafe float AdvanceOf(Font font, int codepoint)
@@ -87,24 +100,47 @@ internal sealed class UiFonts : IFontMetrics, IDisposable
         return advance / font.BaseSize;
     }
 
-    private static int[] BuildCodepoints()
-    {
-        var list = new List<int>();
-        void Range(int from, int to) { for (var c = from; c <= to; c++) list.Add(c); }
-        Range(0x20, 0x7E);   // Basic Latin
-        Range(0xA0, 0xFF);   // Latin-1 supplement
-        Range(0x100, 0x17F); // Latin Extended-A
-        Range(0x370, 0x3FF); // Greek
-        Range(0x400, 0x45F); // Cyrillic (the historic letters and combining marks after it are left out)
-        Range(0x490, 0x4FF);
-        list.AddRange([0x2013, 0x2014, 0x2018, 0x2019, 0x201C, 0x201D, 0x2022, 0x2026, 0x20AC, 0x2116, 0x2190, 0x2191, 0x2192, 0x2193, 0x2605, 0x2713]);
-        return list.ToArray();
-    }
-
     public void Dispose()
     {
         if (regularPath != null)
-            foreach (var f in loaded.Values) Raylib.UnloadFont(f);
-        loaded.Clear();
+            foreach (var f in loaded)
+                if (f is { } font) Raylib.UnloadFont(font);
+        Array.Clear(loaded);
+    }
+}
+
+/// <summary>The script blocks the UI font is rasterized in, each on first need.</summary>
+internal static class FontBlocks
+{
+    public const int Latin = 0, LatinExtendedA = 1, Greek = 2, Cyrillic = 3;
+
+    /// <summary>The block that holds <paramref name="codepoint"/>; letters the UI does not carry fall to the Latin block (drawn as its '?').</summary>
+    public static int Of(int codepoint) => codepoint switch
+    {
+        >= 0x100 and <= 0x17F => LatinExtendedA,
+        >= 0x370 and <= 0x3FF => Greek,
+        >= 0x400 and <= 0x45F or >= 0x490 and <= 0x4FF => Cyrillic,
+        _ => Latin,
+    };
+
+    public static int[][] Build()
+    {
+        var latin = new List<int>();
+        Range(latin, 0x20, 0x7E); // Basic Latin
+        Range(latin, 0xA0, 0xFF); // Latin-1 supplement
+        latin.AddRange([0x2013, 0x2014, 0x2018, 0x2019, 0x201C, 0x201D, 0x2022, 0x2026, 0x20AC, 0x2116, 0x2190, 0x2191, 0x2192, 0x2193, 0x2605, 0x2713]);
+        var extended = new List<int>();
+        Range(extended, 0x100, 0x17F);
+        var greek = new List<int>();
+        Range(greek, 0x370, 0x3FF);
+        var cyrillic = new List<int>();
+        Range(cyrillic, 0x400, 0x45F); // the historic letters and combining marks after it are left out
+        Range(cyrillic, 0x490, 0x4FF);
+        return [latin.ToArray(), extended.ToArray(), greek.ToArray(), cyrillic.ToArray()];
+    }
+
+    private static void Range(List<int> list, int from, int to)
+    {
+        for (var c = from; c <= to; c++) list.Add(c);
     }
 }

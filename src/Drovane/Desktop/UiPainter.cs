@@ -24,7 +24,7 @@ internal sealed class UiPainter : IDisposable
     {
         if (fonts == null)
         {
-            fonts = new UiFonts(world.Platform.Log);
+            fonts = new UiFonts(world.Platform.Log, world.Platform.DataFolder);
             world.Ui.Fonts = fonts;
         }
         screenH = height;
@@ -186,15 +186,14 @@ internal sealed class UiPainter : IDisposable
         var size = text.FontSize * scale;
         var lineGap = (fonts.LineHeight - 1f) * 0.5f * size;
         var top = box.YMax - text.TopOffset(box.Height);
-        var regular = fonts.ForSize(false, size);
-        var bold = fonts.ForSize(true, size);
+        var step = UiFonts.StepFor(size);
         var fakeBold = !fonts.HasBoldFace;
         for (var i = 0; i < glyphs.Count; i++)
         {
             var g = glyphs[i];
             var c = g.HasColor ? g.Color with { A = g.Color.A * baseColor.A } : baseColor;
             var pos = new Vector2(MathF.Round((box.X + g.X) * scale), MathF.Round(screenH - (top - g.Down) * scale + lineGap));
-            var font = g.Bold ? bold : regular;
+            var font = fonts.ForGlyph(g.Bold, step, g.Codepoint);
             Raylib.DrawTextCodepoint(font, g.Codepoint, pos, size, ToRl(c));
             if (g.Bold && fakeBold) Raylib.DrawTextCodepoint(font, g.Codepoint, pos + new Vector2(MathF.Max(1f, size / 24f), 0), size, ToRl(c));
         }

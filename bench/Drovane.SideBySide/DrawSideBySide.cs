@@ -1,0 +1,208 @@
+using System.Diagnostics;
+using System.Numerics;
+using Drovane.Desktop;
+using Drovane.Engine;
+using Raylib_cs;
+
+namespace Drovane.SideBySide;
+
+/// <summary>
+/// The game's drawing of one held meadow frame against a bare Raylib-cs loop drawing the same meshes with the same
+/// shaders, shadow map and anti-aliasing pass. The bare loop gets everything it needs worked out once (what is
+/// seen, what casts a shadow into view, the draw order and every material value), so what it spends per frame is
+/// the GPU work and the raylib calls alone; the game works all of that out every frame, as it must.
+/// </summary>
+internal sealed class DrawSideBySide : IDisposable
+{
+    private readonly World world;
+    private readonly int width, height;
+    private readonly SceneRenderer game = new();
+    private readonly BareScene bare;
+
+    public DrawSideBySide(World world, int width, int height)
+    {
+        this.world = world;
+        this.width = width;
+        this.height = height;
+        for (var i = 0; i < 5; i++) GameFrame(); // uploads happen here, not in the measured frames
+        bare = new BareScene(world, game.LastFrame, width, height);
+        for (var i = 0; i < 5; i++) { GameFrame(); BareFrame(); }
+    }
+
+    /// <summary>One round of <paramref name="frames"/> frames each: the mean frame time of the game and of the bare loop, in ms.</summary>
+    public (double Game, double Bare) Round(int frames)
+    {
+        var start = Stopwatch.GetTimestamp();
+        for (var i = 0; i < frames; i++) GameFrame();
+        var gameMs = Stopwatch.GetElapsedTime(start).TotalMilliseconds / frames;
+        start = Stopwatch.GetTimestamp();
+        for (var i = 0; i < frames; i++) BareFrame();
+        var bareMs = Stopwatch.GetElapsedTime(start).TotalMilliseconds / frames;
+        return (gameMs, bareMs);
+    }
+
+    /// <summary>Saves one frame of each side, to compare them by eye.</summary>
+    public void SaveScreenshots(string gamePath, string barePath)
+    {
+        Save(GameDraw, gamePath);
+        Save(bare.Draw, barePath);
+    }
+
+    private static void Save(Action draw, string path)
+    {
+        Raylib.BeginDrawing();
+        draw();
+        Rlgl.DrawRenderBatchActive();
+        var image = Raylib.LoadImageFromScreen();
+        Raylib.ExportImage(image, path);
+        Raylib.UnloadImage(image);
+        Raylib.EndDrawing();
+    }
+
+    private void GameDraw() => game.Draw(world, width, height);
+
+    private void GameFrame()
+    {
+        Raylib.BeginDrawing();
+        GameDraw();
+        Raylib.EndDrawing();
+    }
+
+    private void BareFrame()
+    {
+        Raylib.BeginDrawing();
+        bare.Draw();
+        Raylib.EndDrawing();
+    }
+
+    public void Dispose()
+    {
+        bare.Dispose();
+        game.Dispose();
+    }
+
+    /// <summary>The bare loop's scene: raylib meshes with their matrices and material values, in draw order.</summary>
+    private sealed class BareScene : IDisposable
+    {
+        private readonly LitShader shaders = new();
+        private readonly ShadowMap shadowMap = new();
+        private readonly AntiAliasPass antiAlias = new();
+        private readonly GpuMeshCache meshes = new();
+        private readonly GpuTextureCache textures = new();
+        private readonly List<Item> opaque = new(), transparent = new(), casters = new();
+        private readonly (FrameLighting Lighting, Matrix4x4 View, Matrix4x4 Projection, ShadowFit Fit, bool Shadows) frame;
+        private readonly Raylib_cs.Color sky;
+        private readonly bool smooth;
+        private readonly int width, height;
+        private readonly int albedoColor, emission, metallic, glossiness, texScale, receiveShadows;
+        private Raylib_cs.Material lit, depth;
+
+        public unsafe BareScene(World world, (FrameLighting, Matrix4x4, Matrix4x4, ShadowFit, bool) frame, int width, int height)
+        {
+            this.frame = frame;
+            this.width = width;
+            this.height = height;
+            var render = world.Render;
+            var (r, g, b, a) = (render.MainCamera?.ClearColor ?? Engine.Color.Black).ToBytes();
+            sky = new Raylib_cs.Color(r, g, b, a);
+            smooth = render.AntiAliasing;
+            lit = Raylib.LoadMaterialDefault();
+            lit.Shader = shaders.Lit;
+            lit.Maps[(int)MaterialMapIndex.Specular].Texture = shadowMap.DepthTexture;
+            depth = Raylib.LoadMaterialDefault();
+            depth.Shader = shaders.Depth;
+            albedoColor = Raylib.GetShaderLocation(shaders.Lit, "albedoColor");
+            emission = Raylib.GetShaderLocation(shaders.Lit, "emission");
+            metallic = Raylib.GetShaderLocation(shaders.Lit, "metallic");
+            glossiness = Raylib.GetShaderLocation(shaders.Lit, "glossiness");
+            texScale = Raylib.GetShaderLocation(shaders.Lit, "texScale");
+            receiveShadows = Raylib.GetShaderLocation(shaders.Lit, "receiveShadows");
+
+            var seen = Frustum.FromViewProjection(frame.Item2 * frame.Item3);
+            var sunMap = Frustum.FromViewProjection(frame.Item4.ViewProjection);
+            var light = -frame.Item1.SunDirection;
+            foreach (var renderer in render.ActiveRenderers)
+            {
+                if (renderer.Mesh is not { } mesh || renderer.Material is not { } material || !meshes.TryGet(mesh, out var gpu)) continue;
+                var model = renderer.Transform.LocalToWorld;
+                var radius = mesh.BoundingRadius * MathF.Sqrt(MathF.Max(new Vector3(model.M11, model.M12, model.M13).LengthSquared(),
+                    MathF.Max(new Vector3(model.M21, model.M22, model.M23).LengthSquared(), new Vector3(model.M31, model.M32, model.M33).LengthSquared())));
+                var texture = material.MainTexture is { } t ? textures.Get(t) : new Texture2D { Id = Rlgl.GetTextureIdDefault(), Width = 1, Height = 1, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+                var c = material.Color;
+                var e = material.Emission;
+                var item = new Item(gpu, Matrix4x4.Transpose(model), texture, new Vector4(c.R, c.G, c.B, c.A), new Vector3(e.R, e.G, e.B),
+                    Math.Clamp(material.GetFloat(Engine.Material.Metallic), 0f, 1f), Math.Clamp(material.GetFloat(Engine.Material.Glossiness), 0f, 1f),
+                    material.TextureScale, renderer.ReceiveShadows ? 1f : 0f, Vector3.Transform(model.Translation, frame.Item2).Z);
+                if (seen.Touches(model.Translation, radius)) (material.Mode == RenderMode.Transparent ? transparent : opaque).Add(item);
+                var fall = light.Y < -0.05f ? MathF.Min((model.Translation.Y + radius - ShadowFit.Floor) / -light.Y, ShadowFit.CasterReach) : ShadowFit.CasterReach;
+                if (frame.Item5 && renderer.CastShadows && !(material.Mode == RenderMode.Transparent && c.A < 0.5f)
+                    && sunMap.Touches(model.Translation, radius) && seen.TouchesSwept(model.Translation, radius, light * MathF.Max(fall, 0f)))
+                    casters.Add(item);
+            }
+            transparent.Sort((x, y) => y.Depth.CompareTo(x.Depth));
+        }
+
+        public unsafe void Draw()
+        {
+            Rlgl.DrawRenderBatchActive();
+            var savedProjection = Rlgl.GetMatrixProjection();
+            var savedModelView = Rlgl.GetMatrixModelview();
+            Rlgl.EnableDepthTest();
+            Rlgl.SetCullFace(0);
+            if (frame.Shadows)
+            {
+                shadowMap.Begin(frame.Fit);
+                foreach (var item in casters) Raylib.DrawMesh(item.Mesh, depth, item.Model);
+                shadowMap.End(Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
+            }
+            if (smooth) antiAlias.Begin(Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
+            Raylib.ClearBackground(sky);
+            Rlgl.SetMatrixProjection(Matrix4x4.Transpose(frame.Projection));
+            Rlgl.SetMatrixModelView(Matrix4x4.Transpose(frame.View));
+            shaders.SetFrame(frame.Lighting);
+            foreach (var item in opaque) DrawLit(item);
+            Rlgl.DrawRenderBatchActive();
+            Rlgl.SetBlendMode(BlendMode.Alpha);
+            Rlgl.DisableDepthMask();
+            foreach (var item in transparent) DrawLit(item);
+            Rlgl.EnableDepthMask();
+            Rlgl.DrawRenderBatchActive();
+            Rlgl.SetCullFace(1);
+            Rlgl.DisableDepthTest();
+            if (smooth) antiAlias.End(width, height);
+            Rlgl.SetMatrixProjection(savedProjection);
+            Rlgl.SetMatrixModelView(savedModelView);
+        }
+
+        private unsafe void DrawLit(in Item item)
+        {
+            lit.Maps[(int)MaterialMapIndex.Albedo].Texture = item.Texture;
+            Raylib.SetShaderValue(shaders.Lit, albedoColor, item.Color, ShaderUniformDataType.Vec4);
+            Raylib.SetShaderValue(shaders.Lit, emission, item.Emission, ShaderUniformDataType.Vec3);
+            Raylib.SetShaderValue(shaders.Lit, metallic, item.Metallic, ShaderUniformDataType.Float);
+            Raylib.SetShaderValue(shaders.Lit, glossiness, item.Glossiness, ShaderUniformDataType.Float);
+            Raylib.SetShaderValue(shaders.Lit, texScale, item.TextureScale, ShaderUniformDataType.Float);
+            Raylib.SetShaderValue(shaders.Lit, receiveShadows, item.Receive, ShaderUniformDataType.Float);
+            Raylib.DrawMesh(item.Mesh, lit, item.Model);
+        }
+
+        public unsafe void Dispose()
+        {
+            var plain = new Shader { Id = Rlgl.GetShaderIdDefault(), Locs = Rlgl.GetShaderLocsDefault() };
+            lit.Maps[(int)MaterialMapIndex.Albedo].Texture = default;
+            lit.Maps[(int)MaterialMapIndex.Specular].Texture = default;
+            lit.Shader = plain;
+            depth.Shader = plain;
+            Raylib.UnloadMaterial(lit);
+            Raylib.UnloadMaterial(depth);
+            meshes.Dispose();
+            textures.Dispose();
+            antiAlias.Dispose();
+            shadowMap.Dispose();
+            shaders.Dispose();
+        }
+
+        private readonly record struct Item(Raylib_cs.Mesh Mesh, Matrix4x4 Model, Texture2D Texture, Vector4 Color, Vector3 Emission,
+            float Metallic, float Glossiness, float TextureScale, float Receive, float Depth);
+    }
+}

@@ -1,0 +1,102 @@
+using System.Globalization;
+using Raylib_cs;
+
+namespace Drovane.SideBySide;
+
+/// <summary>
+/// Runs the game side by side with bare Raylib-cs and Jitter2 programs doing the same work, in one process, the two
+/// sides taking turns round after round, and prints each side's time and the ratio (median over the rounds).
+/// Usage: dotnet run -c Release --project bench/Drovane.SideBySide -- [--rounds N] [--only draw|physics]
+///        [--play FRAMES] [--screenshots DIR]
+/// Drawing needs a display (xvfb-run works); without one only the physics runs.
+/// </summary>
+public static class Program
+{
+    public static int Main(string[] args)
+    {
+        var rounds = 7;
+        var play = 2400;
+        string? only = null, screenshots = null;
+        for (var i = 0; i < args.Length; i++)
+        {
+            var value = i + 1 < args.Length ? args[i + 1] : null;
+            switch (args[i])
+            {
+                case "--rounds" when value != null: rounds = int.Parse(value, CultureInfo.InvariantCulture); i++; break;
+                case "--play" when value != null: play = int.Parse(value, CultureInfo.InvariantCulture); i++; break;
+                case "--only" when value is "draw" or "physics": only = value; i++; break;
+                case "--screenshots" when value != null: screenshots = value; i++; break;
+                default:
+                    Console.Error.WriteLine($"Unknown option {args[i]}. Options: --rounds N, --play FRAMES, --only draw|physics, --screenshots DIR.");
+                    return 2;
+            }
+        }
+
+        var display = !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")) || !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"))
+                      || OperatingSystem.IsWindows() || OperatingSystem.IsMacOS();
+        var drawing = only != "physics" && display;
+        if (only == "draw" && !display)
+        {
+            Console.Error.WriteLine("Drawing needs a display: run under xvfb-run.");
+            return 2;
+        }
+
+        if (drawing)
+        {
+            Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+            // The game's window flags, less vsync: both sides are timed by their work, not by the monitor.
+            Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
+            Raylib.InitWindow(1280, 720, "Drovane side by side");
+        }
+        try
+        {
+            using var game = new MeadowGame(headless: !drawing, play);
+            Console.WriteLine($"Meadow after {play} frames of autopilot play: {game.Session.World.Render.ActiveRenderers.Count} renderers, " +
+                              $"{Engine.PhysicsWorld.Find(game.Session.World)?.ColliderCount ?? 0} colliders.");
+            var results = new List<(string Name, string Unit, List<(double Game, double Bare)> Rounds)>();
+            if (only != "draw")
+            {
+                var physics = new PhysicsSideBySide(game, framesPerRound: 300);
+                physics.Round(); // warm-up
+                var list = new List<(double, double)>();
+                for (var r = 0; r < rounds; r++) list.Add(physics.Round());
+                results.Add(("physics step", "ms", list));
+            }
+            if (drawing)
+            {
+                using var draw = new DrawSideBySide(game.Session.World, Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+                draw.Round(20); // warm-up
+                var list = new List<(double, double)>();
+                for (var r = 0; r < rounds; r++) list.Add(draw.Round(40));
+                results.Add(("meadow frame", "ms", list));
+                if (screenshots != null)
+                {
+                    Directory.CreateDirectory(screenshots);
+                    draw.SaveScreenshots(Path.Combine(screenshots, "game.png"), Path.Combine(screenshots, "bare.png"));
+                }
+            }
+            foreach (var (name, unit, list) in results) Print(name, unit, list);
+        }
+        finally
+        {
+            if (drawing) Raylib.CloseWindow();
+        }
+        return 0;
+    }
+
+    private static void Print(string name, string unit, List<(double Game, double Bare)> rounds)
+    {
+        var game = Median(rounds.Select(r => r.Game));
+        var bare = Median(rounds.Select(r => r.Bare));
+        var ratio = Median(rounds.Select(r => r.Game / r.Bare));
+        var each = string.Join(" ", rounds.Select(r => (r.Game / r.Bare).ToString("F2", CultureInfo.InvariantCulture)));
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+            $"{name,-13} game {game,8:F3} {unit}   bare {bare,8:F3} {unit}   ratio {ratio:F2}   (rounds: {each})"));
+    }
+
+    private static double Median(IEnumerable<double> values)
+    {
+        var sorted = values.OrderBy(v => v).ToArray();
+        return sorted.Length == 0 ? 0 : sorted.Length % 2 == 1 ? sorted[sorted.Length / 2] : (sorted[sorted.Length / 2 - 1] + sorted[sorted.Length / 2]) / 2;
+    }
+}

@@ -1,0 +1,106 @@
+using System.Numerics;
+using Raylib_cs;
+
+namespace Drovane.Desktop;
+
+/// <summary>
+/// Smooths the scene's edges after drawing: the scene goes into an off-screen picture the size of the window, and
+/// a fast approximate anti-aliasing filter (FXAA) copies it to the screen, blending across the stair-steps it finds
+/// by contrast. It costs one full-screen pass of nine lookups a pixel, far less than multisampling on a software
+/// renderer, and the UI drawn afterwards stays crisp.
+/// </summary>
+internal sealed class AntiAliasPass : IDisposable
+{
+    internal const string VertexSource = """
+        #version 330
+        in vec3 vertexPosition;
+        in vec2 vertexTexCoord;
+        uniform mat4 mvp;
+        out vec2 uv;
+        void main()
+        {
+            uv = vertexTexCoord;
+            gl_Position = mvp * vec4(vertexPosition, 1.0);
+        }
+        """;
+
+    internal const string FragmentSource = """
+        #version 330
+        in vec2 uv;
+        uniform sampler2D texture0;
+        uniform vec2 texelSize;
+        out vec4 finalColor;
+
+        const float reduceMin = 1.0 / 128.0;
+        const float reduceShare = 1.0 / 8.0;
+        const float reach = 8.0;
+
+        float luma(vec3 c) { return dot(c, vec3(0.299, 0.587, 0.114)); }
+
+        void main()
+        {
+            vec3 m = texture(texture0, uv).rgb;
+            float lm = luma(m);
+            float nw = luma(texture(texture0, uv + vec2(-1.0, -1.0) * texelSize).rgb);
+            float ne = luma(texture(texture0, uv + vec2(1.0, -1.0) * texelSize).rgb);
+            float sw = luma(texture(texture0, uv + vec2(-1.0, 1.0) * texelSize).rgb);
+            float se = luma(texture(texture0, uv + vec2(1.0, 1.0) * texelSize).rgb);
+            float lo = min(lm, min(min(nw, ne), min(sw, se)));
+            float hi = max(lm, max(max(nw, ne), max(sw, se)));
+            if (hi - lo < max(0.03, hi * 0.1)) { finalColor = vec4(m, 1.0); return; }
+
+            // The edge runs across the steepest change of brightness; blend along it.
+            vec2 dir = vec2(-((nw + ne) - (sw + se)), (nw + sw) - (ne + se));
+            float reduce = max((nw + ne + sw + se) * 0.25 * reduceShare, reduceMin);
+            float scale = 1.0 / (min(abs(dir.x), abs(dir.y)) + reduce);
+            dir = clamp(dir * scale, vec2(-reach), vec2(reach)) * texelSize;
+
+            vec3 inner = 0.5 * (texture(texture0, uv + dir * (1.0 / 3.0 - 0.5)).rgb + texture(texture0, uv + dir * (2.0 / 3.0 - 0.5)).rgb);
+            vec3 outer = inner * 0.5 + 0.25 * (texture(texture0, uv - dir * 0.5).rgb + texture(texture0, uv + dir * 0.5).rgb);
+            float lOuter = luma(outer);
+            finalColor = vec4(lOuter < lo || lOuter > hi ? inner : outer, 1.0);
+        }
+        """;
+
+    private readonly Shader shader;
+    private readonly int texelSizeLoc;
+    private RenderTexture2D target;
+
+    public AntiAliasPass()
+    {
+        shader = Raylib.LoadShaderFromMemory(VertexSource, FragmentSource);
+        if (shader.Id == Rlgl.GetShaderIdDefault())
+            throw new HostStartException("The anti-aliasing shader did not compile on this graphics driver (OpenGL 3.3 is needed).");
+        texelSizeLoc = Raylib.GetShaderLocation(shader, "texelSize");
+    }
+
+    /// <summary>Sends the following drawing into the off-screen picture, made (again) at the given size.</summary>
+    public void Begin(int renderWidth, int renderHeight)
+    {
+        if (target.Id == 0 || target.Texture.Width != renderWidth || target.Texture.Height != renderHeight)
+        {
+            if (target.Id != 0) Raylib.UnloadRenderTexture(target);
+            target = Raylib.LoadRenderTexture(renderWidth, renderHeight);
+            Raylib.SetTextureFilter(target.Texture, TextureFilter.Bilinear);
+        }
+        Raylib.BeginTextureMode(target);
+    }
+
+    /// <summary>Goes back to the screen and draws the filtered picture over the window of the given size.</summary>
+    public void End(int screenWidth, int screenHeight)
+    {
+        Raylib.EndTextureMode();
+        var texture = target.Texture;
+        Raylib.SetShaderValue(shader, texelSizeLoc, new Vector2(1f / texture.Width, 1f / texture.Height), ShaderUniformDataType.Vec2);
+        Raylib.BeginShaderMode(shader);
+        // Render textures are stored bottom-up; the negative height flips the picture the right way round.
+        Raylib.DrawTexturePro(texture, new Rectangle(0, 0, texture.Width, -texture.Height), new Rectangle(0, 0, screenWidth, screenHeight), Vector2.Zero, 0f, Raylib_cs.Color.White);
+        Raylib.EndShaderMode();
+    }
+
+    public void Dispose()
+    {
+        if (target.Id != 0) Raylib.UnloadRenderTexture(target);
+        Raylib.UnloadShader(shader);
+    }
+}
