@@ -13,8 +13,8 @@ internal sealed class MeadowGame : IDisposable
         Session = new GameSession(new HostOptions { Headless = headless, Autopilot = true, Seed = 1, SeedGiven = true, DataDir = dataDir }, headless);
         Session.World.Platform.Log.EchoToStandardError = false;
         var guard = 0;
-        while (Session.World.Scenes.CurrentIndex != MeadowScene.BuildIndex && guard++ < 3000) Session.Frame(FrameTime);
-        if (Session.World.Scenes.CurrentIndex != MeadowScene.BuildIndex) throw new InvalidOperationException("The autopilot did not reach the meadow.");
+        while (Session.World.Scenes.CurrentIndex != MeadowLocation.BuildIndex && guard++ < 3000) Session.Frame(FrameTime);
+        if (Session.World.Scenes.CurrentIndex != MeadowLocation.BuildIndex) throw new InvalidOperationException("The autopilot did not reach the meadow.");
         for (var i = 0; i < playFrames; i++) Session.Frame(FrameTime);
     }
 
