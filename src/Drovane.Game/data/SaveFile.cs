@@ -35,8 +35,8 @@ public sealed class SaveFile
         if (this.key.Length != 32) throw new ArgumentException("The save-file key must be 32 bytes.", nameof(key));
     }
 
-    /// <summary>The file's full path.</summary>
-    public string FilePath => folder + FileName;
+    /// <summary>The file's full path: the name joined to the folder (the same file as the folder and name written as they stand).</summary>
+    public string FilePath => Path.Combine(folder, FileName.TrimStart('/'));
 
     /// <summary>Where an unreadable file is kept before a new record replaces it (only the latest one is kept).</summary>
     public string DamagedCopyPath => FilePath + ".damaged";
