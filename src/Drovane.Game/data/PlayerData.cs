@@ -135,22 +135,48 @@ public sealed class PlayerData
         PublishScore(level, result);
     }
 
-    /// <summary>Makes <see cref="Cur"/> the record of the save file in the current world's data folder, or a new record.</summary>
-    public static void Load()
-    {
-        var platform = World.Current.Platform;
-        Cur = new SaveFile(platform.DataFolder, platform.Log.Error).Load();
-    }
+    /// <summary>
+    /// The values a loaded record may hold; the game sets it from its tables (languages, locations, challenge phases,
+    /// catalogue) before the first load.
+    /// </summary>
+    public static PlayerRecordLimits RecordLimits { get; set; } = PlayerRecordLimits.Game;
 
-    /// <summary>Writes <see cref="Cur"/> to the save file in the current world's data folder.</summary>
+    /// <summary>
+    /// The save file of the current world's data folder, kept for the whole process: it remembers what its last load
+    /// found and whether it may save. Null before the first load or save.
+    /// </summary>
+    public static SaveFile? Store { get; private set; }
+
+    /// <summary>What the last load found (for the menu to tell the player), or null before the first load.</summary>
+    public static SaveFileLoad? LastLoad => Store?.LastLoad;
+
+    /// <summary>Makes <see cref="Cur"/> the record of the save file in the current world's data folder, or a new record.</summary>
+    public static void Load() => Cur = CurrentStore().Load();
+
+    /// <summary>Writes <see cref="Cur"/> to the save file in the current world's data folder (unless the last load found a file it must not write over).</summary>
     public static void Save()
     {
-        var platform = World.Current.Platform;
+        var store = CurrentStore();
         if (Cur == null)
         {
-            platform.Log.Error(string.Format(SaveFile.SaveFailedMessage, new InvalidOperationException("There is no current player record to save.")));
+            World.Current.Platform.Log.Error(string.Format(SaveFile.SaveFailedMessage, new InvalidOperationException("There is no current player record to save.")));
             return;
         }
-        new SaveFile(platform.DataFolder, platform.Log.Error).Save(Cur);
+        store.Save(Cur);
     }
+
+    // One store per data folder and log: a new world on another folder (tests, a new session) gets its own.
+    private static SaveFile CurrentStore()
+    {
+        var platform = World.Current.Platform;
+        if (Store == null || Store.Folder != platform.DataFolder || storeLog != platform.Log)
+        {
+            Store = new SaveFile(platform.DataFolder, platform.Log.Error);
+            storeLog = platform.Log;
+        }
+        Store.Limits = RecordLimits;
+        return Store;
+    }
+
+    private static ErrorLog? storeLog;
 }
