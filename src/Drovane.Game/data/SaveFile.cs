@@ -65,6 +65,9 @@ public sealed class SaveFile
     /// <summary>Opens the file for reading; tests replace it to stand for files the system refuses to read.</summary>
     internal Func<string, Stream> OpenForReading { get; set; } = RegularFile.OpenRead;
 
+    /// <summary>Moves an unusable file aside; tests replace it to stand for a move the system refuses.</summary>
+    internal Action<string, string> MoveAside { get; set; } = static (from, to) => File.Move(from, to);
+
     private string NewFilePath => FilePath + ".new";
 
     /// <summary>The record of the file, or a new record when there is no file or it cannot be used (see <see cref="LastLoad"/>).</summary>
@@ -236,10 +239,12 @@ public sealed class SaveFile
         try
         {
             var stamp = FilePath + KeptCopyInfix + "-" + DateTime.Now.ToString("yyyyMMdd-HHmmss", System.Globalization.CultureInfo.InvariantCulture);
-            var copy = stamp;
-            for (var n = 2; File.Exists(copy) || Directory.Exists(copy); n++) copy = $"{stamp}-{n}";
-            File.Move(FilePath, copy);
-            DropOldCopies();
+            // Several in one second are numbered on from the last one of that second.
+            var sameSecond = KeptCopiesOldestFirst().Where(c => c.StartsWith(stamp, StringComparison.Ordinal)).ToList();
+            var copy = sameSecond.Count == 0 ? stamp : $"{stamp}-{CopyOrder(sameSecond[^1]).Number + 1}";
+            MoveAside(FilePath, copy);
+            var copies = KeptCopiesOldestFirst();
+            for (var i = 0; i < copies.Count - KeptCopies; i++) TryDelete(copies[i]);
             return copy;
         }
         catch (Exception ex)
@@ -249,12 +254,17 @@ public sealed class SaveFile
         }
     }
 
-    private void DropOldCopies()
+    private List<string> KeptCopiesOldestFirst() =>
+        Directory.GetFiles(folder, Path.GetFileName(FilePath) + KeptCopyInfix + "*").OrderBy(c => CopyOrder(c).Stamp, StringComparer.Ordinal).ThenBy(c => CopyOrder(c).Number).ToList();
+
+    // A copy's date and time, and its number within that second (1 for the first); a copy from before the dated names comes first.
+    private (string Stamp, int Number) CopyOrder(string path)
     {
-        // The names sort by their date and time (a copy from before the dated names sorts first, as the oldest).
-        var copies = Directory.GetFiles(folder, Path.GetFileName(FilePath) + KeptCopyInfix + "*");
-        Array.Sort(copies, StringComparer.Ordinal);
-        for (var i = 0; i < copies.Length - KeptCopies; i++) TryDelete(copies[i]);
+        var rest = Path.GetFileName(path)[(Path.GetFileName(FilePath).Length + KeptCopyInfix.Length)..].TrimStart('-');
+        var parts = rest.Split('-');
+        if (parts.Length < 2) return ("", 0);
+        var number = parts.Length > 2 && int.TryParse(parts[2], System.Globalization.CultureInfo.InvariantCulture, out var n) ? n : 1;
+        return (parts[0] + parts[1], number);
     }
 
     private static void TryDelete(string path)
