@@ -4,7 +4,7 @@ namespace Drovane.Game;
 /// One stored member of the player record: its name and kind in the save file, what it means to the player, how it
 /// is read from and written to a record, and which of its values the game can use.
 /// </summary>
-internal sealed class PlayerRecordMember
+internal sealed record PlayerRecordMember
 {
     /// <summary>The member's name in the file, the record's field name.</summary>
     public required string Name { get; init; }
@@ -24,7 +24,7 @@ internal sealed class PlayerRecordMember
     /// <summary>True when the game can use the value; null when every value of the kind is usable.</summary>
     public Func<object, RecordCheck, bool>? Usable { get; init; }
 
-    /// <summary>For a list or map: the value with only its usable entries; null when a bad value takes the default whole.</summary>
+    /// <summary>The value to take instead of an unusable one (a list or map keeps its usable entries); null: the starting value.</summary>
     public Func<object, RecordCheck, object>? Mend { get; init; }
 }
 

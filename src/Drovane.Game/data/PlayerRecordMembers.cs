@@ -17,8 +17,9 @@ internal static class PlayerRecordMembers
         Int32("SelectedLevel", "selected location", p => p.SelectedLevel, (p, v) => p.SelectedLevel = v,
             (v, c) => v >= 0 && v < c.Limits.LocationCount && (c.Record.OpenedLevels.Count == 0 || c.Record.OpenedLevels.Contains(v))),
         List("Items", "owned items", p => p.Items, (p, v) => p.Items = v, (v, _) => v > 0),
+        // Out of range, every owned item counts as announced: nothing is announced that is not new.
         Int32("LastItemsAmount", "number of items already announced", p => p.LastItemsAmount, (p, v) => p.LastItemsAmount = v,
-            (v, c) => v >= 0 && v <= c.Record.Items.Count),
+            (v, c) => v >= 0 && v <= c.Record.Items.Count) with { Mend = (_, c) => c.Record.Items.Count },
         Int32("SelectedColor", "snake colour", p => p.SelectedColor, (p, v) => p.SelectedColor = v, (v, c) => Owned(CustomizationSlot.Color, v, c)),
         Int32("SelectedHat", "hat", p => p.SelectedHat, (p, v) => p.SelectedHat = v, (v, c) => v == -1 || Owned(CustomizationSlot.Hat, v, c)),
         Int32("SelectedGlasses", "glasses", p => p.SelectedGlasses, (p, v) => p.SelectedGlasses = v, (v, c) => v == -1 || Owned(CustomizationSlot.Glasses, v, c)),

@@ -40,6 +40,8 @@ public class SaveFileValueTests
 
         var defaults = PlayerData.ToDefaults();
         var expected = Records.EveryFieldChanged();
+        // Out of range, every owned item counts as announced, rather than the new record's 2.
+        defaults.LastItemsAmount = expected.Items.Count;
         foreach (var f in Records.StoredFields)
         {
             if (f.Name == nameof(PlayerData.LastLaunchDate) || f.Name == "lastLaunchDate") continue;
