@@ -61,7 +61,7 @@ public sealed class ErrorLog
 
     private void FinishRepeats()
     {
-        if (repeats > 0 && !Announced(repeats)) Write($"(the previous entry came {repeats} more times)");
+        if (repeats > 0 && !Announced(repeats)) Write($"(the previous entry came {repeats} more {(repeats == 1 ? "time" : "times")})");
         repeats = 0;
     }
 

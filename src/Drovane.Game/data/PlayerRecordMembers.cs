@@ -14,8 +14,10 @@ internal static class PlayerRecordMembers
         Int64("lastLaunchDate", "time of the last save", p => p.LastLaunchDate, (p, v) => p.LastLaunchDate = v),
         Int32("Crystals", "crystal balance", p => p.Crystals, (p, v) => p.Crystals = v, (v, _) => v >= 0),
         List("OpenedLevels", "opened locations", p => p.OpenedLevels, (p, v) => p.OpenedLevels = v, (v, c) => v >= 0 && v < c.Limits.LocationCount),
+        // Out of range, the first location is selected, or the first opened one when the first is not open.
         Int32("SelectedLevel", "selected location", p => p.SelectedLevel, (p, v) => p.SelectedLevel = v,
-            (v, c) => v >= 0 && v < c.Limits.LocationCount && (c.Record.OpenedLevels.Count == 0 || c.Record.OpenedLevels.Contains(v))),
+            (v, c) => v >= 0 && v < c.Limits.LocationCount && (c.Record.OpenedLevels.Count == 0 || c.Record.OpenedLevels.Contains(v)))
+            with { Mend = (_, c) => c.Record.OpenedLevels.Count == 0 || c.Record.OpenedLevels.Contains(0) ? 0 : c.Record.OpenedLevels[0] },
         List("Items", "owned items", p => p.Items, (p, v) => p.Items = v, (v, _) => v > 0),
         // Out of range, every owned item counts as announced: nothing is announced that is not new.
         Int32("LastItemsAmount", "number of items already announced", p => p.LastItemsAmount, (p, v) => p.LastItemsAmount = v,
