@@ -42,8 +42,11 @@ internal static class GameProcess
         return (process.ExitCode, output.Result, errors.Result);
     }
 
-    /// <summary>Starts the game with <paramref name="args"/> (and changes to its environment; null removes a variable), its output redirected.</summary>
-    public static Process Start(IReadOnlyList<string> args, bool underXvfb = false, IReadOnlyDictionary<string, string?>? environment = null)
+    /// <summary>
+    /// Starts the game (or another <paramref name="assembly"/> built next to the tests) with <paramref name="args"/> and
+    /// changes to its environment (null removes a variable), its output redirected.
+    /// </summary>
+    public static Process Start(IReadOnlyList<string> args, bool underXvfb = false, IReadOnlyDictionary<string, string?>? environment = null, string? assembly = null)
     {
         var dotnet = Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") is { Length: > 0 } host ? host : "dotnet";
         var start = new ProcessStartInfo { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
@@ -58,7 +61,7 @@ internal static class GameProcess
             foreach (var a in new[] { "-a", "-s", "-screen 0 1280x720x24", dotnet }) start.ArgumentList.Add(a);
         }
         else start.FileName = dotnet;
-        start.ArgumentList.Add(GameDll);
+        start.ArgumentList.Add(assembly ?? GameDll);
         foreach (var a in args) start.ArgumentList.Add(a);
         return Process.Start(start)!;
     }
