@@ -71,6 +71,35 @@ public sealed class HostFailureTests
     }
 
     [Fact]
+    public void A_display_without_OpenGL_ends_with_one_line_and_exit_code_1()
+    {
+        var xvfb = OperatingSystem.IsLinux() ? "/usr/bin/Xvfb" : "";
+        if (!File.Exists(xvfb)) return; // CI has Xvfb; without it there is no server to leave OpenGL out of
+        using var temp = new TempFolder();
+        // A server of its own without the OpenGL extension; it writes the display number it chose.
+        var start = new ProcessStartInfo(xvfb) { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+        foreach (var a in new[] { "-displayfd", "1", "-extension", "GLX", "-screen", "0", "640x480x24" }) start.ArgumentList.Add(a);
+        using var server = Process.Start(start)!;
+        try
+        {
+            var display = ":" + server.StandardOutput.ReadLine();
+            var childTemp = Directory.CreateDirectory(temp.File("tmp")).FullName;
+
+            var (exit, _, stderr) = GameProcess.Run(["--frames", "5", "--data-dir", temp.File("data")], TimeSpan.FromMinutes(1),
+                environment: new Dictionary<string, string?> { ["DISPLAY"] = display, ["WAYLAND_DISPLAY"] = null, ["TMPDIR"] = childTemp });
+
+            Assert.True(exit == 1, $"exit {exit}: {stderr}");
+            Assert.Contains("offers no OpenGL", Assert.Single(stderr.Split('\n', StringSplitOptions.RemoveEmptyEntries)));
+            Assert.Empty(Directory.GetFileSystemEntries(childTemp));
+        }
+        finally
+        {
+            server.Kill();
+            server.WaitForExit();
+        }
+    }
+
+    [Fact]
     public void A_second_game_on_the_same_data_folder_says_it_is_in_use_and_exits_1()
     {
         using var temp = new TempFolder();

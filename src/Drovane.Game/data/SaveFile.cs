@@ -20,14 +20,10 @@ public sealed class SaveFile
     /// <summary>Logged when a save fails; {0} is the failure's full description.</summary>
     public const string SaveFailedMessage = "Can't save the player data.\n{0}";
 
-    /// <summary>How many copies of unusable files are kept; the oldest goes first.</summary>
-    public const int KeptCopies = 3;
-
     /// <summary>The longest file accepted; a real one is a few kilobytes, so anything longer is damage, not a record.</summary>
     internal const int MaxFileLength = 1 << 20;
 
     private const int VectorLength = 16;
-    private const string KeptCopyInfix = ".damaged";
 
     private readonly string folder;
     private readonly Action<string> logError;
@@ -68,7 +64,24 @@ public sealed class SaveFile
     /// <summary>Moves an unusable file aside; tests replace it to stand for a move the system refuses.</summary>
     internal Action<string, string> MoveAside { get; set; } = static (from, to) => File.Move(from, to);
 
+    /// <summary>How many copies of unusable files are kept; the oldest goes first.</summary>
+    public const int KeptCopies = SaveFileCopies.Kept;
+
     private string NewFilePath => FilePath + ".new";
+
+    // Moves the file aside as a dated copy; null, after logging, when the system refuses.
+    private string? KeepCopy()
+    {
+        try
+        {
+            return new SaveFileCopies(FilePath, MoveAside).Keep(DateTime.Now);
+        }
+        catch (Exception ex)
+        {
+            logError($"Can't keep the unusable save file aside; it stays in place and this game is not saved.\n{ex.Message}");
+            return null;
+        }
+    }
 
     /// <summary>The record of the file, or a new record when there is no file or it cannot be used (see <see cref="LastLoad"/>).</summary>
     public PlayerData Load()
@@ -233,41 +246,7 @@ public sealed class SaveFile
     private string NotSavedMessage(string reason) =>
         $"Your saved progress could not be used ({reason}). It is left as it is in {FilePath}; this game plays on a new record and is not saved.";
 
-    // Moves the file aside under a name with the date and time, keeping the latest copies; null when it cannot be moved.
-    private string? KeepCopy()
-    {
-        try
-        {
-            var stamp = FilePath + KeptCopyInfix + "-" + DateTime.Now.ToString("yyyyMMdd-HHmmss", System.Globalization.CultureInfo.InvariantCulture);
-            // Several in one second are numbered on from the last one of that second.
-            var sameSecond = KeptCopiesOldestFirst().Where(c => c.StartsWith(stamp, StringComparison.Ordinal)).ToList();
-            var copy = sameSecond.Count == 0 ? stamp : $"{stamp}-{CopyOrder(sameSecond[^1]).Number + 1}";
-            MoveAside(FilePath, copy);
-            var copies = KeptCopiesOldestFirst();
-            for (var i = 0; i < copies.Count - KeptCopies; i++) TryDelete(copies[i]);
-            return copy;
-        }
-        catch (Exception ex)
-        {
-            logError($"Can't keep the unusable save file aside; it stays in place and this game is not saved.\n{ex.Message}");
-            return null;
-        }
-    }
-
-    private List<string> KeptCopiesOldestFirst() =>
-        Directory.GetFiles(folder, Path.GetFileName(FilePath) + KeptCopyInfix + "*").OrderBy(c => CopyOrder(c).Stamp, StringComparer.Ordinal).ThenBy(c => CopyOrder(c).Number).ToList();
-
-    // A copy's date and time, and its number within that second (1 for the first); a copy from before the dated names comes first.
-    private (string Stamp, int Number) CopyOrder(string path)
-    {
-        var rest = Path.GetFileName(path)[(Path.GetFileName(FilePath).Length + KeptCopyInfix.Length)..].TrimStart('-');
-        var parts = rest.Split('-');
-        if (parts.Length < 2) return ("", 0);
-        var number = parts.Length > 2 && int.TryParse(parts[2], System.Globalization.CultureInfo.InvariantCulture, out var n) ? n : 1;
-        return (parts[0] + parts[1], number);
-    }
-
-    private static void TryDelete(string path)
+    internal static void TryDelete(string path)
     {
         try
         {

@@ -44,6 +44,30 @@ public class SaveFileUnreadableTests
     }
 
     [Fact]
+    public void A_file_without_read_permission_is_untouched_after_a_game()
+    {
+        // Root reads every file whatever its mode; the seam above stands in for the refusal there.
+        if (OperatingSystem.IsWindows() || Environment.UserName == "root") return;
+        using var folder = new SaveFolder();
+        folder.File.Save(Records.EveryFieldChanged());
+        var before = folder.Bytes;
+        File.SetUnixFileMode(folder.File.FilePath, UnixFileMode.None);
+        try
+        {
+            var loaded = folder.File.Load();
+            folder.File.Save(loaded);
+
+            Assert.Equal(SaveFileLoadResult.Unreadable, folder.File.LastLoad!.Result);
+            Assert.Contains("no permission", folder.File.LastLoad.PlayerMessage);
+        }
+        finally
+        {
+            File.SetUnixFileMode(folder.File.FilePath, UnixFileMode.UserRead | UnixFileMode.UserWrite);
+        }
+        Assert.Equal(before, folder.Bytes);
+    }
+
+    [Fact]
     public void A_later_load_while_the_file_stays_unreadable_keeps_the_progress_in_memory()
     {
         using var folder = new SaveFolder();
