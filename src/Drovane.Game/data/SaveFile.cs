@@ -149,8 +149,9 @@ public sealed class SaveFile
                 : new SaveFileLoad(SaveFileLoadResult.Damaged,
                     $"Your saved progress could not be read (the file is damaged), so a new game record was started. The damaged file is kept as {Path.GetFileName(copy)}.",
                     copy, [], []);
+            if (copy == null) return lastRecord ?? PlayerData.ToDefaults();
             var fresh = PlayerData.ToDefaults();
-            if (copy != null) Save(fresh);
+            Save(fresh);
             return fresh;
         }
 
@@ -164,7 +165,7 @@ public sealed class SaveFile
         var kept = KeepCopy();
         LastLoad = new SaveFileLoad(kept == null ? SaveFileLoadResult.Unreadable : SaveFileLoadResult.Repaired,
             kept == null
-                ? NotSavedMessage("some of its values could not be used and it could not be moved aside")
+                ? NotSavedMessage("some of its values could not be used and it could not be moved aside", "the record as read, those values set back")
                 : $"Some saved settings could not be used and are back to their starting values; the rest of your progress is kept. The original file is kept as {Path.GetFileName(kept)}.",
             kept, repaired, absent);
         // The repaired record takes the file's place, so the next start does not find the same values again.
@@ -243,8 +244,8 @@ public sealed class SaveFile
         _ => ex.Message,
     };
 
-    private string NotSavedMessage(string reason) =>
-        $"Your saved progress could not be used ({reason}). It is left as it is in {FilePath}; this game plays on a new record and is not saved.";
+    private string NotSavedMessage(string reason, string playsOn = "a new record") =>
+        $"Your saved progress could not be used ({reason}). It is left as it is in {FilePath}; this game plays on {playsOn} and is not saved.";
 
     internal static void TryDelete(string path)
     {
