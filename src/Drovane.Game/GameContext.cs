@@ -80,19 +80,40 @@ public sealed class GameContext
     /// <summary>The snake head; asking for it outside a location is a fault of the caller.</summary>
     public SnakeHead Head => Player ?? throw new InvalidOperationException("There is no snake in this scene.");
 
+    /// <summary>The save file of the data folder, kept for the whole run: it remembers what its last load found and whether it may save.</summary>
+    public SaveFile? Saves { get; private set; }
+
+    /// <summary>What the last load of the record found (for the menu to tell the player), or null before it.</summary>
+    public SaveFileLoad? LastLoad => Saves?.LastLoad;
+
     /// <summary>
     /// Makes <see cref="Record"/> the record of the save file in the data folder, or a new record in the system's
     /// language, then loads the texts of the record's language and applies its sound and shadow settings.
     /// </summary>
     public void LoadRecord()
     {
-        var platform = World.Platform;
-        var systemLanguage = Localization.DefaultLanguage(platform.SystemLanguage);
-        Record = new SaveFile(platform.DataFolder, platform.Log.Error) { NewRecordLanguage = systemLanguage }.Load();
+        var systemLanguage = Localization.DefaultLanguage(World.Platform.SystemLanguage);
+        Record = SaveFileOfDataFolder(systemLanguage).Load();
         // The record comes before the texts: the texts are the record's language.
         if ((uint)Record.CurrentLang >= (uint)Localization.Languages.Count) Record.CurrentLang = systemLanguage;
         Localization.Load(Record.CurrentLang);
         ApplySettings();
+    }
+
+    /// <summary>Writes <see cref="Record"/> to the save file in the data folder (unless the last load found a file it must not write over).</summary>
+    public void SaveRecord() => SaveFileOfDataFolder(Record.CurrentLang).Save(Record);
+
+    private SaveFile SaveFileOfDataFolder(int newRecordLanguage)
+    {
+        var platform = World.Platform;
+        if (Saves == null || Saves.Folder != platform.DataFolder)
+        {
+            // Location numbers are checked against the six the catalogue is made for, so that a record from a build
+            // with more locations than this one keeps the ones it owns.
+            var limits = new PlayerRecordLimits(Localization.Languages.Count, Math.Max(Locations.Count, PlayerRecordLimits.Game.LocationCount));
+            Saves = new SaveFile(platform.DataFolder, platform.Log.Error, limits: limits) { NewRecordLanguage = newRecordLanguage };
+        }
+        return Saves;
     }
 
     /// <summary>Applies the record's sound and shadow settings to the world.</summary>
@@ -102,12 +123,6 @@ public sealed class GameContext
         World.Render.ShadowQuality = Record.ShadowsOn ? ShadowQuality.Soft : ShadowQuality.None;
     }
 
-    /// <summary>Writes <see cref="Record"/> to the save file in the data folder.</summary>
-    public void SaveRecord()
-    {
-        var platform = World.Platform;
-        new SaveFile(platform.DataFolder, platform.Log.Error).Save(Record);
-    }
 
     /// <summary>
     /// A new scene replaced the last one (whose parts have unregistered themselves as they were destroyed): the last

@@ -22,7 +22,8 @@ public sealed class GameSession
         this.options = options;
         World = new World(options.Seed);
         var platform = World.Platform;
-        platform.DataFolder = DataFolder.Resolve(options.DataDir);
+        platform.DataFolder = HostChecks.DataFolderFor(options);
+        HostChecks.CheckReportPath(options.Report);
         platform.Log.FilePath = Path.Combine(platform.DataFolder, "error.log");
         platform.CanOpenLinks = !headless;
         script = options.InputScript == null ? null : InputScript.Load(options.InputScript);
@@ -67,6 +68,8 @@ public sealed class GameSession
     /// <summary>Writes the --report file, if one was asked for.</summary>
     public void WriteReport(double averageFrameMs, double worstFrameMs)
     {
+        // Both hosts end here: the count of an entry still repeating goes into the log.
+        World.Platform.Log.Flush();
         if (options.Report == null) return;
         var report = new Dictionary<string, object?>
         {
@@ -85,8 +88,15 @@ public sealed class GameSession
             try { report[name] = read(); }
             catch (Exception ex) { report[name] = $"unavailable: {ex.Message}"; }
         }
-        var dir = Path.GetDirectoryName(Path.GetFullPath(options.Report));
-        if (dir != null) Directory.CreateDirectory(dir);
-        File.WriteAllText(options.Report, JsonSerializer.Serialize(report, new JsonSerializerOptions { WriteIndented = true }));
+        try
+        {
+            var dir = Path.GetDirectoryName(Path.GetFullPath(options.Report));
+            if (dir != null) Directory.CreateDirectory(dir);
+            File.WriteAllText(options.Report, JsonSerializer.Serialize(report, new JsonSerializerOptions { WriteIndented = true }));
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            throw HostChecks.ReportUnwritable(options.Report, ex);
+        }
     }
 }

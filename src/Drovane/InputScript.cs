@@ -27,10 +27,28 @@ public sealed class InputScript
     private bool pointerDown;
     private bool drivesPointer;
 
+    /// <summary>The largest script accepted; a script of a long unattended run is a few kilobytes.</summary>
+    public const long MaxFileBytes = 4 << 20;
+
+    /// <summary>Reads and parses the script at <paramref name="path"/>; any problem is a start error with exit code 2.</summary>
     public static InputScript Load(string path)
     {
-        if (!File.Exists(path)) throw new HostStartException($"The input script '{path}' does not exist.");
-        return Parse(File.ReadAllLines(path));
+        if (!File.Exists(path)) throw new HostStartException($"The input script '{Printable(path)}' does not exist.", 2);
+        string[] lines;
+        try
+        {
+            // A regular file only: a pipe would wait for a writer, a device would never end.
+            using var file = RegularFile.OpenRead(path);
+            if (file.Length > MaxFileBytes)
+                throw new HostStartException($"The input script '{Printable(path)}' is {file.Length} bytes; the most accepted is {MaxFileBytes}.", 2);
+            using var reader = new StreamReader(file);
+            lines = reader.ReadToEnd().Split('\n');
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            throw new HostStartException($"The input script '{Printable(path)}' cannot be read: {Printable(ex.Message)}", 2);
+        }
+        return Parse(lines);
     }
 
     public static InputScript Parse(IEnumerable<string> lines)
@@ -45,31 +63,49 @@ public sealed class InputScript
             try { s.ParseLine(line); }
             catch (Exception ex) when (ex is FormatException or IndexOutOfRangeException or ArgumentException)
             {
-                throw new HostStartException($"Input script line {n}: {ex.Message} ('{raw.Trim()}')");
+                var why = ex is IndexOutOfRangeException ? "the line ends too early" : ex.Message;
+                throw new HostStartException($"Input script line {n}: {Printable(why)} ('{Printable(raw.Trim())}')", 2);
             }
         }
         s.events.Sort((a, b) => a.Frame.CompareTo(b.Frame));
         return s;
     }
 
+    /// <summary>Text fit for a one-line message: control characters written as escapes, and at most 120 characters.</summary>
+    internal static string Printable(string text)
+    {
+        var b = new System.Text.StringBuilder();
+        foreach (var c in text.Length > 120 ? text[..120] : text)
+        {
+            if (char.IsControl(c) || char.GetUnicodeCategory(c) is UnicodeCategory.Format or UnicodeCategory.LineSeparator or UnicodeCategory.ParagraphSeparator)
+                b.Append(c < 0x100 ? $"\\x{(int)c:X2}" : $"\\u{(int)c:X4}");
+            else b.Append(c);
+        }
+        if (text.Length > 120) b.Append('…');
+        return b.ToString();
+    }
+
     private void ParseLine(string line)
     {
         var w = line.Split(' ', StringSplitOptions.RemoveEmptyEntries);
         if (w[0] != "at") throw new FormatException("a line starts with 'at FRAME'");
-        var frame = long.Parse(w[1], CultureInfo.InvariantCulture);
+        var frame = Whole(w[1], "the frame", 0);
         switch (w[2])
         {
             case "hold":
             {
                 var key = ParseKey(w[3]);
-                var count = w.Length > 5 && w[4] == "for" ? long.Parse(w[5], CultureInfo.InvariantCulture) : 1;
-                events.Add((frame, st => { st.SetKey(key, true); releaseAt[key] = frame + count; }));
+                var count = w.Length > 5 && w[4] == "for" ? Whole(w[5], "the frame count", 0) : 1;
+                // Held to the end of time rather than past it.
+                var release = count > long.MaxValue - frame ? long.MaxValue : frame + count;
+                events.Add((frame, st => { st.SetKey(key, true); releaseAt[key] = release; }));
                 break;
             }
             case "press":
             {
                 var key = ParseKey(w[3]);
-                events.Add((frame, st => { st.SetKey(key, true); releaseAt[key] = frame + 1; }));
+                var release = frame == long.MaxValue ? frame : frame + 1;
+                events.Add((frame, st => { st.SetKey(key, true); releaseAt[key] = release; }));
                 break;
             }
             case "pointer":
@@ -84,7 +120,7 @@ public sealed class InputScript
                 var from = new Vector2(F(w[3]), F(w[4]));
                 if (w[5] != "to" || w[8] != "over") throw new FormatException("drag X Y to X Y over FRAMES");
                 var to = new Vector2(F(w[6]), F(w[7]));
-                var frames = Math.Max(1, long.Parse(w[9], CultureInfo.InvariantCulture));
+                var frames = Math.Max(1, Whole(w[9], "the frame count", 0));
                 events.Add((frame, _ => { drag = (from, to, frame, frames); drivesPointer = true; }));
                 break;
             }
@@ -98,7 +134,13 @@ public sealed class InputScript
         }
     }
 
-    private static float F(string s) => float.Parse(s, CultureInfo.InvariantCulture);
+    private static float F(string s) =>
+        float.TryParse(s, NumberStyles.Float, CultureInfo.InvariantCulture, out var v) && float.IsFinite(v) ? v : throw new FormatException($"'{s}' is not a finite number");
+
+    private static long Whole(string s, string what, long min) =>
+        long.TryParse(s, NumberStyles.Integer, CultureInfo.InvariantCulture, out var v) && v >= min
+            ? v
+            : throw new FormatException($"{what} must be a whole number from {min} to {long.MaxValue}, not '{s}'");
 
     private static Key ParseKey(string name) =>
         Enum.TryParse<Key>(name, true, out var k) && k is > Key.None and < Key.Count ? k : throw new FormatException($"unknown key '{name}'");

@@ -22,10 +22,13 @@ if (options.Screenshot != null && options.Headless)
 
 try
 {
+    // Everything that can be checked is checked before a window opens or a frame runs.
+    HostChecks.BeforeRun(options);
+    if (!options.Headless) DisplayProbe.EnsureDisplay();
     return options.Headless ? new HeadlessHost(options).Run() : new DesktopHost(options).Run();
 }
 catch (HostStartException ex)
 {
     Console.Error.WriteLine($"Drovane: {ex.Message}");
-    return 1;
+    return ex.ExitCode;
 }

@@ -27,20 +27,10 @@ internal static class GameProcess
     }
 
     /// <summary>Starts the game with <paramref name="args"/> and waits for it to end; kills it after <paramref name="timeout"/>.</summary>
-    public static (int ExitCode, string Output, string Errors) Run(IReadOnlyList<string> args, TimeSpan timeout, bool underXvfb = false)
+    public static (int ExitCode, string Output, string Errors) Run(IReadOnlyList<string> args, TimeSpan timeout, bool underXvfb = false,
+        IReadOnlyDictionary<string, string?>? environment = null)
     {
-        var dotnet = Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") is { Length: > 0 } host ? host : "dotnet";
-        var start = new ProcessStartInfo { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
-        if (underXvfb)
-        {
-            start.FileName = FindOnPath("xvfb-run")!;
-            foreach (var a in new[] { "-a", "-s", "-screen 0 1280x720x24", dotnet }) start.ArgumentList.Add(a);
-        }
-        else start.FileName = dotnet;
-        start.ArgumentList.Add(GameDll);
-        foreach (var a in args) start.ArgumentList.Add(a);
-
-        using var process = Process.Start(start)!;
+        using var process = Start(args, underXvfb, environment);
         var output = process.StandardOutput.ReadToEndAsync();
         var errors = process.StandardError.ReadToEndAsync();
         if (!process.WaitForExit(timeout))
@@ -50,6 +40,30 @@ internal static class GameProcess
         }
         process.WaitForExit();
         return (process.ExitCode, output.Result, errors.Result);
+    }
+
+    /// <summary>
+    /// Starts the game (or another <paramref name="assembly"/> built next to the tests) with <paramref name="args"/> and
+    /// changes to its environment (null removes a variable), its output redirected.
+    /// </summary>
+    public static Process Start(IReadOnlyList<string> args, bool underXvfb = false, IReadOnlyDictionary<string, string?>? environment = null, string? assembly = null)
+    {
+        var dotnet = Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") is { Length: > 0 } host ? host : "dotnet";
+        var start = new ProcessStartInfo { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+        foreach (var (name, value) in environment ?? new Dictionary<string, string?>())
+        {
+            if (value == null) start.Environment.Remove(name);
+            else start.Environment[name] = value;
+        }
+        if (underXvfb)
+        {
+            start.FileName = FindOnPath("xvfb-run")!;
+            foreach (var a in new[] { "-a", "-s", "-screen 0 1280x720x24", dotnet }) start.ArgumentList.Add(a);
+        }
+        else start.FileName = dotnet;
+        start.ArgumentList.Add(assembly ?? GameDll);
+        foreach (var a in args) start.ArgumentList.Add(a);
+        return Process.Start(start)!;
     }
 
     private static string? FindOnPath(string name)

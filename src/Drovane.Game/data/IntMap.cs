@@ -78,6 +78,23 @@ public sealed class IntMap
         return map;
     }
 
+    /// <summary>True when every entry passes <paramref name="test"/> (key, value).</summary>
+    internal bool AllEntries(Func<int, int, bool> test)
+    {
+        for (var i = 0; i < Count; i++)
+            if (!test(keys[i], values[i])) return false;
+        return true;
+    }
+
+    /// <summary>A new map with the entries that pass <paramref name="keep"/> (key, value), in their order.</summary>
+    internal IntMap Where(Func<int, int, bool> keep)
+    {
+        var kept = new IntMap();
+        for (var i = 0; i < Count; i++)
+            if (keep(keys[i], values[i])) kept.Add(keys[i], values[i]);
+        return kept;
+    }
+
     private void Insert(int key, int value)
     {
         if (Count == keys.Length)

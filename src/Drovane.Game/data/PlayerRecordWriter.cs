@@ -60,47 +60,49 @@ internal static class PlayerRecordWriter
 
     private static void WriteRoot(BinaryWriter w, PlayerData p, ref int inPlaceId)
     {
+        var members = PlayerRecordMembers.All;
         w.Write(ClassWithMembersAndTypes);
         w.Write(RootId);
         w.Write(ClassName);
-        w.Write(Members.Length);
-        foreach (var (name, _) in Members) w.Write(name);
-        foreach (var (_, kind) in Members)
+        w.Write(members.Length);
+        foreach (var m in members) w.Write(m.Name);
+        foreach (var m in members)
         {
-            w.Write(kind switch
+            w.Write(m.Kind switch
             {
                 Kind.List or Kind.Map => TypeSystemClass,
                 Kind.TopDownMode or Kind.TpsMode => TypeClass,
                 _ => TypePrimitive,
             });
         }
-        foreach (var (_, kind) in Members)
+        foreach (var m in members)
         {
-            switch (kind)
+            switch (m.Kind)
             {
                 case Kind.List: w.Write(ListType); break;
                 case Kind.Map: w.Write(MapType); break;
                 case Kind.TopDownMode: w.Write(TopDownModeClass); w.Write(LibraryId); break;
                 case Kind.TpsMode: w.Write(TpsModeClass); w.Write(LibraryId); break;
-                default: w.Write(PrimitiveOf(kind)); break;
+                default: w.Write(PrimitiveOf(m.Kind)); break;
             }
         }
         w.Write(LibraryId);
 
-        foreach (var (name, kind) in Members)
+        foreach (var m in members)
         {
-            switch (kind)
+            var value = m.Get(p);
+            switch (m.Kind)
             {
-                case Kind.Int64: w.Write(p.LastLaunchDate); break;
-                case Kind.Int32: w.Write(Int32Member(p, name)); break;
-                case Kind.UInt16: w.Write(UInt16Member(p, name)); break;
-                case Kind.Boolean: w.Write(BooleanMember(p, name)); break;
-                case Kind.Single: w.Write(SingleMember(p, name)); break;
-                case Kind.DateTime: w.Write(DateMember(p, name).ToStoredBits()); break;
-                case Kind.List: WriteReference(w, name == "OpenedLevels" ? OpenedLevelsId : ItemsId); break;
+                case Kind.Int64: w.Write((long)value); break;
+                case Kind.Int32: w.Write((int)value); break;
+                case Kind.UInt16: w.Write((ushort)value); break;
+                case Kind.Boolean: w.Write((bool)value); break;
+                case Kind.Single: w.Write((float)value); break;
+                case Kind.DateTime: w.Write(((LocalDateTime)value).ToStoredBits()); break;
+                case Kind.List: WriteReference(w, m.Name == nameof(PlayerData.OpenedLevels) ? OpenedLevelsId : ItemsId); break;
                 case Kind.Map: WriteReference(w, BestScoresId); break;
-                case Kind.TopDownMode: WriteEnum(w, inPlaceId--, TopDownModeClass, (byte)p.ControlsMode); break;
-                case Kind.TpsMode: WriteEnum(w, inPlaceId--, TpsModeClass, (byte)p.TPSControlsMode); break;
+                case Kind.TopDownMode: WriteEnum(w, inPlaceId--, TopDownModeClass, (byte)(TopDownControlsMode)value); break;
+                case Kind.TpsMode: WriteEnum(w, inPlaceId--, TpsModeClass, (byte)(TPSControlsMode)value); break;
             }
         }
     }
@@ -229,64 +231,4 @@ internal static class PlayerRecordWriter
         w.Write(MemberReference);
         w.Write(id);
     }
-
-    private static int Int32Member(PlayerData p, string name) => name switch
-    {
-        "Crystals" => p.Crystals,
-        "SelectedLevel" => p.SelectedLevel,
-        "LastItemsAmount" => p.LastItemsAmount,
-        "SelectedColor" => p.SelectedColor,
-        "SelectedHat" => p.SelectedHat,
-        "SelectedGlasses" => p.SelectedGlasses,
-        "SelectedMask" => p.SelectedMask,
-        "SelectedBody" => p.SelectedBody,
-        "CrystalRewardedAdsN" => p.CrystalRewardedAdsN,
-        "DailyChallengePhase" => p.DailyChallengePhase,
-        "GiftboxesLeft" => p.GiftboxesLeft,
-        "CurrentLang" => p.CurrentLang,
-        "AppVersion" => p.AppVersion,
-        "NewVersion" => p.NewVersion,
-        _ => throw new ArgumentOutOfRangeException(nameof(name), name, null),
-    };
-
-    private static ushort UInt16Member(PlayerData p, string name) => name switch
-    {
-        "GamesNumber" => p.GamesNumber,
-        "TotalGamesNumber" => p.TotalGamesNumber,
-        "EatenFood" => p.EatenFood,
-        "UsedBonuses" => p.UsedBonuses,
-        "Revives" => p.Revives,
-        "CrystalsCollected" => p.CrystalsCollected,
-        _ => throw new ArgumentOutOfRangeException(nameof(name), name, null),
-    };
-
-    private static bool BooleanMember(PlayerData p, string name) => name switch
-    {
-        "IsGamePlayed" => p.IsGamePlayed,
-        "IsTPS" => p.IsTPS,
-        "VibrationOn" => p.VibrationOn,
-        "ShadowsOn" => p.ShadowsOn,
-        "ParticlesOn" => p.ParticlesOn,
-        "GamepadOn" => p.GamepadOn,
-        "SoundOn" => p.SoundOn,
-        "SettingsCircle" => p.SettingsCircle,
-        "ShopCircle" => p.ShopCircle,
-        "ReviewRequested" => p.ReviewRequested,
-        _ => throw new ArgumentOutOfRangeException(nameof(name), name, null),
-    };
-
-    private static float SingleMember(PlayerData p, string name) => name switch
-    {
-        "SoundVolume" => p.SoundVolume,
-        "TPSFOV" => p.TPSFOV,
-        "TopDownFOV" => p.TopDownFOV,
-        _ => throw new ArgumentOutOfRangeException(nameof(name), name, null),
-    };
-
-    private static LocalDateTime DateMember(PlayerData p, string name) => name switch
-    {
-        "DailyChallengeDate" => p.DailyChallengeDate,
-        "FreeCrystalsDate" => p.FreeCrystalsDate,
-        _ => throw new ArgumentOutOfRangeException(nameof(name), name, null),
-    };
 }

@@ -1,14 +1,17 @@
 using System.Security.Cryptography;
+using Drovane.Engine;
 
 namespace Drovane.Game;
 
 /// <summary>
 /// The player's save file in one data folder: a 16-byte random vector, then the record encrypted with AES-256-CBC
-/// under the build's key. Loading never fails to its caller: an unreadable file is logged, kept aside and replaced.
+/// under the build's key. Loading never fails to its caller. A damaged file is kept aside (the three latest copies)
+/// and a new record replaces it; a file that cannot be read for another reason, or cannot be kept aside, is left
+/// untouched and this instance stops saving, so that the player's progress in it is never written over.
 /// </summary>
 public sealed class SaveFile
 {
-    /// <summary>The file's name, joined to the data folder as it stands (it carries its leading slash).</summary>
+    /// <summary>The file's name in the data folder (written with its leading slash, as the folder and name join).</summary>
     public const string FileName = "/NagHbi2s7OZ8ZSJ.qmi";
 
     /// <summary>Logged when the file is too short to hold its vector.</summary>
@@ -25,63 +28,158 @@ public sealed class SaveFile
     private readonly string folder;
     private readonly Action<string> logError;
     private readonly byte[] key;
+    private PlayerData? lastRecord;
 
     /// <summary>A save file in <paramref name="folder"/> that reports failures to <paramref name="logError"/>, under the build's key unless another is given.</summary>
-    public SaveFile(string folder, Action<string> logError, byte[]? key = null)
+    public SaveFile(string folder, Action<string> logError, byte[]? key = null, PlayerRecordLimits? limits = null)
     {
         this.folder = folder;
         this.logError = logError;
         this.key = key ?? BuildSettings.SaveFileKey();
         if (this.key.Length != 32) throw new ArgumentException("The save-file key must be 32 bytes.", nameof(key));
+        Limits = limits ?? PlayerRecordLimits.Game;
     }
 
     /// <summary>The language a new record starts in (a position in the language list).</summary>
     public int NewRecordLanguage { get; init; }
 
     /// <summary>The file's full path.</summary>
-    public string FilePath => folder + FileName;
+    public string FilePath => Path.Combine(folder, FileName.TrimStart('/'));
 
-    /// <summary>Where an unreadable file is kept before a new record replaces it (only the latest one is kept).</summary>
-    public string DamagedCopyPath => FilePath + ".damaged";
+    /// <summary>The data folder.</summary>
+    public string Folder => folder;
+
+    /// <summary>The values a loaded record may hold.</summary>
+    public PlayerRecordLimits Limits { get; set; }
+
+    /// <summary>What the last load found; null before the first.</summary>
+    public SaveFileLoad? LastLoad { get; private set; }
+
+    /// <summary>False after a load found a file that it could neither read nor keep aside: saves are skipped so the file stays whole.</summary>
+    public bool MaySave => LastLoad?.MaySave ?? true;
+
+    /// <summary>Where the last load kept the file it could not use, or null.</summary>
+    public string? DamagedCopyPath => LastLoad?.KeptCopyPath;
+
+    /// <summary>Opens the file for reading; tests replace it to stand for files the system refuses to read.</summary>
+    internal Func<string, Stream> OpenForReading { get; set; } = RegularFile.OpenRead;
+
+    /// <summary>Moves an unusable file aside; tests replace it to stand for a move the system refuses.</summary>
+    internal Action<string, string> MoveAside { get; set; } = static (from, to) => File.Move(from, to);
+
+    /// <summary>How many copies of unusable files are kept; the oldest goes first.</summary>
+    public const int KeptCopies = SaveFileCopies.Kept;
 
     private string NewFilePath => FilePath + ".new";
 
-    /// <summary>The record of the file, or a new record (saved at once) when there is no file or it cannot be read.</summary>
+    // Moves the file aside as a dated copy; null, after logging, when the system refuses.
+    private string? KeepCopy()
+    {
+        try
+        {
+            return new SaveFileCopies(FilePath, MoveAside).Keep(DateTime.Now);
+        }
+        catch (Exception ex)
+        {
+            logError($"Can't keep the unusable save file aside; it stays in place and this game is not saved.\n{ex.Message}");
+            return null;
+        }
+    }
+
+    /// <summary>The record of the file, or a new record when there is no file or it cannot be used (see <see cref="LastLoad"/>).</summary>
     public PlayerData Load()
     {
-        if (!File.Exists(FilePath))
+        try
         {
+            var record = LoadRecord();
+            // A record from before the version stamp: the review question was never asked, and items owned then are not new.
+            if (record.AppVersion == 0)
+            {
+                record.ReviewRequested = false;
+                record.LastItemsAmount = record.Items.Count;
+            }
+            // Stamped in memory only; the next save stores it.
+            record.AppVersion = PlayerData.Version;
+            lastRecord = record;
+            return record;
+        }
+        catch (Exception ex)
+        {
+            // Nothing above should throw; if it does, play on without touching the file.
+            logError($"The saved progress could not be loaded; this game is not saved.\n{ex}");
+            LastLoad = new SaveFileLoad(SaveFileLoadResult.Unreadable, NotSavedMessage("it could not be loaded"), null, [], []);
+            return lastRecord = PlayerData.ToDefaults(NewRecordLanguage);
+        }
+    }
+
+    private PlayerData LoadRecord()
+    {
+        if (!File.Exists(FilePath) && !Directory.Exists(FilePath))
+        {
+            LastLoad = new SaveFileLoad(SaveFileLoadResult.Created, null, null, [], []);
             var fresh = PlayerData.ToDefaults(NewRecordLanguage);
             Save(fresh);
             return fresh;
         }
 
-        PlayerData record;
+        byte[] bytes;
         try
         {
-            record = ReadFile();
+            bytes = ReadFile();
         }
         catch (Exception ex)
         {
-            logError(ex.Message);
-            record = PlayerData.ToDefaults(NewRecordLanguage);
-            if (KeepDamagedCopy()) Save(record);
+            // Not damage: the file may be whole, so it is neither moved nor written over.
+            var reason = ReadFailure(ex);
+            logError($"The save file {FilePath} could not be read ({reason}); it is left untouched, and this game is not saved.");
+            LastLoad = new SaveFileLoad(SaveFileLoadResult.Unreadable, NotSavedMessage(reason), null, [], []);
+            // A later load in the same run keeps the progress made since the first one.
+            return lastRecord ?? PlayerData.ToDefaults(NewRecordLanguage);
         }
 
-        // A record from before the version stamp: the review question was never asked, and items owned then are not new.
-        if (record.AppVersion == 0)
+        PlayerData record;
+        List<string> absent;
+        try
         {
-            record.ReviewRequested = false;
-            record.LastItemsAmount = record.Items.Count;
+            record = Decode(bytes, out absent);
         }
-        // Stamped in memory only; the next save stores it.
-        record.AppVersion = PlayerData.Version;
+        catch (Exception ex)
+        {
+            logError(DamageMessage(ex));
+            var copy = KeepCopy();
+            LastLoad = copy == null
+                ? new SaveFileLoad(SaveFileLoadResult.Unreadable, NotSavedMessage("it is damaged and could not be moved aside"), null, [], [])
+                : new SaveFileLoad(SaveFileLoadResult.Damaged,
+                    $"Your saved progress could not be read (the file is damaged), so a new game record was started. The damaged file is kept as {Path.GetFileName(copy)}.",
+                    copy, [], []);
+            if (copy == null) return lastRecord ?? PlayerData.ToDefaults(NewRecordLanguage);
+            var fresh = PlayerData.ToDefaults(NewRecordLanguage);
+            Save(fresh);
+            return fresh;
+        }
+
+        var repaired = PlayerRecordChecks.Repair(record, Limits, absent, LocalDateTime.Now);
+        if (repaired.Count == 0)
+        {
+            LastLoad = new SaveFileLoad(SaveFileLoadResult.Loaded, null, null, [], absent);
+            return record;
+        }
+        logError("Some saved values could not be used and are back to their starting values; the rest of the progress is kept: " + string.Join(", ", repaired) + ".");
+        var kept = KeepCopy();
+        LastLoad = new SaveFileLoad(kept == null ? SaveFileLoadResult.Unreadable : SaveFileLoadResult.Repaired,
+            kept == null
+                ? NotSavedMessage("some of its values could not be used and it could not be moved aside", "the record as read, those values set back")
+                : $"Some saved settings could not be used and are back to their starting values; the rest of your progress is kept. The original file is kept as {Path.GetFileName(kept)}.",
+            kept, repaired, absent);
+        // The repaired record takes the file's place, so the next start does not find the same values again.
+        if (kept != null) Save(record);
         return record;
     }
 
-    /// <summary>Writes <paramref name="record"/> (stamping the save time) in place of the file; false, after logging, when that fails.</summary>
+    /// <summary>Writes <paramref name="record"/> (stamping the save time) in place of the file; false when that fails (logged) or saving is off.</summary>
     public bool Save(PlayerData record)
     {
+        if (!MaySave) return false;
         try
         {
             record.LastLaunchDate = LocalDateTime.Now.Ticks;
@@ -113,39 +211,46 @@ public sealed class SaveFile
         }
     }
 
-    private PlayerData ReadFile()
+    // The bytes of the file, at most one more than the longest record; any failure here is the system's, not damage.
+    private byte[] ReadFile()
     {
-        using var file = new FileStream(FilePath, FileMode.Open, FileAccess.Read, FileShare.Read);
-        Span<byte> vector = stackalloc byte[VectorLength];
-        if (file.ReadAtLeast(vector, VectorLength, throwOnEndOfStream: false) < VectorLength)
-            throw new InvalidDataException(VectorMissingMessage);
-        var length = file.Length - VectorLength;
-        if (length > MaxFileLength) throw new InvalidDataException($"The save file is too long ({file.Length} bytes) to be a player record.");
+        using var file = OpenForReading(FilePath);
+        var buffer = new byte[Math.Min(file.CanSeek ? file.Length : MaxFileLength, MaxFileLength) + VectorLength + 1];
+        var read = file.ReadAtLeast(buffer, buffer.Length, throwOnEndOfStream: false);
+        return read == buffer.Length ? buffer : buffer[..read];
+    }
 
-        var ciphertext = new byte[length];
-        file.ReadExactly(ciphertext);
+    private PlayerData Decode(byte[] bytes, out List<string> absent)
+    {
+        if (bytes.Length < VectorLength) throw new InvalidDataException(VectorMissingMessage);
+        if (bytes.Length > MaxFileLength + VectorLength) throw new InvalidDataException("The save file is damaged: it is far too long to be a player record.");
         using var aes = Aes.Create();
         aes.Key = key;
-        var plaintext = aes.DecryptCbc(ciphertext, vector, PaddingMode.PKCS7);
-        return PlayerRecordReader.Read(new MemoryStream(plaintext, writable: false));
+        var plaintext = aes.DecryptCbc(bytes.AsSpan(VectorLength), bytes.AsSpan(0, VectorLength), PaddingMode.PKCS7);
+        return PlayerRecordReader.Read(new MemoryStream(plaintext, writable: false), out absent);
     }
 
-    // Moves the unreadable file aside so that the player's progress is not destroyed without a trace; false leaves it in place.
-    private bool KeepDamagedCopy()
+    // The failure of a damaged file in words a player can follow; the decoder's own texts name its internals.
+    private static string DamageMessage(Exception ex) => ex switch
     {
-        try
-        {
-            if (File.Exists(FilePath)) File.Move(FilePath, DamagedCopyPath, overwrite: true);
-            return true;
-        }
-        catch (Exception ex)
-        {
-            logError($"Can't keep the unreadable save file as {DamagedCopyPath}; it stays in place.\n{ex.Message}");
-            return false;
-        }
-    }
+        InvalidDataException when ex.Message == VectorMissingMessage => VectorMissingMessage,
+        CryptographicException => "The save file is damaged: it does not decrypt with this game's key.",
+        InvalidDataException => ex.Message.StartsWith("The save", StringComparison.Ordinal) ? ex.Message : $"The save file is damaged: {ex.Message}",
+        _ => $"The save file is damaged: the player record in it cannot be decoded ({ex.GetType().Name}).",
+    };
 
-    private static void TryDelete(string path)
+    private static string ReadFailure(Exception ex) => ex switch
+    {
+        UnauthorizedAccessException => "there is no permission to read it",
+        IOException when ex.Message.Contains("not a regular file", StringComparison.Ordinal) => "it is not a regular file",
+        IOException => "the system reported: " + ex.Message,
+        _ => ex.Message,
+    };
+
+    private string NotSavedMessage(string reason, string playsOn = "a new record") =>
+        $"Your saved progress could not be used ({reason}). It is left as it is in {FilePath}; this game plays on {playsOn} and is not saved.";
+
+    internal static void TryDelete(string path)
     {
         try
         {

@@ -68,3 +68,21 @@ public class SaveFileFuzzTests
         return bytes;
     }
 }
+
+/// <summary>The seeded fuzz of the save file's load: thousands of mutated files, each checked for what its load leaves.</summary>
+public class SaveFileSeededFuzzTests
+{
+    [Fact]
+    public void Thousands_of_mutated_files_load_without_escape_or_hang_into_usable_records_and_rejected_files_stay_on_disk()
+    {
+        using var folder = new SaveFolder();
+
+        var outcome = new SaveFileFuzzer(seed: 20261223).Run(3000, folder.Path);
+
+        Assert.True(outcome.Failures.Count == 0, string.Join("\n", outcome.Failures.Take(20)));
+        // The mutations reach every way out: sound, repaired and damaged.
+        Assert.True(outcome.Results.GetValueOrDefault(SaveFileLoadResult.Loaded) > 0, outcome.ToString());
+        Assert.True(outcome.Results.GetValueOrDefault(SaveFileLoadResult.Repaired) > 100, outcome.ToString());
+        Assert.True(outcome.Results.GetValueOrDefault(SaveFileLoadResult.Damaged) > 100, outcome.ToString());
+    }
+}

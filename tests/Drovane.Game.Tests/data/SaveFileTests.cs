@@ -137,7 +137,7 @@ public class SaveFileTests
 
         Assert.Equal([SaveFile.VectorMissingMessage], folder.Log);
         Assert.Equal([100, 200], loaded.Items.ToArray());
-        Assert.Equal(10, new FileInfo(folder.File.DamagedCopyPath).Length);
+        Assert.Equal(10, new FileInfo(folder.File.DamagedCopyPath!).Length);
         Records.AssertSame(new SaveFile(folder.Path, _ => { }).Load(), loaded);
     }
 
@@ -185,7 +185,7 @@ public class SaveFileTests
         Assert.Single(folder.Log);
         Assert.Equal([100, 200], loaded.Items.ToArray());
         Assert.Equal(PlayerData.Version, loaded.AppVersion);
-        Assert.Equal(file, File.ReadAllBytes(folder.File.DamagedCopyPath));
+        Assert.Equal(file, File.ReadAllBytes(folder.File.DamagedCopyPath!));
         Assert.True(allocated < 4 * SaveFile.MaxFileLength, $"The load allocated {allocated} bytes.");
         var again = new List<string>();
         Records.AssertSame(loaded, new SaveFile(folder.Path, again.Add).Load());

@@ -1,0 +1,59 @@
+using System.Runtime.InteropServices;
+using Microsoft.Win32.SafeHandles;
+
+namespace Drovane.Engine;
+
+/// <summary>
+/// Opens a file for reading only when it is a regular file. A named pipe, socket or device in its place is refused at
+/// once: opening a pipe with no writer would otherwise wait forever.
+/// </summary>
+public static partial class RegularFile
+{
+    /// <summary>Opens <paramref name="path"/> for reading; throws <see cref="IOException"/> when it is not a regular file.</summary>
+    public static FileStream OpenRead(string path)
+    {
+        var stream = OperatingSystem.IsLinux() || OperatingSystem.IsMacOS()
+            ? OpenWithoutWaiting(path)
+            : new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read);
+        // Only regular files (and disks, which nobody names as a game's file) can seek.
+        if (!stream.CanSeek)
+        {
+            stream.Dispose();
+            throw new IOException($"'{path}' is not a regular file.");
+        }
+        return stream;
+    }
+
+    private static FileStream OpenWithoutWaiting(string path)
+    {
+        var flags = OperatingSystem.IsLinux() ? LinuxReadNonBlocking : MacReadNonBlocking;
+        var fd = Open(path, flags);
+        if (fd < 0)
+        {
+            var errno = Marshal.GetLastPInvokeError();
+            throw errno switch
+            {
+                2 => new FileNotFoundException($"'{path}' does not exist.", path),
+                1 or 13 => new UnauthorizedAccessException($"Access to '{path}' is denied."),
+                _ => new IOException($"'{path}' cannot be opened ({Marshal.GetPInvokeErrorMessage(errno)})."),
+            };
+        }
+        var handle = new SafeFileHandle(fd, ownsHandle: true);
+        try
+        {
+            return new FileStream(handle, FileAccess.Read, bufferSize: 0);
+        }
+        catch
+        {
+            handle.Dispose();
+            throw;
+        }
+    }
+
+    // O_RDONLY | O_NONBLOCK | O_CLOEXEC. Non-blocking affects only the open of a pipe; a regular file reads as usual.
+    private const int LinuxReadNonBlocking = 0x800 | 0x80000;
+    private const int MacReadNonBlocking = 0x4 | 0x1000000;
+
+    [LibraryImport("libc", EntryPoint = "open", SetLastError = true, StringMarshalling = StringMarshalling.Utf8)]
+    private static partial int Open(string path, int flags);
+}
