@@ -9,7 +9,7 @@ namespace Drovane.Desktop;
 
 /// <summary>
 /// Draws the 3D scene of the world through its main camera, in this order: the sun's shadow map (when shadows
-/// are on), the sky (the camera's clear colour), opaque objects, transparent objects from back to front,
+/// are on), the sky (a gradient, see SkyPass), opaque objects, transparent objects from back to front,
 /// particles. It leaves raylib's 2D state as it found it, so the UI can draw on top.
 /// </summary>
 internal sealed class SceneRenderer : IDisposable
@@ -21,6 +21,7 @@ internal sealed class SceneRenderer : IDisposable
     private readonly LitShader shaders = new();
     private readonly ShadowMap shadowMap = new();
     private readonly ParticlePass particles = new();
+    private readonly SkyPass sky = new();
     private readonly GpuMeshCache meshes = new();
     private readonly GpuTextureCache textures = new();
     private readonly List<DrawItem> opaque = new();
@@ -56,6 +57,7 @@ internal sealed class SceneRenderer : IDisposable
         var view = ViewMath.View(camPos, camRot);
         var projection = ViewMath.Perspective(Math.Clamp(cam.FieldOfView, 1f, 179f), aspect, near, far);
         var frustum = Frustum.FromViewProjection(view * projection);
+        sky.Draw(render, camRot, cam.FieldOfView, width, height);
 
         Collect(render.ActiveRenderers, frustum, view);
         var sun = render.Sun;
@@ -84,6 +86,7 @@ internal sealed class SceneRenderer : IDisposable
         Rlgl.SetMatrixProjection(ViewMath.ToGl(projection));
         Rlgl.SetMatrixModelView(ViewMath.ToGl(view));
         shaders.SetFrame(lighting);
+        shaders.SetFog(V(render.FogColor), render.FogStart, render.FogEnd);
 
         foreach (var item in opaque) DrawLit(item);
         if (transparent.Count > 0)
@@ -207,6 +210,7 @@ internal sealed class SceneRenderer : IDisposable
         meshes.Dispose();
         textures.Dispose();
         particles.Dispose();
+        sky.Dispose();
         shadowMap.Dispose();
         shaders.Dispose();
     }
