@@ -11,9 +11,11 @@ public static class Shapes
 {
     /// <summary>
     /// An icosphere of radius 0.5, each corner pushed in or out by up to <paramref name="jitter"/> of the radius
-    /// (the same seed gives the same shape), then moved by <paramref name="shape"/>, drawn with flat facets.
+    /// (the same seed gives the same shape), then moved by <paramref name="shape"/>, drawn with flat facets. Each
+    /// facet takes the texture coordinate <paramref name="facetUv"/> gives for its centre and outward normal (a
+    /// swatch, say moss on the faces that look up), else <paramref name="uv"/>.
     /// </summary>
-    public static Mesh FacetedBlob(int subdivisions, int seed, float jitter, Func<Vector3, Vector3>? shape = null, Vector2 uv = default, string name = "Blob")
+    public static Mesh FacetedBlob(int subdivisions, int seed, float jitter, Func<Vector3, Vector3>? shape = null, Vector2 uv = default, string name = "Blob", Func<Vector3, Vector3, Vector2>? facetUv = null)
     {
         var (corners, triangles) = Icosphere(subdivisions);
         var rnd = new RandomSource(seed);
@@ -27,7 +29,18 @@ public static class Shapes
         centre /= corners.Count;
         var b = new MeshBuilder();
         for (var k = 0; k < triangles.Count; k += 3)
-            b.FlatTriangle(corners[triangles[k]], corners[triangles[k + 1]], corners[triangles[k + 2]], centre, uv);
+        {
+            Vector3 a = corners[triangles[k]], c = corners[triangles[k + 1]], d = corners[triangles[k + 2]];
+            var facet = uv;
+            if (facetUv != null)
+            {
+                var mid = (a + c + d) / 3f;
+                var n = Vector3.Cross(c - a, d - a);
+                if (Vector3.Dot(n, mid - centre) < 0) n = -n;
+                facet = facetUv(mid, n.LengthSquared() > 0 ? Vector3.Normalize(n) : Vector3.UnitY);
+            }
+            b.FlatTriangle(a, c, d, centre, facet);
+        }
         return b.Build(name);
     }
 
