@@ -139,6 +139,14 @@ public static class Shapes
         return b.Build(name);
     }
 
+    /// <summary>A unit box with rounded edges and corners; <paramref name="roundness"/> from near 0 (sharp) to 1 (a sphere).</summary>
+    public static Mesh RoundedBox(float roundness, string name = "Rounded box") => SmoothBlob(24, 16, p =>
+    {
+        var d = Vector3.Normalize(p);
+        static float Bend(float v, float e) => MathF.CopySign(MathF.Pow(MathF.Abs(v), e), v);
+        return new Vector3(Bend(d.X, roundness), Bend(d.Y, roundness), Bend(d.Z, roundness)) * 0.5f;
+    }, name);
+
     private static void FixPole(Vector3[] normals, int start, int slices)
     {
         var sum = Vector3.Zero;

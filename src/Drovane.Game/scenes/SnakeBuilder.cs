@@ -47,7 +47,8 @@ public static class SnakeBuilder
         Part(upper, "Eyes", SnakeLook.Eyes, palette.SnakeEyes, Vector3.Zero, Vector3.One);
         var hinge = Empty(head, "Jaw", SnakeLook.Hinge);
         var lowerJaw = Part(hinge, "Lower jaw", SnakeLook.LowerJaw, palette.SnakeSkin, Vector3.Zero, Vector3.One);
-        Part(lowerJaw, "Mouth inside", SnakeLook.MouthInside, palette.Mouth, Vector3.Zero, Vector3.One).GetComponent<MeshRenderer>()!.CastShadows = false;
+        var mouthInside = Part(lowerJaw, "Mouth inside", SnakeLook.MouthInside, palette.Mouth, Vector3.Zero, Vector3.One).GetComponent<MeshRenderer>()!;
+        mouthInside.CastShadows = false;
         var tongue = Part(lowerJaw, "Tongue", SnakeLook.Tongue, palette.Tongue, new Vector3(0, 0.035f, 0.9f), Vector3.One);
         tongue.AddComponent<TongueFlick>();
         head.AddComponent(new HeadGape { Hinge = hinge.Transform, LowerJaw = lowerJaw.Transform, UpperHead = upper.Transform });
@@ -93,6 +94,7 @@ public static class SnakeBuilder
             Skins = [palette.SnakeSkin, palette.SnakeSkinBand],
             SkinBrightness = [SkinTone, BandTone],
             Details = [palette.SnakeEyes, palette.Mouth, palette.Tongue],
+            Inner = [mouthInside],
         });
 
         scene.Add(head);

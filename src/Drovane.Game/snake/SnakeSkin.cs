@@ -25,6 +25,9 @@ public sealed class SnakeSkin : Component
     /// <summary>Materials with colours of their own that fade with the snake.</summary>
     public Material[] Details = [];
 
+    /// <summary>Parts inside the head (the mouth's inside): hidden while the snake is see-through, or they would show through the skin.</summary>
+    public MeshRenderer[] Inner = [];
+
     protected override void OnCreated()
     {
         detailAlpha = new float[Details.Length];
@@ -57,5 +60,7 @@ public sealed class SnakeSkin : Component
             Details[i].Color = Details[i].Color.WithAlpha(detailAlpha[i] * c.A);
             Details[i].Mode = c.A < 1f ? RenderMode.Transparent : Source.Mode;
         }
+        var solid = c.A >= 1f && Source.Mode == RenderMode.Opaque;
+        for (var i = 0; i < Inner.Length; i++) Inner[i].Enabled = solid;
     }
 }
