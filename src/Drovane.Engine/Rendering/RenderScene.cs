@@ -28,6 +28,21 @@ public sealed class RenderScene
     /// <summary>Whether the host smooths the stair-stepped edges of the 3D scene; off saves a full-screen pass on slow machines.</summary>
     public bool AntiAliasing { get; set; } = true;
 
+    /// <summary>The sky straight overhead; the sky shades from the horizon colour up to it.</summary>
+    public Color SkyTop { get; set; } = new(0.32f, 0.55f, 0.86f);
+
+    /// <summary>The sky at the horizon; keep it close to <see cref="FogColor"/> so that far ground melts into the sky.</summary>
+    public Color SkyHorizon { get; set; } = new(0.78f, 0.87f, 0.94f);
+
+    /// <summary>The colour far surfaces fade into.</summary>
+    public Color FogColor { get; set; } = new(0.78f, 0.87f, 0.94f);
+
+    /// <summary>Distance from the camera where the fog begins.</summary>
+    public float FogStart { get; set; } = 40f;
+
+    /// <summary>Distance from the camera where the fog hides everything; at or below <see cref="FogStart"/> there is no fog.</summary>
+    public float FogEnd { get; set; } = 140f;
+
     /// <summary>The camera that draws: the active one with the highest depth (the last activated among equals).</summary>
     public Camera? MainCamera
     {

@@ -7,7 +7,12 @@ namespace Drovane.Game;
 /// <summary>The object templates of an arena: food, bonus items, the giftbox, obstacles, snake segments and eat bursts.</summary>
 public sealed class ArenaTemplates
 {
+    private static readonly Lazy<Mesh> pillar = new(() => MeadowProps.Pillar(7, 1.2f * 0.42f, 2.2f));
+    private static readonly Lazy<Mesh> spikes = new(() => MeadowProps.Spikes(8, 1.6f * 0.5f, 2.6f));
+    private static readonly Lazy<Mesh> giftBox = new(BuildGiftBoxMesh);
+    private static readonly Lazy<Mesh> giftStrip = new(BuildGiftStripMesh);
     private readonly Palette palette;
+    private readonly Material props = MeadowProps.Colors.Material("Obstacle stone", 0.3f);
 
     public ArenaTemplates(Palette palette)
     {
@@ -26,8 +31,8 @@ public sealed class ArenaTemplates
         Giftbox = new Template("Giftbox", BuildGiftbox);
         Obstacles =
         [
-            new Template("Stone pillar", () => BuildObstacle("Stone pillar", Primitives.Cylinder, new Vector3(1.2f, 2.2f, 1.2f), palette.Stone)),
-            new Template("Spike rock", () => BuildObstacle("Spike rock", Primitives.Octahedron, new Vector3(1.6f, 2.6f, 1.6f), palette.DarkStone)),
+            new Template("Stone pillar", () => BuildObstacle("Stone pillar", pillar.Value, new Vector3(1.2f, 2.2f, 1.2f))),
+            new Template("Spike rock", () => BuildObstacle("Spike rock", spikes.Value, new Vector3(1.6f, 2.6f, 1.6f))),
         ];
     }
 
@@ -132,13 +137,10 @@ public sealed class ArenaTemplates
     private SceneObject BuildGiftbox()
     {
         var root = PickupRoot("Giftbox", 0.55f, false, out var look);
-        var box = Part(look, "Box", Primitives.Box, Mat("Gift box", new Color(0.9f, 0.2f, 0.3f), 0.4f), new Vector3(0, 0.05f, 0), new Vector3(0.7f));
+        var box = Part(look, "Box", giftBox.Value, Mat("Gift box", new Color(0.9f, 0.2f, 0.3f), 0.45f), Vector3.Zero, Vector3.One);
         var stripMaterial = Mat("Gift strip", new Color(1f, 0.85f, 0.2f), 0.7f, 0.3f);
-        var strip = Part(look, "Strip", Primitives.Box, stripMaterial, new Vector3(0, 0.05f, 0), new Vector3(0.74f, 0.74f, 0.16f));
+        var strip = Part(look, "Strip", giftStrip.Value, stripMaterial, Vector3.Zero, Vector3.One);
         var stripRenderer = strip.GetComponent<MeshRenderer>()!;
-        var cross = Part(look, "Strip across", Primitives.Box, stripMaterial, new Vector3(0, 0.05f, 0), new Vector3(0.16f, 0.74f, 0.74f));
-        Part(look, "Bow", Primitives.Sphere, stripMaterial, new Vector3(0, 0.45f, 0), new Vector3(0.3f, 0.18f, 0.3f));
-        _ = cross;
         root.AddComponent(new Giftbox
         {
             StripRenderer = stripRenderer, BoxRenderer = box.GetComponent<MeshRenderer>()!,
@@ -147,14 +149,49 @@ public sealed class ArenaTemplates
         return root;
     }
 
-    private SceneObject BuildObstacle(string name, Mesh mesh, Vector3 size, Material material)
+    /// <summary>
+    /// An obstacle: its look (a prop mesh of about <paramref name="size"/>, standing on the root), a capsule of that
+    /// size on layer 0, the warning circle and a puff of dust as it rises.
+    /// </summary>
+    /// <summary>The giftbox's box: a body with soft edges under a lid that overhangs it, so it shades even from above.</summary>
+    private static Mesh BuildGiftBoxMesh()
+    {
+        var rounded = Shapes.RoundedBox(0.22f);
+        var b = new MeshBuilder();
+        b.Append(rounded, new Vector3(0, -0.03f, 0), Quaternion.Identity, new Vector3(0.64f, 0.54f, 0.64f));
+        b.Append(rounded, new Vector3(0, 0.28f, 0), Quaternion.Identity, new Vector3(0.74f, 0.16f, 0.74f));
+        return b.Build("Gift box");
+    }
+
+    /// <summary>The giftbox's ribbon: bands round the body and the lid, and a bow of two loops on top.</summary>
+    private static Mesh BuildGiftStripMesh()
+    {
+        var rounded = Shapes.RoundedBox(0.3f);
+        var b = new MeshBuilder();
+        b.Append(rounded, new Vector3(0, -0.03f, 0), Quaternion.Identity, new Vector3(0.665f, 0.55f, 0.14f));
+        b.Append(rounded, new Vector3(0, -0.03f, 0), Quaternion.Identity, new Vector3(0.14f, 0.55f, 0.665f));
+        b.Append(rounded, new Vector3(0, 0.28f, 0), Quaternion.Identity, new Vector3(0.765f, 0.17f, 0.15f));
+        b.Append(rounded, new Vector3(0, 0.28f, 0), Quaternion.Identity, new Vector3(0.15f, 0.17f, 0.765f));
+        foreach (var side in new[] { -1f, 1f })
+            b.Append(Primitives.Sphere, new Vector3(side * 0.13f, 0.42f, 0), Quaternion.CreateFromAxisAngle(Vector3.UnitZ, side * -0.5f), new Vector3(0.26f, 0.13f, 0.14f));
+        b.Append(Primitives.Sphere, new Vector3(0, 0.4f, 0), Quaternion.Identity, new Vector3(0.12f));
+        return b.Build("Gift strip");
+    }
+
+    private SceneObject BuildObstacle(string name, Mesh mesh, Vector3 size)
     {
         // The root sits on the ground, at the spawn height.
         const float foot = 0f;
         var root = new SceneObject(name) { Layer = GameLayers.Default };
-        var sunk = mesh == Primitives.Octahedron ? 0.25f * size.Y : 0f;
-        Part(root, "Rock", mesh, material, new Vector3(0, foot + size.Y * 0.5f - sunk, 0), size);
+        Part(root, "Rock", mesh, props, new Vector3(0, foot, 0), Vector3.One);
         var collider = root.AddComponent(new CapsuleCollider { Center = new Vector3(0, foot + size.Y * 0.5f, 0), Radius = size.X * 0.42f, Height = size.Y, Enabled = false });
+        var dust = Empty(root, "Dust", new Vector3(0, foot + 0.1f, 0)).AddComponent(new ParticleSystem
+        {
+            PlayOnActivate = false, BurstCount = 14, RatePerSecond = 30f, EmitDuration = 0.9f, LifetimeMin = 0.6f, LifetimeMax = 1.1f,
+            SpeedMin = 1.2f, SpeedMax = 2.4f, SizeMin = 0.35f, SizeMax = 0.7f, EndSizeFactor = 2.2f, Gravity = 0.6f, UpwardBias = 0.15f,
+            StartColorMin = new Color(0.62f, 0.55f, 0.42f, 0.55f), StartColorMax = new Color(0.78f, 0.72f, 0.6f, 0.45f),
+        });
+        root.AddComponent(new RiseDust { Dust = dust });
         var outer = size.X * 0.8f;
         var circle = Part(root, "Warning circle", Primitives.BuildRing(outer * 0.82f, outer, 48), palette.Warn, new Vector3(0, foot + 0.03f, 0), Vector3.One);
         circle.GetComponent<MeshRenderer>()!.CastShadows = false;

@@ -4,11 +4,22 @@ using static Drovane.Game.SceneKit;
 
 namespace Drovane.Game;
 
-/// <summary>Builds the player's snake: the head with its eyes, jaw, mouth trigger and animator, the first segment and the segment template.</summary>
+/// <summary>
+/// Builds the player's snake: the head (upper head with snout and eyes, a jaw that opens on its hinge, the mouth
+/// inside and a flicking tongue), its mouth trigger and animator, the first segment and the segment template.
+/// The body's shape comes from a <see cref="SnakeBodyKind"/>.
+/// </summary>
 public static class SnakeBuilder
 {
     /// <summary>Visual radius of a body segment at scale 1.</summary>
     public const float SegmentRadius = 0.36f;
+
+    /// <summary>Height of the middle of a body segment above the ground.</summary>
+    public const float SegmentLift = 0.33f;
+
+    /// <summary>Brightness of the two skin tones that alternate along the body.</summary>
+    private const float SkinTone = 1.3f;
+    private const float BandTone = 1.12f;
 
     public sealed class Parts
     {
@@ -21,8 +32,9 @@ public static class SnakeBuilder
         public required Camera TpsCamera;
     }
 
-    public static Parts Build(SceneContent scene, Palette palette, Vector3 start, float heading)
+    public static Parts Build(SceneContent scene, Palette palette, Vector3 start, float heading, SnakeBodyKind? bodyKind = null)
     {
+        var kind = bodyKind ?? SnakeBodyKinds.Smooth;
         var lift = ArenaTemplates.ArenaLift;
         var head = new SceneObject("Snake head") { Layer = GameLayers.Head, Tag = "Player" };
         head.Transform.LocalPosition = start;
@@ -30,14 +42,16 @@ public static class SnakeBuilder
         head.AddComponent(new RigidBody { IsKinematic = true, UseGravity = false, Locks = MotionLocks.Upright });
         head.AddComponent(new SphereCollider { Radius = 0.3f, Center = new Vector3(0, lift, 0.05f) });
 
-        var skull = Part(head, "Skull", Primitives.Sphere, palette.Snake, new Vector3(0, lift + 0.02f, 0), new Vector3(0.86f, 0.72f, 1.0f));
-        foreach (var side in new[] { -1f, 1f })
-        {
-            var eye = Part(skull, side < 0 ? "Left eye" : "Right eye", Primitives.Sphere, palette.White, new Vector3(side * 0.26f, 0.28f, 0.22f), new Vector3(0.3f, 0.36f, 0.3f));
-            Part(eye, "Pupil", Primitives.Sphere, palette.Black, new Vector3(0, 0.05f, 0.32f), new Vector3(0.5f));
-        }
-        var jaw = Part(head, "Jaw", Primitives.Sphere, palette.Snake, new Vector3(0, lift - 0.14f, 0.08f), new Vector3(0.74f, 0.3f, 0.86f));
-        Part(jaw, "Tongue", Primitives.Sphere, palette.Mouth, new Vector3(0, 0.45f, 0.12f), new Vector3(0.6f, 0.35f, 0.75f));
+        // The jaw's hinge is what the mouth animations turn; the head's halves hang on it.
+        var upper = Part(head, "Upper head", SnakeLook.UpperHead, palette.SnakeSkin, SnakeLook.Hinge, Vector3.One);
+        Part(upper, "Eyes", SnakeLook.Eyes, palette.SnakeEyes, Vector3.Zero, Vector3.One);
+        var hinge = Empty(head, "Jaw", SnakeLook.Hinge);
+        var lowerJaw = Part(hinge, "Lower jaw", SnakeLook.LowerJaw, palette.SnakeSkin, Vector3.Zero, Vector3.One);
+        var mouthInside = Part(lowerJaw, "Mouth inside", SnakeLook.MouthInside, palette.Mouth, Vector3.Zero, Vector3.One).GetComponent<MeshRenderer>()!;
+        mouthInside.CastShadows = false;
+        var tongue = Part(lowerJaw, "Tongue", SnakeLook.Tongue, palette.Tongue, new Vector3(0, 0.035f, 0.9f), Vector3.One);
+        tongue.AddComponent<TongueFlick>();
+        head.AddComponent(new HeadGape { Hinge = hinge.Transform, LowerJaw = lowerJaw.Transform, UpperHead = upper.Transform });
 
         var mouth = Empty(head, "Mouth", new Vector3(0, lift, 0.55f));
         mouth.Layer = GameLayers.Mouth;
@@ -58,20 +72,30 @@ public static class SnakeBuilder
         var tpsCamera = tps.AddComponent(new Camera { FieldOfView = 60 });
 
         var bodyParent = new SceneObject("Snake body");
-        var firstBody = Segment(palette, "Segment 1", enabledCollider: true);
+        var firstBody = Segment(palette, kind, "Segment 1", 0, enabledCollider: true);
         firstBody.Layer = GameLayers.InvisibleHead; // the segment behind the head never ends the game
         firstBody.Transform.LocalPosition = start - Angles.HeadingDirection(heading) * 0.6f;
 
+        var made = 1;
         var snakeHead = head.AddComponent(new SnakeHead
         {
             FirstBody = firstBody.GetComponent<SnakeBody>()!,
-            BodyPrefab = new Template("Segment", () => Segment(palette, "Segment", enabledCollider: false)),
+            BodyPrefab = new Template("Segment", () => Segment(palette, kind, "Segment", made++, enabledCollider: false)),
             BodyParent = bodyParent.Transform,
             Visual = visual,
             Mouth = mouth.Transform,
             TPSCam = tpsCamera,
         });
-
+        head.AddComponent(new TailTaper { Head = snakeHead, Segments = kind.TaperSegments, TipScale = kind.TipScale });
+        head.AddComponent(new SnakeSkin
+        {
+            Source = palette.Snake,
+            Pattern = SnakeLook.Skin,
+            Skins = [palette.SnakeSkin, palette.SnakeSkinBand],
+            SkinBrightness = [SkinTone, BandTone],
+            Details = [palette.SnakeEyes, palette.Mouth, palette.Tongue],
+            Inner = [mouthInside],
+        });
 
         scene.Add(head);
         scene.Add(firstBody);
@@ -79,12 +103,15 @@ public static class SnakeBuilder
         return new Parts { Head = head, SnakeHead = snakeHead, Mouth = mouth, Visual = visual, FirstBody = firstBody, BodyParent = bodyParent, TpsCamera = tpsCamera };
     }
 
-    /// <summary>One body segment: a ball with a small collider at its heart, switched on by the segment itself after a frame.</summary>
-    private static SceneObject Segment(Palette palette, string name, bool enabledCollider)
+    /// <summary>
+    /// One body segment: its look (the body kind's mesh, every other segment in the band tone) as its first child,
+    /// and a small collider at its heart, switched on by the segment itself after a frame.
+    /// </summary>
+    private static SceneObject Segment(Palette palette, SnakeBodyKind kind, string name, int index, bool enabledCollider)
     {
         var lift = ArenaTemplates.ArenaLift;
         var obj = new SceneObject(name) { Layer = GameLayers.Body };
-        Part(obj, "Ball", Primitives.Sphere, palette.Snake, new Vector3(0, lift, 0), new Vector3(SegmentRadius * 2f));
+        Part(obj, "Look", kind.Segment.Value, index % 2 == 0 ? palette.SnakeSkin : palette.SnakeSkinBand, Vector3.Zero, Vector3.One);
         obj.AddComponent(new SphereCollider { Radius = 0.22f, Center = new Vector3(0, lift, 0), Enabled = enabledCollider });
         obj.AddComponent<SnakeBody>();
         return obj;

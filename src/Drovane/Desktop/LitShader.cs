@@ -62,6 +62,8 @@ internal sealed class LitShader : IDisposable
         uniform float shadowStrength;
         uniform float shadowBias;
         uniform float shadowSize;
+        uniform vec3 fogColor;
+        uniform vec2 fogRange;        // start and end distance; no fog when the end is not past the start
         out vec4 finalColor;
 
         float litFraction(float z, vec2 texel)
@@ -133,7 +135,8 @@ internal sealed class LitShader : IDisposable
             vec3 envTint = mix(vec3((0.03 + 0.25 * fresnel) * (0.3 + 0.7 * glossiness)), albedo, metallic);
 
             vec3 color = diffuse * (hemi + sunColor * ndl * direct) + specular * sunColor * direct + env * envTint + emission;
-            finalColor = vec4(softClip(color), base.a);
+            float fog = fogRange.y > fogRange.x ? smoothstep(fogRange.x, fogRange.y, distance(worldPos, cameraPos)) : 0.0;
+            finalColor = vec4(mix(softClip(color), fogColor, fog), base.a);
         }
         """;
 
@@ -176,6 +179,8 @@ internal sealed class LitShader : IDisposable
         shadowSize = Loc("shadowSize");
         normalOffset = Loc("normalOffset");
         lightViewProj = Loc("lightViewProj");
+        fogColor = Loc("fogColor");
+        fogRange = Loc("fogRange");
     }
 
     /// <summary>The lit shader program.</summary>
@@ -187,6 +192,8 @@ internal sealed class LitShader : IDisposable
     private readonly int albedoColor, emission, metallic, glossiness, texScale, receiveShadows;
     private readonly int sunDir, sunColor, skyAmbient, groundAmbient, skyColor, horizonColor, groundColor, cameraPos;
     private readonly int shadowMode, shadowStrength, shadowBias, shadowSize, normalOffset, lightViewProj;
+
+    private readonly int fogColor, fogRange;
 
     private int Loc(string name) => Raylib.GetShaderLocation(Lit, name);
 
@@ -207,6 +214,13 @@ internal sealed class LitShader : IDisposable
         Set(shadowSize, f.ShadowSize);
         Set(normalOffset, f.NormalOffset);
         Raylib.SetShaderValueMatrix(Lit, lightViewProj, ViewMath.ToGl(f.LightViewProjection));
+    }
+
+    /// <summary>Sets the distance fog of a frame: far surfaces fade into <paramref name="color"/> from <paramref name="start"/> to <paramref name="end"/>.</summary>
+    public void SetFog(Vector3 color, float start, float end)
+    {
+        Set(fogColor, color);
+        Raylib.SetShaderValue(Lit, fogRange, new Vector2(start, end), ShaderUniformDataType.Vec2);
     }
 
     /// <summary>Sets one material's values before its draw.</summary>

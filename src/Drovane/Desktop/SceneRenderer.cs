@@ -9,7 +9,7 @@ namespace Drovane.Desktop;
 
 /// <summary>
 /// Draws the 3D scene of the world through its main camera, in this order: the sun's shadow map (when shadows
-/// are on), the sky (the camera's clear colour), opaque objects, transparent objects from back to front,
+/// are on), the sky (a gradient, see SkyPass), opaque objects, transparent objects from back to front,
 /// particles; with anti-aliasing on, all but the shadow map go through the anti-aliasing pass. It leaves raylib's
 /// 2D state as it found it, so the UI can draw on top.
 /// </summary>
@@ -23,6 +23,7 @@ internal sealed class SceneRenderer : IDisposable
     private readonly ShadowMap shadowMap = new();
     private readonly AntiAliasPass antiAlias = new();
     private readonly ParticlePass particles = new();
+    private readonly SkyPass sky = new();
     private readonly GpuMeshCache meshes = new();
     private readonly GpuTextureCache textures = new();
     private readonly List<DrawItem> opaque = new();
@@ -49,10 +50,10 @@ internal sealed class SceneRenderer : IDisposable
     {
         var render = world.Render;
         var cam = render.MainCamera;
-        var sky = ToRaylib(cam?.ClearColor ?? EngineColor.Black);
+        var clear = ToRaylib(cam?.ClearColor ?? EngineColor.Black);
         if (cam == null || width <= 0 || height <= 0)
         {
-            Raylib.ClearBackground(sky);
+            Raylib.ClearBackground(clear);
             return;
         }
 
@@ -95,10 +96,18 @@ internal sealed class SceneRenderer : IDisposable
         LastFrame = (lighting, view, projection, lastFit, shadowsOn);
         var smooth = render.AntiAliasing;
         if (smooth) antiAlias.Begin(renderWidth, renderHeight);
-        Raylib.ClearBackground(sky);
+        Raylib.ClearBackground(clear);
+        // The sky is a flat gradient behind everything: drawn in 2D, without depth.
+        Rlgl.DisableDepthTest();
+        Rlgl.SetMatrixProjection(savedProjection);
+        Rlgl.SetMatrixModelView(savedModelView);
+        sky.Draw(render, camRot, cam.FieldOfView, width, height);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableDepthTest();
         Rlgl.SetMatrixProjection(ViewMath.ToGl(projection));
         Rlgl.SetMatrixModelView(ViewMath.ToGl(view));
         shaders.SetFrame(lighting);
+        shaders.SetFog(V(render.FogColor), render.FogStart, render.FogEnd);
 
         foreach (var item in opaque) DrawLit(item);
         if (transparent.Count > 0)
@@ -234,6 +243,7 @@ internal sealed class SceneRenderer : IDisposable
         textures.Dispose();
         particles.Dispose();
         antiAlias.Dispose();
+        sky.Dispose();
         shadowMap.Dispose();
         shaders.Dispose();
     }

@@ -4,28 +4,66 @@ using static Drovane.Game.SceneKit;
 
 namespace Drovane.Game;
 
-/// <summary>The meadow's scenery: the grass, the walls round the arena, the rocks inside it and the trees outside.</summary>
+/// <summary>
+/// The meadow's scenery: the grass with tufts and flowers, the dry-stone walls round the arena, the rocks inside
+/// it, the woods and boulders outside, and the sky and fog.
+/// </summary>
 public static class MeadowScenery
 {
+    private const int TreeVariants = 4;
+    private static readonly Lazy<Mesh[]> leafyTrees = new(() => Variants(i => MeadowProps.LeafyTree(100 + i, 3.6f)));
+    private static readonly Lazy<Mesh[]> pines = new(() => Variants(i => MeadowProps.Pine(200 + i, 4.6f)));
+    private static readonly Lazy<Mesh[]> rocks = new(() => Variants(i => MeadowProps.Rock(300 + i)));
+
     /// <summary>Builds the scenery around an arena of half-size <paramref name="halfSize"/>; returns the parent of the rocks, which the autopilot steers around.</summary>
     public static Transform Build(SceneContent scene, Palette palette, float halfSize)
     {
-        BuildGround(scene, palette);
-        BuildWalls(scene, palette, halfSize);
-        var rocks = BuildRocks(scene, palette);
-        BuildTrees(scene, palette, halfSize);
-        return rocks;
+        scene.Add("Atmosphere").AddComponent(new Atmosphere());
+        var props = MeadowProps.Colors.Material("Meadow props", 0.15f);
+        BuildGround(scene, palette, props, halfSize);
+        BuildWalls(scene, props, halfSize);
+        var arenaRocks = BuildRocks(scene, props);
+        BuildWoods(scene, props, halfSize);
+        return arenaRocks;
     }
 
-    private static void BuildGround(SceneContent scene, Palette palette)
+    private static Mesh[] Variants(Func<int, Mesh> build)
+    {
+        var meshes = new Mesh[TreeVariants];
+        for (var i = 0; i < meshes.Length; i++) meshes[i] = build(i);
+        return meshes;
+    }
+
+    private static void BuildGround(SceneContent scene, Palette palette, Material props, float halfSize)
     {
         // A little below the arena plane, so that warning circles lying on the plane never flicker into the grass.
-        scene.Add(Root("Ground", Primitives.BuildPlane(8), palette.Grass, new Vector3(0, -0.02f, 0), new Vector3(90f, 1f, 90f)))
+        // It reaches far past the woods: the fog takes its edge.
+        scene.Add(Root("Ground", Primitives.BuildPlane(8), palette.Grass, new Vector3(0, -0.02f, 0), new Vector3(240f, 1f, 240f)))
             .GetComponent<MeshRenderer>()!.CastShadows = false;
+
+        // Tufts and flowers all over, in one mesh; they are too low to cast a shadow worth its cost.
+        var rnd = new RandomSource(21);
+        var b = new MeshBuilder();
+        MeadowProps.Swatch[] petals = [MeadowProps.Swatch.Petal, MeadowProps.Swatch.PetalYellow, MeadowProps.Swatch.PetalPink, MeadowProps.Swatch.PetalBlue];
+        var reach = halfSize + 16f;
+        for (var i = 0; i < 1400; i++)
+        {
+            var at = new Vector3(rnd.Range(-reach, reach), 0, rnd.Range(-reach, reach));
+            if (NearWall(at, halfSize)) continue;
+            if (rnd.Value < 0.82f) MeadowProps.AddTuft(b, at, rnd.Range(0.2f, 0.38f), rnd);
+            else MeadowProps.AddFlower(b, at, rnd.Range(0.14f, 0.24f), petals[rnd.Range(0, petals.Length)], rnd);
+        }
+        var grass = scene.Add(Root("Grass and flowers", b.Build("Grass and flowers"), props, Vector3.Zero, Vector3.One));
+        grass.GetComponent<MeshRenderer>()!.CastShadows = false;
     }
 
-    private static void BuildWalls(SceneContent scene, Palette palette, float halfSize)
+    private static bool NearWall(Vector3 p, float halfSize) =>
+        MathF.Abs(MathF.Abs(p.X) - halfSize - 0.5f) < 0.7f && MathF.Abs(p.Z) < halfSize + 1.5f
+        || MathF.Abs(MathF.Abs(p.Z) - halfSize - 0.5f) < 0.7f && MathF.Abs(p.X) < halfSize + 1.5f;
+
+    private static void BuildWalls(SceneContent scene, Material props, float halfSize)
     {
+        // The colliders keep their boxes; the stones are one mesh beside them.
         var walls = scene.Add("Walls");
         var length = halfSize * 2f + 2f;
         (Vector3 pos, Vector3 size)[] sides =
@@ -35,40 +73,62 @@ public static class MeadowScenery
             (new Vector3(halfSize + 0.5f, 0.6f, 0), new Vector3(1f, 1.2f, length)),
             (new Vector3(-halfSize - 0.5f, 0.6f, 0), new Vector3(1f, 1.2f, length)),
         ];
+        var stones = new MeshBuilder();
+        var seed = 40;
         foreach (var (pos, size) in sides)
         {
-            var wall = Part(walls, "Wall", Primitives.Box, palette.Stone, pos, size);
+            var wall = Empty(walls, "Wall", pos);
+            wall.Transform.LocalScale = size;
             wall.AddComponent(new BoxCollider());
             wall.AddComponent(new PickupsKicker { Force = -Vector3.Normalize(pos with { Y = 0 }) * 0.6f });
+            // Sides meet at the corners: each runs the full length, the crossing ones stop short of it.
+            var inset = size.X > size.Z ? Vector3.Zero : new Vector3(0, 0, 1f);
+            MeadowProps.AddWall(stones, pos - size * 0.5f + inset, pos + size * 0.5f - inset, seed++);
         }
+        scene.Add(Root("Wall stones", stones.Build("Wall stones"), props, Vector3.Zero, Vector3.One));
     }
 
-    private static Transform BuildRocks(SceneContent scene, Palette palette)
+    private static Transform BuildRocks(SceneContent scene, Material props)
     {
-        var rocks = scene.Add("Rocks");
+        var parent = scene.Add("Rocks");
         (Vector3 pos, float size)[] spots = [(new Vector3(-9, 0, 8), 1.6f), (new Vector3(10, 0, -9), 2.1f), (new Vector3(8, 0, 10), 1.2f), (new Vector3(-11, 0, -7), 1.4f)];
+        var variant = 0;
         foreach (var (pos, size) in spots)
         {
-            var rock = Part(rocks, "Rock", Primitives.Sphere, palette.DarkStone, pos + new Vector3(0, size * 0.3f, 0), new Vector3(size, size * 0.75f, size * 0.9f));
+            // Lifted and squashed so that the rock's flat underside lies on the ground.
+            var rock = Part(parent, "Rock", rocks.Value[variant++ % TreeVariants], props, pos + new Vector3(0, size * 0.3f, 0), new Vector3(size, size * 0.75f, size * 0.9f));
             rock.AddComponent(new SphereCollider { Radius = 0.48f });
             rock.AddComponent(new PickupsKicker { Force = new Vector3(0, 0, 0.8f) });
         }
-        return rocks.Transform;
+        return parent.Transform;
     }
 
-    private static void BuildTrees(SceneContent scene, Palette palette, float halfSize)
+    private static void BuildWoods(SceneContent scene, Material props, float halfSize)
     {
-        var trees = scene.Add("Trees");
+        var woods = scene.Add("Woods");
         var rnd = new RandomSource(3);
-        for (var i = 0; i < 34; i++)
+        const int count = 70;
+        for (var i = 0; i < count; i++)
         {
-            var angle = i / 34f * MathF.Tau + rnd.Range(-0.05f, 0.05f);
-            var r = halfSize + 4f + rnd.Range(0f, 9f);
+            var angle = i / (float)count * MathF.Tau + rnd.Range(-0.04f, 0.04f);
+            var r = halfSize + 3.5f + rnd.Range(0f, 14f) * (i % 3 == 0 ? 1.4f : 1f);
             var pos = new Vector3(MathF.Sin(angle) * r, 0, MathF.Cos(angle) * r);
-            var h = rnd.Range(2.2f, 3.6f);
-            var tree = Empty(trees, "Tree", pos);
-            Part(tree, "Trunk", Primitives.Cylinder, palette.Bark, new Vector3(0, h * 0.25f, 0), new Vector3(0.45f, h * 0.5f, 0.45f));
-            Part(tree, "Crown", Primitives.Cone, palette.Leaves, new Vector3(0, h * 0.4f, 0), new Vector3(h * 0.75f, h, h * 0.75f));
+            // Square the ring toward the corners of the walls, so no tree stands over them.
+            var fromWall = MathF.Max(MathF.Abs(pos.X), MathF.Abs(pos.Z)) - halfSize;
+            if (fromWall < 3f) pos *= (halfSize + 3f) / (halfSize + fromWall);
+            var pine = rnd.Value < 0.4f;
+            var meshes = pine ? pines.Value : leafyTrees.Value;
+            var size = rnd.Range(0.8f, 1.3f);
+            Part(woods, pine ? "Pine" : "Tree", meshes[rnd.Range(0, meshes.Length)], props, pos, new Vector3(size), new Vector3(0, rnd.Range(0f, 360f), 0));
+        }
+        for (var i = 0; i < 26; i++)
+        {
+            var angle = rnd.Range(0f, MathF.Tau);
+            var r = halfSize + rnd.Range(2.5f, 16f);
+            var pos = new Vector3(MathF.Sin(angle) * r, 0, MathF.Cos(angle) * r);
+            if (MathF.Max(MathF.Abs(pos.X), MathF.Abs(pos.Z)) < halfSize + 2f) continue;
+            var size = rnd.Range(0.5f, 1.8f);
+            Part(woods, "Boulder", rocks.Value[rnd.Range(0, TreeVariants)], props, pos + new Vector3(0, size * 0.3f, 0), new Vector3(size, size * 0.75f, size * 0.9f), new Vector3(0, rnd.Range(0f, 360f), 0));
         }
     }
 }

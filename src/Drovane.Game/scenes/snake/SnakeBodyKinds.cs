@@ -1,0 +1,51 @@
+using System.Numerics;
+using Drovane.Engine;
+
+namespace Drovane.Game;
+
+/// <summary>
+/// One body shape of the snake: the mesh of a segment (centred at <see cref="SnakeBuilder.SegmentLift"/> with the
+/// ground at y = 0, so that shrinking it toward the tail keeps it on the ground) and how the tail tapers.
+/// </summary>
+public sealed class SnakeBodyKind
+{
+    public required string Name { get; init; }
+
+    /// <summary>The segment mesh, built once on first use.</summary>
+    public required Lazy<Mesh> Segment { get; init; }
+
+    /// <summary>How many segments at the end of the body narrow into the tail.</summary>
+    public int TaperSegments { get; init; } = 7;
+
+    /// <summary>The size of the last segment against a full one.</summary>
+    public float TipScale { get; init; } = 0.3f;
+}
+
+/// <summary>The body shapes the snake can wear; the customization catalogue will pick among them.</summary>
+public static class SnakeBodyKinds
+{
+    /// <summary>Long overlapping segments that read as one smooth body.</summary>
+    public static readonly SnakeBodyKind Smooth = new()
+    {
+        Name = "Smooth",
+        Segment = new(() => Ellipsoid("Smooth segment", 0.74f, 0.64f, 0.98f)),
+    };
+
+    /// <summary>Round beads, a toy-like body.</summary>
+    public static readonly SnakeBodyKind Beads = new()
+    {
+        Name = "Beads",
+        Segment = new(() => Ellipsoid("Bead segment", 0.72f, 0.66f, 0.72f)),
+        TaperSegments = 5,
+        TipScale = 0.45f,
+    };
+
+    public static readonly SnakeBodyKind[] All = [Smooth, Beads];
+
+    /// <summary>A segment: an ellipsoid a little flattened under the belly, resting on the ground.</summary>
+    private static Mesh Ellipsoid(string name, float width, float height, float length) => Shapes.SmoothBlob(20, 12, p =>
+    {
+        var y = p.Y < 0 ? p.Y * 0.88f : p.Y;
+        return new Vector3(p.X * width, y * height + SnakeBuilder.SegmentLift, p.Z * length);
+    }, name);
+}
