@@ -13,6 +13,7 @@ public sealed class HostOptions
     public string? Report { get; set; }
     public string? InputScript { get; set; }
     public bool Autopilot { get; set; }
+    public int? StartLength { get; set; }
     public bool Fullscreen { get; set; }
     public int Width { get; set; } = 1280;
     public int Height { get; set; } = 720;
@@ -28,6 +29,7 @@ public sealed class HostOptions
           --report FILE       write a JSON summary of the run to FILE at exit
           --input FILE        feed scripted key and pointer events from FILE
           --autopilot         let a simple pilot steer the snake
+          --start-length N    start every game with N body segments (stress runs of long snakes)
           --size WxH          window size (default 1280x720)
           --fullscreen        start in fullscreen (F11 toggles)
           --help              show this text
@@ -60,6 +62,7 @@ public sealed class HostOptions
                     case "--report": o.Report = Next(); break;
                     case "--input": o.InputScript = Next(); break;
                     case "--autopilot": o.Autopilot = true; break;
+                    case "--start-length": o.StartLength = (int)ParseLong(a, Next(), 0, 100_000); break;
                     case "--fullscreen": o.Fullscreen = true; break;
                     case "--size":
                         var parts = Next().Split('x', 'X');

@@ -20,13 +20,14 @@ public sealed class HostOptionsTests
     {
         var o = HostOptions.Parse(
             ["--headless", "--frames", "600", "--seed", "-7", "--data-dir", "d", "--scene", "2", "--screenshot", "s.png",
-             "--report", "r.json", "--input", "i.txt", "--autopilot", "--size", "800X600", "--fullscreen"], out var error, out _)!;
+             "--report", "r.json", "--input", "i.txt", "--autopilot", "--start-length", "1000", "--size", "800X600", "--fullscreen"], out var error, out _)!;
 
         Assert.Null(error);
         Assert.True(o.Headless && o.Autopilot && o.Fullscreen && o.SeedGiven);
         Assert.Equal((600L, -7, "d", 2), (o.Frames!.Value, o.Seed, o.DataDir, o.Scene!.Value));
         Assert.Equal(("s.png", "r.json", "i.txt"), (o.Screenshot, o.Report, o.InputScript));
         Assert.Equal((800, 600), (o.Width, o.Height));
+        Assert.Equal(1000, o.StartLength);
     }
 
     [Theory]
