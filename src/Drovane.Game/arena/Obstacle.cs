@@ -10,8 +10,8 @@ namespace Drovane.Game;
 /// </summary>
 public sealed class Obstacle : Poolable
 {
-    private const float WarnCircleAnimT = 3f;
-    private const float ObstacleAnimT = 0.6f;
+    private const float WarnCircleAnimationTime = 3f;
+    private const float ObstacleAnimationTime = 0.6f;
 
     private int snakeBodyContacts;
     private Wait? warnWait;
@@ -95,13 +95,13 @@ public sealed class Obstacle : Poolable
 
         // The circle leaves the obstacle so that it is not scaled with it.
         WarnCircle.SetParent(Transform.Parent, keepWorldPose: true);
-        yield return ScaleAnim(WarnCircle, target, WarnCircleAnimT, false);
+        yield return ScaleAnim(WarnCircle, target, WarnCircleAnimationTime, false);
         yield return warnWait ??= Wait.Seconds(WarnDuration);
 
-        StartRoutine(ScaleAnim(WarnCircle, Vector3.Zero, WarnCircleAnimT, true));
+        StartRoutine(ScaleAnim(WarnCircle, Vector3.Zero, WarnCircleAnimationTime, true));
         Transform.LocalEulerAngles = Chance.RandomVector(World.Random, MinRotation, MaxRotation);
         SetColliders(true);
-        yield return ScaleAnim(Transform, target, ObstacleAnimT, false);
+        yield return ScaleAnim(Transform, target, ObstacleAnimationTime, false);
 
         var lifetime = World.Random.Range(MinLifetime, MaxLifetime);
         while (lifetime > 0f)
@@ -116,7 +116,7 @@ public sealed class Obstacle : Poolable
             }
         }
 
-        yield return ScaleAnim(Transform, Vector3.Zero, ObstacleAnimT, false);
+        yield return ScaleAnim(Transform, Vector3.Zero, ObstacleAnimationTime, false);
         WarnCircle.SetParent(Transform, keepWorldPose: true);
         SendDisable();
         this.Context().Generator?.ObstacleDisabled();

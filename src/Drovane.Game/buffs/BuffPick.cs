@@ -7,7 +7,7 @@ namespace Drovane.Game;
 /// <summary>A buff pickup: grants a buff when collected by touch, or when eaten if it counts as food; expires after 25 s.</summary>
 public sealed class BuffPick : Pickup
 {
-    private const float metalicT = 0.6f;
+    private const float metallicCycleSpeed = 0.6f; // how fast the shine goes up and down
     private const float lifeTime = 25f;
     private static readonly Wait expiry = Wait.Seconds(lifeTime); // shared: a wait only describes its length
 
@@ -21,8 +21,8 @@ public sealed class BuffPick : Pickup
     public bool IsFood;
 
     // ---- Visual ----
-    public Color MinParticleC = Color.White;
-    public Color MaxParticleC = Color.Yellow;
+    public Color MinParticleColor = Color.White;
+    public Color MaxParticleColor = Color.Yellow;
     public float minMetallic = 0.1f;
     public float maxMetallic = 0.9f;
 
@@ -47,7 +47,7 @@ public sealed class BuffPick : Pickup
     {
         if (material == null) return;
         material.SetFloat(Material.Metallic, minMetallic + Mathx.PingPong(time, length));
-        time += Time.FrameTime * metalicT;
+        time += Time.FrameTime * metallicCycleSpeed;
     }
 
     private IEnumerator Destroying()
@@ -85,7 +85,7 @@ public sealed class BuffPick : Pickup
         Pick();
         var context = this.Context();
         context.GamesService.FoodEaten(1);
-        context.Head.Visual.Eat(Transform, MinParticleC, MaxParticleC);
+        context.Head.Visual.Eat(Transform, MinParticleColor, MaxParticleColor);
         StartRoutine(EatAnim(mouth));
     }
 }

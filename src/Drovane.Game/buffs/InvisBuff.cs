@@ -20,8 +20,8 @@ public sealed class InvisBuff : Buff
     // ---- Objects ----
     public Material SnakeMaterial = null!;
     public Material SnakeTransparentMaterial = null!;
-    public SceneObject SnakeHeadGO = null!;
-    public Transform SnakeHeadT = null!;
+    public SceneObject SnakeHeadObject = null!;
+    public Transform SnakeHeadTransform = null!;
     public Customizator Customizator = null!;
 
     // ---- Box ----
@@ -38,7 +38,7 @@ public sealed class InvisBuff : Buff
     {
         base.OnActivated();
         StartRoutine(MoveAlphaTo(minAlpha));
-        SnakeHeadGO.Layer = GameLayers.InvisibleHead;
+        SnakeHeadObject.Layer = GameLayers.InvisibleHead;
         minTime = false;
         temp = SnakeMaterial.Clone("Snake (saved)");
         var color = SnakeMaterial.Color;
@@ -54,15 +54,15 @@ public sealed class InvisBuff : Buff
             minTime = true;
             StartRoutine(Blinker());
         }
-        var p = SnakeHeadT.Position;
-        SnakeHeadT.Position = new Vector3(Math.Clamp(p.X, MinPos.X, MaxPos.X), p.Y, Math.Clamp(p.Z, MinPos.Z, MaxPos.Z));
+        var p = SnakeHeadTransform.Position;
+        SnakeHeadTransform.Position = new Vector3(Math.Clamp(p.X, MinPos.X, MaxPos.X), p.Y, Math.Clamp(p.Z, MinPos.Z, MaxPos.Z));
     }
 
     protected override void OnDeactivated()
     {
         base.OnDeactivated();
         SetColorA(defaultA);
-        SnakeHeadGO.Layer = GameLayers.Head; // whatever it was before: a revive relies on this to make contacts fatal again
+        SnakeHeadObject.Layer = GameLayers.Head; // whatever it was before: a revive relies on this to make contacts fatal again
         var color = SnakeMaterial.Color;
         SnakeTransparentMaterial.CopyFrom(SnakeMaterial);
         if (temp != null) SnakeMaterial.CopyFrom(temp);

@@ -129,7 +129,7 @@ public sealed class ArenaTemplates
         root.AddComponent(new BuffPick
         {
             BuffIndex = buffIndex, BuffDuration = kind.PickupDuration, IsFood = isFood, Scores = 1,
-            Renderer = orb.GetComponent<MeshRenderer>()!, MinParticleC = color, MaxParticleC = Color.White,
+            Renderer = orb.GetComponent<MeshRenderer>()!, MinParticleColor = color, MaxParticleColor = Color.White,
         });
         return root;
     }

@@ -32,8 +32,8 @@ public static class LocationBuffs
             FadeStrength = 3.5f, // faint enough to read as a ghost over the grass
             SnakeMaterial = targets.Palette.Snake,
             SnakeTransparentMaterial = targets.Palette.SnakeTransparent,
-            SnakeHeadGO = targets.Head,
-            SnakeHeadT = targets.Head.Transform,
+            SnakeHeadObject = targets.Head,
+            SnakeHeadTransform = targets.Head.Transform,
             Customizator = targets.Customizator,
             MinPos = targets.InvisibleMin,
             MaxPos = targets.InvisibleMax,
