@@ -21,6 +21,7 @@ public sealed class GameContext
             // Known from the start, so that a game in a location started on its own can publish its score.
             Locations = Locations.Rewards(),
         };
+        Adverts = new AdvertManager(new HouseAdvertClient(world.MainThread, ServiceSettings.Adverts));
         Report = new GameReport(this);
         world.Services.Set(this);
     }
@@ -45,8 +46,8 @@ public sealed class GameContext
     /// <summary>Sounds and vibration for the current scene.</summary>
     public GameFeedback Feedback { get; }
 
-    /// <summary>The advertising state of the process.</summary>
-    public AdvertManager Adverts { get; } = new();
+    /// <summary>The adverts of the process (tests put in a client of their own).</summary>
+    public AdvertManager Adverts { get; set; }
 
     /// <summary>The games service: achievements and leaderboards, on the local service in the data folder.</summary>
     public GamesService GamesService { get; }

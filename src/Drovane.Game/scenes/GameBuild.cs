@@ -36,7 +36,19 @@ public static class GameBuild
         world.Scenes.Register(new SceneDefinition(SandboxScene.BuildIndex, "Sandbox", SandboxScene.Build));
         world.Scenes.Register(new SceneDefinition(UiGalleryScene.BuildIndex, "UI gallery", UiGalleryScene.Build));
         world.Scenes.SceneChanged += def => context.OnSceneChanged(def.BuildIndex);
+        StartAdverts(world, context);
         world.Report.Set("game", context.Report.Read);
         return context;
+    }
+
+    /// <summary>Sets the advertising client up once for the process; the house adverts play on a canvas kept across scenes.</summary>
+    private static void StartAdverts(World world, GameContext context)
+    {
+        context.Adverts.SetUp(BuildSettings.AdsGameId);
+        if (context.Adverts.Client is not HouseAdvertClient house) return;
+        var adverts = HouseAdvertView.Build(house);
+        adverts.AddComponent(new HouseAdvertDriver { Client = house });
+        adverts.KeepAcrossScenes();
+        world.AddRoot(adverts);
     }
 }

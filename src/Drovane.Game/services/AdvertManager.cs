@@ -1,42 +1,46 @@
 namespace Drovane.Game;
 
-/// <summary>The advertising listener of the process (the advertising client reports to it).</summary>
-public sealed class AdvertListener { }
-
 /// <summary>
-/// Adverts and their state for the process. No advertising client runs yet: no placement is ever ready, so no
-/// revive is offered, and an interstitial request finishes at once.
+/// The adverts of the process: an advertising client (the house adverts unless another is given) behind the
+/// advertising rules of <see cref="AdvertisingService"/> — the interstitial's cadence and pause, the rewarded
+/// advert's outcomes.
 /// </summary>
 public sealed class AdvertManager
 {
-    public const string VideoPlacement = "video";
-    public const string RewardedPlacement = "rewardedVideo";
+    public const string VideoPlacement = AdvertisingService.VideoPlacement;
+    public const string RewardedPlacement = AdvertisingService.RewardedPlacement;
 
-    /// <summary>Minimum seconds between two interstitial adverts, from <see cref="LastAdsWatchDate"/>.</summary>
-    public const double AdsWatchingInterval = 58.52;
+    public AdvertManager(IAdvertisingClient client, Func<LocalDateTime>? now = null)
+    {
+        Client = client ?? throw new ArgumentNullException(nameof(client));
+        Service = new AdvertisingService(client, now);
+    }
 
-    /// <summary>The advertising listener, created once per process by the main menu.</summary>
-    public AdvertListener? Listener { get; set; }
+    /// <summary>The client that loads and shows the adverts.</summary>
+    public IAdvertisingClient Client { get; }
+
+    /// <summary>The rules over the client.</summary>
+    public AdvertisingService Service { get; }
+
+    /// <summary>Told of every interstitial offer, shown or not.</summary>
+    public event Action? InterstitialOffered;
 
     /// <summary>When the last interstitial advert ended.</summary>
-    public LocalDateTime LastAdsWatchDate { get; set; } = LocalDateTime.Now;
+    public LocalDateTime LastAdsWatchDate => Service.LastAdsWatchDate;
 
-    /// <summary>Tests can make a placement ready to walk the revive path.</summary>
-    public Func<string, bool> ReadyCheck { get; set; } = _ => false;
-
-    /// <summary>What an interstitial request does: with no client, none is shown and it finishes at once. Tests can watch the requests.</summary>
-    public Action<Action> Interstitial { get; set; } = static onFinish => onFinish();
+    /// <summary>Sets the client up with the game's ID, once per process.</summary>
+    public void SetUp(string gameId) => Service.SetUp(gameId);
 
     /// <summary>Whether the placement can be shown now.</summary>
-    public bool IsReady(string placement) => ReadyCheck(placement);
+    public bool IsReady(string placement) => Client.IsReady(placement);
 
     /// <summary>Maybe shows an interstitial; <paramref name="onFinish"/> runs when it is over (at once when none is shown).</summary>
-    public void ShowAds(Action onFinish) => Interstitial(onFinish);
+    public void ShowAds(Action onFinish)
+    {
+        InterstitialOffered?.Invoke();
+        Service.ShowAds(onFinish);
+    }
 
     /// <summary>Shows a rewarded advert: <paramref name="getReward"/> when watched to the end, else <paramref name="onError"/>.</summary>
-    public void ShowRewardedAds(Action getReward, Action onError)
-    {
-        if (IsReady(RewardedPlacement)) getReward();
-        else onError();
-    }
+    public void ShowRewardedAds(Action getReward, Action onError) => Service.ShowRewardedAds(getReward, onError);
 }

@@ -108,11 +108,11 @@ public sealed class ContextAndLocationTests
         {
             first.Run(3);
             first.Record.Crystals = 99;
-            first.Context.Adverts.ReadyCheck = _ => true;
+            ScriptedAdverts.Install(first.Context, _ => true);
         }
         using var second = new MeadowGame();
         Assert.Equal(0, second.Record.Crystals);
-        Assert.False(second.Context.Adverts.IsReady(AdvertManager.RewardedPlacement));
+        Assert.IsType<HouseAdvertClient>(second.Context.Adverts.Client);
     }
 
     [Theory]
@@ -128,5 +128,23 @@ public sealed class ContextAndLocationTests
 
         Assert.Equal(language, context.Record.CurrentLang);
         Assert.Same(context.Localization[language], context.Localization.Texts.Loaded);
+    }
+
+    [Fact]
+    public void With_the_games_own_adverts_a_death_offers_the_revive_and_watching_the_advert_brings_the_snake_back()
+    {
+        using var game = new MeadowGame(setUp: p => p.TotalGamesNumber = 10);
+        game.Run(120); // the house adverts load in a second and a half
+        Assert.True(game.Context.Adverts.IsReady(AdvertManager.RewardedPlacement));
+        game.Gc.AddScores(5);
+        game.Gc.EndGame();
+        Assert.True(game.Gc.ReviveOffered);
+
+        game.Gc.RespawnClick();
+        var house = (HouseAdvertClient)game.Context.Adverts.Client;
+        Assert.NotNull(house.Current); // the advert plays over the end screen
+        game.RunUntil(() => !game.Gc.IsEnded, (int)(HouseAdvertClient.RewardedSeconds * 60) + 120);
+        Assert.Equal(GameLayers.InvisibleHead, game.Head.SceneObject.Layer);
+        Assert.Equal(5, game.Gc.Scores);
     }
 }

@@ -117,9 +117,9 @@ public class GameControllerTests
     public void The_revive_is_offered_only_with_an_advert_after_five_games_and_three_points(bool advertReady, int gamesBefore, int score, bool offered)
     {
         using var game = new MeadowGame(setUp: p => p.TotalGamesNumber = (ushort)gamesBefore);
-        game.Context.Adverts.ReadyCheck = placement => advertReady && placement == AdvertManager.RewardedPlacement;
+        ScriptedAdverts.Install(game.Context, placement => advertReady && placement == AdvertManager.RewardedPlacement);
         var interstitials = 0;
-        game.Context.Adverts.Interstitial = onFinish => { interstitials++; onFinish(); };
+        game.Context.Adverts.InterstitialOffered += () => interstitials++;
         game.Run(1);
         if (score > 0) game.Gc.AddScores(score);
         game.Gc.EndGame();
@@ -133,7 +133,7 @@ public class GameControllerTests
     public void A_revive_goes_on_where_the_game_ended_and_a_second_death_offers_none()
     {
         using var game = new MeadowGame(setUp: p => p.TotalGamesNumber = 10);
-        game.Context.Adverts.ReadyCheck = _ => true;
+        ScriptedAdverts.Install(game.Context, _ => true);
         game.Run(5);
         game.Gc.AddScores(5);
         var at = game.Head.Transform.Position;
@@ -161,11 +161,11 @@ public class GameControllerTests
     public void A_failed_revive_advert_leaves_the_end_screen_usable()
     {
         using var game = new MeadowGame(setUp: p => p.TotalGamesNumber = 10);
-        game.Context.Adverts.ReadyCheck = _ => true;
+        var adverts = ScriptedAdverts.Install(game.Context, _ => true);
         game.Run(1);
         game.Gc.AddScores(5);
         game.Gc.EndGame();
-        game.Context.Adverts.ReadyCheck = _ => false; // the advert is gone by the time the player asks for it
+        adverts.Ready = _ => false; // the advert is gone by the time the player asks for it
         game.Gc.RespawnClick();
         Assert.True(game.Gc.IsEnded);
         Assert.False(game.Gc.RespawnButton.ActiveSelf);

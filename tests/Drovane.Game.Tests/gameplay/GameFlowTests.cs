@@ -56,7 +56,7 @@ public class GameFlowTests
     public void After_a_revive_the_snake_is_harmless_until_the_invisibility_ends_and_then_the_wall_is_fatal_again()
     {
         using var game = new MeadowGame(setUp: p => p.TotalGamesNumber = 10);
-        game.Context.Adverts.ReadyCheck = _ => true;
+        ScriptedAdverts.Install(game.Context, _ => true);
         game.Run(1);
         game.Gc.AddScores(3);
         game.RunUntil(() => game.Gc.IsEnded, 1200);
