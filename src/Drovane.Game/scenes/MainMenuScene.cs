@@ -31,7 +31,7 @@ public static class MainMenuScene
         // The menu snake: its head turns under a drag and swings back; its body sways while it waits.
         var snakeMat = palette.Snake.Clone("Menu snake");
         var snake = scene.Add("Menu snake");
-        snake.Transform.LocalPosition = new Vector3(2.3f, 0f, 0.5f);
+        snake.Transform.LocalPosition = new Vector3(1.9f, 0f, -1.2f);
         snake.Transform.LocalEulerAngles = new Vector3(0, 215, 0);
         var head = Empty(snake, "Head", new Vector3(0, 0.55f, 0));
         var skull = Part(head, "Skull", Primitives.Sphere, snakeMat, Vector3.Zero, new Vector3(0.86f, 0.72f, 1f));
