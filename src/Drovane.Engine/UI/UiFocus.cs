@@ -108,8 +108,13 @@ public sealed class UiFocus
         {
             Remember(Focused);
             Focused = null;
-            if (RingVisible) PickStart();
             ShowRing();
+        }
+        // While the keys are in use, a window or menu that appears gets the focus at once.
+        if (Focused == null && RingVisible)
+        {
+            PickStart();
+            if (Focused != null) ShowRing();
         }
 
         var direction = ReadDirection(input);

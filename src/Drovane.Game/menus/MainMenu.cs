@@ -96,6 +96,7 @@ public sealed class MainMenu : Component
     {
         context = this.Context();
         context.Menu = this;
+        World!.Report.Set("menu", ReadReport);
         // The language list is the context's own; the record comes first, then the texts of its language.
         context.LoadRecord();
         data = context.Record;
@@ -142,6 +143,15 @@ public sealed class MainMenu : Component
     {
         if (context.Menu == this) context.Menu = null;
     }
+
+    // The run report's menu section: which language the menu that is up shows, and in what words.
+    private object? ReadReport() => context.Menu == this
+        ? new Dictionary<string, object?>
+        {
+            ["language"] = context.Localization[context.Record.CurrentLang].SysLang,
+            ["play"] = PlayIcon.GetComponent<UiText>()?.Text,
+        }
+        : null;
 
     // ---- Message box ----
 
