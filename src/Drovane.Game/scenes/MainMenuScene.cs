@@ -164,15 +164,16 @@ public static class MainMenuScene
 
         // ---- Windows ----
         var shopWindow = EmptyWindow(canvas.Transform, l, "Shop window", TextIds.Shop, TextIds.Back, out var shopBack);
+        shopBack.Clicked += Sound;
         var shopComponent = shopWindow.AddComponent(new ShopWindow { MainMenu = menu });
         shopBack.Clicked += shopComponent.Close;
         menu.ShopGO = shopWindow;
 
-        var locationsWindow = MenuWindow(canvas.Transform, l, menu, "Locations window", TextIds.Locations, TextIds.Back, TextIds.ChooseLocation);
+        var locationsWindow = MenuWindow(canvas.Transform, l, menu, Sound, "Locations window", TextIds.Locations, TextIds.Back, TextIds.ChooseLocation);
         locations.Clicked += () => locationsWindow.SetActive(true);
-        var dailyWindow = MenuWindow(canvas.Transform, l, menu, "Daily challenge window", TextIds.DailyChallenge, TextIds.Close, TextIds.DailyChallengeHint);
+        var dailyWindow = MenuWindow(canvas.Transform, l, menu, Sound, "Daily challenge window", TextIds.DailyChallenge, TextIds.Close, TextIds.DailyChallengeHint);
         daily.Clicked += () => dailyWindow.SetActive(true);
-        var freeWindow = MenuWindow(canvas.Transform, l, menu, "Free crystals window", TextIds.FreeCrystalsTitle, TextIds.Close, TextIds.FreeCrystalsOffer);
+        var freeWindow = MenuWindow(canvas.Transform, l, menu, Sound, "Free crystals window", TextIds.FreeCrystalsTitle, TextIds.Close, TextIds.FreeCrystalsOffer);
         free.Clicked += () => freeWindow.SetActive(true);
 
         var review = DialogKit.Build(canvas.Transform, "Review window", "", new Vector2(620f, 380f));
@@ -239,11 +240,12 @@ public static class MainMenuScene
     }
 
     // A window with a title, a line of text and one button that closes it (the back key too, through the menu).
-    private static SceneObject MenuWindow(Transform parent, Localization l, MainMenu menu, string name, int titleId, int buttonId, int textId)
+    private static SceneObject MenuWindow(Transform parent, Localization l, MainMenu menu, Action sound, string name, int titleId, int buttonId, int textId)
     {
         var root = EmptyWindow(parent, l, name, titleId, buttonId, out var close, textId);
         var window = root.AddComponent(new MenuWindow { MainMenu = menu });
         close.Clicked += window.Close;
+        close.Clicked += sound;
         return root;
     }
 

@@ -35,7 +35,7 @@ public static class SettingsWindow
         volumeLabel.Rect().Stretch(0f, 0f, 260f, 0f);
         localization.Bind(volumeLabel, TextIds.Volume);
         settings.VolumeSlider = Slider(volumeRow.Transform, "Slider", 0f, 1f, 1f);
-        settings.VolumeSlider.Rect().Place(new Vector2(1f, 0.5f), new Vector2(-130f, 0f), new Vector2(250f, Theme.ControlHeight));
+        settings.VolumeSlider.Rect().Place(new Vector2(1f, 0.5f), new Vector2(-12f, 0f), new Vector2(250f, Theme.ControlHeight));
         Heading(left, localization, TextIds.GraphicsSection);
         settings.Shadows = Toggle(left, localization, "Shadows", TextIds.Shadows);
         settings.Particles = Toggle(left, localization, "Particles", TextIds.Particles);
