@@ -131,7 +131,6 @@ public sealed class UiFocus
         var scroll = input.RightStick.Y;
         if (scroll != 0f && Focused != null && ScrollListOf(Focused.SceneObject) is { } list)
             list.Offset = Math.Clamp(list.Offset - scroll * StickScrollSpeed * unscaledDelta, 0f, list.MaxOffset);
-        if (ring != null && !ring.IsDestroyed && ring.ActiveSelf) ring.GetComponent<UiImage>()!.OutlineColor = RingColor;
     }
 
     private static Vector2 ReadDirection(InputState input)
@@ -340,6 +339,7 @@ public sealed class UiFocus
         else ring.Transform.SetParent(Focused.Transform, false);
         // Last among the control's children, so it draws over the control's label.
         ring.Transform.SiblingIndex = int.MaxValue;
+        ring.GetComponent<UiImage>()!.OutlineColor = RingColor;
         ring.GetComponent<UiRect>()!.Stretch(-6f);
         ring.SetActive(true);
     }

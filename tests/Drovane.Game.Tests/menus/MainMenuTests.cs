@@ -193,6 +193,26 @@ public class MainMenuTests
         Assert.True(new SaveFile(game.Folder, _ => { }).Load().ReviewRequested);
     }
 
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void The_new_items_notice_counts_the_items_saves_and_leaves_the_back_key_working(bool yes)
+    {
+        using var game = Menu(p => p.LastItemsAmount = 1);
+        var menu = Of(game);
+        Assert.True(menu.MsgBox.ActiveSelf);
+        Assert.Equal(Text(game, TextIds.NewItemsQuestion), menu.MsgBoxText.Text);
+        game.Find(yes ? "Yes" : "No").GetComponent<UiButton>()!.Click();
+        Assert.Equal(2, new SaveFile(game.Folder, _ => { }).Load().LastItemsAmount);
+        Assert.Equal(yes, menu.ShopGO.ActiveSelf);
+
+        // The back key now closes the shop, or asks to quit; it never answers the hidden box again.
+        game.Tap(Key.Escape);
+        Assert.False(menu.ShopGO.ActiveSelf);
+        Assert.Equal(!yes, menu.MsgBox.ActiveSelf);
+        if (!yes) Assert.Equal(Text(game, TextIds.QuitQuestion), menu.MsgBoxText.Text);
+    }
+
     [Fact]
     public void The_store_link_opens_the_store_page_of_the_game()
     {
