@@ -115,7 +115,7 @@ public sealed class MainMenu : Component
         RefreshCrystals();
         SelectLocation(data.SelectedLevel);
         OnEscape = QuitDlg;
-        context.ApplySettings();
+        Settings.Apply(context);
         CheckDailyReward();
         if (data.AppVersion < data.NewVersion) UpdateMessage.SetActive(true);
         if (context.Adverts.Listener == null)

@@ -73,8 +73,11 @@ public sealed class Settings : Component
         record.TPSControlsMode = (TPSControlsMode)GetSelected(TPSMode);
         parent.SetActive(false);
         context.SaveRecord();
-        context.ApplySettings();
+        Apply(context);
     }
+
+    /// <summary>Applies the record's sound and shadow settings: the master volume, and shadow level 2 (hard and soft) or none.</summary>
+    public static void Apply(GameContext context) => context.ApplySettings();
 
     /// <summary>Opens <paramref name="url"/> in the browser.</summary>
     public void OpenWebsite(string url) => World!.Platform.OpenLink(url);

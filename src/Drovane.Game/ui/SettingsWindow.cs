@@ -59,6 +59,12 @@ public static class SettingsWindow
         foreach (var id in new[] { TextIds.ControlTurnButtons, TextIds.ControlJoystick, TextIds.ControlTilt })
             settings.TPSMode.Add(Toggle(right, localization, "Chase scheme", id, chase));
 
+        // Every switch clicks; in a group only the toggle that turns on does.
+        foreach (var t in new[] { settings.Sound, settings.Shadows, settings.Particles, settings.Vibration, settings.Gamepad })
+            t.ValueChanged += _ => settings.PlaySound();
+        foreach (var t in settings.TDMode.Concat(settings.TPSMode))
+            t.ValueChanged += on => { if (on) settings.PlaySound(); };
+
         var language = Button(window.Buttons, "Language", "", accent: false);
         localization.Bind(Caption(language), TextIds.Language);
         var credits = Button(window.Buttons, "Credits", "", accent: false);

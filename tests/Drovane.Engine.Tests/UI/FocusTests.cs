@@ -167,4 +167,39 @@ public class FocusTests
         focus.Press();
         Assert.True(toggle.IsOn);
     }
+
+    [Fact]
+    public void Moving_past_the_edge_of_a_list_scrolls_the_item_into_view_and_the_right_stick_scrolls_the_list()
+    {
+        var ui = new UiFixture();
+        ui.CanvasObject.AddComponent(new UiFocusScope());
+        var list = ScrollList(ui.Root, "List");
+        list.Rect().Place(Vector2.Zero, new Vector2(100f, 100f), new Vector2(300f, 200f));
+        var items = new List<UiButton>();
+        for (var i = 0; i < 10; i++)
+        {
+            var b = Button(list.Content!.Transform, $"Item {i}", $"{i}");
+            b.Rect().SizeDelta = new Vector2(0f, 60f);
+            items.Add(b);
+        }
+        ui.World.Tick(UiFixture.Frame);
+        ui.World.Tick(UiFixture.Frame);
+        var focus = ui.World.Ui.Focus;
+        Assert.True(focus.Focus(items[0]));
+        for (var i = 0; i < 5; i++)
+        {
+            focus.Move(new Vector2(0f, -1f));
+            ui.World.Tick(UiFixture.Frame);
+        }
+        Assert.Same(items[5], focus.Focused);
+        Assert.True(list.Offset > 0f);
+        var box = items[5].SceneObject.GetComponent<UiRect>()!.Box;
+        var view = list.SceneObject.GetComponent<UiRect>()!.Box;
+        Assert.True(box.Y >= view.Y - 0.5f && box.YMax <= view.YMax + 0.5f, "the focused item shows");
+
+        var before = list.Offset;
+        ui.World.Input.SetSticks(Vector2.Zero, new Vector2(0f, 1f)); // up: towards the top of the list
+        for (var i = 0; i < 10; i++) ui.World.Tick(UiFixture.Frame);
+        Assert.True(list.Offset < before);
+    }
 }
