@@ -9,8 +9,8 @@ namespace Drovane.Engine;
 /// scrolls the list that holds the focus. A control is reachable when it is active, interactable, inside an
 /// active <see cref="UiFocusScope"/> and not covered: the pointer at its middle would reach it (so a window's
 /// backdrop hides what lies under it). When the focused control stops being reachable the focus goes back to the
-/// last reachable control it had, or to the default of a scope. Pressing the pointer hides the ring; the back key
-/// is the game's own.
+/// last reachable control it had, or to the default of a scope. Pressing the pointer hides the ring and gives the
+/// focus to the control pressed; the back key is the game's own.
 /// </summary>
 public sealed class UiFocus
 {
@@ -102,7 +102,12 @@ public sealed class UiFocus
     internal void Update(InputState input, float unscaledDelta)
     {
         clock += unscaledDelta;
-        if (input.PointerDown) HideRing();
+        if (input.PointerDown)
+        {
+            // A click hides the ring and moves the focus to what was clicked, so the keys carry on from there.
+            HideRing();
+            if (ControlAt(ui.Hovered) is { } clicked && IsReachable(clicked)) SetFocus(clicked);
+        }
 
         if (Focused != null && !IsReachable(Focused))
         {
@@ -279,6 +284,17 @@ public sealed class UiFocus
         }
         var children = o.Transform.ChildList;
         for (var i = 0; i < children.Count; i++) Walk(children[i].SceneObject, inScope);
+    }
+
+    private static Component? ControlAt(SceneObject? hit)
+    {
+        for (var t = hit?.Transform; t != null; t = t.Parent)
+        {
+            var comps = t.SceneObject.ComponentList;
+            for (var i = 0; i < comps.Count; i++)
+                if (IsControl(comps[i])) return comps[i];
+        }
+        return null;
     }
 
     private static bool IsInteractable(Component c) => c switch

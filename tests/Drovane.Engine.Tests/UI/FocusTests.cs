@@ -116,15 +116,21 @@ public class FocusTests
     }
 
     [Fact]
-    public void Pressing_the_pointer_hides_the_ring_and_the_next_key_only_shows_it_again()
+    public void Pressing_the_pointer_hides_the_ring_and_the_next_key_only_shows_it_again_on_the_control_pressed()
     {
         var g = new Grid();
         g.Focus.Focus(g.Buttons[1, 1]);
-        g.Ui.Click(10f, 10f);
+        g.Ui.Click(10f, 10f); // on nothing: the focus stays
         Assert.False(g.Focus.RingVisible);
         g.Tap(Key.Right);
         Assert.Same(g.Buttons[1, 1], g.Focus.Focused);
         Assert.True(g.Focus.RingVisible);
+
+        g.Ui.Click(730f, 530f); // on the top-right button
+        Assert.Equal(1, g.Clicks[2, 2]);
+        Assert.False(g.Focus.RingVisible);
+        g.Tap(Key.Down);
+        Assert.Same(g.Buttons[2, 2], g.Focus.Focused);
     }
 
     [Fact]
