@@ -214,6 +214,20 @@ public class MainMenuTests
     }
 
     [Fact]
+    public void The_advertising_listener_is_set_up_by_the_first_menu_only()
+    {
+        using var game = Menu();
+        var listener = game.Context.Adverts.Listener;
+        Assert.NotNull(listener);
+        game.World.Scenes.LoadNow(MeadowLocation.BuildIndex);
+        game.Run(2);
+        game.World.Scenes.LoadNow(0);
+        game.Run(2);
+        Assert.NotNull(game.Context.Menu); // a new menu
+        Assert.Same(listener, game.Context.Adverts.Listener);
+    }
+
+    [Fact]
     public void The_store_link_opens_the_store_page_of_the_game()
     {
         using var game = Menu();
