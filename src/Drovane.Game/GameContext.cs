@@ -75,6 +75,9 @@ public sealed class GameContext
     /// <summary>The generator of the current location.</summary>
     public ObjectsGenerator? Generator { get; internal set; }
 
+    /// <summary>The main menu, while the menu scene is loaded.</summary>
+    public MainMenu? Menu { get; internal set; }
+
     /// <summary>The game controller; asking for it outside a location is a fault of the caller.</summary>
     public GameController Controller => Game ?? throw new InvalidOperationException("There is no game in this scene.");
 
@@ -121,6 +124,7 @@ public sealed class GameContext
     public void ApplySettings()
     {
         World.Audio.MasterVolume = Record.SoundOn ? Record.SoundVolume : 0f;
+        // Level 2, hard and soft shadows both; level 1 would leave the soft ones out.
         World.Render.ShadowQuality = Record.ShadowsOn ? ShadowQuality.Soft : ShadowQuality.None;
     }
 

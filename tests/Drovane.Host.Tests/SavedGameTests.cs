@@ -14,7 +14,7 @@ public sealed class SavedGameTests
         using var temp = new TempFolder();
         var data = temp.File("data");
         var script = temp.File("play.txt");
-        // Press Play on the start screen; the snake then runs straight into the wall.
+        // Press Play on the main menu; the snake then runs straight into the wall.
         File.WriteAllLines(script, ["at 10 pointer 190 200 down", "at 12 pointer 190 200 up"]);
         var report = temp.File("report.json");
         var (exit, _, stderr) = GameProcess.Run(

@@ -89,6 +89,9 @@ public sealed class InputState
     /// <summary>The gamepad's left stick after the dead zone.</summary>
     public Vector2 Stick { get; private set; }
 
+    /// <summary>The gamepad's right stick after the dead zone.</summary>
+    public Vector2 RightStick { get; private set; }
+
     /// <summary>A named axis, −1..1: "Horizontal" or "Vertical"; an unknown name is an error.</summary>
     public float GetAxis(string name) => name switch
     {
@@ -119,7 +122,7 @@ public sealed class InputState
         Horizontal = Combine(Stick.X, Digital(Key.Left, Key.A, Key.Right, Key.D));
         Vertical = Combine(Stick.Y, Digital(Key.Down, Key.S, Key.Up, Key.W));
 
-        var rightStick = DeadZone(rightStickNext);
+        var rightStick = RightStick = DeadZone(rightStickNext);
         var tiltTarget = Math.Clamp(rightStick.X + (held[(int)Key.X] ? 1f : 0f) - (held[(int)Key.Z] ? 1f : 0f), -1f, 1f);
         tiltX = Mathx.MoveTowards(tiltX, tiltTarget, unscaledDelta * 5f);
     }

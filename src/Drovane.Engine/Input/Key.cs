@@ -13,5 +13,7 @@ public enum Key
     Minus, Equal, PageUp, PageDown, Home, End,
     /// <summary>Gamepad buttons are keys too: the south face button.</summary>
     GamepadSouth, GamepadEast, GamepadWest, GamepadNorth, GamepadStart, GamepadBack,
+    /// <summary>The gamepad's d-pad.</summary>
+    DpadUp, DpadDown, DpadLeft, DpadRight,
     Count,
 }

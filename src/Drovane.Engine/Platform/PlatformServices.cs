@@ -52,7 +52,11 @@ public sealed class PlatformServices
             return false;
         }
         OpenedLinks.Add(uri.AbsoluteUri);
-        if (!CanOpenLinks) return true;
+        if (!CanOpenLinks)
+        {
+            Console.WriteLine($"Link (not opened in this host): {uri.AbsoluteUri}");
+            return true;
+        }
         try
         {
             var psi = OperatingSystem.IsWindows() ? new ProcessStartInfo("rundll32") { ArgumentList = { "url.dll,FileProtocolHandler", uri.AbsoluteUri } }

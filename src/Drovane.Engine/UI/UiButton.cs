@@ -7,6 +7,7 @@ namespace Drovane.Engine;
 public sealed class UiButton : Component, IPointerDownReceiver, IPointerUpReceiver, IPointerClickReceiver
 {
     private bool held;
+    private float pressedLook;
 
     /// <summary>The graphic that shows the button's state (its tint changes); usually the button's own image.</summary>
     public UiGraphic? Target { get; set; }
@@ -34,21 +35,25 @@ public sealed class UiButton : Component, IPointerDownReceiver, IPointerUpReceiv
         if (Interactable) Clicked?.Invoke();
     }
 
-    /// <summary>Raises the click as if the player had clicked (keyboard shortcuts, tests).</summary>
+    /// <summary>Raises the click as if the player had clicked (keyboard shortcuts, tests); the button looks pressed for a moment.</summary>
     public void Click()
     {
-        if (Interactable) Clicked?.Invoke();
+        if (!Interactable) return;
+        pressedLook = 0.12f;
+        Clicked?.Invoke();
     }
 
     protected override void OnFrame()
     {
+        if (pressedLook > 0f) pressedLook -= Time.UnscaledFrameTime;
         if (Target == null) return;
-        Target.Tint = !Interactable ? DisabledTint : held ? PressedTint : UiControls.IsHovered(this) ? HoverTint : NormalTint;
+        Target.Tint = !Interactable ? DisabledTint : held || pressedLook > 0f ? PressedTint : UiControls.IsHovered(this) ? HoverTint : NormalTint;
     }
 
     protected override void OnDeactivated()
     {
         held = false;
+        pressedLook = 0f;
         if (Target != null) Target.Tint = NormalTint;
     }
 }

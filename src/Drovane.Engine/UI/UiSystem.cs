@@ -17,7 +17,11 @@ public sealed class UiSystem
     {
         this.world = world;
         router = new PointerRouter(this);
+        Focus = new UiFocus(this);
     }
+
+    /// <summary>Keyboard and gamepad navigation: the focused control and its ring.</summary>
+    public UiFocus Focus { get; }
 
     /// <summary>The glyph metrics of the UI font; the desktop host sets the loaded font's.</summary>
     public IFontMetrics Fonts { get; set; } = FixedFontMetrics.Instance;
@@ -174,11 +178,12 @@ public sealed class UiSystem
         return false;
     }
 
-    /// <summary>Lays out the canvases and delivers this frame's pointer events (the world calls it before the frame step).</summary>
+    /// <summary>Lays out the canvases and delivers this frame's pointer, navigation and press events (the world calls it before the frame step).</summary>
     internal void RoutePointer()
     {
         if (canvases.Count == 0 && !router.Busy) return;
         UpdateLayout();
         router.Route(world.Input);
+        Focus.Update(world.Input, world.Time.UnscaledFrameTime);
     }
 }

@@ -23,7 +23,7 @@ public static class GameBuild
 {
     /// <summary>
     /// Makes the game's context for <paramref name="world"/>, loads the player record (so that every scene, however
-    /// it was reached, finds it) and registers the scenes: the start screen, every location of
+    /// it was reached, finds it) and registers the scenes: the main menu, every location of
     /// <paramref name="locations"/> (the game's own by default) and the two check scenes.
     /// </summary>
     public static GameContext Register(World world, GameStartOptions options, LocationTable? locations = null)
@@ -31,7 +31,7 @@ public static class GameBuild
         var context = new GameContext(world, options, locations ?? LocationTable.Default);
         GameCollisionTable.Apply();
         context.LoadRecord();
-        world.Scenes.Register(new SceneDefinition(LocationTable.MainMenuIndex, "Start", StartScreenScene.Build));
+        world.Scenes.Register(new SceneDefinition(LocationTable.MainMenuIndex, "Main menu", scene => MainMenuScene.Build(scene, context)));
         foreach (var location in context.Locations.All) world.Scenes.Register(LocationBuilder.Scene(location, context));
         world.Scenes.Register(new SceneDefinition(SandboxScene.BuildIndex, "Sandbox", SandboxScene.Build));
         world.Scenes.Register(new SceneDefinition(UiGalleryScene.BuildIndex, "UI gallery", UiGalleryScene.Build));

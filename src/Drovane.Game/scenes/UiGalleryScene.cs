@@ -38,6 +38,7 @@ public static class UiGalleryScene
         burst.AddComponent(new RepeatBurst { Interval = 1.6f });
 
         var canvas = UiFactory.Canvas("Gallery canvas");
+        canvas.AddComponent(new UiFocusScope()); // the keys reach every widget
         scene.Add(canvas);
         var root = canvas.Transform;
 

@@ -9,7 +9,8 @@ public readonly record struct Dialog(SceneObject Root, Transform Container, UiIm
 
 /// <summary>
 /// Every window of the game is built the same way: a backdrop dimming what lies behind, a centred container (which a
-/// window may scale to pop it up), a panel, a title on top, a content area and a row of buttons at the bottom.
+/// window may scale to pop it up), a panel, a title on top, a content area and a row of buttons at the bottom. The
+/// backdrop is a focus scope, so keyboard and gamepad reach every window.
 /// </summary>
 public static class DialogKit
 {
@@ -23,6 +24,8 @@ public static class DialogKit
     {
         var backdrop = Image(parent, name, Theme.Backdrop);
         backdrop.Rect().Stretch();
+        // Keyboard and gamepad reach the window's controls; set the scope's default to choose where the focus starts.
+        backdrop.SceneObject.AddComponent(new UiFocusScope());
         var container = Element(backdrop.Transform, "Container");
         container.Rect().Place(new Vector2(0.5f, 0.5f), Vector2.Zero, size);
         var panel = Panel(container.Transform, "Panel");

@@ -13,6 +13,8 @@ internal static class RaylibKeys
         (Key.GamepadSouth, GamepadButton.RightFaceDown), (Key.GamepadEast, GamepadButton.RightFaceRight),
         (Key.GamepadWest, GamepadButton.RightFaceLeft), (Key.GamepadNorth, GamepadButton.RightFaceUp),
         (Key.GamepadStart, GamepadButton.MiddleRight), (Key.GamepadBack, GamepadButton.MiddleLeft),
+        (Key.DpadUp, GamepadButton.LeftFaceUp), (Key.DpadDown, GamepadButton.LeftFaceDown),
+        (Key.DpadLeft, GamepadButton.LeftFaceLeft), (Key.DpadRight, GamepadButton.LeftFaceRight),
     ];
 
     private static (Key, KeyboardKey)[] Build()

@@ -188,10 +188,13 @@ public class GameControllerTests
         game.Gc.Pause.OpenPause();
         game.Gc.Pause.OpenSettings();
         Assert.False(game.Gc.IsPaused);
-        game.Tap(Key.Escape);
+        game.World.Input.SetKey(Key.Escape, true);
+        game.Run(1);
         Assert.False(game.Gc.IsPaused);
         Assert.True(game.Gc.Pause.SettingsWindow.SceneObject.ActiveSelf);
-        game.Gc.Pause.SettingsWindow.SceneObject.SetActive(false); // the window closes: back to the pause menu
+        game.World.Input.SetKey(Key.Escape, false);
+        game.Run(1); // the release closes the settings window, not the pause menu that comes back
+        Assert.False(game.Gc.Pause.SettingsWindow.SceneObject.ActiveSelf);
         Assert.True(game.Gc.IsPaused);
         Assert.Equal(0f, game.World.Time.Scale);
         game.Tap(Key.Escape);

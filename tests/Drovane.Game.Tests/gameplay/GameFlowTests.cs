@@ -4,15 +4,13 @@ using Drovane.Game;
 
 namespace Drovane.Game.Tests.Gameplay;
 
-/// <summary>Whole games in the headless world: from the start screen into the meadow, the two ways a run ends, retry and quit, and the save file after.</summary>
+/// <summary>Whole games in the headless world: from the main menu into the meadow, the two ways a run ends, retry and quit, and the save file after.</summary>
 public class GameFlowTests
 {
-    private static readonly Vector2 PlayButton = new(190f, 200f);
-
-    private static void PlayFromStartScreen(MeadowGame game)
+    private static void PlayFromMainMenu(MeadowGame game)
     {
         game.Run(10);
-        game.Click(PlayButton);
+        game.Click(game.Find("Play").Rect().Box.Center);
         game.RunUntil(() => game.World.Scenes.CurrentIndex == MeadowLocation.BuildIndex, 300);
     }
 
@@ -20,7 +18,7 @@ public class GameFlowTests
     public void Steering_straight_into_a_wall_ends_the_game_with_no_score_and_the_end_screen_up()
     {
         using var game = new MeadowGame(startScene: 0);
-        PlayFromStartScreen(game);
+        PlayFromMainMenu(game);
         game.RunUntil(() => game.Gc.IsEnded, 1200);
         game.Run(30);
         Assert.Equal(0, game.Gc.Scores);
@@ -70,10 +68,10 @@ public class GameFlowTests
     }
 
     [Fact]
-    public void Retry_starts_a_fresh_game_and_quit_returns_to_the_start_screen()
+    public void Retry_starts_a_fresh_game_and_quit_returns_to_the_main_menu()
     {
         using var game = new MeadowGame(startScene: 0);
-        PlayFromStartScreen(game);
+        PlayFromMainMenu(game);
         game.RunUntil(() => game.Gc.IsEnded, 1200);
         game.Run(30);
         var first = game.Gc;
@@ -92,14 +90,14 @@ public class GameFlowTests
         game.Click(new Vector2(780f, 165f)); // Quit
         game.RunUntil(() => game.World.Scenes.CurrentIndex == 0, 300);
         Assert.Equal(1f, game.World.Time.Scale);
-        Assert.NotNull(game.World.FindFirst<StartScreen>());
+        Assert.NotNull(game.World.FindFirst<MainMenu>());
     }
 
     [Fact]
     public void A_finished_game_leaves_its_record_in_the_data_folder()
     {
         using var game = new MeadowGame(startScene: 0);
-        PlayFromStartScreen(game);
+        PlayFromMainMenu(game);
         game.Run(5);
         game.Gc.AddScores(7); // as eaten food would
         game.RunUntil(() => game.Gc.IsEnded, 1200);
@@ -113,7 +111,7 @@ public class GameFlowTests
     }
 
     [Fact]
-    public void Quitting_from_the_pause_menu_returns_to_the_start_screen_with_time_running()
+    public void Quitting_from_the_pause_menu_returns_to_the_main_menu_with_time_running()
     {
         using var game = new MeadowGame();
         game.Run(5);

@@ -19,7 +19,7 @@ internal sealed class MeadowGame : IDisposable
         Context = GameBuild.Register(World, new GameStartOptions { Headless = true, Seed = 1, Autopilot = autopilot }, locations);
         if (record != null) Context.Record = record;
         setUp?.Invoke(Context.Record);
-        if (startScene == 0) SaveCurrentRecord(); // the start screen loads the record from the data folder
+        if (startScene == 0) SaveCurrentRecord(); // the main menu loads the record from the data folder
         World.Scenes.LoadNow(startScene);
     }
 

@@ -158,14 +158,14 @@ public class WidgetTests
     }
 }
 
-/// <summary>The menu snake on the real start screen, turned by dragging.</summary>
+/// <summary>The menu snake on the real main menu, turned by dragging.</summary>
 public class PetSnakeTests
 {
     [Fact]
     public void Dragging_far_beyond_the_limits_holds_the_head_at_them_and_letting_go_returns_it_to_rest()
     {
         using var game = new MeadowGame(startScene: 0);
-        game.Run(2);
+        game.Run(4); // the menu lets the pointer in a few frames after it starts
         var pet = game.World.FindFirst<PetSnake>()!;
         var head = pet.Head;
         Assert.Equal(Quaternion.Identity, head.LocalRotation); // the rest pose
@@ -193,7 +193,7 @@ public class PetSnakeTests
     public void The_head_turns_toward_a_small_drag_at_its_turning_speed()
     {
         using var game = new MeadowGame(startScene: 0);
-        game.Run(2);
+        game.Run(4); // the menu lets the pointer in a few frames after it starts
         var pet = game.World.FindFirst<PetSnake>()!;
         var input = game.World.Input;
         var start = new Vector2(900f, 360f);

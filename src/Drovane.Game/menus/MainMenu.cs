@@ -1,0 +1,277 @@
+using System.Collections;
+using Drovane.Engine;
+
+namespace Drovane.Game;
+
+/// <summary>
+/// The main menu, the scene the game starts in and comes back to after every game. When it is created it loads the
+/// player record again (a game may have changed it) and the texts of the record's language; before its first frame
+/// it fills the menu and, two frames later, lets the pointer in. It owns the one message box, the quit question,
+/// the start of a game with its loading bar, the shop's opening, the store-page link and the back-key chain: every
+/// window writes its closer into <see cref="OnEscape"/> when it opens and puts <see cref="QuitDlg"/> back when it closes.
+/// </summary>
+public sealed class MainMenu : Component
+{
+    /// <summary>The package name of the store page.</summary>
+    public const string StoreAppId = "com.Kestro.Drovane";
+
+    private GameContext context = null!;
+    private PlayerData data = null!;
+    private Action<bool>? msgCallback;
+    private SceneLoad? loading;
+    private readonly List<LocalizableText> found = new();
+
+    /// <summary>What the back key does now; null while it does nothing.</summary>
+    public Action? OnEscape;
+
+    // ---- Interface ----
+
+    /// <summary>The crystal balance.</summary>
+    public UiText CrystalsT = null!;
+
+    /// <summary>The settings window; while it is open the back key is its own.</summary>
+    public SceneObject Sets = null!;
+
+    /// <summary>The interface sounds of the menu.</summary>
+    public AudioSource? Audio;
+
+    /// <summary>The canvas's pointer input, let in at the end of the start-up sequence.</summary>
+    public UiInputReceiver InputReceiver = null!;
+
+    // ---- Location objects ----
+
+    public UiText RecordT = null!;
+    public Material GroundMat = null!;
+    public SceneObject RecordBlock = null!;
+    public LocalizableText LocationName = null!;
+    public UiImage LocationIcon = null!;
+
+    /// <summary>The menu snake's material, coloured like the selected location's snake.</summary>
+    public Material? SnakeMat;
+
+    /// <summary>The menu camera, whose sky follows the selected location.</summary>
+    public Camera? MenuCamera;
+
+    // ---- Play complex ----
+
+    public UiImage LoadingBar = null!;
+    public SceneObject PlayIcon = null!;
+    public SceneObject Block = null!;
+
+    // ---- Shop ----
+
+    public SceneObject ShopGO = null!;
+    public SceneObject StartObject = null!;
+
+    // ---- Message box ----
+
+    public SceneObject MsgBox = null!;
+    public UiText MsgBoxText = null!;
+    public SceneObject OKButtons = null!;
+    public SceneObject YesNoButtons = null!;
+
+    // ---- Alarm circles ----
+
+    public SceneObject ShopAlarm = null!;
+    public SceneObject LocationAlarm = null!;
+    public SceneObject SettingsAlarm = null!;
+    public SceneObject DailyRewardAlarm = null!;
+
+    // ---- Other ----
+
+    public SceneObject UpdateMessage = null!;
+    public SceneObject FreeCrystalsButton = null!;
+    public SceneObject ReviewWindow = null!;
+
+    /// <summary>The store page's web address.</summary>
+    public static string GooglePlayUrl => BuildSettings.StoreHost + "/store/apps/details?id=" + StoreAppId;
+
+    /// <summary>The record loaded when this menu was created.</summary>
+    public PlayerData Data => data;
+
+    /// <summary>The location load in progress, or null.</summary>
+    public SceneLoad? Loading => loading;
+
+    protected override void OnCreated()
+    {
+        context = this.Context();
+        context.Menu = this;
+        World!.Report.Set("menu", ReadReport);
+        // The language list is the context's own; the record comes first, then the texts of its language.
+        context.LoadRecord();
+        data = context.Record;
+        // Texts shown before the load switch to the record's language.
+        LocalizableText.RefreshActive(World!, found);
+        context.Feedback.CurrentAudio = Audio;
+        SettingsAlarm.SetActive(data.SettingsCircle);
+        CheckLocations();
+        CheckCustomizable();
+    }
+
+    protected override void OnBeforeFirstFrame() => StartRoutine(StartUp());
+
+    private IEnumerator StartUp()
+    {
+        RefreshCrystals();
+        SelectLocation(data.SelectedLevel);
+        OnEscape = QuitDlg;
+        Settings.Apply(context);
+        CheckDailyReward();
+        if (data.AppVersion < data.NewVersion) UpdateMessage.SetActive(true);
+        if (context.Adverts.Listener == null)
+        {
+            // Once per process: later menus find the listener in place.
+            context.Adverts.Listener = new AdvertListener();
+            context.Adverts.LastAdsWatchDate = LocalDateTime.Now;
+        }
+        // Unattended runs go straight into the game.
+        if (context.Options.Autopilot) Play();
+        // The pointer comes in two frames later, so that a touch still held from the last scene presses nothing.
+        yield return null;
+        yield return null;
+        InputReceiver.Enabled = true;
+    }
+
+    protected override void OnFrame()
+    {
+        if (!World!.Input.BackPressed || Sets.ActiveSelf || OnEscape == null) return;
+        OnEscape();
+        context.Feedback.PlayDefaultSound();
+    }
+
+    protected override void OnDestroyed()
+    {
+        if (context.Menu == this) context.Menu = null;
+    }
+
+    // The run report's menu section: which language the menu that is up shows, and in what words.
+    private object? ReadReport() => context.Menu == this
+        ? new Dictionary<string, object?>
+        {
+            ["language"] = context.Localization[context.Record.CurrentLang].SysLang,
+            ["play"] = PlayIcon.GetComponent<UiText>()?.Text,
+        }
+        : null;
+
+    // ---- Message box ----
+
+    /// <summary>Shows the message box with <paramref name="text"/>; <paramref name="callback"/> gets the answer (Yes true). A box already shown is replaced and its callback never runs.</summary>
+    public void OpenMsgBox(string text, bool yesNoButtons, Action<bool>? callback)
+    {
+        OKButtons.SetActive(!yesNoButtons);
+        YesNoButtons.SetActive(yesNoButtons);
+        MsgBoxText.Text = text;
+        msgCallback = callback;
+        OnEscape = () => CloseMsgBox(false);
+        MsgBox.SetActive(true);
+    }
+
+    /// <summary>The same with the text of <paramref name="textId"/>.</summary>
+    public void OpenMsgBox(int textId, bool yesNoButtons, Action<bool>? callback) =>
+        OpenMsgBox(context.Localization.Texts.Get(textId), yesNoButtons, callback);
+
+    /// <summary>Hides the box and hands <paramref name="result"/> to its callback, which puts back the back-key action it needs.</summary>
+    public void CloseMsgBox(bool result)
+    {
+        MsgBox.SetActive(false);
+        msgCallback?.Invoke(result);
+    }
+
+    // ---- The menu's operations ----
+
+    /// <summary>Shows the crystal balance.</summary>
+    public void RefreshCrystals() => CrystalsT.Text = context.Record.Crystals.ToString(System.Globalization.CultureInfo.InvariantCulture);
+
+    /// <summary>The quit question: Yes saves the record and quits.</summary>
+    public void QuitDlg() => OpenMsgBox(TextIds.QuitQuestion, true, yes =>
+    {
+        if (yes)
+        {
+            context.SaveRecord();
+            World!.Platform.Quit();
+        }
+        OnEscape = QuitDlg;
+    });
+
+    /// <summary>The play button: loads the selected location in the background behind the loading bar.</summary>
+    public void Play()
+    {
+        if (loading != null) return;
+        loading = World!.Scenes.LoadInBackground(context.Locations.SelectedBuildIndex(data));
+        StartRoutine(ShowLoading(loading));
+        PlayIcon.SetActive(false);
+        LoadingBar.SceneObject.SetActive(true);
+        Block.SetActive(true);
+        OnEscape = null;
+    }
+
+    private IEnumerator ShowLoading(SceneLoad load)
+    {
+        while (!load.IsDone)
+        {
+            // Never empty from the first loading frame on.
+            LoadingBar.FillAmount = load.Progress + 0.1f;
+            yield return null;
+        }
+    }
+
+    /// <summary>Opens the shop in place of the start panel.</summary>
+    public void OpenShop()
+    {
+        OnEscape = () => ShopGO.SetActive(false);
+        StartObject.SetActive(false);
+        ShopGO.SetActive(true);
+    }
+
+    /// <summary>Opens the store page.</summary>
+    public void GoToGooglePlay() => World!.Platform.OpenLink(GooglePlayUrl);
+
+    /// <summary>Shows <paramref name="location"/> as the selected one; a location not opened changes nothing.</summary>
+    public void SelectLocation(int location)
+    {
+        var record = context.Record;
+        if (!record.OpenedLevels.Contains(location) || location < 0 || location >= context.Locations.Count) return;
+        record.SelectedLevel = location;
+        var info = context.Locations[location];
+        LocationName.SetId(info.NameTextId);
+        var look = MenuLocationLook.Of(info);
+        LocationIcon.Color = look.Icon;
+        GroundMat.CopyFrom(look.Ground);
+        if (SnakeMat != null) SnakeMat.Color = look.Snake;
+        if (MenuCamera != null) MenuCamera.ClearColor = look.Sky;
+        var best = record.GetBestScore(info.BuildIndex);
+        RecordBlock.SetActive(best > 0);
+        if (best > 0) RecordT.Text = best.ToString(System.Globalization.CultureInfo.InvariantCulture);
+    }
+
+    /// <summary>Shows the locations marker when a location not yet opened is affordable; the locations for sale come with the locations window.</summary>
+    public void CheckLocations() => LocationAlarm.SetActive(false);
+
+    /// <summary>Shows the shop marker while the record says something new is affordable.</summary>
+    public void CheckCustomizable() => ShopAlarm.SetActive(context.Record.ShopCircle);
+
+    /// <summary>The daily check; the challenge's rewards come with the daily challenge, so for now it goes straight to the new-items notice.</summary>
+    public void CheckDailyReward()
+    {
+        DailyRewardAlarm.SetActive(false);
+        CheckUnlockedItems();
+    }
+
+    /// <summary>The new-items notice, or else the review request once twelve games have been started.</summary>
+    public void CheckUnlockedItems()
+    {
+        var record = context.Record;
+        if (record.LastItemsAmount != record.Items.Count)
+        {
+            OpenMsgBox(TextIds.NewItemsQuestion, true, yes =>
+            {
+                if (yes) OpenShop();
+                else OnEscape = QuitDlg;
+                record.LastItemsAmount = record.Items.Count;
+                context.SaveRecord();
+            });
+            return;
+        }
+        if (!record.ReviewRequested && record.TotalGamesNumber >= 12) ReviewWindow.SetActive(true);
+    }
+}

@@ -1,0 +1,264 @@
+using System.Numerics;
+using Drovane.Engine;
+using static Drovane.Engine.UiFactory;
+using static Drovane.Game.SceneKit;
+
+namespace Drovane.Game;
+
+/// <summary>
+/// Build index 0, the main menu: the menu snake on the selected location's ground under a slowly drifting camera,
+/// and the menu canvas with its start panel, windows, message box and loading blocker.
+/// </summary>
+public static class MainMenuScene
+{
+    private static UiTheme Theme => UiTheme.Current;
+
+    public static void Build(SceneContent scene, GameContext context)
+    {
+        var l = context.Localization;
+        var palette = new Palette();
+
+        var sun = scene.Add("Sun");
+        sun.Transform.LocalEulerAngles = new Vector3(45, -30, 0);
+        sun.AddComponent(new DirectionalLight());
+        var camera = scene.Add("Camera");
+        camera.Transform.LocalPosition = new Vector3(0, 1.7f, -6.5f);
+        var cam = camera.AddComponent(new Camera { FieldOfView = 45, ClearColor = MenuLocationLook.DefaultSky });
+        camera.AddComponent(new MenuCameraDrift { Target = new Vector3(0.2f, 0.9f, 0f) });
+        var ground = palette.Grass.Clone("Menu ground");
+        scene.Add(Root("Ground", Primitives.BuildPlane(4), ground, new Vector3(0, -0.02f, 0), new Vector3(40f, 1f, 40f)));
+
+        // The menu snake: its head turns under a drag and swings back; its body sways while it waits.
+        var snakeMat = palette.Snake.Clone("Menu snake");
+        var snake = scene.Add("Menu snake");
+        snake.Transform.LocalPosition = new Vector3(1.9f, 0f, -1.2f);
+        snake.Transform.LocalEulerAngles = new Vector3(0, 215, 0);
+        var head = Empty(snake, "Head", new Vector3(0, 0.55f, 0));
+        var skull = Part(head, "Skull", Primitives.Sphere, snakeMat, Vector3.Zero, new Vector3(0.86f, 0.72f, 1f));
+        foreach (var side in new[] { -1f, 1f })
+        {
+            var eye = Part(skull, "Eye", Primitives.Sphere, palette.White, new Vector3(side * 0.26f, 0.28f, 0.22f), new Vector3(0.3f, 0.36f, 0.3f));
+            Part(eye, "Pupil", Primitives.Sphere, palette.Black, new Vector3(0, 0.05f, 0.32f), new Vector3(0.5f));
+        }
+        var idle = snake.AddComponent(new MenuSnakeIdle { Head = head.Transform });
+        for (var i = 1; i <= 7; i++)
+        {
+            var size = 0.74f - i * 0.035f;
+            idle.Segments.Add(Part(snake, "Segment", Primitives.Sphere, snakeMat, new Vector3(MathF.Sin(i * 0.9f) * 0.35f, size * 0.5f, -i * 0.55f), new Vector3(size)).Transform);
+        }
+
+        var canvas = scene.Add(Canvas("Main menu"));
+        canvas.AddComponent(new UiFocusScope());
+        var receiver = canvas.GetComponent<UiInputReceiver>()!;
+        receiver.Enabled = false; // the menu lets the pointer in once it has started up
+        var audio = canvas.AddComponent(new AudioSource { Clip = GameSounds.Click });
+        var drag = Image(canvas.Transform, "Drag area", Color.Clear);
+        drag.Rect().Stretch(0.45f * 1280f, 0f, 0f, 0f);
+        drag.SceneObject.AddComponent(new PetSnake { Head = head.Transform, AngleX = 25f, AngleY = 50f, AngularSpeed = 220f, Sensitivity = 0.25f });
+
+        // The component comes before its scene references are filled; it reads them when it is created, at load.
+        var menu = new MainMenu { Audio = audio, InputReceiver = receiver, GroundMat = ground, SnakeMat = snakeMat, MenuCamera = cam };
+        void Sound() => context.Feedback.PlayDefaultSound();
+        UiButton Btn(Transform parent, string name, int id, Action onClick, bool accent = false)
+        {
+            var b = Button(parent, name, "", onClick, accent);
+            b.Clicked += Sound;
+            l.Bind(SettingsWindow.Caption(b), id);
+            return b;
+        }
+
+        // ---- The start panel ----
+        var start = Element(canvas.Transform, "Start panel");
+        start.Rect().Stretch();
+        menu.StartObject = start;
+        var title = Text(start.Transform, "Title", "Drovane", 96f, TextAlign.Left, Theme.Text);
+        title.Rect().Place(new Vector2(0f, 1f), new Vector2(80f, -90f), new Vector2(600f, 120f));
+        title.Bold = true;
+        var tagline = Text(start.Transform, "Tagline", "", Theme.BodySize, TextAlign.Left, Theme.Text);
+        tagline.Rect().Place(new Vector2(0f, 1f), new Vector2(84f, -200f), new Vector2(700f, 40f));
+        l.Bind(tagline, TextIds.Tagline);
+
+        // Crystals and the free-crystals button, top right.
+        var wallet = Panel(start.Transform, "Crystals");
+        wallet.Rect().Place(new Vector2(1f, 1f), new Vector2(-104f, -40f), new Vector2(200f, 64f));
+        var gem = Image(wallet.Transform, "Crystal icon", Color.FromHex("#7fd8f0"), 6f);
+        gem.Rect().Place(new Vector2(0f, 0.5f), new Vector2(34f, 0f), new Vector2(28f, 28f));
+        gem.Transform.LocalEulerAngles = new Vector3(0f, 0f, 45f);
+        gem.TakesInput = false;
+        menu.CrystalsT = Text(wallet.Transform, "Balance", "0", Theme.HeadingSize, TextAlign.Left);
+        menu.CrystalsT.Bold = true;
+        menu.CrystalsT.Rect().Stretch(64f, 0f, 12f, 0f);
+        var free = Button(start.Transform, "Free crystals", "+", accent: true);
+        free.Rect().Place(new Vector2(1f, 1f), new Vector2(-24f, -40f), new Vector2(64f, 64f));
+        free.Clicked += Sound;
+        menu.FreeCrystalsButton = free.SceneObject;
+
+        var daily = Btn(start.Transform, "Daily challenge", TextIds.DailyChallenge, () => { });
+        daily.Rect().Place(new Vector2(1f, 1f), new Vector2(-24f, -124f), new Vector2(280f, Theme.ControlHeight));
+        var rate = Btn(start.Transform, "Rate the game", TextIds.RateGame, menu.GoToGooglePlay);
+        rate.Rect().Place(new Vector2(1f, 1f), new Vector2(-24f, -190f), new Vector2(280f, Theme.ControlHeight));
+
+        // The selected location.
+        var card = Panel(start.Transform, "Location");
+        card.Rect().Place(new Vector2(0f, 0f), new Vector2(80f, 306f), new Vector2(480f, 130f));
+        menu.LocationIcon = Image(card.Transform, "Icon", palette.Grass.Color, Theme.SmallRadius);
+        menu.LocationIcon.Rect().Place(new Vector2(0f, 0.5f), new Vector2(18f, 0f), new Vector2(94f, 94f));
+        menu.LocationIcon.OutlineWidth = Theme.OutlineWidth;
+        menu.LocationIcon.OutlineColor = Theme.Outline;
+        var name = Text(card.Transform, "Name", "", Theme.HeadingSize, TextAlign.Left);
+        name.Bold = true;
+        name.Rect().Stretch(134f, 60f, 16f, 14f);
+        menu.LocationName = l.Bind(name, 0);
+        var record = Element(card.Transform, "Record");
+        record.Rect().Stretch(134f, 14f, 16f, 70f);
+        var bestCaption = Text(record.Transform, "Caption", "", Theme.CaptionSize + 2f, TextAlign.Left, Theme.TextMuted);
+        bestCaption.Rect().Stretch(0f, 0f, 90f, 0f);
+        l.Bind(bestCaption, TextIds.BestScore);
+        menu.RecordT = Text(record.Transform, "Best", "0", Theme.BodySize, TextAlign.Right, Theme.Highlight);
+        menu.RecordT.Bold = true;
+        menu.RecordT.Rect().Stretch();
+        menu.RecordBlock = record;
+
+        // Play, with its loading bar in its place while the location loads.
+        var play = Button(start.Transform, "Play", "", menu.Play);
+        play.Clicked += Sound;
+        play.Rect().Place(new Vector2(0f, 0f), new Vector2(80f, 190f), new Vector2(480f, 96f));
+        var playLabel = SettingsWindow.Caption(play);
+        playLabel.FontSize = Theme.TitleSize * 0.8f;
+        l.Bind(playLabel, TextIds.Play);
+        menu.PlayIcon = playLabel.SceneObject;
+        menu.LoadingBar = Image(play.Transform, "Loading bar", Theme.Highlight, Theme.SmallRadius);
+        menu.LoadingBar.FillMethod = FillMethod.Horizontal;
+        menu.LoadingBar.FillAmount = 0f;
+        menu.LoadingBar.TakesInput = false;
+        menu.LoadingBar.Rect().Stretch(6f);
+        var loadingCaption = Label(menu.LoadingBar.Transform, "", Theme.BodySize, TextAlign.Center, Theme.TextOnAccent);
+        loadingCaption.Bold = true;
+        l.Bind(loadingCaption, TextIds.Loading);
+        menu.LoadingBar.SceneObject.SetActive(false);
+        canvas.GetComponent<UiFocusScope>()!.Default = play;
+
+        // Shop, locations and settings under it, each with its marker.
+        var row = Element(start.Transform, "Menu buttons");
+        row.Rect().Place(new Vector2(0f, 0f), new Vector2(80f, 110f), new Vector2(480f, Theme.ControlHeight));
+        row.AddComponent(new UiLayout { Kind = UiLayoutKind.Horizontal, Spacing = Theme.SpacingSmall });
+        var shop = Btn(row.Transform, "Shop", TextIds.Shop, menu.OpenShop);
+        var locations = Btn(row.Transform, "Locations", TextIds.Locations, () => { });
+        var settings = Btn(row.Transform, "Settings", TextIds.Settings, () => { });
+        foreach (var b in new[] { shop, locations, settings }) b.Rect().SizeDelta = new Vector2((480f - 2f * Theme.SpacingSmall) / 3f, Theme.ControlHeight);
+        menu.ShopAlarm = Alarm(shop);
+        menu.LocationAlarm = Alarm(locations);
+        menu.SettingsAlarm = Alarm(settings);
+        menu.DailyRewardAlarm = Alarm(daily);
+
+        // The notice of a newer version, bottom right.
+        var update = Panel(canvas.Transform, "Update message");
+        update.Rect().Place(new Vector2(1f, 0f), new Vector2(-24f, 24f), new Vector2(440f, 130f));
+        var updateText = Text(update.Transform, "Text", "", Theme.CaptionSize + 2f);
+        updateText.Rect().Stretch(16f, 64f, 16f, 10f);
+        l.Bind(updateText, TextIds.UpdateMessage);
+        var updateButton = Btn(update.Transform, "Update", TextIds.UpdateButton, menu.GoToGooglePlay, accent: true);
+        updateButton.Rect().Place(new Vector2(0.5f, 0f), new Vector2(0f, 36f), new Vector2(220f, 48f));
+        menu.UpdateMessage = update.SceneObject;
+        update.SceneObject.SetActive(false);
+
+        // ---- Windows ----
+        var shopWindow = EmptyWindow(canvas.Transform, l, "Shop window", TextIds.Shop, TextIds.Back, out var shopBack);
+        shopBack.Clicked += Sound;
+        var shopComponent = shopWindow.AddComponent(new ShopWindow { MainMenu = menu });
+        shopBack.Clicked += shopComponent.Close;
+        menu.ShopGO = shopWindow;
+
+        var locationsWindow = MenuWindow(canvas.Transform, l, menu, Sound, "Locations window", TextIds.Locations, TextIds.Back, TextIds.ChooseLocation);
+        locations.Clicked += () => locationsWindow.SetActive(true);
+        var dailyWindow = MenuWindow(canvas.Transform, l, menu, Sound, "Daily challenge window", TextIds.DailyChallenge, TextIds.Close, TextIds.DailyChallengeHint);
+        daily.Clicked += () => dailyWindow.SetActive(true);
+        var freeWindow = MenuWindow(canvas.Transform, l, menu, Sound, "Free crystals window", TextIds.FreeCrystalsTitle, TextIds.Close, TextIds.FreeCrystalsOffer);
+        free.Clicked += () => freeWindow.SetActive(true);
+
+        var review = DialogKit.Build(canvas.Transform, "Review window", "", new Vector2(620f, 380f));
+        l.Bind(review.Title, TextIds.ReviewTitle);
+        var reviewText = Label(review.Content, "");
+        l.Bind(reviewText, TextIds.ReviewText);
+        var reviewComponent = review.Root.AddComponent(new ReviewWindow { MainMenu = menu });
+        var rateNow = Btn(review.Buttons, "Rate", TextIds.ReviewRate, reviewComponent.Rate, accent: true);
+        Btn(review.Buttons, "Later", TextIds.ReviewLater, reviewComponent.Close);
+        review.Root.GetComponent<UiFocusScope>()!.Default = rateNow;
+        menu.ReviewWindow = review.Root;
+        review.Root.SetActive(false);
+
+        var sets = Element(canvas.Transform, "Settings window");
+        sets.Rect().Stretch();
+        SettingsWindow.Build(context).Transform.SetParent(sets.Transform, false);
+        menu.Sets = sets;
+        settings.Clicked += () =>
+        {
+            menu.SettingsAlarm.SetActive(false);
+            sets.SetActive(true);
+        };
+        sets.SetActive(false);
+
+        // ---- The message box: one text, an OK group and a Yes/No group ----
+        var box = DialogKit.Build(canvas.Transform, "Message box", "Drovane", new Vector2(640f, 340f));
+        menu.MsgBoxText = Label(box.Content, "");
+        menu.OKButtons = ButtonGroup(box.Panel.Transform, "OK buttons");
+        Btn(menu.OKButtons.Transform, "OK", TextIds.Ok, () => menu.CloseMsgBox(true), accent: true);
+        menu.YesNoButtons = ButtonGroup(box.Panel.Transform, "Yes/No buttons");
+        Btn(menu.YesNoButtons.Transform, "Yes", TextIds.Yes, () => menu.CloseMsgBox(true), accent: true);
+        var no = Btn(menu.YesNoButtons.Transform, "No", TextIds.No, () => menu.CloseMsgBox(false));
+        // The safe answer is where the focus starts.
+        box.Root.GetComponent<UiFocusScope>()!.Default = no;
+        menu.MsgBox = box.Root;
+        box.Root.SetActive(false);
+
+        // Over everything while the location loads: no touch gets through.
+        var block = Image(canvas.Transform, "Blocker", Color.Clear);
+        block.Rect().Stretch();
+        menu.Block = block.SceneObject;
+        block.SceneObject.SetActive(false);
+
+        canvas.AddComponent(menu);
+    }
+
+    private static SceneObject Alarm(UiButton button)
+    {
+        var dot = Image(button.Transform, "Alarm", Theme.Danger, 11f);
+        dot.OutlineWidth = 2f;
+        dot.OutlineColor = Theme.Text;
+        dot.TakesInput = false;
+        dot.Rect().Place(new Vector2(1f, 1f), new Vector2(-4f, -4f), new Vector2(22f, 22f));
+        dot.SceneObject.SetActive(false);
+        return dot.SceneObject;
+    }
+
+    private static SceneObject ButtonGroup(Transform panel, string name)
+    {
+        var group = Element(panel, name);
+        group.Rect().Place(new Vector2(0.5f, 0f), new Vector2(0f, 30f + Theme.ControlHeight * 0.5f), new Vector2(460f, Theme.ControlHeight));
+        group.AddComponent(new UiLayout { Kind = UiLayoutKind.Horizontal, Spacing = Theme.Spacing });
+        return group;
+    }
+
+    // A window with a title, a line of text and one button that closes it (the back key too, through the menu).
+    private static SceneObject MenuWindow(Transform parent, Localization l, MainMenu menu, Action sound, string name, int titleId, int buttonId, int textId)
+    {
+        var root = EmptyWindow(parent, l, name, titleId, buttonId, out var close, textId);
+        var window = root.AddComponent(new MenuWindow { MainMenu = menu });
+        close.Clicked += window.Close;
+        close.Clicked += sound;
+        return root;
+    }
+
+    private static SceneObject EmptyWindow(Transform parent, Localization l, string name, int titleId, int buttonId, out UiButton close, int textId = 0)
+    {
+        var window = DialogKit.Build(parent, name, "", new Vector2(720f, 420f));
+        l.Bind(window.Title, titleId);
+        if (textId != 0) l.Bind(Label(window.Content, "", Theme.BodySize, TextAlign.Center, Theme.TextMuted), textId);
+        close = Button(window.Panel.Transform, "Close", "");
+        close.Rect().Place(new Vector2(0.5f, 0f), new Vector2(0f, 30f), new Vector2(220f, Theme.ControlHeight));
+        l.Bind(SettingsWindow.Caption(close), buttonId);
+        window.Root.GetComponent<UiFocusScope>()!.Default = close;
+        window.Root.SetActive(false);
+        return window.Root;
+    }
+}

@@ -1,0 +1,67 @@
+using System.Collections;
+using Drovane.Engine;
+
+namespace Drovane.Game;
+
+/// <summary>
+/// The credits window: the first time it shows, it builds one line per line of its text, in order, a heading, a
+/// plain line or a link whose button opens the address it shows.
+/// </summary>
+public sealed class Credits : Component
+{
+    /// <summary>The credits text.</summary>
+    public TextResource File = null!;
+
+    /// <summary>A link line: a button on its root and a UI text.</summary>
+    public Template LinkPrefab = null!;
+
+    /// <summary>A plain line with a UI text on its root.</summary>
+    public Template TextPrefab = null!;
+
+    /// <summary>A heading line with a UI text on its root.</summary>
+    public Template HeaderPrefab = null!;
+
+    /// <summary>The container that receives the lines.</summary>
+    public Transform Parent = null!;
+
+    /// <summary>Opens the links.</summary>
+    public Settings Settings = null!;
+
+    protected override void OnBeforeFirstFrame() => StartRoutine(Fill());
+
+    private IEnumerator Fill()
+    {
+        foreach (var line in CreditsText.Parse(File.ReadAll()))
+        {
+            switch (line.Kind)
+            {
+                case CreditsLineKind.Link:
+                    var link = AddElement(LinkPrefab, line.Text);
+                    var url = line.Text;
+                    var button = link.GetComponent<UiButton>() ?? throw new InvalidOperationException("A credits link line has no button on its root.");
+                    button.Clicked += () => Settings.OpenWebsite(url);
+                    break;
+                case CreditsLineKind.Heading:
+                    AddElement(HeaderPrefab, line.Text);
+                    break;
+                default:
+                    AddElement(TextPrefab, line.Text);
+                    break;
+            }
+        }
+        // Off and on again, so the container lays its new lines out afresh.
+        yield return null;
+        Parent.SceneObject.SetActive(false);
+        yield return null;
+        Parent.SceneObject.SetActive(true);
+    }
+
+    private SceneObject AddElement(Template template, string text)
+    {
+        var element = template.Instantiate(Parent);
+        var label = element.GetComponent<UiText>() ?? element.GetComponentInChildren<UiText>()
+            ?? throw new InvalidOperationException($"The credits line '{element.Name}' has no UI text.");
+        label.Text = text;
+        return element;
+    }
+}

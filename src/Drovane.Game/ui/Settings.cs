@@ -1,0 +1,94 @@
+using Drovane.Engine;
+
+namespace Drovane.Game;
+
+/// <summary>
+/// The settings window's content, the same in the main menu and in a location's pause menu. The controls are filled
+/// from the record once, the first time the window shows, and written back only when it closes, which also saves
+/// the record and applies sound and shadows. The sound toggle is the mute switch: on while the sound is off. The
+/// back key closes the language or the credits window when one is open, else the settings window itself.
+/// </summary>
+public sealed class Settings : Component
+{
+    private SceneObject parent = null!;
+
+    public UiToggle Vibration = null!;
+    public UiToggle Shadows = null!;
+    public UiToggle Particles = null!;
+
+    /// <summary>On means the sound is off.</summary>
+    public UiToggle Sound = null!;
+
+    public UiToggle Gamepad = null!;
+    public UiSlider VolumeSlider = null!;
+
+    /// <summary>One toggle per top-down scheme, in the order of <see cref="TopDownControlsMode"/>.</summary>
+    public List<UiToggle> TDMode = new();
+
+    /// <summary>One toggle per third-person scheme, in the order of <see cref="TPSControlsMode"/>.</summary>
+    public List<UiToggle> TPSMode = new();
+
+    /// <summary>The language window.</summary>
+    public SceneObject LocalizWnd = null!;
+
+    /// <summary>The credits window.</summary>
+    public SceneObject CreditsWnd = null!;
+
+    protected override void OnBeforeFirstFrame()
+    {
+        var record = this.Context().Record;
+        record.SettingsCircle = false;
+        Sound.SetWithoutNotify(!record.SoundOn);
+        Vibration.SetWithoutNotify(record.VibrationOn);
+        Shadows.SetWithoutNotify(record.ShadowsOn);
+        Particles.SetWithoutNotify(record.ParticlesOn);
+        Gamepad.SetWithoutNotify(record.GamepadOn);
+        VolumeSlider.SetWithoutNotify(record.SoundVolume);
+        TDMode[(int)record.ControlsMode].SetWithoutNotify(true);
+        TPSMode[(int)record.TPSControlsMode].SetWithoutNotify(true);
+        parent = Transform.Parent?.SceneObject ?? throw new InvalidOperationException("The settings content has no window above it.");
+    }
+
+    protected override void OnFrame()
+    {
+        if (!World!.Input.BackReleased) return;
+        PlaySound();
+        if (LocalizWnd.ActiveSelf) LocalizWnd.SetActive(false); // commits the language
+        else if (CreditsWnd.ActiveSelf) CreditsWnd.SetActive(false);
+        else Exit();
+    }
+
+    /// <summary>Writes the controls to the record, closes the window, saves and applies sound and shadows.</summary>
+    public void Exit()
+    {
+        var context = this.Context();
+        var record = context.Record;
+        record.SoundOn = !Sound.IsOn;
+        record.VibrationOn = Vibration.IsOn;
+        record.ShadowsOn = Shadows.IsOn;
+        record.ParticlesOn = Particles.IsOn;
+        record.SoundVolume = VolumeSlider.Value;
+        record.GamepadOn = Gamepad.IsOn;
+        record.ControlsMode = (TopDownControlsMode)GetSelected(TDMode);
+        record.TPSControlsMode = (TPSControlsMode)GetSelected(TPSMode);
+        parent.SetActive(false);
+        context.SaveRecord();
+        Apply(context);
+    }
+
+    /// <summary>Applies the record's sound and shadow settings: the master volume, and shadow level 2 (hard and soft) or none.</summary>
+    public static void Apply(GameContext context) => context.ApplySettings();
+
+    /// <summary>Opens <paramref name="url"/> in the browser.</summary>
+    public void OpenWebsite(string url) => World!.Platform.OpenLink(url);
+
+    /// <summary>The default interface sound.</summary>
+    public void PlaySound() => this.Context().Feedback.PlayDefaultSound();
+
+    private static int GetSelected(List<UiToggle> toggles)
+    {
+        for (var i = 0; i < toggles.Count; i++)
+            if (toggles[i].IsOn) return i;
+        throw new ArgumentException("No control scheme is chosen.", nameof(toggles));
+    }
+}

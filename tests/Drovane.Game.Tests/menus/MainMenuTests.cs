@@ -1,0 +1,246 @@
+using Drovane.Engine;
+using Drovane.Game.Tests.Gameplay;
+
+namespace Drovane.Game.Tests.Menus;
+
+/// <summary>The main menu in the headless world: its start-up, the back-key chain, the message box, play and quit.</summary>
+public class MainMenuTests
+{
+    private static MeadowGame Menu(Action<PlayerData>? setUp = null, bool autopilot = false)
+    {
+        var game = new MeadowGame(startScene: 0, setUp: setUp, autopilot: autopilot);
+        game.Run(4);
+        return game;
+    }
+
+    private static MainMenu Of(MeadowGame game) => game.Context.Menu ?? throw new InvalidOperationException("No main menu.");
+
+    private static string Text(MeadowGame game, int id) => game.Context.Localization.Texts.Get(id);
+
+    [Fact]
+    public void The_back_key_walks_the_chain_quit_question_no_question_again_and_every_window_closes_and_gives_it_back()
+    {
+        using var game = Menu();
+        var menu = Of(game);
+        Assert.Equal(menu.QuitDlg, menu.OnEscape);
+
+        game.Tap(Key.Escape);
+        Assert.True(menu.MsgBox.ActiveSelf);
+        Assert.True(menu.YesNoButtons.ActiveSelf);
+        Assert.False(menu.OKButtons.ActiveSelf);
+        Assert.Equal(Text(game, TextIds.QuitQuestion), menu.MsgBoxText.Text);
+        game.Tap(Key.GamepadEast); // the box closes as No
+        Assert.False(menu.MsgBox.ActiveSelf);
+        Assert.False(game.World.Platform.QuitRequested);
+        Assert.Equal(menu.QuitDlg, menu.OnEscape);
+        game.Tap(Key.Escape); // and the question comes again
+        Assert.True(menu.MsgBox.ActiveSelf);
+        menu.CloseMsgBox(false);
+
+        foreach (var name in new[] { "Locations", "Daily challenge", "Free crystals" })
+        {
+            game.Find(name).GetComponent<UiButton>()!.Click();
+            var window = game.Find(name + " window");
+            Assert.NotEqual(menu.QuitDlg, menu.OnEscape);
+            game.Tap(Key.Escape);
+            Assert.False(window.ActiveSelf, name);
+            Assert.Equal(menu.QuitDlg, menu.OnEscape);
+        }
+
+        menu.OpenShop();
+        Assert.False(menu.StartObject.ActiveSelf);
+        game.Tap(Key.Escape);
+        Assert.False(menu.ShopGO.ActiveSelf);
+        Assert.True(menu.StartObject.ActiveSelf);
+        Assert.Equal(menu.QuitDlg, menu.OnEscape);
+        Assert.False(menu.MsgBox.ActiveSelf);
+    }
+
+    [Fact]
+    public void The_back_key_does_nothing_here_while_the_settings_window_is_open()
+    {
+        using var game = Menu();
+        var menu = Of(game);
+        game.Find("Settings").GetComponent<UiButton>()!.Click();
+        game.World.Input.SetKey(Key.Escape, true);
+        game.Run(1);
+        Assert.True(menu.Sets.ActiveSelf);
+        Assert.False(menu.MsgBox.ActiveSelf);
+        game.World.Input.SetKey(Key.Escape, false);
+        game.Run(1); // the settings window closes itself on the release
+        Assert.False(menu.Sets.ActiveSelf);
+        Assert.False(menu.MsgBox.ActiveSelf);
+        Assert.Equal(menu.QuitDlg, menu.OnEscape);
+    }
+
+    [Fact]
+    public void A_message_box_opened_over_another_replaces_it_and_the_earlier_callback_never_runs()
+    {
+        using var game = Menu();
+        var menu = Of(game);
+        var answers = new List<string>();
+        menu.OpenMsgBox("First?", true, yes => answers.Add($"first {yes}"));
+        menu.OpenMsgBox(TextIds.NotEnoughCrystals, false, yes => answers.Add($"second {yes}"));
+        Assert.Equal(Text(game, TextIds.NotEnoughCrystals), menu.MsgBoxText.Text);
+        Assert.True(menu.OKButtons.ActiveSelf);
+        Assert.False(menu.YesNoButtons.ActiveSelf);
+
+        game.Find("OK").GetComponent<UiButton>()!.Click();
+        Assert.Equal(["second True"], answers);
+        Assert.False(menu.MsgBox.ActiveSelf);
+
+        menu.OpenMsgBox("Null callback", true, null);
+        menu.CloseMsgBox(true); // nothing to call: no error
+        Assert.Equal(0, game.World.Platform.Log.Count);
+    }
+
+    [Fact]
+    public void Yes_to_the_quit_question_saves_the_record_and_quits()
+    {
+        using var game = Menu();
+        var menu = Of(game);
+        game.Record.Crystals = 77; // not saved yet
+        menu.QuitDlg();
+        game.Find("Yes").GetComponent<UiButton>()!.Click();
+        Assert.True(game.World.Platform.QuitRequested);
+        Assert.Equal(77, new SaveFile(game.Folder, _ => { }).Load().Crystals);
+        Assert.Equal(menu.QuitDlg, menu.OnEscape);
+    }
+
+    [Fact]
+    public void Play_shows_the_loading_bar_at_progress_plus_a_tenth_from_its_first_frame_with_the_blocker_and_a_silent_back_key()
+    {
+        using var game = Menu();
+        var menu = Of(game);
+        menu.Play();
+        Assert.True(menu.LoadingBar.SceneObject.ActiveSelf);
+        Assert.False(menu.PlayIcon.ActiveSelf);
+        Assert.True(menu.Block.ActiveSelf);
+        Assert.Null(menu.OnEscape);
+        Assert.Equal(menu.Loading!.Progress + 0.1f, menu.LoadingBar.FillAmount, 5);
+        Assert.True(menu.LoadingBar.FillAmount >= 0.1f);
+
+        game.Tap(Key.Escape);
+        Assert.True(menu.MsgBox is { ActiveSelf: false } || game.Context.Menu == null);
+        game.RunUntil(() => game.World.Scenes.CurrentIndex == MeadowLocation.BuildIndex, 300);
+    }
+
+    [Fact]
+    public void The_menu_loads_the_saved_record_before_the_texts_and_shows_them_in_its_language()
+    {
+        // The save file says Russian; the texts in memory are English until the menu loads the record.
+        using var game = new MeadowGame(startScene: MeadowLocation.BuildIndex);
+        game.Record.CurrentLang = 1;
+        game.Record.Crystals = 42;
+        game.Context.SaveRecord();
+        game.Record.Crystals = 0; // a change that was never saved
+        game.Context.Localization.Load(0);
+        game.World.Scenes.LoadNow(0);
+        game.Run(1);
+
+        var menu = Of(game);
+        Assert.Equal(1, game.Record.CurrentLang);
+        Assert.Equal(42, game.Record.Crystals);
+        Assert.Equal("42", menu.CrystalsT.Text);
+        var russian = new Localizator();
+        russian.LoadData(game.Context.Localization[1]);
+        Assert.Equal(russian.Get(TextIds.Play), game.Find("Play").GetComponentInChildren<UiText>()!.Text);
+    }
+
+    [Fact]
+    public void A_first_start_makes_the_record_in_the_system_language()
+    {
+        var world = TestScene.NewWorld(1);
+        world.Platform.DataFolder = Path.Combine(Path.GetTempPath(), "drovane-menu-" + Guid.NewGuid().ToString("N"));
+        world.Platform.SystemLanguage = "German";
+        var context = GameBuild.Register(world, new GameStartOptions { Headless = true });
+        world.Scenes.LoadNow(0);
+        world.Run(1);
+        Assert.Equal(3, context.Record.CurrentLang);
+        Assert.Equal("Spielen", context.Localization.Texts.Get(TextIds.Play));
+    }
+
+    [Fact]
+    public void The_pointer_is_let_in_two_frames_after_the_start_up_begins()
+    {
+        using var game = new MeadowGame(startScene: 0);
+        var receiver = Of(game).InputReceiver;
+        var enabled = new List<bool>();
+        for (var i = 0; i < 4; i++)
+        {
+            game.Run(1);
+            enabled.Add(receiver.Enabled);
+        }
+        Assert.Equal([false, false, true, true], enabled);
+    }
+
+    [Fact]
+    public void The_settings_marker_the_review_window_and_the_new_version_notice_follow_the_record()
+    {
+        using var game = Menu(p =>
+        {
+            p.SettingsCircle = true;
+            p.TotalGamesNumber = 12;
+            p.NewVersion = PlayerData.Version + 1;
+        });
+        var menu = Of(game);
+        Assert.True(menu.SettingsAlarm.ActiveSelf);
+        Assert.True(menu.UpdateMessage.ActiveSelf);
+        Assert.True(menu.ReviewWindow.ActiveSelf);
+        game.Tap(Key.Escape); // closes the review window, for good
+        Assert.False(menu.ReviewWindow.ActiveSelf);
+        Assert.Equal(menu.QuitDlg, menu.OnEscape);
+        Assert.True(new SaveFile(game.Folder, _ => { }).Load().ReviewRequested);
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void The_new_items_notice_counts_the_items_saves_and_leaves_the_back_key_working(bool yes)
+    {
+        using var game = Menu(p => p.LastItemsAmount = 1);
+        var menu = Of(game);
+        Assert.True(menu.MsgBox.ActiveSelf);
+        Assert.Equal(Text(game, TextIds.NewItemsQuestion), menu.MsgBoxText.Text);
+        game.Find(yes ? "Yes" : "No").GetComponent<UiButton>()!.Click();
+        Assert.Equal(2, new SaveFile(game.Folder, _ => { }).Load().LastItemsAmount);
+        Assert.Equal(yes, menu.ShopGO.ActiveSelf);
+
+        // The back key now closes the shop, or asks to quit; it never answers the hidden box again.
+        game.Tap(Key.Escape);
+        Assert.False(menu.ShopGO.ActiveSelf);
+        Assert.Equal(!yes, menu.MsgBox.ActiveSelf);
+        if (!yes) Assert.Equal(Text(game, TextIds.QuitQuestion), menu.MsgBoxText.Text);
+    }
+
+    [Fact]
+    public void The_advertising_listener_is_set_up_by_the_first_menu_only()
+    {
+        using var game = Menu();
+        var listener = game.Context.Adverts.Listener;
+        Assert.NotNull(listener);
+        game.World.Scenes.LoadNow(MeadowLocation.BuildIndex);
+        game.Run(2);
+        game.World.Scenes.LoadNow(0);
+        game.Run(2);
+        Assert.NotNull(game.Context.Menu); // a new menu
+        Assert.Same(listener, game.Context.Adverts.Listener);
+    }
+
+    [Fact]
+    public void The_store_link_opens_the_store_page_of_the_game()
+    {
+        using var game = Menu();
+        game.Find("Rate the game").GetComponent<UiButton>()!.Click();
+        Assert.Equal([BuildSettings.StoreHost + "/store/apps/details?id=com.Kestro.Drovane"], game.World.Platform.OpenedLinks);
+    }
+
+    [Fact]
+    public void With_the_autopilot_the_menu_starts_the_game_at_once()
+    {
+        using var game = new MeadowGame(startScene: 0, autopilot: true);
+        game.Run(1);
+        Assert.NotNull(Of(game).Loading);
+        game.RunUntil(() => game.World.Scenes.CurrentIndex == MeadowLocation.BuildIndex, 300);
+    }
+}
