@@ -118,12 +118,7 @@ public sealed class MainMenu : Component
         Settings.Apply(context);
         CheckDailyReward();
         if (data.AppVersion < data.NewVersion) UpdateMessage.SetActive(true);
-        if (context.Adverts.Listener == null)
-        {
-            // Once per process: later menus find the listener in place.
-            context.Adverts.Listener = new AdvertListener();
-            context.Adverts.LastAdsWatchDate = LocalDateTime.Now;
-        }
+        context.Adverts.SetUp(BuildSettings.AdsGameId); // once per process: later menus find it set up
         // Unattended runs go straight into the game.
         if (context.Options.Autopilot) Play();
         // The pointer comes in two frames later, so that a touch still held from the last scene presses nothing.

@@ -214,17 +214,18 @@ public class MainMenuTests
     }
 
     [Fact]
-    public void The_advertising_listener_is_set_up_by_the_first_menu_only()
+    public void The_advertising_client_is_set_up_once_for_the_process()
     {
         using var game = Menu();
-        var listener = game.Context.Adverts.Listener;
-        Assert.NotNull(listener);
+        var adverts = game.Context.Adverts.Service;
+        Assert.True(adverts.IsSetUp);
+        var since = adverts.LastAdsWatchDate;
         game.World.Scenes.LoadNow(MeadowLocation.BuildIndex);
         game.Run(2);
         game.World.Scenes.LoadNow(0);
         game.Run(2);
         Assert.NotNull(game.Context.Menu); // a new menu
-        Assert.Same(listener, game.Context.Adverts.Listener);
+        Assert.Equal(since, game.Context.Adverts.LastAdsWatchDate); // the pause between interstitials still counts from the first set-up
     }
 
     [Fact]
