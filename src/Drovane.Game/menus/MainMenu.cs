@@ -117,6 +117,8 @@ public sealed class MainMenu : Component
         OnEscape = QuitDlg;
         Settings.Apply(context);
         CheckDailyReward();
+        // A save file that could not be used is the player's business: say what happened to their progress.
+        if (context.LastLoad?.PlayerMessage is { } problem && !MsgBox.ActiveSelf) OpenMsgBox(problem, false, null);
         if (data.AppVersion < data.NewVersion) UpdateMessage.SetActive(true);
         context.Adverts.SetUp(BuildSettings.AdsGameId); // once per process: later menus find it set up
         // Unattended runs go straight into the game.

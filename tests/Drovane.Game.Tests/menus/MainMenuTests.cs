@@ -244,4 +244,20 @@ public class MainMenuTests
         Assert.NotNull(Of(game).Loading);
         game.RunUntil(() => game.World.Scenes.CurrentIndex == MeadowLocation.BuildIndex, 300);
     }
+
+    [Fact]
+    public void A_save_file_that_could_not_be_used_is_told_in_a_message_box_and_kept()
+    {
+        using var game = Menu();
+        var file = new SaveFile(game.Folder, _ => { }).FilePath;
+        File.WriteAllBytes(file, [1, 2, 3]); // damaged
+        game.World.Scenes.LoadNow(0); // back in the menu: the record is loaded again
+        game.Run(4);
+
+        var menu = Of(game);
+        Assert.True(menu.MsgBox.ActiveSelf);
+        Assert.Equal(game.Context.LastLoad!.PlayerMessage, menu.MsgBoxText.Text);
+        Assert.NotNull(game.Context.LastLoad.KeptCopyPath);
+        Assert.True(File.Exists(game.Context.LastLoad.KeptCopyPath));
+    }
 }
