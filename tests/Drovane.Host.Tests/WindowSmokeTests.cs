@@ -32,7 +32,7 @@ public sealed class WindowSmokeTests(ITestOutputHelper output)
         }
         Assert.True(File.Exists(shot), "no screenshot was written");
 
-        var (r, g, b, _) = new Camera().ClearColor.ToBytes(); // the sandbox's camera keeps the default sky
+        var (r, g, b, _) = new RenderScene().SkyHorizon.ToBytes(); // the sandbox keeps the default sky; looking down, it sees the part near the horizon
         var picture = ScreenshotAnalysis.Of(shot, (r, g, b));
         output.WriteLine(picture.ToString());
         Assert.Equal((1280, 720), (picture.Width, picture.Height));

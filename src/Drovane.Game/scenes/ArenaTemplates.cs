@@ -9,6 +9,7 @@ public sealed class ArenaTemplates
 {
     private static readonly Lazy<Mesh> pillar = new(() => MeadowProps.Pillar(7, 1.2f * 0.42f, 2.2f));
     private static readonly Lazy<Mesh> spikes = new(() => MeadowProps.Spikes(8, 1.6f * 0.5f, 2.6f));
+    private static readonly Lazy<Mesh> dustRing = new(() => MeadowProps.DustRing(9, 0.75f));
     private static readonly Lazy<Mesh> giftBox = new(BuildGiftBoxMesh);
     private static readonly Lazy<Mesh> giftStrip = new(BuildGiftStripMesh);
     private readonly Palette palette;
@@ -185,12 +186,9 @@ public sealed class ArenaTemplates
         var root = new SceneObject(name) { Layer = GameLayers.Default };
         Part(root, "Rock", mesh, props, new Vector3(0, foot, 0), Vector3.One);
         var collider = root.AddComponent(new CapsuleCollider { Center = new Vector3(0, foot + size.Y * 0.5f, 0), Radius = size.X * 0.42f, Height = size.Y, Enabled = false });
-        var dust = Empty(root, "Dust", new Vector3(0, foot + 0.1f, 0)).AddComponent(new ParticleSystem
-        {
-            PlayOnActivate = false, BurstCount = 14, RatePerSecond = 30f, EmitDuration = 0.9f, LifetimeMin = 0.6f, LifetimeMax = 1.1f,
-            SpeedMin = 1.2f, SpeedMax = 2.4f, SizeMin = 0.35f, SizeMax = 0.7f, EndSizeFactor = 2.2f, Gravity = 0.6f, UpwardBias = 0.15f,
-            StartColorMin = new Color(0.62f, 0.55f, 0.42f, 0.55f), StartColorMax = new Color(0.78f, 0.72f, 0.6f, 0.45f),
-        });
+        var dustLook = new Material("Dust", new Color(0.72f, 0.66f, 0.52f, 0.6f)) { Mode = RenderMode.Transparent };
+        var dust = Part(root, "Dust", dustRing.Value, dustLook, new Vector3(0, foot, 0), Vector3.One).GetComponent<MeshRenderer>()!;
+        dust.CastShadows = false;
         root.AddComponent(new RiseDust { Dust = dust });
         var outer = size.X * 0.8f;
         var circle = Part(root, "Warning circle", Primitives.BuildRing(outer * 0.82f, outer, 48), palette.Warn, new Vector3(0, foot + 0.03f, 0), Vector3.One);

@@ -8,8 +8,8 @@ public sealed class Atmosphere : Component
     public Color SkyTop = new(0.3f, 0.53f, 0.86f);
     public Color SkyHorizon = new(0.8f, 0.88f, 0.93f);
     public Color FogColor = new(0.8f, 0.88f, 0.93f);
-    public float FogStart = 40f;
-    public float FogEnd = 140f;
+    public float FogStart = 30f;
+    public float FogEnd = 110f;
 
     protected override void OnCreated()
     {

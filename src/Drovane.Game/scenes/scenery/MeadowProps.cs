@@ -198,6 +198,21 @@ public static class MeadowProps
         return b.Build("Spikes");
     }
 
+    /// <summary>A ring of soft puffs of dust round a foot of <paramref name="radius"/>, lying on the ground.</summary>
+    public static Mesh DustRing(int seed, float radius)
+    {
+        var rnd = new RandomSource(seed);
+        var b = new MeshBuilder();
+        const int puffs = 9;
+        for (var i = 0; i < puffs; i++)
+        {
+            var a = i * MathF.Tau / puffs + rnd.Range(-0.2f, 0.2f);
+            var s = radius * rnd.Range(0.5f, 0.8f);
+            b.Append(Shapes.FacetedBlob(1, rnd.Range(0, 10000), 0.2f, name: "Puff"), new Vector3(MathF.Sin(a), 0, MathF.Cos(a)) * radius + new Vector3(0, s * 0.3f, 0), Quaternion.Identity, new Vector3(s, s * 0.7f, s));
+        }
+        return b.Build("Dust ring");
+    }
+
     /// <summary>A faceted clump one unit across: a leafy crown's lobe or a loose stone. Upward faces are lighter.</summary>
     private static Mesh Clump(int seed, Swatch tone) => Shapes.FacetedBlob(1, seed, 0.16f, name: "Clump", facetUv: (mid, n) =>
     {
