@@ -5,7 +5,7 @@ using static Drovane.Engine.UiFactory;
 namespace Drovane.Game;
 
 /// <summary>
-/// A row of round badges under the crystals, one per buff kind: a buff lives on its badge, so the badge shows
+/// A row of round badges under the crystals, one per buff kind, each with its buff's icon: a buff lives on its badge, so the badge shows
 /// while the buff is in force and its ring empties as the buff runs out.
 /// </summary>
 public static class HudBuffBadges
@@ -38,8 +38,10 @@ public static class HudBuffBadges
         ring.RingWidth = 7f;
         ring.FillAmount = 1f;
         ring.TakesInput = false;
-        var label = Label(badge.Transform, kind.Badge, 26f, TextAlign.Center, kind.Color);
-        label.Bold = true;
+        var icon = Image(badge.Transform, "Icon", Color.White);
+        icon.Texture = HudIcons.ForBuff(kind.Index);
+        icon.Rect().Stretch(10f);
+        icon.TakesInput = false;
         badge.SceneObject.SetActive(false);
         return badge.SceneObject;
     }
