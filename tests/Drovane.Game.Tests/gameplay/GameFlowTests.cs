@@ -78,7 +78,7 @@ public class GameFlowTests
         game.Run(30);
         var first = game.Gc;
 
-        game.Click(new Vector2(560f, 165f)); // Retry
+        game.Click(new Vector2(554f, 198f)); // Retry
         game.RunUntil(() => TestScene.Game.Controller != first && game.World.Scenes.CurrentIndex == MeadowLocation.BuildIndex, 300);
         game.Run(2);
         Assert.False(game.Gc.IsEnded);
@@ -89,7 +89,7 @@ public class GameFlowTests
 
         game.RunUntil(() => game.Gc.IsEnded, 1200);
         game.Run(30);
-        game.Click(new Vector2(780f, 165f)); // Quit
+        game.Click(new Vector2(726f, 198f)); // Quit
         game.RunUntil(() => game.World.Scenes.CurrentIndex == 0, 300);
         Assert.Equal(1f, game.World.Time.Scale);
         Assert.NotNull(game.World.FindFirst<StartScreen>());
