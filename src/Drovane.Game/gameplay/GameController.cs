@@ -150,7 +150,7 @@ public sealed class GameController : Component
         context.Feedback.PlaySound(RecordSound);
         if (RecordBurst != null && context.Record.ParticlesOn)
         {
-            RecordBurst.Transform.Position = Head.T().Position;
+            RecordBurst.Transform.Position = Head.T().Position + new Vector3(0f, 0.6f, 0f);
             RecordBurst.Play();
         }
     }

@@ -42,7 +42,7 @@ public sealed class HitFeedback : Component
         var context = this.Context();
         if (context.Record.ParticlesOn)
         {
-            Burst.Transform.Position = at;
+            Burst.Transform.Position = at + new Vector3(0f, 0.6f, 0f); // above the head, clear of a wall's top
             Burst.Play();
         }
         if (!IsFlashing) baseEmission = SnakeMaterial.Emission;

@@ -10,7 +10,8 @@ public static class FeedbackBuilder
 {
     public static void Build(SceneContent scene, GameController game, SnakeBuilder.Parts snake, Palette palette, SceneObject topDownCamera)
     {
-        var sparks = Burst(scene, "Hit sparks", 46, new Color(1f, 0.85f, 0.3f), new Color(1f, 0.25f, 0.1f), 3f, 6.5f);
+        var sparks = Burst(scene, "Hit sparks", 70, new Color(1f, 0.95f, 0.5f), new Color(1f, 0.3f, 0.1f), 4f, 8f);
+        sparks.UpwardBias = 1f;
         game.Hit = game.SceneObject.AddComponent(new HitFeedback { Burst = sparks, SnakeMaterial = palette.Snake, HitSound = GameSounds.Hit });
 
         var stars = Burst(scene, "Record stars", 36, new Color(1f, 0.95f, 0.55f), new Color(1f, 0.7f, 0.15f), 2.5f, 5f);
@@ -30,7 +31,7 @@ public static class FeedbackBuilder
         return obj.AddComponent(new ParticleSystem
         {
             BurstCount = count, LifetimeMin = 0.45f, LifetimeMax = 0.9f, SpeedMin = speedMin, SpeedMax = speedMax,
-            SizeMin = 0.12f, SizeMax = 0.26f, Gravity = 6f, StartColorMin = min, StartColorMax = max,
+            SizeMin = 0.2f, SizeMax = 0.38f, Gravity = 8f, StartColorMin = min, StartColorMax = max,
             PlayOnActivate = false, UseUnscaledTime = true, // the game stands still after a hit
         });
     }

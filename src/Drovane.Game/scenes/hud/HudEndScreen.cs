@@ -15,6 +15,9 @@ public static class HudEndScreen
     private static readonly Vector2 WindowSize = new(560f, 440f);
     private const float ButtonWidth = 156f;
 
+    /// <summary>The height the "new best" banner takes; the window is that much shorter without it.</summary>
+    private const float BannerRoom = 66f;
+
     public static void Build(Transform root, GameController game, SceneObject controls, Localization texts)
     {
         var endRoot = Element(root, "End screen");
@@ -37,6 +40,7 @@ public static class HudEndScreen
         game.CrystalsEarnedText = CrystalsValue(panel, 5f / 6f);
 
         game.RecordBanner = RecordBanner(panel, texts);
+        window.Root.AddComponent(new EndScreenFit { Container = window.Container.SceneObject.Rect(), Banner = game.RecordBanner, Size = WindowSize, Shrink = BannerRoom });
 
         var revive = Button(window.Buttons, "Revive", "Revive", game.RespawnClick);
         Narrow(revive, texts, TextIds.Revive);
