@@ -5,7 +5,7 @@ namespace Drovane.Engine;
 
 /// <summary>
 /// What the game asks of the device: its data folder, the error log, web links, quitting, the system language,
-/// the screen-sleep flag and vibration (a short camera shake on the desktop).
+/// the screen-sleep flag, whether the window has the focus, and vibration (a short camera shake on the desktop).
 /// </summary>
 public sealed class PlatformServices
 {
@@ -28,6 +28,9 @@ public sealed class PlatformServices
 
     /// <summary>When true the screen is kept awake during play.</summary>
     public bool NeverSleep { get; set; }
+
+    /// <summary>False while the window is in the background or minimised (the desktop host sets it every frame).</summary>
+    public bool HasFocus { get; set; } = true;
 
     /// <summary>The window's size in pixels.</summary>
     public int ScreenWidth { get; set; } = 1280;

@@ -59,6 +59,24 @@ public sealed class UiText : UiGraphic
         set { if (bold != value) { bold = value; charsDirty = true; } }
     }
 
+    /// <summary>The outline or drop shadow drawn behind the glyphs; none by default.</summary>
+    public TextEffect Effect { get; set; }
+
+    /// <summary>The colour of the outline or shadow; its alpha is multiplied by the text's.</summary>
+    public Color EffectColor { get; set; } = new(0f, 0f, 0f, 0.75f);
+
+    /// <summary>The outline's width, or the shadow's offset, in canvas pixels.</summary>
+    public float EffectSize { get; set; } = 2f;
+
+    /// <summary>Gives the label an outline or a drop shadow (returns the label, for building).</summary>
+    public UiText WithEffect(TextEffect effect, Color color, float size)
+    {
+        Effect = effect;
+        EffectColor = color;
+        EffectSize = size;
+        return this;
+    }
+
     /// <summary>The glyphs of the current layout, relative to the rectangle's top-left corner.</summary>
     public IReadOnlyList<TextGlyph> Glyphs => layout.Glyphs;
 

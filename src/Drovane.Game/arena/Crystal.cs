@@ -8,6 +8,8 @@ public sealed class Crystal : Pickup
     /// <summary>Crystals added when collected.</summary>
     public int Amount = 1;
 
+    protected override AudioClip? KindSound => GameSounds.Crystal;
+
     protected override void OnBodyEnter(Transform part)
     {
         Remove();

@@ -9,6 +9,8 @@ public sealed class Food : Pickup
     public Color ParticleColor0 = Color.White;
     public Color ParticleColor1 = Color.Yellow;
 
+    protected override AudioClip? KindSound => GameSounds.Eat;
+
     /// <summary>Food eaten in this scene, for the run report.</summary>
     protected override void OnBeforeFirstFrame()
     {

@@ -16,6 +16,8 @@ public sealed class Giftbox : Pickup
     public MeshRenderer BoxRenderer = null!;
 
 
+    protected override AudioClip? KindSound => GameSounds.Gift;
+
     protected override void OnCreated()
     {
         base.OnCreated();
@@ -46,7 +48,7 @@ public sealed class Giftbox : Pickup
         context.Record.GiftboxesLeft--;
         StartRoutine(Fly());
         context.Controller.GiftboxSpawned = false;
-        context.Feedback.PlaySound(PickSound);
+        context.Feedback.PlaySound(PickSound ?? KindSound);
         context.Counters.GiftboxesCollected++;
     }
 }

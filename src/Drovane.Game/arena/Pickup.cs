@@ -32,8 +32,11 @@ public abstract class Pickup : Poolable
     /// <summary>Whether the magnet pulls this pickup.</summary>
     public bool IsMagnetic = true;
 
-    /// <summary>Played when picked.</summary>
+    /// <summary>Played when picked; when unset, the kind's own sound.</summary>
     public AudioClip? PickSound;
+
+    /// <summary>The sound of this kind of pickup.</summary>
+    protected virtual AudioClip? KindSound => null;
 
     /// <summary>The pickup's rigid body.</summary>
     public RigidBody Body => rb;
@@ -105,7 +108,7 @@ public abstract class Pickup : Poolable
         var context = this.Context();
         if (Scores > 0) context.Controller.AddScores(Scores);
         context.Head.ChangeSpeed(DeltaSpeed);
-        context.Feedback.PlaySound(PickSound);
+        context.Feedback.PlaySound(PickSound ?? KindSound);
     }
 
     /// <summary>Takes a picked instance out of play: no more growth, no more contacts.</summary>

@@ -29,6 +29,8 @@ public sealed class BuffPick : Pickup
     /// <summary>The renderer whose material pulses.</summary>
     public MeshRenderer Renderer = null!;
 
+    protected override AudioClip? KindSound => GameSounds.Buff;
+
     protected override void OnBeforeFirstFrame()
     {
         base.OnBeforeFirstFrame();

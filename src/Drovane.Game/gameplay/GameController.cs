@@ -26,6 +26,8 @@ public sealed class GameController : Component
     private int scores;
     private bool isRespawned;
     private bool isRecord;
+    private bool celebrated;
+    private int crystalsThisGame;
     private SceneLoad? ao;
 
     // ---- Main ----
@@ -50,6 +52,15 @@ public sealed class GameController : Component
     public UiText ScoresText = null!;
     public UiText RecordText = null!;
     public SceneObject RespawnButton = null!;
+    public UiText? CauseText;
+    public UiText? CrystalsEarnedText;
+    public SceneObject? RecordBanner;
+
+    // ---- Feedback ----
+    public HitFeedback? Hit;
+    public HeadBounce? Bounce;
+    public ParticleSystem? RecordBurst;
+    public AudioClip? RecordSound;
 
     // ---- SFX ----
     public AudioClip? LoseSound;
@@ -66,6 +77,12 @@ public sealed class GameController : Component
 
     /// <summary>The stored best of this location when the game started.</summary>
     public int BestScoreAtStart => bestScore;
+
+    /// <summary>Crystals collected in this game.</summary>
+    public int CrystalsThisGame => crystalsThisGame;
+
+    /// <summary>True once this game's score has beaten a stored best above zero.</summary>
+    public bool IsNewBest => celebrated;
 
     /// <summary>True once the game has ended (until a revive).</summary>
     public bool IsEnded { get; private set; }
@@ -107,6 +124,8 @@ public sealed class GameController : Component
     {
         scores += value;
         if (!isRecord && scores >= bestScore) RecordAnim.Play();
+        if (!isRecord && !celebrated && scores > bestScore) Celebrate();
+        Bounce?.Play();
         ResultText.Text = scores.ToString(CultureInfo.InvariantCulture);
         AddResultText.Text = "+" + value.ToString(CultureInfo.InvariantCulture);
         ResultAnim.Play();
@@ -117,12 +136,30 @@ public sealed class GameController : Component
     {
         var record = context.Record;
         record.Crystals += amount;
+        crystalsThisGame += amount;
+        Bounce?.Play();
         CrystalText.Text = record.Crystals.ToString(CultureInfo.InvariantCulture);
         CrystalAnim.Play(CrystalAnim.IsPlaying ? "CT_Active" : "CT_Show");
     }
 
-    /// <summary>Ends the game after a fatal contact: stops time, shows the end screen, stores the result and offers a revive.</summary>
-    public void EndGame()
+    /// <summary>The score has just passed the stored best: the score turns gold, a chime and a burst of stars at the head.</summary>
+    private void Celebrate()
+    {
+        celebrated = true;
+        ResultText.Color = UiTheme.Current.Highlight;
+        context.Feedback.PlaySound(RecordSound);
+        if (RecordBurst != null && context.Record.ParticlesOn)
+        {
+            RecordBurst.Transform.Position = Head.T().Position + new Vector3(0f, 0.6f, 0f);
+            RecordBurst.Play();
+        }
+    }
+
+    /// <summary>
+    /// Ends the game after a fatal contact with <paramref name="cause"/>: stops time, plays the hit, shows the end
+    /// screen, stores the result and offers a revive.
+    /// </summary>
+    public void EndGame(HitCause cause = HitCause.Unknown)
     {
         Time.Scale = 0f;
         Pause.Allowed = false;
@@ -132,6 +169,9 @@ public sealed class GameController : Component
         EndGameAnim.Play(retryClip);
         Head.SceneObject.Layer = GameLayers.EndedHead; // a second contact in the same step changes nothing
         context.Feedback.PlaySound(LoseSound);
+        if (CauseText != null) CauseText.Text = HitCauses.Line(cause);
+        if (Hit != null) Hit.Play(cause, Head.T().Position);
+        else context.Feedback.Vibrate();
         var record = context.Record;
         record.IsGamePlayed = true;
         var service = context.GamesService;
@@ -148,7 +188,6 @@ public sealed class GameController : Component
             RespawnButton.SetActive(false);
             adverts.ShowAds(() => Raycaster.Enabled = true);
         }
-        context.Feedback.Vibrate();
     }
 
     /// <summary>Writes the end-screen texts and stores the result; the best shown is the one from before this game.</summary>
@@ -157,6 +196,8 @@ public sealed class GameController : Component
         var record = context.Record;
         ScoresText.Text = scores.ToString(CultureInfo.InvariantCulture);
         RecordText.Text = record.GetBestScore(scene).ToString(CultureInfo.InvariantCulture);
+        if (CrystalsEarnedText != null) CrystalsEarnedText.Text = "+" + crystalsThisGame.ToString(CultureInfo.InvariantCulture);
+        RecordBanner?.SetActive(celebrated);
         record.ReportScore(scene, scores, context.GamesService.PublishScore);
         Zoom.SaveFOV();
         context.SaveRecord();
@@ -184,6 +225,7 @@ public sealed class GameController : Component
         EndScreenWindow.SetActive(false);
         Controls.SetActive(true);
         Time.Scale = 1f;
+        Hit?.StopFlash();
         context.Feedback.PlaySound(ReviveSound);
         EndScreenContainer.LocalScale = Vector3.Zero;
         context.Buffs?.ApplyBuff(BuffKinds.Invisibility, BuffKinds.ReviveInvisibilitySeconds);
@@ -205,7 +247,15 @@ public sealed class GameController : Component
         if (ao != null) ao.AllowActivation = true;
     }
 
-    public void QuitClick() => LoadScene(LocationTable.MainMenuIndex);
+    public void QuitClick()
+    {
+        context.Feedback.PlayDefaultSound();
+        LoadScene(LocationTable.MainMenuIndex);
+    }
 
-    public void RestartClick() => LoadScene(scene);
+    public void RestartClick()
+    {
+        context.Feedback.PlayDefaultSound();
+        LoadScene(scene);
+    }
 }

@@ -178,6 +178,6 @@ public sealed partial class SnakeHead : Component
     {
         if (SceneObject.Layer != GameLayers.Head) return;
         var other = contact.Other.Layer;
-        if (other == GameLayers.Body || other == GameLayers.Default) context.Controller.EndGame();
+        if (other == GameLayers.Body || other == GameLayers.Default) context.Controller.EndGame(HitCauses.Of(contact.Other));
     }
 }

@@ -1,13 +1,14 @@
 using System.Diagnostics;
 using System.Numerics;
 using Drovane.Engine;
+using Drovane.Game;
 using Raylib_cs;
 
 namespace Drovane.Desktop;
 
 /// <summary>
 /// The desktop host: a resizable raylib window with vsync. Each frame it reads the devices into the engine's
-/// input, runs one tick, and draws the scene and then the UI. F11 toggles fullscreen, F12 saves a screenshot
+/// input and whether it has the focus, runs one tick, and draws the scene and then the UI. F11 toggles fullscreen, F12 saves a screenshot
 /// into the data folder; --screenshot saves the last frame before exit.
 /// </summary>
 public sealed class DesktopHost(HostOptions options)
@@ -36,6 +37,9 @@ public sealed class DesktopHost(HostOptions options)
             throw new HostStartException("The window could not be opened.");
         }
         Raylib.SetExitKey(KeyboardKey.Null); // Escape is the game's back key
+        Raylib.SetWindowTitle("Drovane");
+        SetWindowIcon();
+        Raylib.SetWindowMinSize(640, 480); // the HUD's corners stay apart down to this size
         if (options.Fullscreen) Raylib.ToggleBorderlessWindowed();
 
         RaylibAudioOutput? audio = null;
@@ -60,6 +64,7 @@ public sealed class DesktopHost(HostOptions options)
                 var h = Raylib.GetScreenHeight();
                 world.Platform.ScreenWidth = w;
                 world.Platform.ScreenHeight = h;
+                world.Platform.HasFocus = Raylib.IsWindowFocused() && !Raylib.IsWindowMinimized();
                 ReadDevices(world.Input, h);
                 // Borderless fullscreen: covers the monitor at its own resolution, without a video-mode switch.
                 if (Raylib.IsKeyPressed(KeyboardKey.F11)) Raylib.ToggleBorderlessWindowed();
@@ -114,6 +119,13 @@ public sealed class DesktopHost(HostOptions options)
             input.SetSticks(left, right);
         }
         else input.SetSticks(Vector2.Zero, Vector2.Zero);
+    }
+
+    private static unsafe void SetWindowIcon()
+    {
+        var icon = WindowIcon.Paint();
+        fixed (byte* data = icon.Pixels)
+            Raylib.SetWindowIcon(new Image { Data = data, Width = icon.Width, Height = icon.Height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 });
     }
 
     private static void SaveScreenshot(string path)

@@ -97,12 +97,14 @@ internal sealed class SceneRenderer : IDisposable
         var smooth = render.AntiAliasing;
         if (smooth) antiAlias.Begin(renderWidth, renderHeight);
         Raylib.ClearBackground(clear);
-        // The sky is a flat gradient behind everything: drawn in 2D, without depth.
+        // The sky is a flat gradient behind everything: drawn in 2D, without depth, with 2D's winding.
         Rlgl.DisableDepthTest();
+        Rlgl.SetCullFace(CullClockwise);
         Rlgl.SetMatrixProjection(savedProjection);
         Rlgl.SetMatrixModelView(savedModelView);
         sky.Draw(render, camRot, cam.FieldOfView, width, height);
         Rlgl.DrawRenderBatchActive();
+        Rlgl.SetCullFace(CullCounterClockwise);
         Rlgl.EnableDepthTest();
         Rlgl.SetMatrixProjection(ViewMath.ToGl(projection));
         Rlgl.SetMatrixModelView(ViewMath.ToGl(view));

@@ -188,12 +188,36 @@ internal sealed class UiPainter : IDisposable
         var top = box.YMax - text.TopOffset(box.Height);
         var step = UiFonts.StepFor(size);
         var fakeBold = !fonts.HasBoldFace;
+        // The outline or shadow goes under every glyph first, so that it never covers a neighbour's fill.
+        if (text.Effect != TextEffect.None && text.EffectColor.A > 0f)
+        {
+            var ec = text.EffectColor with { A = text.EffectColor.A * baseColor.A };
+            var reach = MathF.Max(1f, text.EffectSize * scale);
+            if (text.Effect == TextEffect.Shadow)
+                DrawGlyphs(glyphs, box, top, lineGap, size, step, fakeBold, ec, new Vector2(reach, reach), forceColor: true);
+            else
+                for (var k = 0; k < OutlineDirections.Length; k++)
+                    DrawGlyphs(glyphs, box, top, lineGap, size, step, fakeBold, ec, OutlineDirections[k] * reach, forceColor: true);
+        }
+        DrawGlyphs(glyphs, box, top, lineGap, size, step, fakeBold, baseColor, Vector2.Zero, forceColor: false);
+    }
+
+    /// <summary>Eight directions around a glyph; copies pushed along them read as an outline.</summary>
+    private static readonly Vector2[] OutlineDirections =
+    [
+        new(1f, 0f), new(-1f, 0f), new(0f, 1f), new(0f, -1f),
+        new(0.71f, 0.71f), new(-0.71f, 0.71f), new(0.71f, -0.71f), new(-0.71f, -0.71f),
+    ];
+
+    private void DrawGlyphs(List<TextGlyph> glyphs, UiBox box, float top, float lineGap, float size, int step, bool fakeBold,
+        EColor color, Vector2 offset, bool forceColor)
+    {
         for (var i = 0; i < glyphs.Count; i++)
         {
             var g = glyphs[i];
-            var c = g.HasColor ? g.Color with { A = g.Color.A * baseColor.A } : baseColor;
-            var pos = new Vector2(MathF.Round((box.X + g.X) * scale), MathF.Round(screenH - (top - g.Down) * scale + lineGap));
-            var font = fonts.ForGlyph(g.Bold, step, g.Codepoint);
+            var c = forceColor || !g.HasColor ? color : g.Color with { A = g.Color.A * color.A };
+            var pos = new Vector2(MathF.Round((box.X + g.X) * scale), MathF.Round(screenH - (top - g.Down) * scale + lineGap)) + offset;
+            var font = fonts!.ForGlyph(g.Bold, step, g.Codepoint);
             Raylib.DrawTextCodepoint(font, g.Codepoint, pos, size, ToRl(c));
             if (g.Bold && fakeBold) Raylib.DrawTextCodepoint(font, g.Codepoint, pos + new Vector2(MathF.Max(1f, size / 24f), 0), size, ToRl(c));
         }

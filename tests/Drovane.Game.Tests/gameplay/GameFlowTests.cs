@@ -76,7 +76,7 @@ public class GameFlowTests
         game.Run(30);
         var first = game.Gc;
 
-        game.Click(new Vector2(560f, 165f)); // Retry
+        game.Click(Centre(game.Find("Retry"))); // Retry
         game.RunUntil(() => TestScene.Game.Controller != first && game.World.Scenes.CurrentIndex == MeadowLocation.BuildIndex, 300);
         game.Run(2);
         Assert.False(game.Gc.IsEnded);
@@ -87,7 +87,7 @@ public class GameFlowTests
 
         game.RunUntil(() => game.Gc.IsEnded, 1200);
         game.Run(30);
-        game.Click(new Vector2(780f, 165f)); // Quit
+        game.Click(Centre(game.Find("Quit"))); // Quit
         game.RunUntil(() => game.World.Scenes.CurrentIndex == 0, 300);
         Assert.Equal(1f, game.World.Time.Scale);
         Assert.NotNull(game.World.FindFirst<MainMenu>());
@@ -120,5 +120,12 @@ public class GameFlowTests
         game.RunUntil(() => game.World.Scenes.CurrentIndex == 0, 300);
         Assert.Equal(1f, game.World.Time.Scale);
         Assert.Equal(0, game.World.Platform.Log.Count);
+    }
+
+    /// <summary>The middle of an element on the screen (the HUD's canvas is at scale 1 in these runs).</summary>
+    private static Vector2 Centre(SceneObject element)
+    {
+        var box = element.Rect().Box;
+        return new Vector2(box.X + box.Width * 0.5f, box.Y + box.Height * 0.5f);
     }
 }

@@ -4,7 +4,10 @@ using static Drovane.Engine.UiFactory;
 
 namespace Drovane.Game;
 
-/// <summary>The corner buttons: pause and view in the top right, the zoom pair on the right edge.</summary>
+/// <summary>
+/// The corner buttons: pause and the view switch (named after the view on now) in the top right, the zoom pair on
+/// the right edge; each lights up under the pointer and clicks.
+/// </summary>
 public static class HudButtons
 {
     private static UiTheme Theme => UiTheme.Current;
@@ -13,8 +16,12 @@ public static class HudButtons
     {
         var pauseButton = Button(root, "Pause", "II", pause.OpenPause, accent: false);
         pauseButton.Rect().Place(new Vector2(1f, 1f), new Vector2(-20f, -20f), new Vector2(64f, 64f));
-        var view = Button(root, "View", "View", zoom.ChangeView, accent: false);
-        view.Rect().Place(new Vector2(1f, 1f), new Vector2(-96f, -20f), new Vector2(100f, 64f));
+        HudButtonHighlight.AddTo((UiImage)pauseButton.Target!);
+        var view = Button(root, "View", "Top-down", zoom.ChangeView, accent: false);
+        view.Rect().Place(new Vector2(1f, 1f), new Vector2(-96f, -20f), new Vector2(150f, 64f));
+        view.Clicked += () => zoom.Context().Feedback.PlayDefaultSound();
+        view.SceneObject.AddComponent(new HudViewLabel { Label = view.SceneObject.GetComponentInChildren<UiText>()! });
+        HudButtonHighlight.AddTo((UiImage)view.Target!);
 
         ZoomButton(root, zoom, "Zoom in", "+", new Vector2(-20f, 60f), -1f);
         ZoomButton(root, zoom, "Zoom out", "–", new Vector2(-20f, -20f), 1f);
@@ -28,6 +35,7 @@ public static class HudButtons
         image.Rect().Place(new Vector2(1f, 0.5f), position, new Vector2(64f, 64f));
         Label(image.Transform, sign, 40f).TakesInput = false;
         var button = image.SceneObject.AddComponent(new AdvancedButton { Target = image, SelectedColor = Theme.AccentSoft });
+        HudButtonHighlight.AddTo(image);
         button.Down.Add(zoom.ZoomDown);
         button.Pressed.Add(() => zoom.Zoom(k));
         button.Up.Add(zoom.ZoomUp);

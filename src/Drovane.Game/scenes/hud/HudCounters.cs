@@ -14,8 +14,9 @@ public static class HudCounters
         // Crystals, top left.
         var crystals = Panel(root, "Crystals");
         crystals.Rect().Place(new Vector2(0f, 1f), new Vector2(20f, -20f), new Vector2(170f, 60f));
-        var gem = Image(crystals.Transform, "Icon", new Color(0.35f, 0.9f, 1f), 10f);
-        gem.Rect().Place(new Vector2(0f, 0.5f), new Vector2(14f, 0f), new Vector2(30f, 30f));
+        var gem = Image(crystals.Transform, "Icon", Color.White);
+        gem.Texture = HudIcons.Gem;
+        gem.Rect().Place(new Vector2(0f, 0.5f), new Vector2(10f, 0f), new Vector2(40f, 40f));
         gem.TakesInput = false;
         gc.CrystalText = Text(crystals.Transform, "Value", "0", Theme.HeadingSize, TextAlign.Left);
         gc.CrystalText.Rect().Stretch(56f, 0f, 10f, 0f);
@@ -31,16 +32,25 @@ public static class HudCounters
         gc.ResultText = Text(score.Transform, "Value", "0", Theme.TitleSize);
         gc.ResultText.Rect().Stretch();
         gc.ResultText.Bold = true;
+        Legible(gc.ResultText, 3f);
         gc.AddResultText = Text(score.Transform, "Plus", "", Theme.HeadingSize, TextAlign.Left, Theme.Highlight);
         gc.AddResultText.Rect().Place(new Vector2(0.5f, 0.5f), new Vector2(105f, -6f), new Vector2(120f, 40f));
         gc.AddResultText.Bold = true;
+        Legible(gc.AddResultText, 2.5f);
         var resultAnim = score.AddComponent(new ClipPlayer { PlayOnActivate = false, DefaultClip = HudAnimations.ScoreChanged() });
         gc.ResultAnim = resultAnim;
 
         var record = Text(root, "New best", "New best!", Theme.HeadingSize, TextAlign.Center, Theme.Highlight);
         record.Rect().Place(new Vector2(0.5f, 1f), new Vector2(0f, -100f), new Vector2(300f, 44f));
         record.Bold = true;
+        Legible(record, 2.5f);
         record.Color = record.Color.WithAlpha(0f);
         gc.RecordAnim = record.SceneObject.AddComponent(new ClipPlayer { PlayOnActivate = false, DefaultClip = HudAnimations.Record() });
     }
+
+    /// <summary>A dark outline that keeps a label readable on bright grass, sand or snow.</summary>
+    public static UiText Legible(UiText text, float width) => text.WithEffect(TextEffect.Outline, HudOutline, width);
+
+    /// <summary>The colour of the HUD's text outlines.</summary>
+    public static readonly Color HudOutline = new(0.04f, 0.07f, 0.12f, 0.85f);
 }

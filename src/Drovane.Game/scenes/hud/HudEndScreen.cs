@@ -4,31 +4,52 @@ using static Drovane.Engine.UiFactory;
 
 namespace Drovane.Game;
 
-/// <summary>The end screen: score and best, the revive offer, retry and quit; its animator pops the window up and closes it.</summary>
+/// <summary>
+/// The end screen: what ended the game, the score, the best and the crystals of this game in one row, the
+/// "new best" banner, and the revive offer beside retry and quit; its animator pops the window up and closes it.
+/// </summary>
 public static class HudEndScreen
 {
     private static UiTheme Theme => UiTheme.Current;
 
-    public static void Build(Transform root, GameController game, SceneObject controls)
+    private static readonly Vector2 WindowSize = new(560f, 440f);
+    private const float ButtonWidth = 156f;
+
+    /// <summary>The height the "new best" banner takes; the window is that much shorter without it.</summary>
+    private const float BannerRoom = 66f;
+
+    public static void Build(Transform root, GameController game, SceneObject controls, Localization texts)
     {
         var endRoot = Element(root, "End screen");
         endRoot.Rect().Stretch();
-        var window = DialogKit.Build(endRoot.Transform, "Window", "Game over", new Vector2(460f, 470f), Theme.Danger);
+        var window = DialogKit.Build(endRoot.Transform, "Window", "Game over", WindowSize, Theme.Danger);
+        texts.Bind(window.Title, TextIds.GameOver);
         window.Root.AddComponent<UiFade>();
         window.Container.LocalScale = Vector3.Zero;
         var panel = window.Panel.Transform;
 
-        Caption(panel, "Score caption", "Score", 0.3f);
-        game.ScoresText = Value(panel, "Score", 0.3f, Theme.Text);
-        Caption(panel, "Best caption", "Best", 0.7f);
-        game.RecordText = Value(panel, "Best", 0.7f, Theme.Highlight);
+        var cause = Text(panel, "Cause", "", Theme.HeadingSize * 0.8f, TextAlign.Center, new Color(1f, 0.72f, 0.66f));
+        cause.Rect().Place(new Vector2(0.5f, 1f), new Vector2(0f, -96f), new Vector2(WindowSize.X - 40f, 36f));
+        game.CauseText = cause;
 
-        var revive = Button(panel, "Revive", "Revive", game.RespawnClick);
-        revive.Rect().Place(new Vector2(0.5f, 0f), new Vector2(0f, 180f), new Vector2(300f, Theme.ControlHeight));
+        texts.Bind(Caption(panel, "Score caption", "Score", 1f / 6f), TextIds.Score);
+        game.ScoresText = Value(panel, "Score", 1f / 6f, Theme.Text);
+        texts.Bind(Caption(panel, "Best caption", "Best", 0.5f), TextIds.Best);
+        game.RecordText = Value(panel, "Best", 0.5f, Theme.Highlight);
+        Caption(panel, "Crystals caption", "Crystals", 5f / 6f); // no line in the language files yet
+        game.CrystalsEarnedText = CrystalsValue(panel, 5f / 6f);
+
+        game.RecordBanner = RecordBanner(panel, texts);
+        window.Root.AddComponent(new EndScreenFit { Container = window.Container.SceneObject.Rect(), Banner = game.RecordBanner, Size = WindowSize, Shrink = BannerRoom });
+
+        var revive = Button(window.Buttons, "Revive", "Revive", game.RespawnClick);
+        Narrow(revive, texts, TextIds.Revive);
         game.RespawnButton = revive.SceneObject;
         revive.SceneObject.SetActive(false);
-        Button(window.Buttons, "Retry", "Retry", game.RestartClick);
-        Button(window.Buttons, "Quit", "Quit", game.QuitClick, accent: false);
+        Narrow(Button(window.Buttons, "Retry", "Retry", game.RestartClick), texts, TextIds.Retry);
+        Narrow(Button(window.Buttons, "Quit", "Quit", game.QuitClick, accent: false), texts, TextIds.MainMenu);
+        HudButtonHighlight.AddToAll(window.Buttons);
+        window.Buttons.SceneObject.AddComponent(new HudCentredRow { Layout = window.Buttons.SceneObject.GetComponent<UiLayout>()! });
 
         game.EndScreenWindow = window.Root;
         game.EndScreenContainer = window.Container;
@@ -37,17 +58,55 @@ public static class HudEndScreen
         game.EndGameAnim = endRoot.AddComponent(HudAnimations.EndScreenAnimator());
     }
 
-    private static void Caption(Transform panel, string name, string text, float column)
+    private static void Narrow(UiButton button, Localization texts, int id)
+    {
+        button.Rect().SizeDelta = new Vector2(ButtonWidth, Theme.ControlHeight);
+        texts.Bind(button.SceneObject.GetComponentInChildren<UiText>()!, id);
+    }
+
+    private static UiText Caption(Transform panel, string name, string text, float column)
     {
         var caption = Text(panel, name, text, Theme.BodySize, TextAlign.Center, Theme.TextMuted);
-        caption.Rect().Place(new Vector2(column, 1f), new Vector2(0f, -110f), new Vector2(180f, 30f));
+        caption.Rect().Place(new Vector2(column, 1f), new Vector2(0f, -146f), new Vector2(160f, 30f));
+        return caption;
     }
 
     private static UiText Value(Transform panel, string name, float column, Color color)
     {
         var value = Text(panel, name, "0", Theme.TitleSize, TextAlign.Center, color);
-        value.Rect().Place(new Vector2(column, 1f), new Vector2(0f, -145f), new Vector2(180f, 60f));
+        value.Rect().Place(new Vector2(column, 1f), new Vector2(0f, -178f), new Vector2(160f, 60f));
         value.Bold = true;
         return value;
+    }
+
+    /// <summary>The crystals of this game: a gem and "+N" side by side.</summary>
+    private static UiText CrystalsValue(Transform panel, float column)
+    {
+        var cell = Element(panel, "Crystals");
+        cell.Rect().Place(new Vector2(column, 1f), new Vector2(0f, -178f), new Vector2(160f, 60f));
+        var gem = Image(cell.Transform, "Icon", Color.White);
+        gem.Texture = HudIcons.Gem;
+        gem.Rect().Place(new Vector2(0f, 0.5f), new Vector2(8f, 0f), new Vector2(44f, 44f));
+        gem.TakesInput = false;
+        var value = Text(cell.Transform, "Value", "+0", Theme.TitleSize, TextAlign.Left, new Color(0.55f, 0.92f, 1f));
+        value.Rect().Stretch(58f, 0f, 0f, 0f);
+        value.Bold = true;
+        return value;
+    }
+
+    /// <summary>"New best!" in gold on a glowing strip; it pops in each time it is shown.</summary>
+    private static SceneObject RecordBanner(Transform panel, Localization texts)
+    {
+        var banner = Image(panel, "New best", Theme.Highlight with { A = 0.18f }, Theme.SmallRadius);
+        banner.OutlineWidth = Theme.OutlineWidth;
+        banner.OutlineColor = Theme.Highlight;
+        banner.TakesInput = false;
+        banner.Rect().Place(new Vector2(0.5f, 1f), new Vector2(0f, -256f), new Vector2(320f, 52f));
+        var line = Label(banner.Transform, "New best!", Theme.HeadingSize, TextAlign.Center, Theme.Highlight);
+        line.Bold = true;
+        texts.Bind(line, TextIds.NewBest);
+        banner.SceneObject.AddComponent(new ClipPlayer { UseUnscaledTime = true, DefaultClip = HudAnimations.Banner() });
+        banner.SceneObject.SetActive(false);
+        return banner.SceneObject;
     }
 }

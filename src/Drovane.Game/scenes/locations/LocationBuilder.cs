@@ -6,7 +6,7 @@ namespace Drovane.Game;
 /// <summary>
 /// Builds a location's scene from its definition: the sun, the scenery, the game controller with its pause menu
 /// and zoom, the arena's zone, the snake with its cameras, the generator with the arena's templates, the
-/// customization, the HUD and the buffs.
+/// customization, the HUD, the feedback effects and the buffs.
 /// </summary>
 public static class LocationBuilder
 {
@@ -38,6 +38,7 @@ public static class LocationBuilder
         var pause = gameObject.AddComponent(new PauseMenu());
         game.Zoom = zoom;
         game.Pause = pause;
+        gameObject.AddComponent(new FocusPause { Pause = pause, Game = game });
 
         var rocks = location.BuildScenery(scene, palette, half);
 
@@ -79,7 +80,8 @@ public static class LocationBuilder
         var customizator = scene.Add("Customization").AddComponent(new Customizator { SnakeMaterial = palette.Snake });
         customizator.ApplyColor(0);
 
-        var badges = GameHud.Build(scene, game, pause);
+        var badges = GameHud.Build(scene, game, pause, context.Localization);
+        FeedbackBuilder.Build(scene, game, snake, palette, topDown);
         var inside = half - InvisibleMargin;
         LocationBuffs.Build(scene, badges, new LocationBuffs.Targets(palette, customizator, snake.Head, new Vector3(-inside, 0, -inside), new Vector3(inside, 0, inside)));
     }
