@@ -89,7 +89,7 @@ public static class Program
         var game = Median(rounds.Select(r => r.Game));
         var bare = Median(rounds.Select(r => r.Bare));
         var ratio = Median(rounds.Select(r => r.Game / r.Bare));
-        var each = string.Join(" ", rounds.Select(r => (r.Game / r.Bare).ToString("F2", CultureInfo.InvariantCulture)));
+        var each = string.Join(" ", rounds.Select(r => (r.Game / r.Bare).ToString("F2", CultureInfo.InvariantCulture) + (Environment.GetEnvironmentVariable("SBS_DEBUG") != null ? $"[{r.Game:F3}/{r.Bare:F3}]" : "")));
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
             $"{name,-13} game {game,8:F3} {unit}   bare {bare,8:F3} {unit}   ratio {ratio:F2}   (rounds: {each})"));
     }

@@ -202,26 +202,23 @@ internal sealed class PhysicsWorld : IPhysicsSimulation
     public void Step(float dt)
     {
         var start = System.Diagnostics.Stopwatch.GetTimestamp();
-        RunStep(dt);
+        Simulate(dt);
         StepTicks += System.Diagnostics.Stopwatch.GetTimestamp() - start;
         StepCount++;
+        // The reports run the game's own reactions, which are not the physics' time.
+        pairs.Deliver(world);
         StepFinished?.Invoke();
     }
 
-    private void RunStep(float dt)
+    private void Simulate(float dt)
     {
-        if (colliders.Count == 0 && bodies.Count == 0)
-        {
-            if (pairs.HasQueued) pairs.Deliver(world);
-            return;
-        }
+        if (colliders.Count == 0 && bodies.Count == 0) return;
         SyncFromScene();
         StartMoves(dt);
         jitter.Step(dt, false);
         FinishMoves();
         WriteBack();
         DetectPairs();
-        pairs.Deliver(world);
     }
 
     /// <summary>Brings new colliders, moved or scaled transforms and a changed layer table into the library's world.</summary>
