@@ -36,7 +36,6 @@ internal sealed class PhysicsSideBySide(MeadowGame game, int framesPerRound)
         for (var i = 0; i < framesPerRound; i++) game.Session.Frame(MeadowGame.FrameTime);
         physics.StepFinished = null;
         var gameMs = Milliseconds(physics.StepTicks - ticks) / Math.Max(1, physics.StepCount - steps);
-        if (Environment.GetEnvironmentVariable("SBS_DEBUG") != null) Console.WriteLine($"  colliders {physics.ColliderCount} bodies {physics.BodyCount} touching {physics.TouchingCount} scene {game.Session.World.Scenes.CurrentIndex}");
 
         var dt = game.Session.World.Time.PhysicsStepTime;
         var start = Stopwatch.GetTimestamp();
