@@ -438,7 +438,7 @@ internal sealed class PhysicsWorld : IPhysicsSimulation
     }
 
     // Room around the filed box of a static collider that moves: a snake segment crosses it in a few steps.
-    private const float MovingStaticMargin = 0.15f;
+    private const float MovingStaticMargin = 0.1f;
 
     private static bool Holds(in JBoundingBox outer, in JBoundingBox inner) =>
         inner.Min.X >= outer.Min.X && inner.Min.Y >= outer.Min.Y && inner.Min.Z >= outer.Min.Z
