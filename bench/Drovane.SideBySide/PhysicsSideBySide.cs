@@ -13,19 +13,23 @@ namespace Drovane.SideBySide;
 /// bodies (shapes, poses, motion types, velocities, layers) into a fresh bare world, plays some frames of the game
 /// while timing its physics steps and recording where its kinematic and static bodies went, then replays those moves
 /// in the bare world the way a plain program would (kinematic bodies by velocity, static ones by placing them) and
-/// times its steps.
+/// times its steps. Shapes the game resized during the round (obstacles rising, pickups growing in) are resized in the
+/// bare world too, at the same step.
 /// </summary>
 internal sealed class PhysicsSideBySide(MeadowGame game, int framesPerRound)
 {
     private readonly PhysicsWorld physics = PhysicsWorld.Find(game.Session.World) ?? throw new InvalidOperationException("The meadow has no physics.");
     private readonly List<(JBody Game, JBody Bare)> movers = new();
     private readonly List<(JVector Position, JQuaternion Orientation)[]> recorded = new();
+    private readonly List<(TransformedShape Game, TransformedShape Bare)> shapes = new();
+    private readonly List<(JVector Translation, JMatrix Transformation)[]> recordedShapes = new();
 
     /// <summary>One round: the game's mean step time and the bare world's, in milliseconds.</summary>
     public (double Game, double Bare) Round()
     {
         using var bare = Mirror();
         recorded.Clear();
+        recordedShapes.Clear();
         physics.StepFinished = Record;
         var ticks = physics.StepTicks;
         var steps = physics.StepCount;
@@ -35,9 +39,12 @@ internal sealed class PhysicsSideBySide(MeadowGame game, int framesPerRound)
 
         var dt = game.Session.World.Time.PhysicsStepTime;
         var start = Stopwatch.GetTimestamp();
-        foreach (var poses in recorded)
+        for (var step = 0; step < recorded.Count; step++)
         {
+            var poses = recorded[step];
             for (var i = 0; i < movers.Count; i++) Place(movers[i].Bare, poses[i], dt);
+            var sizes = recordedShapes[step];
+            for (var i = 0; i < shapes.Count; i++) Resize(shapes[i].Bare, sizes[i]);
             bare.World.Step(dt, false);
         }
         var bareMs = Milliseconds(Stopwatch.GetTimestamp() - start) / Math.Max(1, recorded.Count);
@@ -54,6 +61,15 @@ internal sealed class PhysicsSideBySide(MeadowGame game, int framesPerRound)
             poses[i] = (source.Position, source.Orientation);
         }
         recorded.Add(poses);
+        var sizes = new (JVector, JMatrix)[shapes.Count];
+        for (var i = 0; i < shapes.Count; i++) sizes[i] = (shapes[i].Game.Translation, shapes[i].Game.Transformation);
+        recordedShapes.Add(sizes);
+    }
+
+    private static void Resize(TransformedShape shape, in (JVector Translation, JMatrix Transformation) size)
+    {
+        if (shape.Translation != size.Translation) shape.Translation = size.Translation;
+        if (shape.Transformation != size.Transformation) shape.Transformation = size.Transformation;
     }
 
     private static void Place(JBody body, in (JVector Position, JQuaternion Orientation) pose, float dt)
@@ -72,12 +88,18 @@ internal sealed class PhysicsSideBySide(MeadowGame game, int framesPerRound)
     {
         var bare = new BareWorld();
         movers.Clear();
+        shapes.Clear();
         foreach (var source in physics.Library.RigidBodies)
         {
             if (source.Shapes.Count == 0) continue;
             var copy = bare.World.CreateRigidBody();
             foreach (var shape in source.Shapes)
-                if (shape is TransformedShape placed && shape is IDynamicTreeProxy) copy.AddShape(BareShape.Copy(placed), MassInertiaUpdateMode.Preserve);
+            {
+                if (shape is not TransformedShape placed) continue;
+                var twin = BareShape.Copy(placed);
+                copy.AddShape(twin, MassInertiaUpdateMode.Preserve);
+                shapes.Add((placed, twin));
+            }
             copy.Position = source.Position;
             copy.Orientation = source.Orientation;
             copy.AffectedByGravity = source.AffectedByGravity;

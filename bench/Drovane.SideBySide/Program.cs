@@ -7,7 +7,7 @@ namespace Drovane.SideBySide;
 /// Runs the game side by side with bare Raylib-cs and Jitter2 programs doing the same work, in one process, the two
 /// sides taking turns round after round, and prints each side's time and the ratio (median over the rounds).
 /// Usage: dotnet run -c Release --project bench/Drovane.SideBySide -- [--rounds N] [--only draw|physics]
-///        [--play FRAMES] [--screenshots DIR]
+///        [--play FRAMES] [--screenshots DIR] [--detail]
 /// Drawing needs a display (xvfb-run works); without one only the physics runs.
 /// </summary>
 public static class Program
@@ -17,6 +17,7 @@ public static class Program
         var rounds = 7;
         var play = 2400;
         string? only = null, screenshots = null;
+        var detail = false;
         for (var i = 0; i < args.Length; i++)
         {
             var value = i + 1 < args.Length ? args[i + 1] : null;
@@ -26,8 +27,9 @@ public static class Program
                 case "--play" when value != null: play = int.Parse(value, CultureInfo.InvariantCulture); i++; break;
                 case "--only" when value is "draw" or "physics": only = value; i++; break;
                 case "--screenshots" when value != null: screenshots = value; i++; break;
+                case "--detail": detail = true; break;
                 default:
-                    Console.Error.WriteLine($"Unknown option {args[i]}. Options: --rounds N, --play FRAMES, --only draw|physics, --screenshots DIR.");
+                    Console.Error.WriteLine($"Unknown option {args[i]}. Options: --rounds N, --play FRAMES, --only draw|physics, --screenshots DIR, --detail.");
                     return 2;
             }
         }
@@ -75,7 +77,7 @@ public static class Program
                     draw.SaveScreenshots(Path.Combine(screenshots, "game.png"), Path.Combine(screenshots, "bare.png"));
                 }
             }
-            foreach (var (name, unit, list) in results) Print(name, unit, list);
+            foreach (var (name, unit, list) in results) Print(name, unit, list, detail);
         }
         finally
         {
@@ -84,12 +86,12 @@ public static class Program
         return 0;
     }
 
-    private static void Print(string name, string unit, List<(double Game, double Bare)> rounds)
+    private static void Print(string name, string unit, List<(double Game, double Bare)> rounds, bool detail)
     {
         var game = Median(rounds.Select(r => r.Game));
         var bare = Median(rounds.Select(r => r.Bare));
         var ratio = Median(rounds.Select(r => r.Game / r.Bare));
-        var each = string.Join(" ", rounds.Select(r => (r.Game / r.Bare).ToString("F2", CultureInfo.InvariantCulture)));
+        var each = string.Join(" ", rounds.Select(r => (r.Game / r.Bare).ToString("F2", CultureInfo.InvariantCulture) + (detail ? string.Create(CultureInfo.InvariantCulture, $"[{r.Game:F3}/{r.Bare:F3}]") : "")));
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
             $"{name,-13} game {game,8:F3} {unit}   bare {bare,8:F3} {unit}   ratio {ratio:F2}   (rounds: {each})"));
     }

@@ -62,7 +62,7 @@ public abstract class Collider : Component
         get
         {
             if (shape == null || !inJitter) return new BoundingBox(Transform.Position, Transform.Position);
-            var box = shape.WorldBoundingBox;
+            var box = shape.TightBox();
             return new BoundingBox(box.Min.ToNumerics(), box.Max.ToNumerics());
         }
     }

@@ -15,8 +15,6 @@ internal sealed class ContactPairs
 
     public int TouchingCount => touching.Count;
 
-    public bool HasQueued => queue.Count > 0;
-
     public List<TouchingPair> Touching => touching;
 
     /// <summary>True when the pair with <paramref name="key"/> touched after the last step.</summary>

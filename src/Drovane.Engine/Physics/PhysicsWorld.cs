@@ -202,26 +202,23 @@ internal sealed class PhysicsWorld : IPhysicsSimulation
     public void Step(float dt)
     {
         var start = System.Diagnostics.Stopwatch.GetTimestamp();
-        RunStep(dt);
+        Simulate(dt);
         StepTicks += System.Diagnostics.Stopwatch.GetTimestamp() - start;
         StepCount++;
+        // The reports run the game's own reactions, which are not the physics' time.
+        pairs.Deliver(world);
         StepFinished?.Invoke();
     }
 
-    private void RunStep(float dt)
+    private void Simulate(float dt)
     {
-        if (colliders.Count == 0 && bodies.Count == 0)
-        {
-            if (pairs.HasQueued) pairs.Deliver(world);
-            return;
-        }
+        if (colliders.Count == 0 && bodies.Count == 0) return;
         SyncFromScene();
         StartMoves(dt);
         jitter.Step(dt, false);
         FinishMoves();
         WriteBack();
         DetectPairs();
-        pairs.Deliver(world);
     }
 
     /// <summary>Brings new colliders, moved or scaled transforms and a changed layer table into the library's world.</summary>
@@ -419,7 +416,18 @@ internal sealed class PhysicsWorld : IPhysicsSimulation
         ref var data = ref owner.Data;
         data.Position = position;
         data.Orientation = orientation;
-        if (c.inJitter) jitter.DynamicTree.Update(c.shape!);
+        if (c.inJitter)
+        {
+            // Re-filed (with room to move) only once it leaves the box it is filed under: until then that box still
+            // holds it, which is all the library's tree and our pair pass ask of it.
+            var shape = c.shape!;
+            var tight = shape.TightBox();
+            if (shape.Margin == 0f || !Holds(shape.WorldBoundingBox, tight))
+            {
+                shape.Margin = MovingStaticMargin;
+                jitter.DynamicTree.Update(shape);
+            }
+        }
         if (owner.Contacts.Count == 0) return;
         owner.ClearContactCache();
         foreach (var contact in owner.Contacts)
@@ -428,6 +436,13 @@ internal sealed class PhysicsWorld : IPhysicsSimulation
             if (other.MotionType != MotionType.Static && !other.IsActive) other.SetActivationState(true);
         }
     }
+
+    // Room around the filed box of a static collider that moves: a snake segment crosses it in a few steps.
+    private const float MovingStaticMargin = 0.1f;
+
+    private static bool Holds(in JBoundingBox outer, in JBoundingBox inner) =>
+        inner.Min.X >= outer.Min.X && inner.Min.Y >= outer.Min.Y && inner.Min.Z >= outer.Min.Z
+        && inner.Max.X <= outer.Max.X && inner.Max.Y <= outer.Max.Y && inner.Max.Z <= outer.Max.Z;
 
     // Turning a frame back out of a world matrix leaves rounding noise in the last bits; a change below this share
     // of the size is not a new shape.
@@ -461,7 +476,7 @@ internal sealed class PhysicsWorld : IPhysicsSimulation
         foreach (var a in colliders)
         {
             if (!a.IsLive || !a.needsQuery) continue;
-            var box = a.shape!.WorldBoundingBox;
+            var box = a.shape!.Margin > 0f ? a.shape.TightBox() : a.shape.WorldBoundingBox;
             var grow = new JVector(2f * EndSkin);
             var query = new JBoundingBox(box.Min - grow, box.Max + grow);
             candidates.Clear();
@@ -500,6 +515,14 @@ internal sealed class PhysicsWorld : IPhysicsSimulation
         var key = TouchingPair.MakeKey(a.physicsId, b.physicsId);
         var sa = a.shape!;
         var sb = b.shape!;
+        var touching = pairs.IsTouching(key);
+        // A pair that touches and still has a live contact in the library goes on touching (its contact breaks long
+        // before the end skin); the pair keeps the point and normal of its start, so no test of ours is needed.
+        if (touching && LibraryTouches(sa, sb))
+        {
+            pairs.AddFound(new TouchingPair { Key = key, A = a, B = b, IsTrigger = a.IsTrigger || b.IsTrigger });
+            return;
+        }
         var ja = sa.RigidBody;
         var jb = sb.RigidBody;
         var qa = ja.Orientation;
@@ -516,7 +539,7 @@ internal sealed class PhysicsWorld : IPhysicsSimulation
             normal = between.LengthSquared() > 1e-12f ? JVector.Normalize(between) : JVector.UnitY;
             penetration = 0f;
         }
-        var skin = pairs.IsTouching(key) ? EndSkin : StartSkin;
+        var skin = touching ? EndSkin : StartSkin;
         if (penetration < -skin) return;
         pairs.AddFound(new TouchingPair
         {
@@ -527,6 +550,13 @@ internal sealed class PhysicsWorld : IPhysicsSimulation
             Point = ((pointA + pointB) * 0.5f).ToNumerics(),
             Normal = normal.ToNumerics(),
         });
+    }
+
+    /// <summary>True when the library holds a contact point between the two shapes after its step.</summary>
+    private bool LibraryTouches(ColliderShape a, ColliderShape b)
+    {
+        var (first, second) = a.ShapeId < b.ShapeId ? (a.ShapeId, b.ShapeId) : (b.ShapeId, a.ShapeId);
+        return jitter.GetArbiter(first, second, out var arbiter) && (arbiter.Handle.Data.UsageMask & ContactData.MaskContactAll) != 0;
     }
 
     // ---- Queries -------------------------------------------------------------------------------------------

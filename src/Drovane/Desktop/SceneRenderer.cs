@@ -114,7 +114,7 @@ internal sealed class SceneRenderer : IDisposable
         foreach (var item in opaque) DrawLit(item);
         if (transparent.Count > 0)
         {
-            CollectionsMarshal.AsSpan(transparent).Sort(new FarthestFirst());
+            SortFarthestFirst(CollectionsMarshal.AsSpan(transparent));
             Rlgl.DrawRenderBatchActive();
             Rlgl.SetBlendMode(BlendMode.Alpha);
             Rlgl.DisableDepthMask();
@@ -252,9 +252,21 @@ internal sealed class SceneRenderer : IDisposable
 
     private readonly record struct DrawItem(MeshRenderer Renderer, Matrix4x4 Model, float Depth);
 
-    private readonly struct FarthestFirst : IComparer<DrawItem>
+    // Insertion sort: the few see-through objects come nearly in order from frame to frame, and unlike the span
+    // sort (which wraps the comparer in a new delegate every call) it allocates nothing.
+    private static void SortFarthestFirst(Span<DrawItem> items)
     {
-        public int Compare(DrawItem a, DrawItem b) => b.Depth.CompareTo(a.Depth);
+        for (var i = 1; i < items.Length; i++)
+        {
+            var item = items[i];
+            var j = i - 1;
+            while (j >= 0 && items[j].Depth < item.Depth)
+            {
+                items[j + 1] = items[j];
+                j--;
+            }
+            items[j + 1] = item;
+        }
     }
 }
 

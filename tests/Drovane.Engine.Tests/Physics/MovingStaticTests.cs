@@ -1,0 +1,108 @@
+using System.Numerics;
+using Drovane.Engine;
+using static Drovane.Engine.Tests.Physics.PhysicsScene;
+
+namespace Drovane.Engine.Tests.Physics;
+
+/// <summary>
+/// Static colliders that follow something in small steps, as snake segments do, and colliders that hold still: the
+/// physics only re-files and re-tests what really moved, and the reports come out as if everything were tested.
+/// </summary>
+public sealed class MovingStaticTests : IDisposable
+{
+    private readonly World world = new(1);
+
+    public void Dispose() => Drovane.Engine.Physics.ResetLayerCollisions();
+
+    public enum Partner { Static, Kinematic, SleepingDynamic }
+
+    [Theory]
+    [InlineData(Partner.Static)]
+    [InlineData(Partner.Kinematic)]
+    [InlineData(Partner.SleepingDynamic)]
+    public void A_static_ball_walked_past_a_partner_in_small_steps_touches_it_once(Partner kind)
+    {
+        SceneObject partner;
+        if (kind == Partner.SleepingDynamic)
+        {
+            StaticBox(world, "Ground", new Vector3(0f, -0.5f, 0f), new Vector3(40f, 1f, 40f), layer: 5);
+            Drovane.Engine.Physics.SetLayerCollision(0, 5, false); // the walker passes over the ground unseen
+            partner = Ball(world, "Partner", new Vector3(0f, 0.5f, 0f), kinematic: false, layer: 6);
+            Run(world, 150); // lands and falls asleep
+        }
+        else if (kind == Partner.Kinematic) partner = Ball(world, "Partner", new Vector3(0f, 0.5f, 0f), kinematic: true);
+        else
+        {
+            partner = Spawn(world, "Partner", new Vector3(0f, 0.5f, 0f));
+            partner.AddComponent(new SphereCollider { Radius = 0.5f });
+        }
+        var walker = Spawn(world, "Walker", new Vector3(-3f, 0.5f, 3f));
+        walker.AddComponent(new SphereCollider { Radius = 0.3f });
+        Run(world, 2);
+        Log(partner).Entries.Clear();
+
+        // 0.05 a step along z past the partner (closest pass 0.25 deep), then away.
+        for (var i = 0; i <= 120; i++)
+        {
+            walker.Transform.Position = new Vector3(-0.55f, 0.5f, 3f - i * 0.05f);
+            Run(world, 1);
+            var bounds = walker.GetComponent<Collider>()!.Bounds;
+            Assert.Equal(0.6f, bounds.Max.X - bounds.Min.X, 3); // the reported box stays the ball's own
+        }
+
+        Assert.Equal(new[] { "start Partner", "end Partner" }, Log(walker).Entries);
+        Assert.Equal(new[] { "start Walker", "end Walker" }, Log(partner).Entries);
+    }
+
+    [Fact]
+    public void A_sleeping_ball_that_a_moving_static_collider_runs_into_wakes_and_is_pushed()
+    {
+        StaticBox(world, "Ground", new Vector3(0f, -0.5f, 0f), new Vector3(40f, 1f, 40f));
+        var ball = Ball(world, "Ball", new Vector3(0f, 0.5f, 0f), kinematic: false);
+        Run(world, 150);
+        var body = ball.GetComponent<RigidBody>()!;
+        var rest = body.Position;
+
+        var wall = StaticBox(world, "Wall", new Vector3(-3f, 0.5f, 0f), new Vector3(1f));
+        for (var i = 0; i < 60; i++)
+        {
+            wall.Transform.Position += new Vector3(0.05f, 0f, 0f);
+            Run(world, 1);
+        }
+
+        Assert.True(body.Position.X > rest.X + 0.2f, $"the ball stayed at {body.Position}");
+        Assert.Contains("start Wall", Log(ball).Entries);
+    }
+
+    [Fact]
+    public void Writing_a_still_collider_its_own_pose_every_frame_leaves_its_contacts_alone()
+    {
+        var ground = StaticBox(world, "Ground", new Vector3(0f, -0.5f, 0f), new Vector3(20f, 1f, 20f));
+        var ball = Ball(world, "Ball", new Vector3(0f, 1f, 0f), kinematic: false);
+        Run(world, 100);
+        var position = ground.Transform.Position;
+        var rotation = ground.Transform.Rotation;
+        for (var i = 0; i < 100; i++)
+        {
+            ground.Transform.SetPositionAndRotation(position, rotation);
+            ground.Transform.LocalScale = new Vector3(1f, 1f + 1e-7f * (i % 3), 1f); // rounding noise, not a new size
+            Run(world, 1);
+        }
+        Assert.Equal(new[] { "start Ground" }, Log(ball).Entries);
+        Assert.InRange(ball.Transform.Position.Y, 0.45f, 0.55f);
+    }
+
+    [Fact]
+    public void A_layer_table_change_lets_two_still_overlapping_colliders_start_touching()
+    {
+        Drovane.Engine.Physics.SetLayerCollision(3, 4, false);
+        var a = StaticBox(world, "A", Vector3.Zero, new Vector3(1f), layer: 3);
+        StaticBox(world, "B", new Vector3(0.5f, 0f, 0f), new Vector3(1f), layer: 4);
+        Run(world, 3);
+        Assert.Empty(Log(a).Entries);
+
+        Drovane.Engine.Physics.SetLayerCollision(3, 4, true);
+        Run(world, 1);
+        Assert.Equal(new[] { "start B" }, Log(a).Entries);
+    }
+}
