@@ -206,6 +206,7 @@ public sealed class GameController : Component
     /// <summary>The revive button: a rewarded advert pays the revive.</summary>
     public void RespawnClick()
     {
+        context.Feedback.PlayDefaultSound();
         Raycaster.Enabled = false;
         context.Adverts.ShowRewardedAds(Respawn, () =>
         {

@@ -37,7 +37,6 @@ public sealed class DesktopHost(HostOptions options)
             throw new HostStartException("The window could not be opened.");
         }
         Raylib.SetExitKey(KeyboardKey.Null); // Escape is the game's back key
-        Raylib.SetWindowTitle("Drovane");
         SetWindowIcon();
         Raylib.SetWindowMinSize(640, 480); // the HUD's corners stay apart down to this size
         if (options.Fullscreen) Raylib.ToggleBorderlessWindowed();
