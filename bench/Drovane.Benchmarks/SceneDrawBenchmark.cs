@@ -30,8 +30,8 @@ public class SceneDrawBenchmark
         dataDir = Directory.CreateTempSubdirectory("drovane-bench-").FullName;
         session = new GameSession(new HostOptions { Autopilot = true, Seed = 1, SeedGiven = true, DataDir = dataDir }, headless: false);
         session.World.Platform.Log.EchoToStandardError = false;
-        for (var i = 0; i < 3000 && session.World.Scenes.CurrentIndex != MeadowScene.BuildIndex; i++) session.Frame(1f / 60f);
-        if (session.World.Scenes.CurrentIndex != MeadowScene.BuildIndex) throw new InvalidOperationException("The autopilot did not reach the meadow.");
+        for (var i = 0; i < 3000 && session.World.Scenes.CurrentIndex != MeadowLocation.BuildIndex; i++) session.Frame(1f / 60f);
+        if (session.World.Scenes.CurrentIndex != MeadowLocation.BuildIndex) throw new InvalidOperationException("The autopilot did not reach the meadow.");
         for (var i = 0; i < PlayFrames; i++) session.Frame(1f / 60f);
         renderer = new SceneRenderer();
         for (var i = 0; i < 10; i++) DrawFrame(); // uploads happen here, not in the measured frames
