@@ -36,12 +36,7 @@ public sealed class LocationSky : Component
     /// <summary>The sky, fog and ambient light a fresh render scene has.</summary>
     public static void Reset(RenderScene render)
     {
-        var neutral = new RenderScene();
-        render.SkyTop = neutral.SkyTop;
-        render.SkyHorizon = neutral.SkyHorizon;
-        render.FogColor = neutral.FogColor;
-        render.FogStart = neutral.FogStart;
-        render.FogEnd = neutral.FogEnd;
-        render.AmbientColor = neutral.AmbientColor;
+        var n = new RenderScene();
+        Apply(render, new SkySetting(n.SkyTop, n.SkyHorizon, n.FogColor, n.FogStart, n.FogEnd, n.AmbientColor, Color.Black));
     }
 }
