@@ -25,7 +25,7 @@ public class TopDownLayoutTests
 
     [Theory]
     [MemberData(nameof(LocationTableTests.BuildIndices), MemberType = typeof(LocationTableTests))]
-    public void Every_wall_runs_along_a_screen_edge_and_the_snake_starts_up_the_screen(int buildIndex)
+    public void Every_wall_runs_along_a_screen_edge_and_kicks_inward_and_the_snake_starts_up_the_screen(int buildIndex)
     {
         using var game = TopDown(buildIndex);
         game.Run(1);
@@ -38,6 +38,10 @@ public class TopDownLayoutTests
             var dot = MathF.Abs(Vector3.Dot(LongAxis(walls.GetChild(i)), right));
             Assert.True(dot > 0.9999f || dot < 1e-3f, $"wall {i} lies at {dot} to the screen's right");
             if (dot > 0.9999f) across++;
+            // A wall's kick sends pickups back into the arena, straight away from the wall.
+            var wall = walls.GetChild(i);
+            var kick = wall.SceneObject.GetComponent<PickupsKicker>()!.Force;
+            Assert.True(Vector3.Dot(Vector3.Normalize(kick), Flat(-wall.Position)) > 0.9999f, $"wall {i} kicks along {kick}");
         }
         Assert.Equal(2, across); // the top and bottom walls across the screen, the other two down it
         Assert.True(Vector3.Dot(Flat(game.Head.Transform.Forward), Flat(camera.Up)) > 0.9999f);

@@ -105,8 +105,9 @@ public static class ArenaScenery
         {
             var prop = Part(parent, "Solid prop", set.Solids[variant++ % set.Solids.Length], props, at, new Vector3(size), new Vector3(0, variant * 47f, 0));
             prop.AddComponent(new SphereCollider { Radius = 0.45f, Center = new Vector3(0, 0.4f, 0) });
-            var outward = at.LengthSquared() > 0 ? -Vector3.Normalize(at) : Vector3.UnitZ;
-            prop.AddComponent(new PickupsKicker { Force = outward * 0.8f });
+            // Pickups that touch a prop are nudged toward the middle of the arena, where there is room.
+            var toMiddle = at.LengthSquared() > 0 ? -Vector3.Normalize(at) : Vector3.UnitZ;
+            prop.AddComponent(new PickupsKicker { Force = toMiddle * 0.8f });
         }
         return parent.Transform;
     }
