@@ -31,12 +31,15 @@ public class LocationTableTests
 
     [Theory]
     [MemberData(nameof(BuildIndices))]
-    public void Each_location_builds_and_plays_300_frames_under_its_own_sky_without_an_error(int buildIndex)
+    public void Each_location_builds_and_plays_under_its_own_sky_without_an_error_and_the_autopilot_eats_there(int buildIndex)
     {
         var location = LocationTable.Default.Find(buildIndex)!;
         using var game = new MeadowGame(startScene: buildIndex, autopilot: true);
         game.Run(300);
         Assert.Equal(buildIndex, game.World.Scenes.CurrentIndex);
+        Assert.Equal(0, game.World.Platform.Log.Count);
+        game.Run(300);
+        Assert.True(game.Gc.Scores > 0, $"{location.Name}: no food eaten in ten seconds");
         Assert.Equal(0, game.World.Platform.Log.Count);
         Assert.NotNull(game.Context.Generator);
         Assert.True(game.Context.Generator!.FoodSpawned > 0);
