@@ -37,7 +37,7 @@ public static class DesertScenery
         Outer =
         [
             new OuterProp(dunes.Value, 22, 6f, 30f, 1f, 1.6f),
-            new OuterProp(saguaros.Value, 30, 2.5f, 16f, 0.8f, 1.3f),
+            new OuterProp(saguaros.Value, 44, 2f, 16f, 0.8f, 1.3f),
             new OuterProp(mesas.Value, 9, 24f, 40f, 1f, 1.5f),
             new OuterProp(boulders.Value, 16, 2f, 14f, 0.6f, 1.8f),
         ],

@@ -22,6 +22,9 @@ public static class SweetlandScenery
 
     private static readonly S[] candy = [S.CandyRed, S.Mint, S.Lemon, S.Grape, S.Orange, S.Pink, S.Blue];
 
+    /// <summary>A sprinkle: a little five-sided rod, one unit long along y; there are thousands, so it stays low in corners.</summary>
+    private static readonly Lazy<Mesh> sprinkle = new(() => Shapes.Lathe([(-0.5f, 0.5f), (0.5f, 0.5f)], 5, true, name: "Sprinkle"));
+
     private static readonly Lazy<Mesh[]> lollipops = new(() => ArenaScenery.Variants(4, 900, Lollipop));
     private static readonly Lazy<Mesh[]> canes = new(() => ArenaScenery.Variants(3, 910, CandyCane));
     private static readonly Lazy<Mesh[]> cupcakes = new(() => ArenaScenery.Variants(3, 920, Cupcake));
@@ -49,8 +52,8 @@ public static class SweetlandScenery
         Scatter = static (b, at, rnd) =>
         {
             // Sprinkles: little rods of every colour lying every which way.
-            b.Append(Primitives.Capsule, at + new Vector3(0, 0.03f, 0), Quaternion.CreateFromAxisAngle(Vector3.UnitY, rnd.Range(0f, 6.3f)) * Quaternion.CreateFromAxisAngle(Vector3.UnitX, MathF.PI / 2f),
-                new Vector3(0.05f, 0.07f, 0.05f), Uv(candy[rnd.Range(0, candy.Length)]));
+            b.Append(sprinkle.Value, at + new Vector3(0, 0.03f, 0), Quaternion.CreateFromAxisAngle(Vector3.UnitY, rnd.Range(0f, 6.3f)) * Quaternion.CreateFromAxisAngle(Vector3.UnitX, MathF.PI / 2f),
+                new Vector3(0.05f, 0.14f, 0.05f), Uv(candy[rnd.Range(0, candy.Length)]));
         },
     });
 
@@ -127,7 +130,7 @@ public static class SweetlandScenery
             var a = rnd.Range(0f, MathF.Tau);
             var y = rnd.Range(0.55f, 0.95f);
             var radius = 0.52f - (y - 0.55f) * 0.6f;
-            b.Append(Primitives.Capsule, new Vector3(MathF.Sin(a) * radius, y, MathF.Cos(a) * radius), Quaternion.CreateFromAxisAngle(Vector3.UnitY, a) * Quaternion.CreateFromAxisAngle(Vector3.UnitZ, rnd.Range(0f, 3f)), new Vector3(0.04f, 0.05f, 0.04f), Uv(candy[rnd.Range(0, candy.Length)]));
+            b.Append(sprinkle.Value, new Vector3(MathF.Sin(a) * radius, y, MathF.Cos(a) * radius), Quaternion.CreateFromAxisAngle(Vector3.UnitY, a) * Quaternion.CreateFromAxisAngle(Vector3.UnitZ, rnd.Range(0f, 3f)), new Vector3(0.04f, 0.1f, 0.04f), Uv(candy[rnd.Range(0, candy.Length)]));
         }
         return b.Build("Cupcake");
     }
@@ -158,8 +161,8 @@ public static class SweetlandScenery
             var s = rnd.Range(0.42f, 0.55f);
             b.Append(Primitives.Sphere, w.At(x, w.Height * 0.84f, rnd.Range(-0.05f, 0.05f)), w.Turn, new Vector3(s, s * 0.7f, w.Depth * 0.9f), Uv(S.Cream));
             if (rnd.Value < 0.6f)
-                b.Append(Primitives.Capsule, w.At(x + rnd.Range(-0.1f, 0.1f), w.Height * 0.84f + s * 0.34f, rnd.Range(-0.25f, 0.25f)), Quaternion.CreateFromAxisAngle(Vector3.UnitY, rnd.Range(0f, 6f)) * Quaternion.CreateFromAxisAngle(Vector3.UnitX, MathF.PI / 2f),
-                    new Vector3(0.05f, 0.07f, 0.05f), Uv(candy[rnd.Range(0, candy.Length)]));
+                b.Append(sprinkle.Value, w.At(x + rnd.Range(-0.1f, 0.1f), w.Height * 0.84f + s * 0.34f, rnd.Range(-0.25f, 0.25f)), Quaternion.CreateFromAxisAngle(Vector3.UnitY, rnd.Range(0f, 6f)) * Quaternion.CreateFromAxisAngle(Vector3.UnitX, MathF.PI / 2f),
+                    new Vector3(0.05f, 0.14f, 0.05f), Uv(candy[rnd.Range(0, candy.Length)]));
         }
     }
 }
