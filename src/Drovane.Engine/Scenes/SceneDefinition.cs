@@ -21,6 +21,9 @@ public sealed class SceneContent
 {
     internal readonly List<SceneObject> Roots = new();
 
+    /// <summary>The root objects added so far, in scene order.</summary>
+    public IReadOnlyList<SceneObject> RootObjects => Roots;
+
     /// <summary>Adds a detached root object; scene order is the order of the calls.</summary>
     public SceneObject Add(SceneObject root)
     {

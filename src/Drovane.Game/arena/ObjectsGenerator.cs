@@ -35,6 +35,9 @@ public sealed class ObjectsGenerator : Component
     public float ObstaclesCheckRadius = 2f;
     public Vector3 Center;
     public Vector3 Size = new(20f, 0f, 20f);
+
+    /// <summary>The spawn rectangle's turn about y round <see cref="Center"/>, degrees (the arena's turn); <see cref="Size"/> is measured along the turned axes.</summary>
+    public float Yaw;
     public Transform? ObjectsParent;
 
     // ---- Food ----
@@ -155,7 +158,9 @@ public sealed class ObjectsGenerator : Component
         var r = World!.Random;
         var dx = r.Range(-Size.X, Size.X);
         var dz = r.Range(-Size.Z, Size.Z);
-        return new Vector3(Center.X + dx * 0.5f, Center.Y, Center.Z + dz * 0.5f);
+        var offset = new Vector3(dx * 0.5f, 0f, dz * 0.5f);
+        if (Yaw != 0f) offset = Vector3.Transform(offset, Angles.FromHeading(Yaw));
+        return new Vector3(Center.X + offset.X, Center.Y, Center.Z + offset.Z);
     }
 
     /// <summary>

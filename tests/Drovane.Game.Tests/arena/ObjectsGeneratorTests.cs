@@ -263,4 +263,26 @@ public sealed class ObjectsGeneratorTests
         Assert.InRange(min.Z, -4f, -3.95f);
         Assert.InRange(max.Z, -2.05f, -2f);
     }
+
+    [Fact]
+    public void A_turned_rectangle_keeps_every_spot_inside_its_own_axes_and_covers_its_corners()
+    {
+        var arena = new ArenaWorld();
+        var g = arena.AddGenerator([Apple], tune: x => { x.Center = new Vector3(5f, 1f, -3f); x.Size = new Vector3(4f, 0f, 2f); x.Yaw = 125.936f; });
+        var toRectangle = Quaternion.Conjugate(Angles.FromHeading(125.936f));
+        var min = new Vector3(float.MaxValue);
+        var max = new Vector3(float.MinValue);
+        for (var i = 0; i < 2000; i++)
+        {
+            var p = g.GetRndPos();
+            Assert.Equal(1f, p.Y);
+            var local = Vector3.Transform(p - g.Center, toRectangle);
+            min = Vector3.Min(min, local);
+            max = Vector3.Max(max, local);
+        }
+        Assert.InRange(min.X, -2f - 1e-4f, -1.95f);
+        Assert.InRange(max.X, 1.95f, 2f + 1e-4f);
+        Assert.InRange(min.Z, -1f - 1e-4f, -0.95f);
+        Assert.InRange(max.Z, 0.95f, 1f + 1e-4f);
+    }
 }

@@ -72,11 +72,14 @@ public sealed class BuffKindsTests
         m.Run(30);
         Assert.Equal(1f / m.Ghost.FadeStrength, material.Color.A, 3);   // the default alpha over the fade strength
 
-        TestScene.Game.Head.Transform.Position = new Vector3(100f, 0f, -100f);
+        // Far out past the arena's right and bottom walls: held at that corner of the box, in the arena's frame.
+        var arena = m.World.Find(LocationBuilder.ArenaName)!.Transform;
+        TestScene.Game.Head.Transform.Position = arena.TransformPoint(new Vector3(100f, 0f, -100f));
         m.Run(1);
-        var p = TestScene.Game.Head.Transform.Position;
-        Assert.Equal(m.Ghost.MaxPos.X, p.X);
-        Assert.Equal(m.Ghost.MinPos.Z, p.Z);
+        var p = arena.InverseTransformPoint(TestScene.Game.Head.Transform.Position);
+        Assert.Equal(m.Ghost.MaxPos.X, p.X, 3);
+        Assert.Equal(m.Ghost.MinPos.Z, p.Z, 3);
+        Assert.Equal(0f, TestScene.Game.Head.Transform.Position.Y, 3);
 
         TestScene.Game.Head.SceneObject.Layer = GameLayers.EndedHead; // as after a game's end, before a revive
         m.Ghost.CallStop();

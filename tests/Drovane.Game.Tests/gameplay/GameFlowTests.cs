@@ -23,7 +23,7 @@ public class GameFlowTests
         game.Run(30);
         Assert.Equal(0, game.Gc.Scores);
         Assert.True(game.Gc.EndScreenWindow.ActiveInHierarchy);
-        Assert.True(game.Head.Transform.Position.Z < MeadowLocation.HalfSize); // stopped at the wall, inside the arena
+        Assert.True(game.InArena(game.Head.Transform.Position).Z < MeadowLocation.HalfSize); // stopped at the wall, inside the arena
         Assert.Equal(0, game.World.Platform.Log.Count);
     }
 
@@ -33,7 +33,7 @@ public class GameFlowTests
         using var game = new MeadowGame();
         game.DisableWalls();
         game.RunUntil(() => game.Gc.IsEnded, 1200);
-        Assert.True(game.Head.Transform.Position.Z > MeadowLocation.HalfSize);
+        Assert.True(game.InArena(game.Head.Transform.Position).Z > MeadowLocation.HalfSize);
         Assert.Equal(GameLayers.EndedHead, game.Head.SceneObject.Layer);
     }
 
@@ -45,8 +45,8 @@ public class GameFlowTests
         game.Run(1);
         game.Head.SceneObject.Layer = GameLayers.InvisibleHead; // as the invisibility buff does
         game.Run(800); // the head and the whole body leave the arena
-        Assert.True(game.Head.Transform.Position.Z > MeadowLocation.HalfSize + 8f);
-        Assert.True(game.Head.Body[^1].Transform.Position.Z > MeadowLocation.HalfSize + 3f);
+        Assert.True(game.InArena(game.Head.Transform.Position).Z > MeadowLocation.HalfSize + 8f);
+        Assert.True(game.InArena(game.Head.Body[^1].Transform.Position).Z > MeadowLocation.HalfSize + 3f);
         Assert.False(game.Gc.IsEnded);
     }
 
@@ -83,7 +83,7 @@ public class GameFlowTests
         Assert.Equal(0, game.Gc.Scores);
         Assert.Equal(1f, game.World.Time.Scale);
         Assert.Equal(2, game.Record.TotalGamesNumber);
-        Assert.True(game.Head.Transform.Position.Z < 0f); // back at the start
+        Assert.True(game.InArena(game.Head.Transform.Position).Z < 0f); // back at the start
 
         game.RunUntil(() => game.Gc.IsEnded, 1200);
         game.Run(30);

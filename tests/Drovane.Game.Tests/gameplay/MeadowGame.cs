@@ -65,6 +65,9 @@ internal sealed class MeadowGame : IDisposable
     /// <summary>The first active object of this name.</summary>
     public SceneObject Find(string name) => World.Find(name) ?? throw new InvalidOperationException($"No active object '{name}'.");
 
+    /// <summary>A world point in the arena's frame, where the walls run along x and z (+z up the top-down screen).</summary>
+    public Vector3 InArena(Vector3 world) => Find(LocationBuilder.ArenaName).Transform.InverseTransformPoint(world);
+
     /// <summary>Turns the arena's walls to ghosts, so that only the arena's bounds can end the game.</summary>
     public void DisableWalls()
     {

@@ -167,11 +167,12 @@ public class ControlSchemeTests
     {
         using var game = Game(false, 1, gamepad: true);
         game.Run(1);
-        game.World.Input.SetKey(Key.Right, true); // screen right
+        Assert.Equal(Offset + 90f, Heading(game), 2); // the snake starts up the screen
+        game.World.Input.SetKey(Key.Left, true); // screen left, a quarter turn away
         game.Run(1);
         var turn = Turn(game, 12); // ten steps of at most 240 × 0.02 degrees, the short way round (anticlockwise)
         Assert.Equal(-48f, turn, 0);
         game.Run(60);
-        Assert.Equal(Offset + 180f, Heading(game), 2);
+        Assert.Equal(Offset, Heading(game), 2);
     }
 }

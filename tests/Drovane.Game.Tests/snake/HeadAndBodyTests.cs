@@ -120,7 +120,9 @@ public class HeadAndBodyTests
     {
         using var game = Straight();
         var block = new SceneObject("Block") { Layer = obstacleLayer };
-        block.Transform.Position = new Vector3(0, 0.5f, -3f); // straight ahead of the head
+        var head = game.Head.Transform;
+        block.Transform.Position = head.Position + head.Forward * 3f + new Vector3(0, 0.5f, 0); // straight ahead of the head, across its way
+        block.Transform.Rotation = head.Rotation;
         block.AddComponent(new BoxCollider { Size = new Vector3(3f, 1f, 0.5f) });
         game.World.AddRoot(block);
         game.Run(1);

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Drovane.Engine;
+using static Drovane.Game.SceneKit;
 
 namespace Drovane.Game;
 
@@ -7,9 +8,21 @@ namespace Drovane.Game;
 /// Builds a location's scene from its definition: the sun, the scenery, the game controller with its pause menu
 /// and zoom, the arena's zone, the snake with its cameras, the generator with the arena's templates, the
 /// customization, the HUD, the feedback effects and the buffs.
+/// The scenery, the zone and the walls stand in the arena's frame, turned about y so that in the top-down view the
+/// walls run along the screen's edges and the arrow keys along the walls; the generator's spawn square, the
+/// invisible snake's box and the autopilot's walls take the same turn.
 /// </summary>
 public static class LocationBuilder
 {
+    /// <summary>The heading that the top-down screen's left edge points to (the snake head's angular offset).</summary>
+    public const float ScreenLeftHeading = 35.936f;
+
+    /// <summary>The arena's turn about y: its +z runs up the top-down screen, its +x to the right.</summary>
+    public const float ArenaYaw = ScreenLeftHeading + 90f;
+
+    /// <summary>The name of the arena's root object, the frame of the scenery.</summary>
+    public const string ArenaName = "Arena";
+
     /// <summary>How far inside the walls the generator places things.</summary>
     private const float SpawnMargin = 2f;
 
@@ -40,30 +53,41 @@ public static class LocationBuilder
         game.Pause = pause;
         gameObject.AddComponent(new FocusPause { Pause = pause, Game = game });
 
-        var rocks = location.BuildScenery(scene, palette, half);
+        var arena = scene.Add(ArenaName);
+        var arenaTurn = Angles.FromHeading(ArenaYaw);
+        arena.Transform.LocalRotation = arenaTurn;
+        var scenery = new SceneContent();
+        var rocks = location.BuildScenery(scenery, palette, half);
+        foreach (var root in scenery.RootObjects) root.Transform.SetParent(arena.Transform, false);
+        TurnKicks(arena.Transform, arenaTurn);
+        scene.Add("Sky").AddComponent(new LocationSky { Sky = location.Sky });
 
-        var zone = scene.Add("Game zone");
+        var zone = Empty(arena, "Game zone");
         zone.Layer = GameCollisionTable.Zone;
         zone.AddComponent(new BoxCollider { Size = new Vector3(half * 2f + 1f, 4f, half * 2f + 1f), Center = new Vector3(0, 1f, 0), IsTrigger = true });
         zone.AddComponent<GameZone>();
 
-        var snake = SnakeBuilder.Build(scene, palette, location.SnakeStart, location.SnakeHeading);
+        var start = Vector3.Transform(location.SnakeStart, arenaTurn);
+        var snake = SnakeBuilder.Build(scene, palette, start, location.SnakeHeading + ArenaYaw);
         var head = snake.SnakeHead;
+        head.AngularOffset = ScreenLeftHeading;
+        snake.TpsCamera.ClearColor = location.Sky.Clear;
         game.Head = head;
         zoom.Head = head;
         pause.Head = head;
 
         var topDown = scene.Add("Top-down camera");
-        topDown.Transform.LocalPosition = location.SnakeStart + new Vector3(0, location.TopDownHeight, 0);
+        topDown.Transform.LocalPosition = start + new Vector3(0, location.TopDownHeight, 0);
         // Screen-left is the head's AngularOffset heading, so the camera's up axis points a quarter turn clockwise from it.
         topDown.Transform.LocalEulerAngles = new Vector3(90, head.AngularOffset + 90f, 0);
-        head.TopDownCam = topDown.AddComponent(new Camera { FieldOfView = 60 });
+        head.TopDownCam = topDown.AddComponent(new Camera { FieldOfView = 60, ClearColor = location.Sky.Clear });
         topDown.AddComponent(new FollowingCamera { Target = snake.Head.Transform });
 
         var objects = scene.Add("Arena objects");
         var generator = new ObjectsGenerator
         {
             Center = Vector3.Zero,
+            Yaw = ArenaYaw,
             Size = new Vector3(half * 2f - 2f * SpawnMargin, 0, half * 2f - 2f * SpawnMargin),
             ObjectsParent = objects.Transform,
             Food = templates.Food,
@@ -75,7 +99,7 @@ public static class LocationBuilder
         if (context.Options.StartLength is { } length) generator.AddedBodyParts = length;
         scene.Add("Generator").AddComponent(generator);
         if (context.Options.Autopilot)
-            snake.Head.AddComponent(new Autopilot { Objects = objects.Transform, Rocks = rocks, ArenaHalfSize = half });
+            snake.Head.AddComponent(new Autopilot { Objects = objects.Transform, Rocks = rocks, ArenaHalfSize = half, ArenaYaw = ArenaYaw });
 
         var customizator = scene.Add("Customization").AddComponent(new Customizator { SnakeMaterial = palette.Snake });
         customizator.ApplyColor(0);
@@ -83,6 +107,14 @@ public static class LocationBuilder
         var badges = GameHud.Build(scene, game, pause, context.Localization);
         FeedbackBuilder.Build(scene, game, snake, palette, topDown);
         var inside = half - InvisibleMargin;
-        LocationBuffs.Build(scene, badges, new LocationBuffs.Targets(palette, customizator, snake.Head, new Vector3(-inside, 0, -inside), new Vector3(inside, 0, inside)));
+        LocationBuffs.Build(scene, badges, new LocationBuffs.Targets(palette, customizator, snake.Head, new Vector3(-inside, 0, -inside), new Vector3(inside, 0, inside), ArenaYaw));
+    }
+
+    /// <summary>The scenery's kicks are given in the arena's frame; the kickers push in world axes.</summary>
+    private static void TurnKicks(Transform arena, Quaternion turn)
+    {
+        var kickers = new List<PickupsKicker>();
+        arena.SceneObject.GetComponentsInChildren(kickers, includeInactive: true);
+        foreach (var kicker in kickers) kicker.Force = Vector3.Transform(kicker.Force, turn);
     }
 }

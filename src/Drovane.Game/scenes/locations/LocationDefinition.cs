@@ -24,6 +24,21 @@ public sealed record LocationDefinition
     /// <summary>The item a score of 75 or more here wins; 0 for none.</summary>
     public int ItemReward { get; init; }
 
+    /// <summary>The crystals that open the location; the first location is open from the start.</summary>
+    public int Price { get; init; }
+
+    /// <summary>The colour of the location's name in the locations list.</summary>
+    public Color TextColor { get; init; } = Color.White;
+
+    /// <summary>The location's picture in the locations list and the main menu.</summary>
+    public Texture Icon { get; init; } = Texture.Solid(Color.Gray);
+
+    /// <summary>The location's ground, coloured, for the main menu's ground when the location is selected.</summary>
+    public Texture GroundTexture { get; init; } = Texture.Solid(Color.Gray);
+
+    /// <summary>The sky, fog and ambient light.</summary>
+    public SkySetting Sky { get; init; } = SkySetting.Day;
+
     /// <summary>Half the side of the square inside the walls.</summary>
     public required float HalfSize { get; init; }
 
@@ -32,16 +47,20 @@ public sealed record LocationDefinition
 
     public SunSetting Sun { get; init; } = new(new Vector3(52, -35, 0), new Color(1f, 0.95f, 0.86f), 1.05f, 0.7f);
 
-    /// <summary>Builds the ground, the walls and the props; returns the parent of the solid props inside the arena.</summary>
+    /// <summary>
+    /// Builds the ground, the walls and the props in the arena's frame (the builder turns it to face the top-down
+    /// camera; a kick of a <see cref="PickupsKicker"/> is given in that frame too); returns the parent of the solid
+    /// props inside the arena.
+    /// </summary>
     public required Func<SceneContent, Palette, float, Transform> BuildScenery { get; init; }
 
     /// <summary>Tunes the generator after the shared defaults are set.</summary>
     public Action<ObjectsGenerator>? TuneGenerator { get; init; }
 
-    /// <summary>Where the snake starts, on the ground plane.</summary>
+    /// <summary>Where the snake starts, on the ground plane, in the arena's frame (+z is the top of the top-down screen).</summary>
     public Vector3 SnakeStart { get; init; } = new(0, 0, -6f);
 
-    /// <summary>The snake's heading at the start, degrees.</summary>
+    /// <summary>The snake's heading at the start in the arena's frame, degrees; 0 runs up the top-down screen.</summary>
     public float SnakeHeading { get; init; }
 
     /// <summary>Height of the top-down camera above the snake.</summary>

@@ -10,7 +10,11 @@ public sealed class LocationTable
     public const int MainMenuIndex = 0;
 
     /// <summary>The game's locations.</summary>
-    public static LocationTable Default { get; } = new([MeadowLocation.Definition]);
+    public static LocationTable Default { get; } = new(
+    [
+        MeadowLocation.Definition, DesertLocation.Definition, PolarNightLocation.Definition,
+        JungleLocation.Definition, ForestLocation.Definition, SweetlandLocation.Definition,
+    ]);
 
     private readonly LocationDefinition[] locations;
 

@@ -1,0 +1,140 @@
+using System.Numerics;
+using Drovane.Engine;
+using static Drovane.Game.SceneKit;
+
+namespace Drovane.Game;
+
+/// <summary>A kind of prop round the outside of an arena: its variants and how many stand how far out.</summary>
+public readonly record struct OuterProp(Mesh[] Variants, int Count, float Near, float Far, float MinScale, float MaxScale, Material? Material = null);
+
+/// <summary>What one location's scenery is made of; <see cref="ArenaScenery"/> lays it out.</summary>
+public sealed class ScenerySet
+{
+    public required Swatches Colors { get; init; }
+    public float Gloss { get; init; } = 0.15f;
+
+    /// <summary>Fills a wall's box (min, max, seed) with its look.</summary>
+    public required Action<MeshBuilder, Vector3, Vector3, int> Wall { get; init; }
+
+    public float WallHeight { get; init; } = 1.2f;
+
+    /// <summary>The solid props inside the arena, each about one unit across standing on y = 0, and where they stand (size ≈ width).</summary>
+    public required Mesh[] Solids { get; init; }
+
+    public required (Vector3 At, float Size)[] SolidSpots { get; init; }
+
+    public required OuterProp[] Outer { get; init; }
+
+    /// <summary>Adds one small thing on the ground (a tuft, a pebble) at a point, into the ground's one mesh.</summary>
+    public Action<MeshBuilder, Vector3, RandomSource>? Scatter { get; init; }
+
+    public int ScatterCount { get; init; } = 1000;
+
+    /// <summary>More objects of the location's own, under the scenery's root, given its props material and the half-size.</summary>
+    public Action<SceneObject, Material, float>? Extras { get; init; }
+}
+
+/// <summary>
+/// Lays out a location's scenery in the arena's frame: the ground with its scatter, the four walls with their
+/// colliders, the solid props inside (which the autopilot avoids), the props round the outside.
+/// </summary>
+public static class ArenaScenery
+{
+    public static Transform Build(SceneContent scene, Palette palette, float halfSize, ScenerySet set)
+    {
+        var props = set.Colors.Material(set.Colors.Texture.Name + " props", set.Gloss);
+        var ground = scene.Add(Root("Ground", Primitives.BuildPlane(8), palette.Grass, new Vector3(0, -0.02f, 0), new Vector3(240f, 1f, 240f)));
+        ground.GetComponent<MeshRenderer>()!.CastShadows = false;
+        if (set.Scatter != null) BuildScatter(scene, props, halfSize, set);
+        BuildWalls(scene, props, halfSize, set);
+        var solids = BuildSolids(scene, props, set);
+        BuildOuter(scene, props, halfSize, set);
+        set.Extras?.Invoke(scene.Add("Extras"), props, halfSize);
+        return solids;
+    }
+
+    /// <summary>True near a wall's line, where nothing small should poke through the wall.</summary>
+    public static bool NearWall(Vector3 p, float halfSize) =>
+        MathF.Abs(MathF.Abs(p.X) - halfSize - 0.5f) < 0.8f && MathF.Abs(p.Z) < halfSize + 1.5f
+        || MathF.Abs(MathF.Abs(p.Z) - halfSize - 0.5f) < 0.8f && MathF.Abs(p.X) < halfSize + 1.5f;
+
+    private static void BuildScatter(SceneContent scene, Material props, float halfSize, ScenerySet set)
+    {
+        var rnd = new RandomSource(21);
+        var b = new MeshBuilder();
+        var reach = halfSize + 16f;
+        for (var i = 0; i < set.ScatterCount; i++)
+        {
+            var at = new Vector3(rnd.Range(-reach, reach), 0, rnd.Range(-reach, reach));
+            if (!NearWall(at, halfSize)) set.Scatter!(b, at, rnd);
+        }
+        scene.Add(Root("Ground scatter", b.Build("Ground scatter"), props, Vector3.Zero, Vector3.One)).GetComponent<MeshRenderer>()!.CastShadows = false;
+    }
+
+    private static void BuildWalls(SceneContent scene, Material props, float halfSize, ScenerySet set)
+    {
+        var walls = scene.Add("Walls");
+        var length = halfSize * 2f + 2f;
+        var h = set.WallHeight;
+        (Vector3 pos, Vector3 size)[] sides =
+        [
+            (new Vector3(0, h * 0.5f, halfSize + 0.5f), new Vector3(length, h, 1f)),
+            (new Vector3(0, h * 0.5f, -halfSize - 0.5f), new Vector3(length, h, 1f)),
+            (new Vector3(halfSize + 0.5f, h * 0.5f, 0), new Vector3(1f, h, length)),
+            (new Vector3(-halfSize - 0.5f, h * 0.5f, 0), new Vector3(1f, h, length)),
+        ];
+        var look = new MeshBuilder();
+        var seed = 40;
+        foreach (var (pos, size) in sides)
+        {
+            var wall = Empty(walls, "Wall", pos);
+            wall.Transform.LocalScale = size;
+            wall.AddComponent(new BoxCollider());
+            wall.AddComponent(new PickupsKicker { Force = -Vector3.Normalize(pos with { Y = 0 }) * 0.6f });
+            var inset = size.X > size.Z ? Vector3.Zero : new Vector3(0, 0, 1f);
+            set.Wall(look, pos - size * 0.5f + inset, pos + size * 0.5f - inset, seed++);
+        }
+        scene.Add(Root("Wall look", look.Build("Wall look"), props, Vector3.Zero, Vector3.One));
+    }
+
+    private static Transform BuildSolids(SceneContent scene, Material props, ScenerySet set)
+    {
+        var parent = scene.Add("Solid props");
+        var variant = 0;
+        foreach (var (at, size) in set.SolidSpots)
+        {
+            var prop = Part(parent, "Solid prop", set.Solids[variant++ % set.Solids.Length], props, at, new Vector3(size), new Vector3(0, variant * 47f, 0));
+            prop.AddComponent(new SphereCollider { Radius = 0.45f, Center = new Vector3(0, 0.4f, 0) });
+            // Pickups that touch a prop are nudged toward the middle of the arena, where there is room.
+            var toMiddle = at.LengthSquared() > 0 ? -Vector3.Normalize(at) : Vector3.UnitZ;
+            prop.AddComponent(new PickupsKicker { Force = toMiddle * 0.8f });
+        }
+        return parent.Transform;
+    }
+
+    private static void BuildOuter(SceneContent scene, Material props, float halfSize, ScenerySet set)
+    {
+        var outside = scene.Add("Outside");
+        var rnd = new RandomSource(3);
+        foreach (var kind in set.Outer)
+            for (var i = 0; i < kind.Count; i++)
+            {
+                var angle = i / (float)kind.Count * MathF.Tau + rnd.Range(-0.05f, 0.05f);
+                var r = halfSize + rnd.Range(kind.Near, kind.Far);
+                var pos = new Vector3(MathF.Sin(angle) * r, 0, MathF.Cos(angle) * r);
+                // Square the ring toward the walls' corners, so nothing stands on the walls.
+                var fromWall = MathF.Max(MathF.Abs(pos.X), MathF.Abs(pos.Z)) - halfSize;
+                if (fromWall < kind.Near) pos *= (halfSize + kind.Near) / (halfSize + fromWall);
+                var scale = rnd.Range(kind.MinScale, kind.MaxScale);
+                Part(outside, "Prop", kind.Variants[rnd.Range(0, kind.Variants.Length)], kind.Material ?? props, pos, new Vector3(scale), new Vector3(0, rnd.Range(0f, 360f), 0));
+            }
+    }
+
+    /// <summary>Meshes built from seeds <paramref name="firstSeed"/>, <paramref name="firstSeed"/> + 1, ….</summary>
+    public static Mesh[] Variants(int count, int firstSeed, Func<int, Mesh> build)
+    {
+        var meshes = new Mesh[count];
+        for (var i = 0; i < count; i++) meshes[i] = build(firstSeed + i);
+        return meshes;
+    }
+}
