@@ -76,8 +76,7 @@ public static class LocationBuilder
         if (context.Options.Autopilot)
             snake.Head.AddComponent(new Autopilot { Objects = objects.Transform, Rocks = rocks, ArenaHalfSize = half });
 
-        var customizator = scene.Add("Customization").AddComponent(new Customizator { SnakeMaterial = palette.Snake });
-        customizator.ApplyColor(0);
+        var customizator = SnakeAppearance.Dress(scene, palette.Snake, snake);
 
         var badges = GameHud.Build(scene, game, pause);
         var inside = half - InvisibleMargin;

@@ -24,6 +24,18 @@ public sealed record LocationDefinition
     /// <summary>The item a score of 75 or more here wins; 0 for none.</summary>
     public int ItemReward { get; init; }
 
+    /// <summary>The crystals that open the location; the first location is open from the start.</summary>
+    public int Price { get; init; }
+
+    /// <summary>The colour of the location's name in the locations list.</summary>
+    public Color TextColor { get; init; } = Color.White;
+
+    /// <summary>The location's picture in the locations list and the main menu.</summary>
+    public Texture Icon { get; init; } = Texture.Solid(Color.Gray);
+
+    /// <summary>The location's ground, coloured, for the main menu's ground when the location is selected.</summary>
+    public Texture GroundTexture { get; init; } = Texture.Solid(Color.Gray);
+
     /// <summary>Half the side of the square inside the walls.</summary>
     public required float HalfSize { get; init; }
 

@@ -10,7 +10,13 @@ public sealed class LocationTable
     public const int MainMenuIndex = 0;
 
     /// <summary>The game's locations.</summary>
-    public static LocationTable Default { get; } = new([MeadowLocation.Definition]);
+    public static LocationTable Default { get; } = new([MeadowLocation.Definition, SecondLocation]);
+
+    // Stands in for the second location until its own scene is built: the meadow's arena under the desert's name.
+    private static LocationDefinition SecondLocation => MeadowLocation.Definition with
+    {
+        BuildIndex = 2, Name = "Desert", NameTextId = TextIds.LocationDesert, Price = 500, ItemReward = 1101, TextColor = new Engine.Color(0.98f, 0.8f, 0.45f),
+    };
 
     private readonly LocationDefinition[] locations;
 
