@@ -1,0 +1,90 @@
+using Drovane.Engine;
+using Drovane.Game.Tests.Gameplay;
+
+namespace Drovane.Game.Tests.Menus;
+
+/// <summary>The catalogue on a snake: head details and the tongue, body looks, colours, and the saved look in a location.</summary>
+public class CustomizationTests
+{
+    private static int Children(Transform t)
+    {
+        var n = 0;
+        for (var i = 0; i < t.ChildCount; i++)
+            if (!t.GetChild(i).SceneObject.IsMarkedForDestruction) n++;
+        return n;
+    }
+
+    [Fact]
+    public void Head_details_go_on_hat_first_a_mask_hides_the_tongue_and_applying_again_replaces_them()
+    {
+        using var game = new MeadowGame(startScene: 0);
+        game.Run(2);
+        var shop = game.Context.Menu!.ShopGO.GetComponent<Shop>()!;
+        var customizator = game.Context.Menu.Customizator;
+        var head = shop.SnakeHead;
+        var tongue = shop.SnakeTonque!;
+
+        customizator.ApplyHeadDetails(-1, -1, -1, head, tongue);
+        game.Run(1);
+        Assert.Equal(0, head.ChildCount);
+        Assert.True(tongue.ActiveSelf);
+
+        customizator.ApplyHeadDetails(1, 2, 0, head, tongue);
+        customizator.ApplyHeadDetails(1, 2, 0, head, tongue); // twice in a row: still one set
+        game.Run(1);
+        Assert.Equal(["Beanie", "Heart glasses", "Medical mask"], head.Children.Select(c => c.SceneObject.Name));
+        Assert.False(tongue.ActiveSelf);
+
+        customizator.ApplyHeadDetails(1, -1, -1, head, tongue); // the mask off: the tongue is back
+        game.Run(1);
+        Assert.Equal(["Beanie"], head.Children.Select(c => c.SceneObject.Name));
+        Assert.True(tongue.ActiveSelf);
+
+        Assert.Throws<ArgumentOutOfRangeException>(() => customizator.ApplyHeadDetails(CustomizationCatalogue.Hats.Length, -1, -1, head, tongue));
+    }
+
+    [Fact]
+    public void A_body_kind_puts_one_look_in_every_container_keeping_its_skin_and_an_index_past_the_list_is_an_error()
+    {
+        using var game = new MeadowGame(startScene: 0);
+        game.Run(2);
+        var shop = game.Context.Menu!.ShopGO.GetComponent<Shop>()!;
+        var body = shop.SnakeBody;
+        var skins = body.Select(c => c.GetChild(0).SceneObject.GetComponent<MeshRenderer>()!.Material).ToArray();
+        shop.Customizator.ApplyBody(3, body);
+        shop.Customizator.ApplyBody(3, body);
+        game.Run(1);
+        for (var i = 0; i < body.Count; i++)
+        {
+            Assert.Equal(1, Children(body[i]));
+            var look = body[i].GetChild(0).SceneObject.GetComponent<MeshRenderer>()!;
+            Assert.Same(SnakeBodyKinds.Blocks.Segment.Value, look.Mesh);
+            Assert.Same(skins[i], look.Material); // the alternating tones stay
+        }
+        Assert.Throws<ArgumentOutOfRangeException>(() => shop.Customizator.ApplyBody(CustomizationCatalogue.BodyKinds.Length, []));
+        Assert.Throws<ArgumentOutOfRangeException>(() => shop.Customizator.ApplyColor(-1));
+    }
+
+    [Fact]
+    public void A_location_dresses_its_snake_in_the_saved_look_and_segments_grown_later_take_the_body_kind()
+    {
+        using var game = new MeadowGame(setUp: p =>
+        {
+            p.SelectedColor = 7; p.Items.Add(107);
+            p.SelectedBody = 2; p.Items.Add(202);
+            p.SelectedHat = 2; p.Items.Add(302);
+            p.SelectedGlasses = 1; p.Items.Add(401);
+            p.SelectedMask = 1; p.Items.Add(501);
+        });
+        game.Run(10);
+        var details = game.Find("Head details").Transform;
+        Assert.Equal(["Top hat", "Sunglasses", "Clown nose"], details.Children.Select(c => c.SceneObject.Name));
+        Assert.False(game.Find("Snake head").GetComponentInChildren<TongueFlick>(includeInactive: true)!.SceneObject.ActiveSelf);
+        var material = game.Find("Customization").GetComponent<Customizator>()!.SnakeMaterial;
+        Assert.Equal(CustomizationCatalogue.Colors[7].Color, material.Color);
+        Assert.Equal(CustomizationCatalogue.Colors[7].Metallic, material.GetFloat(Material.Metallic));
+        Assert.True(game.Head.Body.Count > 3);
+        foreach (var segment in game.Head.Body)
+            Assert.Same(SnakeBodyKinds.Spiked.Segment.Value, segment.Transform.GetChild(0).GetChild(0).SceneObject.GetComponent<MeshRenderer>()!.Mesh);
+    }
+}
