@@ -23,7 +23,8 @@ public static class LocationsView
         grid.AddComponent(new UiLayout { Kind = UiLayoutKind.Grid, Columns = 3, CellSize = CardSize, Spacing = Theme.Spacing });
         var group = grid.AddComponent(new UiToggleGroup());
 
-        var close = Button(window.Buttons, "Close", "", accent: false);
+        var close = Button(window.Panel.Transform, "Close", "", accent: false);
+        close.Rect().Place(new Vector2(0.5f, 0f), new Vector2(0f, 30f), new Vector2(220f, Theme.ControlHeight));
         l.Bind(close.SceneObject.GetComponentInChildren<UiText>()!, TextIds.Back);
         close.Clicked += sound;
 
@@ -71,7 +72,7 @@ public static class LocationsView
         body.TakesInput = false;
         body.Rect().Place(new Vector2(0.5f, 0.5f), new Vector2(0f, -10f), new Vector2(48f, 36f));
         var gem = Image(card.Transform, "Crystal icon", Color.FromHex("#7fd8f0"), 4f);
-        gem.Rect().Place(new Vector2(0.5f, 0f), new Vector2(-50f, 24f), new Vector2(18f, 18f));
+        gem.Rect().Place(new Vector2(0.5f, 0f), new Vector2(-50f, 17f), new Vector2(18f, 18f));
         gem.Transform.LocalEulerAngles = new Vector3(0f, 0f, 45f);
         gem.TakesInput = false;
         item.ItemText.Color = Theme.Highlight;
@@ -87,9 +88,9 @@ public static class LocationsView
         card.AddComponent(new UiImage { Color = color, CornerRadius = Theme.SmallRadius, OutlineWidth = Theme.OutlineWidth, OutlineColor = Theme.Outline, Shadow = true });
         var icon = Image(card.Transform, "Icon", Color.White, Theme.SmallRadius - 2f);
         icon.TakesInput = false;
-        icon.Rect().Stretch(10f, 52f, 10f, 10f);
+        icon.Rect().Stretch(10f, 50f, 10f, 10f);
         var text = Text(card.Transform, "Name", "", Theme.BodySize, TextAlign.Center);
-        text.Rect().Place(new Vector2(0.5f, 0f), new Vector2(0f, 24f), new Vector2(CardSize.X - 20f, 36f));
+        text.Rect().Place(new Vector2(0.5f, 0f), new Vector2(0f, 8f), new Vector2(CardSize.X - 20f, 36f));
         text.TakesInput = false;
         var item = card.AddComponent(new LocationItem { Icon = icon, ItemText = text });
         return (card, item);

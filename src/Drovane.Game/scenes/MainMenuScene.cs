@@ -29,7 +29,7 @@ public static class MainMenuScene
         scene.Add(Root("Ground", Primitives.BuildPlane(4), ground, new Vector3(0, -0.02f, 0), new Vector3(40f, 1f, 40f)));
 
         // The menu snake, the shop's preview: its head turns under a drag and swings back; its body sways while it waits.
-        var snake = MenuSnake.Build(palette, palette.Snake.Clone("Menu snake"), new Vector3(1.9f, 0f, -1.2f), 215f);
+        var snake = MenuSnake.Build(palette, palette.Snake.Clone("Menu snake"), new Vector3(1.4f, 0f, -1.0f), 247f);
         var head = snake.Head;
 
         var canvas = scene.Add(Canvas("Main menu"));

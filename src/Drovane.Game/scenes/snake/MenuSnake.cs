@@ -45,9 +45,11 @@ public static class MenuSnake
         for (var i = 1; i <= SegmentCount; i++)
         {
             var scale = 1f - i * 0.055f;
-            var segment = Empty(snake, "Segment", new Vector3(MathF.Sin(i * 0.7f) * 0.4f, 0f, -0.15f - i * 0.52f));
+            // The body trails off in a lazy wave, seen from the side by the menu camera.
+            var wave = MathF.Sin(i * 0.75f);
+            var segment = Empty(snake, "Segment", new Vector3(wave * 0.3f, 0f, -0.1f - i * 0.47f));
             segment.Transform.LocalScale = new Vector3(scale);
-            segment.Transform.LocalEulerAngles = new Vector3(0, MathF.Cos(i * 0.7f) * -22f, 0);
+            segment.Transform.LocalEulerAngles = new Vector3(0, MathF.Cos(i * 0.75f) * -25f, 0);
             var container = Empty(segment, "Look");
             Part(container, "Skin", SnakeBodyKinds.Smooth.Segment.Value, i % 2 == 1 ? skin : band, Vector3.Zero, Vector3.One);
             idle.Segments.Add(segment.Transform);
