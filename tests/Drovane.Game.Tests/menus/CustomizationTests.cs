@@ -87,4 +87,21 @@ public class CustomizationTests
         foreach (var segment in game.Head.Body)
             Assert.Same(SnakeBodyKinds.Spiked.Segment.Value, segment.Transform.GetChild(0).GetChild(0).SceneObject.GetComponent<MeshRenderer>()!.Mesh);
     }
+
+    [Fact]
+    public void A_saved_look_the_catalogue_does_not_have_or_the_player_does_not_own_is_put_back_on_load()
+    {
+        using var game = new MeadowGame(startScene: MeadowLocation.BuildIndex);
+        game.Record.SelectedHat = CustomizationCatalogue.Hats.Length; // past the list
+        game.Record.SelectedMask = 2;                                  // not owned
+        game.Record.SelectedColor = 4;                                 // not owned
+        game.Context.SaveRecord();
+        game.World.Scenes.LoadNow(0);
+        game.Run(2);
+        Assert.Equal(-1, game.Record.SelectedHat);
+        Assert.Equal(-1, game.Record.SelectedMask);
+        Assert.Equal(0, game.Record.SelectedColor);
+        Assert.Equal(0, game.Context.Menu!.ShopGO.GetComponent<Shop>()!.SnakeHead.ChildCount); // and the menu snake wears no hat
+    }
 }
+

@@ -133,4 +133,22 @@ public class LocationMenuTests
         game.Tap(Key.Escape);
         Assert.False(menu.LocationsWindow.ActiveSelf);
     }
+
+    [Fact]
+    public void The_keys_reach_the_cards_from_the_back_button_and_press_a_locked_one()
+    {
+        using var game = Menu(p => p.Crystals = 10);
+        var menu = Of(game);
+        game.Tap(Key.Down); // the keys are in use
+        Open(game);
+        game.Run(1);
+        game.Tap(Key.Up);   // from Back to the card above it, the second location's
+        game.Tap(Key.Enter);
+        Assert.True(menu.MsgBox.ActiveSelf);
+        Assert.Equal(game.Context.Localization.Texts.Get(TextIds.NotEnoughCrystals), menu.MsgBoxText.Text);
+        game.Tap(Key.GamepadEast); // the box
+        game.Tap(Key.GamepadEast); // the window
+        Assert.False(menu.LocationsWindow.ActiveSelf);
+    }
 }
+

@@ -214,4 +214,21 @@ public class ShopTests
         Assert.Equal(entry < 2 ? ICustomizationGroup.Selectable : CustomizationCatalogue.Masks[1].Price, state);
         Assert.Equal(reported ? [GamesServiceIds.achievement_quarantine] : [], client.Unlocks);
     }
+
+    [Fact]
+    public void The_keys_reach_the_shop_the_focus_starts_on_the_next_entry_and_the_back_key_closes_it()
+    {
+        using var game = Menu();
+        game.Tap(Key.Down); // the keys are in use: the ring shows
+        var shop = OpenShop(game);
+        game.Run(1);
+        Assert.Equal(1, shop.SelectedIndex);
+        game.Tap(Key.Enter);
+        Assert.Equal(2, shop.SelectedIndex);
+        game.Tap(Key.GamepadSouth);
+        Assert.Equal(3, shop.SelectedIndex);
+        game.Tap(Key.GamepadEast);
+        Assert.False(game.Context.Menu!.ShopGO.ActiveSelf);
+    }
 }
+
