@@ -19,6 +19,9 @@ public sealed record ColorSetting
     /// <summary>The item ID the player record owns it by.</summary>
     public int ID { get; init; }
 
+    /// <summary>The text ID of its name in the shop.</summary>
+    public int NameTextId { get; init; }
+
     /// <summary>Writes the colour (keeping the material's alpha, which the invisibility buff fades), texture and finish into <paramref name="mat"/>.</summary>
     public void ApplyToMaterial(Material mat)
     {

@@ -20,62 +20,62 @@ public static class CustomizationCatalogue
     public static int LocationItem(int location) => 1100 + location;
 
     /// <summary>A hat, pair of glasses or mask: its model, whether it shines (metal, glass), its price and ID.</summary>
-    public sealed record Accessory(string Name, Lazy<Mesh> Model, int Price, int ID, bool Shiny = false);
+    public sealed record Accessory(string Name, int NameTextId, Lazy<Mesh> Model, int Price, int ID, bool Shiny = false);
 
     /// <summary>A body kind with its price and ID.</summary>
-    public sealed record BodyKind(SnakeBodyKind Kind, int Price, int ID);
+    public sealed record BodyKind(SnakeBodyKind Kind, int NameTextId, int Price, int ID);
 
     public static readonly ColorSetting[] Colors =
     [
-        new() { ID = 100, Price = 0, Color = new Color(0.3f, 0.75f, 0.3f) },
-        new() { ID = 101, Price = 0, Color = new Color(0.95f, 0.78f, 0.18f) },
-        new() { ID = 102, Price = 150, Color = new Color(0.95f, 0.38f, 0.32f) },
-        new() { ID = 103, Price = 200, Color = new Color(0.22f, 0.5f, 0.95f) },
-        new() { ID = 104, Price = 300, Color = new Color(0.58f, 0.32f, 0.88f) },
-        new() { ID = 105, Price = 400, Color = new Color(0.2f, 0.22f, 0.32f), Smoothness = 0.85f },
-        new() { ID = 106, Price = 600, Color = new Color(1f, 0.55f, 0.12f), Texture = SkinPatterns.Stripes.Value, Smoothness = 0.4f },
-        new() { ID = 107, Price = 1000, Color = new Color(1f, 0.8f, 0.35f), Smoothness = 0.85f, Metallic = 0.85f },
-        new() { ID = LocationItem(1), Price = -1, Color = new Color(0.92f, 0.76f, 0.5f), Texture = SkinPatterns.Spots.Value, Smoothness = 0.3f },
-        new() { ID = LocationItem(3), Price = -1, Color = new Color(0.45f, 0.7f, 0.3f), Texture = SkinPatterns.Camouflage.Value, Smoothness = 0.3f },
-        new() { ID = LocationItem(4), Price = -1, Color = new Color(0.55f, 0.45f, 0.3f), Texture = SkinPatterns.Spots.Value, Smoothness = 0.35f },
-        new() { ID = LocationItem(5), Price = -1, Color = Color.White, Texture = SkinPatterns.Candy.Value, Smoothness = 0.8f },
+        new() { NameTextId = TextIds.ColourLeafGreen, ID = 100, Price = 0, Color = new Color(0.3f, 0.75f, 0.3f) },
+        new() { NameTextId = TextIds.ColourSunflower, ID = 101, Price = 0, Color = new Color(0.95f, 0.78f, 0.18f) },
+        new() { NameTextId = TextIds.ColourCoral, ID = 102, Price = 150, Color = new Color(0.95f, 0.38f, 0.32f) },
+        new() { NameTextId = TextIds.ColourOceanBlue, ID = 103, Price = 200, Color = new Color(0.22f, 0.5f, 0.95f) },
+        new() { NameTextId = TextIds.ColourRoyalPurple, ID = 104, Price = 300, Color = new Color(0.58f, 0.32f, 0.88f) },
+        new() { NameTextId = TextIds.ColourMidnight, ID = 105, Price = 400, Color = new Color(0.2f, 0.22f, 0.32f), Smoothness = 0.85f },
+        new() { NameTextId = TextIds.ColourTiger, ID = 106, Price = 600, Color = new Color(1f, 0.55f, 0.12f), Texture = SkinPatterns.Stripes.Value, Smoothness = 0.4f },
+        new() { NameTextId = TextIds.ColourGold, ID = 107, Price = 1000, Color = new Color(1f, 0.8f, 0.35f), Smoothness = 0.85f, Metallic = 0.85f },
+        new() { NameTextId = TextIds.ColourDune, ID = LocationItem(1), Price = -1, Color = new Color(0.92f, 0.76f, 0.5f), Texture = SkinPatterns.Spots.Value, Smoothness = 0.3f },
+        new() { NameTextId = TextIds.ColourJungleCamo, ID = LocationItem(3), Price = -1, Color = new Color(0.45f, 0.7f, 0.3f), Texture = SkinPatterns.Camouflage.Value, Smoothness = 0.3f },
+        new() { NameTextId = TextIds.ColourBark, ID = LocationItem(4), Price = -1, Color = new Color(0.55f, 0.45f, 0.3f), Texture = SkinPatterns.Spots.Value, Smoothness = 0.35f },
+        new() { NameTextId = TextIds.ColourCandyCane, ID = LocationItem(5), Price = -1, Color = Color.White, Texture = SkinPatterns.Candy.Value, Smoothness = 0.8f },
     ];
 
     public static readonly BodyKind[] BodyKinds =
     [
-        new(SnakeBodyKinds.Smooth, 0, 200),
-        new(SnakeBodyKinds.Beads, 0, 201),
-        new(SnakeBodyKinds.Spiked, 300, 202),
-        new(SnakeBodyKinds.Blocks, 450, 203),
+        new(SnakeBodyKinds.Smooth, TextIds.BodySmooth, 0, 200),
+        new(SnakeBodyKinds.Beads, TextIds.BodyBeads, 0, 201),
+        new(SnakeBodyKinds.Spiked, TextIds.BodyDragonRidge, 300, 202),
+        new(SnakeBodyKinds.Blocks, TextIds.BodyBricks, 450, 203),
     ];
 
     public static readonly Accessory[] Hats =
     [
-        new("Party hat", HatModels.PartyHat, 0, 300),
-        new("Beanie", HatModels.Beanie, 150, 301),
-        new("Top hat", HatModels.TopHat, 250, 302),
-        new("Cowboy hat", HatModels.CowboyHat, 400, 303),
-        new("Festive hat", HatModels.FestiveHat, -1, DailyChallengeItem),
-        new("Viking helmet", HatModels.VikingHelmet, 600, 305),
-        new("Flower wreath", HatModels.FlowerWreath, -1, LocationItem(0)),
-        new("Golden crown", HatModels.GoldenCrown, -1, TopScoreItem, Shiny: true),
+        new("Party hat", TextIds.HatParty, HatModels.PartyHat, 0, 300),
+        new("Beanie", TextIds.HatBeanie, HatModels.Beanie, 150, 301),
+        new("Top hat", TextIds.HatTop, HatModels.TopHat, 250, 302),
+        new("Cowboy hat", TextIds.HatCowboy, HatModels.CowboyHat, 400, 303),
+        new("Festive hat", TextIds.HatHoliday, HatModels.FestiveHat, -1, DailyChallengeItem),
+        new("Viking helmet", TextIds.HatViking, HatModels.VikingHelmet, 600, 305),
+        new("Flower wreath", TextIds.HatFlowerWreath, HatModels.FlowerWreath, -1, LocationItem(0)),
+        new("Golden crown", TextIds.HatGoldenCrown, HatModels.GoldenCrown, -1, TopScoreItem, Shiny: true),
     ];
 
     public static readonly Accessory[] Glasses =
     [
-        new("Round glasses", GlassesModels.RoundGlasses, 0, 400, Shiny: true),
-        new("Sunglasses", GlassesModels.Sunglasses, 200, 401, Shiny: true),
-        new("Heart glasses", GlassesModels.HeartGlasses, 350, 402),
-        new("Star glasses", GlassesModels.StarGlasses, 500, 403),
-        new("Ski goggles", GlassesModels.SkiGoggles, -1, LocationItem(2), Shiny: true),
+        new("Round glasses", TextIds.GlassesRound, GlassesModels.RoundGlasses, 0, 400, Shiny: true),
+        new("Sunglasses", TextIds.GlassesSun, GlassesModels.Sunglasses, 200, 401, Shiny: true),
+        new("Heart glasses", TextIds.GlassesHeart, GlassesModels.HeartGlasses, 350, 402),
+        new("Star glasses", TextIds.GlassesStar, GlassesModels.StarGlasses, 500, 403),
+        new("Ski goggles", TextIds.GlassesSkiGoggles, GlassesModels.SkiGoggles, -1, LocationItem(2), Shiny: true),
     ];
 
     public static readonly Accessory[] Masks =
     [
-        new("Medical mask", MaskModels.MedicalMask, 100, 500),
-        new("Clown nose", MaskModels.ClownNose, 200, 501, Shiny: true),
-        new("Ninja wrap", MaskModels.NinjaWrap, 350, 502),
-        new("Carnival mask", MaskModels.CarnivalMask, 550, 503, Shiny: true),
+        new("Medical mask", TextIds.MaskMedical, MaskModels.MedicalMask, 100, 500),
+        new("Clown nose", TextIds.MaskClownNose, MaskModels.ClownNose, 200, 501, Shiny: true),
+        new("Ninja wrap", TextIds.MaskNinja, MaskModels.NinjaWrap, 350, 502),
+        new("Carnival mask", TextIds.MaskCarnival, MaskModels.CarnivalMask, 550, 503, Shiny: true),
     ];
 
     /// <summary>The item ID at <paramref name="position"/> of a slot's list, or null when the list has no such position (the record's checks).</summary>

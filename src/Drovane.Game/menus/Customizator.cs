@@ -34,6 +34,7 @@ public sealed class Customizator : Component
             Prefab = new Template(b.Kind.Name, () => Look(b.Kind.Name, b.Kind.Segment.Value, bodyPlaceholder)),
             Price = b.Price,
             ID = b.ID,
+            NameTextId = b.NameTextId,
             Body = b.Kind,
         });
         Hats = Accessories(CustomizationCatalogue.Hats);
@@ -92,6 +93,7 @@ public sealed class Customizator : Component
         Prefab = new Template(a.Name, () => Look(a.Name, a.Model.Value, a.Shiny ? AccessoryShiny : AccessoryMatte)),
         Price = a.Price,
         ID = a.ID,
+        NameTextId = a.NameTextId,
     });
 
     private static SceneObject Look(string name, Mesh mesh, Material material)

@@ -14,6 +14,9 @@ public sealed record Detail
     /// <summary>The item ID the player record owns it by.</summary>
     public int ID { get; init; }
 
+    /// <summary>The text ID of its name in the shop.</summary>
+    public int NameTextId { get; init; }
+
     /// <summary>For a body kind: the shape the snake's new segments grow in and how its tail tapers.</summary>
     public SnakeBodyKind? Body { get; init; }
 }

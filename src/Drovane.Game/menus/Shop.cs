@@ -26,8 +26,11 @@ public sealed class Shop : Component
     public UiText GroupText = null!;
     public UiText PriceText = null!;
 
-    /// <summary>Which entry of how many is shown ("None" for a head-detail group's entry 0).</summary>
+    /// <summary>The name of the entry shown ("None" for a head-detail group's entry 0).</summary>
     public UiText? EntryText;
+
+    /// <summary>Which entry of how many is shown.</summary>
+    public UiText? EntryCountText;
 
     /// <summary>The crystal balance, in view while the shop covers the start panel.</summary>
     public UiText? BalanceText;
@@ -96,8 +99,8 @@ public sealed class Shop : Component
         price = group.Select(index);
         var texts = context.Localization.Texts;
         if (BalanceText != null) BalanceText.Text = context.Record.Crystals.ToString(CultureInfo.InvariantCulture);
-        if (EntryText != null)
-            EntryText.Text = selectedGroup >= 2 && index == 0 ? texts.Get(TextIds.NoneEntry) : string.Create(CultureInfo.InvariantCulture, $"{index + 1} / {group.CountItems()}");
+        if (EntryText != null) EntryText.Text = texts.Get(EntryNameId(index));
+        if (EntryCountText != null) EntryCountText.Text = string.Create(CultureInfo.InvariantCulture, $"{index + 1} / {group.CountItems()}");
         SelectGroup.SetActive(price == ICustomizationGroup.Selectable);
         BuyGroup.SetActive(price >= 0);
         LockedGroup.SetActive(price == ICustomizationGroup.NotForSale);
@@ -113,6 +116,17 @@ public sealed class Shop : Component
             PriceText.Text = price.ToString(CultureInfo.InvariantCulture);
         }
     }
+
+    // The name of entry index of the group shown.
+    private int EntryNameId(int index) => selectedGroup switch
+    {
+        0 => Customizator.SnakeColors[index].NameTextId,
+        1 => Customizator.SnakeBodyKinds[index].NameTextId,
+        _ when index == 0 => TextIds.NoneEntry,
+        2 => Customizator.Hats[index - 1].NameTextId,
+        3 => Customizator.Glasses[index - 1].NameTextId,
+        _ => Customizator.Masks[index - 1].NameTextId,
+    };
 
     /// <summary>The next or previous entry, wrapping round at both ends.</summary>
     public void ChangeItem(int step)

@@ -38,8 +38,10 @@ public static class ShopView
 
         shop.GroupText = Stepper(panel.Transform, "Group", -110f, Theme.HeadingSize, sound, () => shop.ChangeGroup(-1), () => shop.ChangeGroup(1), out _);
         shop.GroupText.Bold = true;
-        shop.EntryText = Stepper(panel.Transform, "Entry", -200f, Theme.BodySize, sound, () => shop.ChangeItem(-1), () => shop.ChangeItem(1), out var nextEntry);
+        shop.EntryText = Stepper(panel.Transform, "Entry", -200f, Theme.BodySize + 2f, sound, () => shop.ChangeItem(-1), () => shop.ChangeItem(1), out var nextEntry);
         scope.Default = nextEntry;
+        shop.EntryCountText = Text(panel.Transform, "Entry count", "", Theme.CaptionSize, TextAlign.Center, Theme.TextMuted);
+        shop.EntryCountText.Rect().Place(new Vector2(0.5f, 1f), new Vector2(0f, -268f), new Vector2(200f, 28f));
 
         // The three panels share one place; the entry's state shows one of them.
         var select = StatePanel(panel.Transform, "Select panel");

@@ -15,6 +15,28 @@ public class CustomizationTests
     }
 
     [Fact]
+    public void Item_ids_are_unique_over_the_catalogue_the_starting_and_prize_items_are_where_the_game_looks_and_every_entry_has_a_name()
+    {
+        var entries = CustomizationCatalogue.Colors.Select(c => (c.ID, c.Price, c.NameTextId))
+            .Concat(CustomizationCatalogue.BodyKinds.Select(b => (b.ID, b.Price, b.NameTextId)))
+            .Concat(new[] { CustomizationCatalogue.Hats, CustomizationCatalogue.Glasses, CustomizationCatalogue.Masks }.SelectMany(l => l).Select(a => (a.ID, a.Price, a.NameTextId)))
+            .ToArray();
+        Assert.Equal(entries.Length, entries.Select(e => e.ID).Distinct().Count());
+        Assert.Equal(100, CustomizationCatalogue.Colors[0].ID);
+        Assert.Equal(200, CustomizationCatalogue.BodyKinds[0].ID);
+        foreach (var prize in new[] { CustomizationCatalogue.DailyChallengeItem, CustomizationCatalogue.TopScoreItem, 1100, 1101, 1102, 1103, 1104, 1105 })
+            Assert.True(entries.Single(e => e.ID == prize).Price < 0, $"{prize} is a prize, never sold");
+        var english = new Localizator();
+        english.LoadData(Localization.CreateDefault()[0]);
+        Assert.All(entries, e => Assert.False(string.IsNullOrEmpty(english.Get(e.NameTextId))));
+        Assert.Equal(entries.Length, entries.Select(e => e.NameTextId).Distinct().Count());
+        // Some free, some for crystals, and the counts the shop promises.
+        Assert.Contains(entries, e => e.Price == 0 && e.ID != 100 && e.ID != 200);
+        Assert.True(CustomizationCatalogue.Colors.Length >= 8 && CustomizationCatalogue.BodyKinds.Length >= 4 && CustomizationCatalogue.Hats.Length >= 6
+            && CustomizationCatalogue.Glasses.Length >= 4 && CustomizationCatalogue.Masks.Length >= 4);
+    }
+
+    [Fact]
     public void Head_details_go_on_hat_first_a_mask_hides_the_tongue_and_applying_again_replaces_them()
     {
         using var game = new MeadowGame(startScene: 0);

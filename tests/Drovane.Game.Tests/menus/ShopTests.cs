@@ -53,6 +53,8 @@ public class ShopTests
         shop.SelectItem(0);
         shop.ChangeItem(-1);
         Assert.Equal(colours - 1, shop.SelectedIndex);
+        Assert.Equal(game.Context.Localization.Texts.Get(CustomizationCatalogue.Colors[^1].NameTextId), shop.EntryText!.Text);
+        Assert.Equal($"{colours} / {colours}", shop.EntryCountText!.Text);
         shop.ChangeItem(1);
         Assert.Equal(0, shop.SelectedIndex);
 
