@@ -125,5 +125,21 @@ public class CustomizationTests
         Assert.Equal(0, game.Record.SelectedColor);
         Assert.Equal(0, game.Context.Menu!.ShopGO.GetComponent<Shop>()!.SnakeHead.ChildCount); // and the menu snake wears no hat
     }
+
+    [Fact]
+    public void The_accessories_fade_with_the_snake_and_come_back_solid()
+    {
+        using var game = new MeadowGame(setUp: p => { p.SelectedHat = 0; p.Items.Add(300); });
+        game.Run(2);
+        var customizator = game.Find("Customization").GetComponent<Customizator>()!;
+        customizator.SnakeMaterial.Color = customizator.SnakeMaterial.Color.WithAlpha(0.3f); // as the invisibility buff fades it
+        game.Run(1);
+        Assert.Equal(0.3f, customizator.AccessoryMatte.Color.A);
+        Assert.Equal(RenderMode.Transparent, customizator.AccessoryShiny.Mode);
+        customizator.SnakeMaterial.Color = customizator.SnakeMaterial.Color.WithAlpha(1f);
+        game.Run(1);
+        Assert.Equal(1f, customizator.AccessoryMatte.Color.A);
+        Assert.Equal(RenderMode.Opaque, customizator.AccessoryMatte.Mode);
+    }
 }
 
