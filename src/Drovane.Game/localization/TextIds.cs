@@ -309,16 +309,16 @@ public static class TextIds
     /// <summary>The colour “Gold”.</summary>
     public const int ColourGold = 627;
 
-    /// <summary>The colour (the desert's prize) “Dune”.</summary>
+    /// <summary>The colour “Dune”.</summary>
     public const int ColourDune = 628;
 
-    /// <summary>The colour (the jungle's prize) “Jungle camo”.</summary>
+    /// <summary>The colour “Jungle camo”.</summary>
     public const int ColourJungleCamo = 629;
 
-    /// <summary>The colour (the forest's prize) “Bark”.</summary>
+    /// <summary>The colour “Bark”.</summary>
     public const int ColourBark = 630;
 
-    /// <summary>The colour (the land of sweets' prize) “Candy cane”.</summary>
+    /// <summary>The colour “Candy cane”.</summary>
     public const int ColourCandyCane = 631;
 
     /// <summary>The body kind “Smooth”.</summary>
@@ -336,26 +336,32 @@ public static class TextIds
     /// <summary>The hat “Party hat”.</summary>
     public const int HatParty = 640;
 
-    /// <summary>The hat “Beanie”.</summary>
+    /// <summary>The hat (the polar night's prize) “Beanie”.</summary>
     public const int HatBeanie = 641;
 
     /// <summary>The hat “Top hat”.</summary>
     public const int HatTop = 642;
 
-    /// <summary>The hat “Cowboy hat”.</summary>
+    /// <summary>The hat (the desert's prize) “Cowboy hat”.</summary>
     public const int HatCowboy = 643;
 
     /// <summary>The hat (the daily challenge's gift) “Holiday hat”.</summary>
     public const int HatHoliday = 644;
 
-    /// <summary>The hat “Viking helmet”.</summary>
+    /// <summary>The hat (the forest's prize) “Viking helmet”.</summary>
     public const int HatViking = 645;
 
-    /// <summary>The hat (the meadow's prize) “Flower wreath”.</summary>
+    /// <summary>The hat (the jungle's prize) “Flower wreath”.</summary>
     public const int HatFlowerWreath = 646;
 
     /// <summary>The hat (the top-score prize) “Golden crown”.</summary>
     public const int HatGoldenCrown = 647;
+
+    /// <summary>The hat “Wizard hat”.</summary>
+    public const int HatWizard = 648;
+
+    /// <summary>The hat (the land of sweets' prize) “Cupcake”.</summary>
+    public const int HatCupcake = 649;
 
     /// <summary>The pair of glasses “Round glasses”.</summary>
     public const int GlassesRound = 650;
@@ -369,7 +375,7 @@ public static class TextIds
     /// <summary>The pair of glasses “Star glasses”.</summary>
     public const int GlassesStar = 653;
 
-    /// <summary>The pair of glasses (the polar night's prize) “Ski goggles”.</summary>
+    /// <summary>The pair of glasses “Ski goggles”.</summary>
     public const int GlassesSkiGoggles = 654;
 
     /// <summary>The mask “Medical mask”.</summary>

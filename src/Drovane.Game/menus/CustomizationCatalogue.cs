@@ -4,9 +4,10 @@ namespace Drovane.Game;
 
 /// <summary>
 /// What the snake can wear, with prices and item IDs. Item IDs are unique over all five lists, because the record
-/// owns them in one list: colours are 1xx, body kinds 2xx, hats 3xx, glasses 4xx, masks 5xx, and the prizes of the
-/// locations (a score of 75 there) 1100 + the location's position; 1300 is the top-score prize and 304 the daily
-/// challenge's gift. A price of 0 is free (still bought through the shop's question); below 0, won only.
+/// owns them in one list: colours are 1xx, body kinds 2xx, hats 3xx, glasses 4xx, masks 5xx. Some are prizes that
+/// are never sold: 304 the daily challenge's gift, 1300 the top-score prize, and the hats 301, 302, 303, 305 and 306
+/// that the locations give for a score of 75 (their <c>ItemReward</c>). A price of 0 is free (still bought through
+/// the shop's question).
 /// </summary>
 public static class CustomizationCatalogue
 {
@@ -16,8 +17,8 @@ public static class CustomizationCatalogue
     /// <summary>The daily challenge's gift.</summary>
     public const int DailyChallengeItem = 304;
 
-    /// <summary>The prize of the location at position <paramref name="location"/>.</summary>
-    public static int LocationItem(int location) => 1100 + location;
+    /// <summary>The prizes of the locations' good scores, as the location table names them.</summary>
+    public static readonly int[] LocationPrizes = [301, 302, 303, 305, 306];
 
     /// <summary>A hat, pair of glasses or mask: its model, whether it shines (metal, glass), its price and ID.</summary>
     public sealed record Accessory(string Name, int NameTextId, Lazy<Mesh> Model, int Price, int ID, bool Shiny = false);
@@ -35,10 +36,10 @@ public static class CustomizationCatalogue
         new() { NameTextId = TextIds.ColourMidnight, ID = 105, Price = 400, Color = new Color(0.2f, 0.22f, 0.32f), Smoothness = 0.85f },
         new() { NameTextId = TextIds.ColourTiger, ID = 106, Price = 600, Color = new Color(1f, 0.55f, 0.12f), Texture = SkinPatterns.Stripes.Value, Smoothness = 0.4f },
         new() { NameTextId = TextIds.ColourGold, ID = 107, Price = 1000, Color = new Color(1f, 0.8f, 0.35f), Smoothness = 0.85f, Metallic = 0.85f },
-        new() { NameTextId = TextIds.ColourDune, ID = LocationItem(1), Price = -1, Color = new Color(0.92f, 0.76f, 0.5f), Texture = SkinPatterns.Spots.Value, Smoothness = 0.3f },
-        new() { NameTextId = TextIds.ColourJungleCamo, ID = LocationItem(3), Price = -1, Color = new Color(0.45f, 0.7f, 0.3f), Texture = SkinPatterns.Camouflage.Value, Smoothness = 0.3f },
-        new() { NameTextId = TextIds.ColourBark, ID = LocationItem(4), Price = -1, Color = new Color(0.55f, 0.45f, 0.3f), Texture = SkinPatterns.Spots.Value, Smoothness = 0.35f },
-        new() { NameTextId = TextIds.ColourCandyCane, ID = LocationItem(5), Price = -1, Color = Color.White, Texture = SkinPatterns.Candy.Value, Smoothness = 0.8f },
+        new() { NameTextId = TextIds.ColourDune, ID = 108, Price = 500, Color = new Color(0.92f, 0.76f, 0.5f), Texture = SkinPatterns.Spots.Value, Smoothness = 0.3f },
+        new() { NameTextId = TextIds.ColourJungleCamo, ID = 109, Price = 700, Color = new Color(0.45f, 0.7f, 0.3f), Texture = SkinPatterns.Camouflage.Value, Smoothness = 0.3f },
+        new() { NameTextId = TextIds.ColourBark, ID = 110, Price = 350, Color = new Color(0.55f, 0.45f, 0.3f), Texture = SkinPatterns.Spots.Value, Smoothness = 0.35f },
+        new() { NameTextId = TextIds.ColourCandyCane, ID = 111, Price = 800, Color = Color.White, Texture = SkinPatterns.Candy.Value, Smoothness = 0.8f },
     ];
 
     public static readonly BodyKind[] BodyKinds =
@@ -52,12 +53,14 @@ public static class CustomizationCatalogue
     public static readonly Accessory[] Hats =
     [
         new("Party hat", TextIds.HatParty, HatModels.PartyHat, 0, 300),
-        new("Beanie", TextIds.HatBeanie, HatModels.Beanie, 150, 301),
-        new("Top hat", TextIds.HatTop, HatModels.TopHat, 250, 302),
-        new("Cowboy hat", TextIds.HatCowboy, HatModels.CowboyHat, 400, 303),
+        new("Top hat", TextIds.HatTop, HatModels.TopHat, 250, 307),
+        new("Wizard hat", TextIds.HatWizard, HatModels.WizardHat, 500, 308),
+        new("Cowboy hat", TextIds.HatCowboy, HatModels.CowboyHat, -1, 301),
+        new("Beanie", TextIds.HatBeanie, HatModels.Beanie, -1, 302),
+        new("Flower wreath", TextIds.HatFlowerWreath, HatModels.FlowerWreath, -1, 303),
         new("Festive hat", TextIds.HatHoliday, HatModels.FestiveHat, -1, DailyChallengeItem),
-        new("Viking helmet", TextIds.HatViking, HatModels.VikingHelmet, 600, 305),
-        new("Flower wreath", TextIds.HatFlowerWreath, HatModels.FlowerWreath, -1, LocationItem(0)),
+        new("Viking helmet", TextIds.HatViking, HatModels.VikingHelmet, -1, 305),
+        new("Cupcake", TextIds.HatCupcake, HatModels.Cupcake, -1, 306),
         new("Golden crown", TextIds.HatGoldenCrown, HatModels.GoldenCrown, -1, TopScoreItem, Shiny: true),
     ];
 
@@ -67,7 +70,7 @@ public static class CustomizationCatalogue
         new("Sunglasses", TextIds.GlassesSun, GlassesModels.Sunglasses, 200, 401, Shiny: true),
         new("Heart glasses", TextIds.GlassesHeart, GlassesModels.HeartGlasses, 350, 402),
         new("Star glasses", TextIds.GlassesStar, GlassesModels.StarGlasses, 500, 403),
-        new("Ski goggles", TextIds.GlassesSkiGoggles, GlassesModels.SkiGoggles, -1, LocationItem(2), Shiny: true),
+        new("Ski goggles", TextIds.GlassesSkiGoggles, GlassesModels.SkiGoggles, 650, 404, Shiny: true),
     ];
 
     public static readonly Accessory[] Masks =

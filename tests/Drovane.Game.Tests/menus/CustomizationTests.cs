@@ -24,8 +24,11 @@ public class CustomizationTests
         Assert.Equal(entries.Length, entries.Select(e => e.ID).Distinct().Count());
         Assert.Equal(100, CustomizationCatalogue.Colors[0].ID);
         Assert.Equal(200, CustomizationCatalogue.BodyKinds[0].ID);
-        foreach (var prize in new[] { CustomizationCatalogue.DailyChallengeItem, CustomizationCatalogue.TopScoreItem, 1100, 1101, 1102, 1103, 1104, 1105 })
+        foreach (var prize in CustomizationCatalogue.LocationPrizes.Append(CustomizationCatalogue.DailyChallengeItem).Append(CustomizationCatalogue.TopScoreItem))
             Assert.True(entries.Single(e => e.ID == prize).Price < 0, $"{prize} is a prize, never sold");
+        // Every location's prize is an entry the player can wear.
+        foreach (var location in LocationTable.Default.All.Where(l => l.ItemReward > 0))
+            Assert.Contains(entries, e => e.ID == location.ItemReward);
         var english = new Localizator();
         english.LoadData(Localization.CreateDefault()[0]);
         Assert.All(entries, e => Assert.False(string.IsNullOrEmpty(english.Get(e.NameTextId))));
@@ -54,12 +57,12 @@ public class CustomizationTests
         customizator.ApplyHeadDetails(1, 2, 0, head, tongue);
         customizator.ApplyHeadDetails(1, 2, 0, head, tongue); // twice in a row: still one set
         game.Run(1);
-        Assert.Equal(["Beanie", "Heart glasses", "Medical mask"], head.Children.Select(c => c.SceneObject.Name));
+        Assert.Equal([CustomizationCatalogue.Hats[1].Name, "Heart glasses", "Medical mask"], head.Children.Select(c => c.SceneObject.Name));
         Assert.False(tongue.ActiveSelf);
 
         customizator.ApplyHeadDetails(1, -1, -1, head, tongue); // the mask off: the tongue is back
         game.Run(1);
-        Assert.Equal(["Beanie"], head.Children.Select(c => c.SceneObject.Name));
+        Assert.Equal([CustomizationCatalogue.Hats[1].Name], head.Children.Select(c => c.SceneObject.Name));
         Assert.True(tongue.ActiveSelf);
 
         Assert.Throws<ArgumentOutOfRangeException>(() => customizator.ApplyHeadDetails(CustomizationCatalogue.Hats.Length, -1, -1, head, tongue));
@@ -94,13 +97,13 @@ public class CustomizationTests
         {
             p.SelectedColor = 7; p.Items.Add(107);
             p.SelectedBody = 2; p.Items.Add(202);
-            p.SelectedHat = 2; p.Items.Add(302);
+            p.SelectedHat = 2; p.Items.Add(CustomizationCatalogue.Hats[2].ID);
             p.SelectedGlasses = 1; p.Items.Add(401);
             p.SelectedMask = 1; p.Items.Add(501);
         });
         game.Run(10);
         var details = game.Find("Head details").Transform;
-        Assert.Equal(["Top hat", "Sunglasses", "Clown nose"], details.Children.Select(c => c.SceneObject.Name));
+        Assert.Equal([CustomizationCatalogue.Hats[2].Name, "Sunglasses", "Clown nose"], details.Children.Select(c => c.SceneObject.Name));
         Assert.False(game.Find("Snake head").GetComponentInChildren<TongueFlick>(includeInactive: true)!.SceneObject.ActiveSelf);
         var material = game.Find("Customization").GetComponent<Customizator>()!.SnakeMaterial;
         Assert.Equal(CustomizationCatalogue.Colors[7].Color, material.Color);

@@ -74,7 +74,7 @@ public class ShopTests
     [Fact]
     public void Leaving_a_group_shows_the_players_choice_again_and_closing_the_shop_the_saved_look()
     {
-        using var game = Menu(p => { p.SelectedHat = 2; p.Items.Add(302); });
+        using var game = Menu(p => { p.SelectedHat = 2; p.Items.Add(CustomizationCatalogue.Hats[2].ID); });
         var shop = OpenShop(game);
         shop.SelectItemsGroup(HatGroup);
         shop.SelectItem(5); // previews another hat
@@ -92,23 +92,25 @@ public class ShopTests
     }
 
     [Theory]
-    [InlineData(150, true)]  // exactly the price
-    [InlineData(149, false)] // the buy button is off; the question would end in "?"
-    public void Buying_costs_the_price_owns_and_wears_the_entry_counts_it_as_known_and_saves(int crystals, bool affordable)
+    [InlineData(0, true)]   // exactly the price
+    [InlineData(-1, false)] // one short: the buy button is off; the question would end in "?"
+    public void Buying_costs_the_price_owns_and_wears_the_entry_counts_it_as_known_and_saves(int overPrice, bool affordable)
     {
+        var hat = CustomizationCatalogue.Hats[1];
+        var crystals = hat.Price + overPrice;
         using var game = Menu(p => p.Crystals = crystals);
         var menu = game.Context.Menu!;
         var shop = OpenShop(game);
         shop.SelectItemsGroup(HatGroup);
-        shop.SelectItem(2); // the beanie, 150
-        Assert.Equal(150, shop.Price);
+        shop.SelectItem(2); // hat 1, for sale
+        Assert.Equal(hat.Price, shop.Price);
         Assert.True(shop.BuyGroup.ActiveSelf);
-        Assert.Equal("150", shop.PriceText.Text);
+        Assert.Equal(hat.Price.ToString(), shop.PriceText.Text);
         Assert.Equal(affordable, shop.BuyButton.Interactable);
         var known = game.Record.LastItemsAmount;
 
         shop.BuyClick();
-        Assert.Equal(game.Context.Localization.Texts.Format(TextIds.BuyItemQuestion, "150"), menu.MsgBoxText.Text);
+        Assert.Equal(game.Context.Localization.Texts.Format(TextIds.BuyItemQuestion, hat.Price.ToString()), menu.MsgBoxText.Text);
         game.Find("Yes").GetComponent<UiButton>()!.Click();
         if (!affordable)
         {
@@ -116,13 +118,13 @@ public class ShopTests
             Assert.Equal("?", menu.MsgBoxText.Text);
             game.Tap(Key.Escape); // closes the "?" box
             Assert.Equal(crystals, game.Record.Crystals);
-            Assert.DoesNotContain(301, game.Record.Items.ToArray());
+            Assert.DoesNotContain(hat.ID, game.Record.Items.ToArray());
             game.Tap(Key.Escape); // and then the shop
             Assert.False(menu.ShopGO.ActiveSelf);
             return;
         }
         Assert.Equal(0, game.Record.Crystals);
-        Assert.Contains(301, game.Record.Items.ToArray());
+        Assert.Contains(hat.ID, game.Record.Items.ToArray());
         Assert.Equal(1, game.Record.SelectedHat);
         Assert.Equal(known + 1, game.Record.LastItemsAmount);
         Assert.True(shop.SelectGroup.ActiveSelf);
@@ -164,9 +166,9 @@ public class ShopTests
     [InlineData(0, new int[0], true, ShopAlarmReason.ShopCircle)]          // even with no crystals
     [InlineData(100, new int[0], false, ShopAlarmReason.Mask)]             // free colours, hats and glasses never count
     [InlineData(150, new int[0], false, ShopAlarmReason.Color)]            // colours come before hats
-    [InlineData(150, new[] { 102 }, false, ShopAlarmReason.Hat)]
-    [InlineData(200, new[] { 102, 103, 301, 500, 501 }, false, ShopAlarmReason.Glasses)]
-    [InlineData(300, new[] { 102, 103, 104, 301, 302, 500, 501, 502, 401, 402 }, false, ShopAlarmReason.None)] // body kind 202 costs 300 but never counts
+    [InlineData(250, new[] { 102, 103 }, false, ShopAlarmReason.Hat)]
+    [InlineData(200, new[] { 102, 103, 500, 501 }, false, ShopAlarmReason.Glasses)]
+    [InlineData(300, new[] { 102, 103, 104, 307, 500, 501, 401 }, false, ShopAlarmReason.None)] // body kind 202 costs 300 but never counts
     public void The_shop_marker_tests_colours_hats_masks_glasses_then_the_flag(int crystals, int[] owned, bool circle, ShopAlarmReason expected)
     {
         var record = PlayerData.ToDefaults();

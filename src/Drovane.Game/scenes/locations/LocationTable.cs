@@ -15,7 +15,7 @@ public sealed class LocationTable
     // Stands in for the second location until its own scene is built: the meadow's arena under the desert's name.
     private static LocationDefinition SecondLocation => MeadowLocation.Definition with
     {
-        BuildIndex = 2, Name = "Desert", NameTextId = TextIds.LocationDesert, Price = 500, ItemReward = 1101, TextColor = new Engine.Color(0.98f, 0.8f, 0.45f),
+        BuildIndex = 2, Name = "Desert", NameTextId = TextIds.LocationDesert, Price = 500, ItemReward = 301, TextColor = new Engine.Color(0.98f, 0.8f, 0.45f),
     };
 
     private readonly LocationDefinition[] locations;

@@ -85,7 +85,7 @@ public static class HatModels
         }
     }));
 
-    /// <summary>The meadow's prize: a wreath of leaves and flowers.</summary>
+    /// <summary>A wreath of leaves and flowers (the jungle's prize).</summary>
     public static readonly Lazy<Mesh> FlowerWreath = new(() => Hat("Flower wreath", b =>
     {
         int[] flowers = [Pink, White, Yellow, Purple];
@@ -96,6 +96,24 @@ public static class HatModels
             b.Append(Primitives.Sphere, at, Quaternion.Identity, new Vector3(0.16f, 0.08f, 0.16f), Uv(Green));
             if (i % 2 == 0) b.Append(Primitives.Sphere, at + new Vector3(0, 0.05f, 0), Quaternion.Identity, new Vector3(0.13f, 0.07f, 0.13f), Uv(flowers[i / 2 % flowers.Length]));
         }
+    }));
+
+    public static readonly Lazy<Mesh> WizardHat = new(() => Hat("Wizard hat", b =>
+    {
+        b.Append(Primitives.Cylinder, new Vector3(0, 0.02f, 0), Quaternion.Identity, new Vector3(0.86f, 0.04f, 0.86f), Uv(Blue));
+        b.Append(Primitives.Cone, new Vector3(0, 0.03f, 0), Pitch(-12f), new Vector3(0.5f, 0.95f, 0.5f), Uv(Blue));
+        b.Append(Primitives.Cylinder, new Vector3(0, 0.07f, 0), Quaternion.Identity, new Vector3(0.5f, 0.07f, 0.5f), Uv(Yellow));
+        b.Append(Extrude(Star(0.11f), 0.04f, Uv(Yellow)), new Vector3(0, 0.32f, 0.19f), Pitch(-8f), Vector3.One, Uv(Yellow));
+    }));
+
+    /// <summary>The land of sweets' prize: a cupcake with pink icing and a cherry.</summary>
+    public static readonly Lazy<Mesh> Cupcake = new(() => Hat("Cupcake", b =>
+    {
+        b.Append(Primitives.Cone, new Vector3(0, 0.18f, 0), Quaternion.CreateFromAxisAngle(Vector3.UnitX, MathF.PI), new Vector3(0.6f, 0.24f, 0.6f), Uv(Tan));
+        b.Append(Primitives.Cylinder, new Vector3(0, 0.1f, 0), Quaternion.Identity, new Vector3(0.5f, 0.18f, 0.5f), Uv(Tan));
+        b.Append(Primitives.Sphere, new Vector3(0, 0.24f, 0), Quaternion.Identity, new Vector3(0.62f, 0.26f, 0.62f), Uv(Pink));
+        b.Append(Primitives.Sphere, new Vector3(0, 0.36f, 0), Quaternion.Identity, new Vector3(0.4f, 0.2f, 0.4f), Uv(Pink));
+        b.Append(Primitives.Sphere, new Vector3(0, 0.5f, 0), Quaternion.Identity, new Vector3(0.16f), Uv(Red));
     }));
 
     private static Mesh Hat(string name, Action<MeshBuilder> build, float tilt = -10f, float lift = 0f)
