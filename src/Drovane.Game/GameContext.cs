@@ -114,7 +114,10 @@ public sealed class GameContext
         {
             // Location numbers are checked against the six the catalogue is made for, so that a record from a build
             // with more locations than this one keeps the ones it owns.
-            var limits = new PlayerRecordLimits(Localization.Languages.Count, Math.Max(Locations.Count, PlayerRecordLimits.Game.LocationCount));
+            var limits = new PlayerRecordLimits(Localization.Languages.Count, Math.Max(Locations.Count, PlayerRecordLimits.Game.LocationCount))
+            {
+                ItemAt = CustomizationCatalogue.ItemAt, // a selected look is an entry the player owns
+            };
             Saves = new SaveFile(platform.DataFolder, platform.Log.Error, limits: limits) { NewRecordLanguage = newRecordLanguage };
         }
         return Saves;

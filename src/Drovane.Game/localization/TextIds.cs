@@ -283,6 +283,113 @@ public static class TextIds
     /// <summary>An entry that is won in games, not bought.</summary>
     public const int NotForSale = 609;
 
+    // ---- Shop: the catalogue's entries by name (colours 620, body kinds 635, hats 640, glasses 650, masks 660).
+
+    /// <summary>The colour “Leaf green”.</summary>
+    public const int ColourLeafGreen = 620;
+
+    /// <summary>The colour “Sunflower”.</summary>
+    public const int ColourSunflower = 621;
+
+    /// <summary>The colour “Coral”.</summary>
+    public const int ColourCoral = 622;
+
+    /// <summary>The colour “Ocean blue”.</summary>
+    public const int ColourOceanBlue = 623;
+
+    /// <summary>The colour “Royal purple”.</summary>
+    public const int ColourRoyalPurple = 624;
+
+    /// <summary>The colour “Midnight”.</summary>
+    public const int ColourMidnight = 625;
+
+    /// <summary>The colour “Tiger”.</summary>
+    public const int ColourTiger = 626;
+
+    /// <summary>The colour “Gold”.</summary>
+    public const int ColourGold = 627;
+
+    /// <summary>The colour “Dune”.</summary>
+    public const int ColourDune = 628;
+
+    /// <summary>The colour “Jungle camo”.</summary>
+    public const int ColourJungleCamo = 629;
+
+    /// <summary>The colour “Bark”.</summary>
+    public const int ColourBark = 630;
+
+    /// <summary>The colour “Candy cane”.</summary>
+    public const int ColourCandyCane = 631;
+
+    /// <summary>The body kind “Smooth”.</summary>
+    public const int BodySmooth = 635;
+
+    /// <summary>The body kind “Beads”.</summary>
+    public const int BodyBeads = 636;
+
+    /// <summary>The body kind “Dragon ridge”.</summary>
+    public const int BodyDragonRidge = 637;
+
+    /// <summary>The body kind “Bricks”.</summary>
+    public const int BodyBricks = 638;
+
+    /// <summary>The hat “Party hat”.</summary>
+    public const int HatParty = 640;
+
+    /// <summary>The hat (the polar night's prize) “Beanie”.</summary>
+    public const int HatBeanie = 641;
+
+    /// <summary>The hat “Top hat”.</summary>
+    public const int HatTop = 642;
+
+    /// <summary>The hat (the desert's prize) “Cowboy hat”.</summary>
+    public const int HatCowboy = 643;
+
+    /// <summary>The hat (the daily challenge's gift) “Holiday hat”.</summary>
+    public const int HatHoliday = 644;
+
+    /// <summary>The hat (the forest's prize) “Viking helmet”.</summary>
+    public const int HatViking = 645;
+
+    /// <summary>The hat (the jungle's prize) “Flower wreath”.</summary>
+    public const int HatFlowerWreath = 646;
+
+    /// <summary>The hat (the top-score prize) “Golden crown”.</summary>
+    public const int HatGoldenCrown = 647;
+
+    /// <summary>The hat “Wizard hat”.</summary>
+    public const int HatWizard = 648;
+
+    /// <summary>The hat (the land of sweets' prize) “Cupcake”.</summary>
+    public const int HatCupcake = 649;
+
+    /// <summary>The pair of glasses “Round glasses”.</summary>
+    public const int GlassesRound = 650;
+
+    /// <summary>The pair of glasses “Sunglasses”.</summary>
+    public const int GlassesSun = 651;
+
+    /// <summary>The pair of glasses “Heart glasses”.</summary>
+    public const int GlassesHeart = 652;
+
+    /// <summary>The pair of glasses “Star glasses”.</summary>
+    public const int GlassesStar = 653;
+
+    /// <summary>The pair of glasses “Ski goggles”.</summary>
+    public const int GlassesSkiGoggles = 654;
+
+    /// <summary>The mask “Medical mask”.</summary>
+    public const int MaskMedical = 660;
+
+    /// <summary>The mask “Clown nose”.</summary>
+    public const int MaskClownNose = 661;
+
+    /// <summary>The mask “Ninja wrap”.</summary>
+    public const int MaskNinja = 662;
+
+    /// <summary>The mask “Carnival mask”.</summary>
+    public const int MaskCarnival = 663;
+
     // ---- Desktop build: keys, mouse, window and picture options, the games service.
 
     /// <summary>First-game hint of the top-down view.</summary>

@@ -3,34 +3,103 @@ using Drovane.Engine;
 namespace Drovane.Game;
 
 /// <summary>
-/// The customization catalogue, so far only its snake colours: applying a colour entry paints the snake's material.
-/// The shop and the rest of the catalogue come with the menus.
+/// The customization catalogue of a scene, and how a chosen look goes onto a snake: colours paint the snake's
+/// material (so every part drawn from it changes at once), a body kind replaces the look in every body container,
+/// and hats, glasses and masks are rebuilt in the head's container, hat first. Its lists come from
+/// <see cref="CustomizationCatalogue"/>; the accessories are drawn with this scene's own materials, so that the
+/// snake's fading touches no other scene.
 /// </summary>
 public sealed class Customizator : Component
 {
-    /// <summary>The material the snake is drawn with.</summary>
+    /// <summary>The material shared by the snake's visible parts.</summary>
     public Material SnakeMaterial = null!;
 
-    /// <summary>The colour entries of the catalogue.</summary>
-    public ColorSetting[] Colors = [new ColorSetting()];
+    public IReadOnlyList<ColorSetting> SnakeColors = CustomizationCatalogue.Colors;
+    public IReadOnlyList<Detail> SnakeBodyKinds;
+    public IReadOnlyList<Detail> Hats;
+    public IReadOnlyList<Detail> Glasses;
+    public IReadOnlyList<Detail> Masks;
 
-    /// <summary>Applies colour entry <paramref name="index"/> (colour, texture, smoothness, metallic) to the snake material, keeping its alpha.</summary>
-    public void ApplyColor(int index)
+    /// <summary>The accessories' materials: matte, and shiny for metal and glass.</summary>
+    public readonly Material AccessoryMatte = AccessoryKit.Colors.Material("Accessories", 0.25f);
+    public readonly Material AccessoryShiny = AccessoryKit.Colors.Material("Shiny accessories", 0.85f);
+
+    /// <summary>What a body look wears until it takes the skin of the container it dresses.</summary>
+    private readonly Material bodyPlaceholder = new("Body look");
+
+    public Customizator()
     {
-        var entry = Colors[index];
-        var alpha = SnakeMaterial.Color.A;
-        SnakeMaterial.Color = entry.Color.WithAlpha(alpha);
-        SnakeMaterial.MainTexture = entry.Texture;
-        SnakeMaterial.SetFloat(Material.Glossiness, entry.Smoothness);
-        SnakeMaterial.SetFloat(Material.Metallic, entry.Metallic);
+        SnakeBodyKinds = Array.ConvertAll(CustomizationCatalogue.BodyKinds, b => new Detail
+        {
+            Prefab = new Template(b.Kind.Name, () => Look(b.Kind.Name, b.Kind.Segment.Value, bodyPlaceholder)),
+            Price = b.Price,
+            ID = b.ID,
+            NameTextId = b.NameTextId,
+            Body = b.Kind,
+        });
+        Hats = Accessories(CustomizationCatalogue.Hats);
+        Glasses = Accessories(CustomizationCatalogue.Glasses);
+        Masks = Accessories(CustomizationCatalogue.Masks);
     }
-}
 
-/// <summary>One snake colour of the catalogue.</summary>
-public sealed class ColorSetting
-{
-    public Color Color = new(0.3f, 0.75f, 0.3f);
-    public Texture? Texture;
-    public float Smoothness = 0.6f;
-    public float Metallic = 0.1f;
+    /// <summary>Paints the snake material with colour entry <paramref name="index"/>.</summary>
+    public void ApplyColor(int index) => SnakeColors[index].ApplyToMaterial(SnakeMaterial);
+
+    /// <summary>
+    /// Replaces the look in each of <paramref name="body"/>'s containers with body kind <paramref name="index"/>; the
+    /// new look keeps the skin material its container wore (the body's alternating tones).
+    /// </summary>
+    public void ApplyBody(int index, IReadOnlyList<Transform> body)
+    {
+        var kind = SnakeBodyKinds[index];
+        foreach (var container in body)
+        {
+            var skin = container.ChildCount > 0 ? container.GetChild(container.ChildCount - 1).SceneObject.GetComponent<MeshRenderer>()?.Material : null;
+            Hierarchy.RemoveChildren(container);
+            var look = kind.Prefab.Instantiate(container);
+            if (skin != null) look.GetComponent<MeshRenderer>()!.Material = skin;
+        }
+    }
+
+    /// <summary>
+    /// Rebuilds the head's details: the hat, then the glasses, then the mask (-1 for none of each). A snake with a
+    /// mask shows no tongue.
+    /// </summary>
+    public void ApplyHeadDetails(int hat, int glasses, int mask, Transform headContainer, SceneObject? tonque)
+    {
+        Hierarchy.RemoveChildren(headContainer);
+        AddHeadDetail(headContainer, Hats, hat);
+        AddHeadDetail(headContainer, Glasses, glasses);
+        AddHeadDetail(headContainer, Masks, mask);
+        tonque?.SetActive(mask < 0);
+    }
+
+    /// <summary>Dresses a snake in the player record's choice.</summary>
+    public void Apply(Transform headContainer, SceneObject? tonque, IReadOnlyList<Transform> body)
+    {
+        var r = this.Context().Record;
+        ApplyColor(r.SelectedColor);
+        ApplyBody(r.SelectedBody, body);
+        ApplyHeadDetails(r.SelectedHat, r.SelectedGlasses, r.SelectedMask, headContainer, tonque);
+    }
+
+    private static void AddHeadDetail(Transform container, IReadOnlyList<Detail> list, int index)
+    {
+        if (index >= 0) list[index].Prefab.Instantiate(container);
+    }
+
+    private Detail[] Accessories(CustomizationCatalogue.Accessory[] entries) => Array.ConvertAll(entries, a => new Detail
+    {
+        Prefab = new Template(a.Name, () => Look(a.Name, a.Model.Value, a.Shiny ? AccessoryShiny : AccessoryMatte)),
+        Price = a.Price,
+        ID = a.ID,
+        NameTextId = a.NameTextId,
+    });
+
+    private static SceneObject Look(string name, Mesh mesh, Material material)
+    {
+        var obj = new SceneObject(name);
+        obj.AddComponent(new MeshRenderer(mesh, material));
+        return obj;
+    }
 }

@@ -46,9 +46,6 @@ public sealed class MainMenu : Component
     public LocalizableText LocationName = null!;
     public UiImage LocationIcon = null!;
 
-    /// <summary>The menu snake's material, coloured like the selected location's snake.</summary>
-    public Material? SnakeMat;
-
     /// <summary>The menu camera, whose sky follows the selected location.</summary>
     public Camera? MenuCamera;
 
@@ -62,6 +59,12 @@ public sealed class MainMenu : Component
 
     public SceneObject ShopGO = null!;
     public SceneObject StartObject = null!;
+
+    /// <summary>The locations window.</summary>
+    public SceneObject LocationsWindow = null!;
+
+    /// <summary>The customization catalogue, for the shop marker.</summary>
+    public Customizator Customizator = null!;
 
     // ---- Message box ----
 
@@ -231,21 +234,32 @@ public sealed class MainMenu : Component
         record.SelectedLevel = location;
         var info = context.Locations[location];
         LocationName.SetId(info.NameTextId);
-        var look = MenuLocationLook.Of(info);
-        LocationIcon.Color = look.Icon;
-        GroundMat.CopyFrom(look.Ground);
-        if (SnakeMat != null) SnakeMat.Color = look.Snake;
-        if (MenuCamera != null) MenuCamera.ClearColor = look.Sky;
+        LocationIcon.Texture = info.Icon;
+        LocationIcon.Color = Color.White;
+        GroundMat.Color = Color.White;
+        GroundMat.MainTexture = info.GroundTexture;
+        if (MenuCamera != null) MenuCamera.ClearColor = MenuLocationLook.Of(info).Sky;
         var best = record.GetBestScore(info.BuildIndex);
         RecordBlock.SetActive(best > 0);
         if (best > 0) RecordT.Text = best.ToString(System.Globalization.CultureInfo.InvariantCulture);
     }
 
-    /// <summary>Shows the locations marker when a location not yet opened is affordable; the locations for sale come with the locations window.</summary>
-    public void CheckLocations() => LocationAlarm.SetActive(false);
+    /// <summary>Shows the locations marker when some location not yet opened costs no more than the balance.</summary>
+    public void CheckLocations()
+    {
+        var record = context.Record;
+        var crystals = record.Crystals;
+        for (var i = 0; i < context.Locations.Count; i++)
+        {
+            if (context.Locations[i].Price > crystals || record.OpenedLevels.Contains(i)) continue;
+            LocationAlarm.SetActive(true);
+            return;
+        }
+        LocationAlarm.SetActive(false);
+    }
 
-    /// <summary>Shows the shop marker while the record says something new is affordable.</summary>
-    public void CheckCustomizable() => ShopAlarm.SetActive(context.Record.ShopCircle);
+    /// <summary>Shows the shop marker when something new is affordable, or the record says items came from elsewhere.</summary>
+    public void CheckCustomizable() => ShopAlarm.SetActive(Game.ShopAlarm.Reason(Customizator, context.Record) != ShopAlarmReason.None);
 
     /// <summary>The daily check; the challenge's rewards come with the daily challenge, so for now it goes straight to the new-items notice.</summary>
     public void CheckDailyReward()

@@ -12,6 +12,7 @@ public static class GameSounds
     private static readonly Lazy<AudioClip> crystal = new(() => ToneSynth.Sweep("Crystal", 1200, 1800, 0.18f, ToneSynth.Wave.Triangle, 0.3f));
     private static readonly Lazy<AudioClip> buff = new(() => ToneSynth.Sweep("Buff", 600, 1400, 0.3f, ToneSynth.Wave.Square, 0.2f));
     private static readonly Lazy<AudioClip> gift = new(() => ToneSynth.Sweep("Gift", 700, 1300, 0.35f, ToneSynth.Wave.Triangle, 0.35f));
+    private static readonly Lazy<AudioClip> purchase = new(() => ToneSynth.Sweep("Purchase", 880, 1760, 0.4f, ToneSynth.Wave.Sine, 0.35f));
 
     private static readonly Lazy<AudioClip> hit = new(() => Mix("Hit",
         ToneSynth.Sweep("Crash", 900, 200, 0.28f, ToneSynth.Wave.Noise, 0.45f, seed: 7),
@@ -35,6 +36,9 @@ public static class GameSounds
     public static AudioClip Crystal => crystal.Value;
     public static AudioClip Buff => buff.Value;
     public static AudioClip Gift => gift.Value;
+
+    /// <summary>A purchase in the shop or the locations window.</summary>
+    public static AudioClip Purchase => purchase.Value;
 
     /// <summary>The clips one after the other.</summary>
     private static AudioClip Sequence(string name, params AudioClip[] parts)

@@ -28,24 +28,9 @@ public static class MainMenuScene
         var ground = palette.Grass.Clone("Menu ground");
         scene.Add(Root("Ground", Primitives.BuildPlane(4), ground, new Vector3(0, -0.02f, 0), new Vector3(40f, 1f, 40f)));
 
-        // The menu snake: its head turns under a drag and swings back; its body sways while it waits.
-        var snakeMat = palette.Snake.Clone("Menu snake");
-        var snake = scene.Add("Menu snake");
-        snake.Transform.LocalPosition = new Vector3(1.9f, 0f, -1.2f);
-        snake.Transform.LocalEulerAngles = new Vector3(0, 215, 0);
-        var head = Empty(snake, "Head", new Vector3(0, 0.55f, 0));
-        var skull = Part(head, "Skull", Primitives.Sphere, snakeMat, Vector3.Zero, new Vector3(0.86f, 0.72f, 1f));
-        foreach (var side in new[] { -1f, 1f })
-        {
-            var eye = Part(skull, "Eye", Primitives.Sphere, palette.White, new Vector3(side * 0.26f, 0.28f, 0.22f), new Vector3(0.3f, 0.36f, 0.3f));
-            Part(eye, "Pupil", Primitives.Sphere, palette.Black, new Vector3(0, 0.05f, 0.32f), new Vector3(0.5f));
-        }
-        var idle = snake.AddComponent(new MenuSnakeIdle { Head = head.Transform });
-        for (var i = 1; i <= 7; i++)
-        {
-            var size = 0.74f - i * 0.035f;
-            idle.Segments.Add(Part(snake, "Segment", Primitives.Sphere, snakeMat, new Vector3(MathF.Sin(i * 0.9f) * 0.35f, size * 0.5f, -i * 0.55f), new Vector3(size)).Transform);
-        }
+        // The menu snake, the shop's preview: its head turns under a drag and swings back; its body sways while it waits.
+        var snake = MenuSnake.Build(palette, palette.Snake.Clone("Menu snake"), new Vector3(1.4f, 0f, -1.0f), 247f);
+        var head = snake.Head;
 
         var canvas = scene.Add(Canvas("Main menu"));
         canvas.AddComponent(new UiFocusScope());
@@ -54,10 +39,10 @@ public static class MainMenuScene
         var audio = canvas.AddComponent(new AudioSource { Clip = GameSounds.Click });
         var drag = Image(canvas.Transform, "Drag area", Color.Clear);
         drag.Rect().Stretch(0.45f * 1280f, 0f, 0f, 0f);
-        drag.SceneObject.AddComponent(new PetSnake { Head = head.Transform, AngleX = 25f, AngleY = 50f, AngularSpeed = 220f, Sensitivity = 0.25f });
+        drag.SceneObject.AddComponent(new PetSnake { Head = head, AngleX = 25f, AngleY = 50f, AngularSpeed = 220f, Sensitivity = 0.25f });
 
         // The component comes before its scene references are filled; it reads them when it is created, at load.
-        var menu = new MainMenu { Audio = audio, InputReceiver = receiver, GroundMat = ground, SnakeMat = snakeMat, MenuCamera = cam };
+        var menu = new MainMenu { Audio = audio, InputReceiver = receiver, GroundMat = ground, MenuCamera = cam, Customizator = snake.Customizator };
         void Sound() => context.Feedback.PlayDefaultSound();
         UiButton Btn(Transform parent, string name, int id, Action onClick, bool accent = false)
         {
@@ -143,7 +128,7 @@ public static class MainMenuScene
         row.Rect().Place(new Vector2(0f, 0f), new Vector2(80f, 110f), new Vector2(480f, Theme.ControlHeight));
         row.AddComponent(new UiLayout { Kind = UiLayoutKind.Horizontal, Spacing = Theme.SpacingSmall });
         var shop = Btn(row.Transform, "Shop", TextIds.Shop, menu.OpenShop);
-        var locations = Btn(row.Transform, "Locations", TextIds.Locations, () => { });
+        var locations = Btn(row.Transform, "Locations", TextIds.Locations, () => menu.LocationsWindow.SetActive(true));
         var settings = Btn(row.Transform, "Settings", TextIds.Settings, () => { });
         foreach (var b in new[] { shop, locations, settings }) b.Rect().SizeDelta = new Vector2((480f - 2f * Theme.SpacingSmall) / 3f, Theme.ControlHeight);
         menu.ShopAlarm = Alarm(shop);
@@ -163,14 +148,8 @@ public static class MainMenuScene
         update.SceneObject.SetActive(false);
 
         // ---- Windows ----
-        var shopWindow = EmptyWindow(canvas.Transform, l, "Shop window", TextIds.Shop, TextIds.Back, out var shopBack);
-        shopBack.Clicked += Sound;
-        var shopComponent = shopWindow.AddComponent(new ShopWindow { MainMenu = menu });
-        shopBack.Clicked += shopComponent.Close;
-        menu.ShopGO = shopWindow;
+        BuildShopAndLocations(canvas.Transform, l, menu, snake, Sound);
 
-        var locationsWindow = MenuWindow(canvas.Transform, l, menu, Sound, "Locations window", TextIds.Locations, TextIds.Back, TextIds.ChooseLocation);
-        locations.Clicked += () => locationsWindow.SetActive(true);
         var dailyWindow = MenuWindow(canvas.Transform, l, menu, Sound, "Daily challenge window", TextIds.DailyChallenge, TextIds.Close, TextIds.DailyChallengeHint);
         daily.Clicked += () => dailyWindow.SetActive(true);
         var freeWindow = MenuWindow(canvas.Transform, l, menu, Sound, "Free crystals window", TextIds.FreeCrystalsTitle, TextIds.Close, TextIds.FreeCrystalsOffer);
@@ -218,6 +197,15 @@ public static class MainMenuScene
         block.SceneObject.SetActive(false);
 
         canvas.AddComponent(menu);
+        // After the menu: the snake wears the record that the menu loads when it is created.
+        scene.Add(snake.Root);
+    }
+
+    // The shop, whose preview is the menu snake, and the locations window.
+    private static void BuildShopAndLocations(Transform canvas, Localization l, MainMenu menu, MenuSnake.Parts snake, Action sound)
+    {
+        menu.ShopGO = ShopView.Build(canvas, l, menu, snake, sound).SceneObject;
+        menu.LocationsWindow = LocationsView.Build(canvas, l, menu, sound).SceneObject;
     }
 
     private static SceneObject Alarm(UiButton button)

@@ -30,6 +30,14 @@ public static class SnakeBuilder
         public required SceneObject FirstBody;
         public required SceneObject BodyParent;
         public required Camera TpsCamera;
+
+        /// <summary>Where hats, glasses and masks go: on the upper head, in the head's space.</summary>
+        public required Transform HeadDetails;
+
+        public required SceneObject Tongue;
+
+        /// <summary>The body kind new segments grow in.</summary>
+        public required SegmentShape Shape;
     }
 
     public static Parts Build(SceneContent scene, Palette palette, Vector3 start, float heading, SnakeBodyKind? bodyKind = null)
@@ -45,6 +53,7 @@ public static class SnakeBuilder
         // The jaw's hinge is what the mouth animations turn; the head's halves hang on it.
         var upper = Part(head, "Upper head", SnakeLook.UpperHead, palette.SnakeSkin, SnakeLook.Hinge, Vector3.One);
         Part(upper, "Eyes", SnakeLook.Eyes, palette.SnakeEyes, Vector3.Zero, Vector3.One);
+        var details = Empty(upper, "Head details", -SnakeLook.Hinge);
         var hinge = Empty(head, "Jaw", SnakeLook.Hinge);
         var lowerJaw = Part(hinge, "Lower jaw", SnakeLook.LowerJaw, palette.SnakeSkin, Vector3.Zero, Vector3.One);
         var mouthInside = Part(lowerJaw, "Mouth inside", SnakeLook.MouthInside, palette.Mouth, Vector3.Zero, Vector3.One).GetComponent<MeshRenderer>()!;
@@ -72,6 +81,7 @@ public static class SnakeBuilder
         var tpsCamera = tps.AddComponent(new Camera { FieldOfView = 60 });
 
         var bodyParent = new SceneObject("Snake body");
+        var shape = new SegmentShape(kind);
         var firstBody = Segment(palette, kind, "Segment 1", 0, enabledCollider: true);
         firstBody.Layer = GameLayers.InvisibleHead; // the segment behind the head never ends the game
         firstBody.Transform.LocalPosition = start - Angles.HeadingDirection(heading) * 0.6f;
@@ -80,13 +90,13 @@ public static class SnakeBuilder
         var snakeHead = head.AddComponent(new SnakeHead
         {
             FirstBody = firstBody.GetComponent<SnakeBody>()!,
-            BodyPrefab = new Template("Segment", () => Segment(palette, kind, "Segment", made++, enabledCollider: false)),
+            BodyPrefab = new Template("Segment", () => Segment(palette, shape.Kind, "Segment", made++, enabledCollider: false)),
             BodyParent = bodyParent.Transform,
             Visual = visual,
             Mouth = mouth.Transform,
             TPSCam = tpsCamera,
         });
-        head.AddComponent(new TailTaper { Head = snakeHead, Segments = kind.TaperSegments, TipScale = kind.TipScale });
+        shape.Taper = head.AddComponent(new TailTaper { Head = snakeHead, Segments = kind.TaperSegments, TipScale = kind.TipScale });
         head.AddComponent(new SnakeSkin
         {
             Source = palette.Snake,
@@ -100,18 +110,20 @@ public static class SnakeBuilder
         scene.Add(head);
         scene.Add(firstBody);
         scene.Add(bodyParent);
-        return new Parts { Head = head, SnakeHead = snakeHead, Mouth = mouth, Visual = visual, FirstBody = firstBody, BodyParent = bodyParent, TpsCamera = tpsCamera };
+        return new Parts { Head = head, SnakeHead = snakeHead, Mouth = mouth, Visual = visual, FirstBody = firstBody, BodyParent = bodyParent, TpsCamera = tpsCamera,
+            HeadDetails = details.Transform, Tongue = tongue, Shape = shape };
     }
 
     /// <summary>
-    /// One body segment: its look (the body kind's mesh, every other segment in the band tone) as its first child,
-    /// and a small collider at its heart, switched on by the segment itself after a frame.
+    /// One body segment: its look as its first child (a container holding the body kind's mesh, every other segment
+    /// in the band tone), and a small collider at its heart, switched on by the segment itself after a frame.
     /// </summary>
     private static SceneObject Segment(Palette palette, SnakeBodyKind kind, string name, int index, bool enabledCollider)
     {
         var lift = ArenaTemplates.ArenaLift;
         var obj = new SceneObject(name) { Layer = GameLayers.Body };
-        Part(obj, "Look", kind.Segment.Value, index % 2 == 0 ? palette.SnakeSkin : palette.SnakeSkinBand, Vector3.Zero, Vector3.One);
+        var look = Empty(obj, "Look");
+        Part(look, "Skin", kind.Segment.Value, index % 2 == 0 ? palette.SnakeSkin : palette.SnakeSkinBand, Vector3.Zero, Vector3.One);
         obj.AddComponent(new SphereCollider { Radius = 0.22f, Center = new Vector3(0, lift, 0), Enabled = enabledCollider });
         obj.AddComponent<SnakeBody>();
         return obj;

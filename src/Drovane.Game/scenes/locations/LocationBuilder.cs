@@ -101,8 +101,7 @@ public static class LocationBuilder
         if (context.Options.Autopilot)
             snake.Head.AddComponent(new Autopilot { Objects = objects.Transform, Rocks = rocks, ArenaHalfSize = half, ArenaYaw = ArenaYaw });
 
-        var customizator = scene.Add("Customization").AddComponent(new Customizator { SnakeMaterial = palette.Snake });
-        customizator.ApplyColor(0);
+        var customizator = SnakeAppearance.Dress(scene, palette.Snake, snake);
 
         var badges = GameHud.Build(scene, game, pause, context.Localization);
         FeedbackBuilder.Build(scene, game, snake, palette, topDown);

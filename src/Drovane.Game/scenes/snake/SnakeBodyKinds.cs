@@ -21,7 +21,7 @@ public sealed class SnakeBodyKind
     public float TipScale { get; init; } = 0.3f;
 }
 
-/// <summary>The body shapes the snake can wear; the customization catalogue will pick among them.</summary>
+/// <summary>The body shapes the snake can wear; the customization catalogue picks among them.</summary>
 public static class SnakeBodyKinds
 {
     /// <summary>Long overlapping segments that read as one smooth body.</summary>
@@ -40,7 +40,34 @@ public static class SnakeBodyKinds
         TipScale = 0.45f,
     };
 
-    public static readonly SnakeBodyKind[] All = [Smooth, Beads];
+    /// <summary>Smooth segments with a spike on the back of each, a dragon's ridge.</summary>
+    public static readonly SnakeBodyKind Spiked = new()
+    {
+        Name = "Spiked",
+        Segment = new(() =>
+        {
+            var b = new MeshBuilder();
+            b.Append(Ellipsoid("Spiked segment", 0.74f, 0.62f, 0.9f), Matrix4x4.Identity);
+            b.Append(Primitives.Cone, new Vector3(0, SnakeBuilder.SegmentLift + 0.24f, -0.05f), Quaternion.CreateFromAxisAngle(Vector3.UnitX, -0.35f), new Vector3(0.2f, 0.3f, 0.32f));
+            return b.Build("Spiked segment");
+        }),
+    };
+
+    /// <summary>Rounded blocks, a toy snake of bricks.</summary>
+    public static readonly SnakeBodyKind Blocks = new()
+    {
+        Name = "Blocks",
+        Segment = new(() =>
+        {
+            var b = new MeshBuilder();
+            b.Append(Shapes.RoundedBox(0.3f, "Block"), new Vector3(0, SnakeBuilder.SegmentLift, 0), Quaternion.Identity, new Vector3(0.66f, 0.6f, 0.62f));
+            return b.Build("Block segment");
+        }),
+        TaperSegments = 5,
+        TipScale = 0.5f,
+    };
+
+    public static readonly SnakeBodyKind[] All = [Smooth, Beads, Spiked, Blocks];
 
     /// <summary>A segment: an ellipsoid a little flattened under the belly, resting on the ground.</summary>
     private static Mesh Ellipsoid(string name, float width, float height, float length) => Shapes.SmoothBlob(20, 12, p =>
