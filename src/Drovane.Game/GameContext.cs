@@ -98,6 +98,7 @@ public sealed class GameContext
     {
         var systemLanguage = Localization.DefaultLanguage(World.Platform.SystemLanguage);
         Record = SaveFileOfDataFolder(systemLanguage).Load();
+        Display = DisplaySettings.Load(World.Platform.DataFolder);
         // The record comes before the texts: the texts are the record's language.
         if ((uint)Record.CurrentLang >= (uint)Localization.Languages.Count) Record.CurrentLang = systemLanguage;
         Localization.Load(Record.CurrentLang);
@@ -123,9 +124,13 @@ public sealed class GameContext
         return Saves;
     }
 
-    /// <summary>Applies the record's sound and shadow settings to the world.</summary>
+    /// <summary>The desktop's picture settings, loaded with the record.</summary>
+    public DisplaySettings Display { get; private set; } = new();
+
+    /// <summary>Applies the record's sound and shadow settings and the picture settings to the world.</summary>
     public void ApplySettings()
     {
+        World.Render.AntiAliasing = Display.AntiAliasing;
         World.Audio.MasterVolume = Record.SoundOn ? Record.SoundVolume : 0f;
         // Level 2, hard and soft shadows both; level 1 would leave the soft ones out.
         World.Render.ShadowQuality = Record.ShadowsOn ? ShadowQuality.Soft : ShadowQuality.None;

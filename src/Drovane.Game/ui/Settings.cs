@@ -16,6 +16,9 @@ public sealed class Settings : Component
     public UiToggle Shadows = null!;
     public UiToggle Particles = null!;
 
+    /// <summary>Smooth edges: a picture setting of the desktop, kept beside the record.</summary>
+    public UiToggle AntiAliasing = null!;
+
     /// <summary>On means the sound is off.</summary>
     public UiToggle Sound = null!;
 
@@ -42,6 +45,7 @@ public sealed class Settings : Component
         Vibration.SetWithoutNotify(record.VibrationOn);
         Shadows.SetWithoutNotify(record.ShadowsOn);
         Particles.SetWithoutNotify(record.ParticlesOn);
+        AntiAliasing.SetWithoutNotify(this.Context().Display.AntiAliasing);
         Gamepad.SetWithoutNotify(record.GamepadOn);
         VolumeSlider.SetWithoutNotify(record.SoundVolume);
         TDMode[(int)record.ControlsMode].SetWithoutNotify(true);
@@ -71,8 +75,10 @@ public sealed class Settings : Component
         record.GamepadOn = Gamepad.IsOn;
         record.ControlsMode = (TopDownControlsMode)GetSelected(TDMode);
         record.TPSControlsMode = (TPSControlsMode)GetSelected(TPSMode);
+        context.Display.AntiAliasing = AntiAliasing.IsOn;
         parent.SetActive(false);
         context.SaveRecord();
+        context.Display.Save(World!.Platform.DataFolder);
         Apply(context);
     }
 

@@ -39,6 +39,7 @@ public static class SettingsWindow
         Heading(left, localization, TextIds.GraphicsSection);
         settings.Shadows = Toggle(left, localization, "Shadows", TextIds.Shadows);
         settings.Particles = Toggle(left, localization, "Particles", TextIds.Particles);
+        settings.AntiAliasing = Toggle(left, localization, "Smooth edges", TextIds.AntiAliasing);
         // On the desktop the device buzz is a short shake of the view.
         settings.Vibration = Toggle(left, localization, "Vibration", TextIds.ScreenShake);
         Heading(left, localization, TextIds.Language);
@@ -60,7 +61,7 @@ public static class SettingsWindow
             settings.TPSMode.Add(Toggle(right, localization, "Chase scheme", id, chase));
 
         // Every switch clicks; in a group only the toggle that turns on does.
-        foreach (var t in new[] { settings.Sound, settings.Shadows, settings.Particles, settings.Vibration, settings.Gamepad })
+        foreach (var t in new[] { settings.Sound, settings.Shadows, settings.Particles, settings.AntiAliasing, settings.Vibration, settings.Gamepad })
             t.ValueChanged += _ => settings.PlaySound();
         foreach (var t in settings.TDMode.Concat(settings.TPSMode))
             t.ValueChanged += on => { if (on) settings.PlaySound(); };

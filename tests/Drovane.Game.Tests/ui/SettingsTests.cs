@@ -148,6 +148,37 @@ public class SettingsTests
         Assert.Same(s, game.World.FindFirst<Settings>());
         Assert.Equal(shadows, s.Shadows.IsOn);
     }
+
+    [Fact]
+    public void Smooth_edges_are_kept_beside_the_record_applied_on_close_and_found_again_at_the_next_start()
+    {
+        var (game, s) = OpenInMenu();
+        using var _ = game;
+        Assert.True(s.AntiAliasing.IsOn); // on by default
+        s.AntiAliasing.IsOn = false;
+        Assert.True(game.World.Render.AntiAliasing); // nothing changes before the window closes
+        s.Exit();
+
+        Assert.False(game.World.Render.AntiAliasing);
+        Assert.False(DisplaySettings.Load(game.Folder).AntiAliasing);
+        game.World.Render.AntiAliasing = true;
+        game.World.Scenes.LoadNow(0); // the menu loads the record and the picture settings again
+        game.Run(2);
+        Assert.False(game.World.Render.AntiAliasing);
+    }
+
+    [Theory]
+    [InlineData("antialiasing=off\n", false)]
+    [InlineData("antialiasing=on\n", true)]
+    [InlineData("something else\n", true)]
+    [InlineData("", true)]
+    public void The_picture_settings_file_reads_off_only_when_it_says_so(string text, bool smooth)
+    {
+        var folder = Directory.CreateTempSubdirectory("drovane-display-").FullName;
+        File.WriteAllText(Path.Combine(folder, DisplaySettings.FileName), text);
+        Assert.Equal(smooth, DisplaySettings.Load(folder).AntiAliasing);
+        Directory.Delete(folder, recursive: true);
+    }
 }
 
 /// <summary>The credits: the line syntax and the window built from it.</summary>
