@@ -8,7 +8,10 @@ namespace Drovane.Game.Tests.Snake;
 /// <summary>The six control schemes and the gamepad, steering the real head in the meadow.</summary>
 public class ControlSchemeTests
 {
-    private const float Offset = 35.936f;
+    private const float Offset = LocationBuilder.ScreenLeftHeading; // the locations' screen-left heading
+
+    /// <summary>A heading as the head reports it, in [0, 360).</summary>
+    private static float Compass(float degrees) => ((degrees % 360f) + 360f) % 360f;
 
     private static MeadowGame Game(bool tps, int mode, bool gamepad = false) => new(setUp: p =>
     {
@@ -75,7 +78,7 @@ public class ControlSchemeTests
         game.Run(1);
         game.World.Input.SetPointer(SwipePanel.Center() + new Vector2(300f, 0f), true); // right of the centre
         game.Run(120);
-        Assert.Equal(Offset + 180f, Heading(game), 1);
+        Assert.Equal(Compass(Offset + 180f), Heading(game), 1);
     }
 
     [Fact]
@@ -88,7 +91,7 @@ public class ControlSchemeTests
         game.Run(2);
         Assert.Equal(new Vector2(1f, 0f), game.Head.SwipeDirection); // clamped to 1
         game.Run(60);
-        Assert.Equal(Offset + 180f, Heading(game), 1);
+        Assert.Equal(Compass(Offset + 180f), Heading(game), 1);
 
         panel.DeltaPos = new Vector2(0f, 0.002f * game.World.Platform.ScreenHeight); // below the threshold
         Assert.Equal(0f, Turn(game, 20), 3);
@@ -167,12 +170,12 @@ public class ControlSchemeTests
     {
         using var game = Game(false, 1, gamepad: true);
         game.Run(1);
-        Assert.Equal(Offset + 90f, Heading(game), 2); // the snake starts up the screen
+        Assert.Equal(Compass(Offset + 90f), Heading(game), 2); // the snake starts up the screen
         game.World.Input.SetKey(Key.Left, true); // screen left, a quarter turn away
         game.Run(1);
         var turn = Turn(game, 12); // ten steps of at most 240 × 0.02 degrees, the short way round (anticlockwise)
         Assert.Equal(-48f, turn, 0);
         game.Run(60);
-        Assert.Equal(Offset, Heading(game), 2);
+        Assert.Equal(Compass(Offset), Heading(game), 2);
     }
 }

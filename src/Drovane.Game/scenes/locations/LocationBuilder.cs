@@ -14,8 +14,12 @@ namespace Drovane.Game;
 /// </summary>
 public static class LocationBuilder
 {
-    /// <summary>The heading that the top-down screen's left edge points to (the snake head's angular offset).</summary>
-    public const float ScreenLeftHeading = 35.936f;
+    /// <summary>
+    /// The heading that the top-down screen's left edge points to (the snake head's angular offset, a tuning value of
+    /// the scene): world -x, so that the arena, laid out along the world's axes, lines up with the screen without
+    /// being turned. Turned walls would give the physics long diagonal boxes that overlap everything in the arena.
+    /// </summary>
+    public const float ScreenLeftHeading = -90f;
 
     /// <summary>The arena's turn about y: its +z runs up the top-down screen, its +x to the right.</summary>
     public const float ArenaYaw = ScreenLeftHeading + 90f;
