@@ -338,4 +338,25 @@ public static class TextIds
 
     /// <summary>A location not yet opened.</summary>
     public const int Locked = 917;
+
+    /// <summary>The sign-in window's question.</summary>
+    public const int SignInQuestion = 918;
+
+    /// <summary>The sign-in window's button that declines for now.</summary>
+    public const int NotNow = 919;
+
+    /// <summary>An achievement that is unlocked.</summary>
+    public const int AchievementUnlocked = 920;
+
+    /// <summary>A one-off achievement not unlocked yet.</summary>
+    public const int AchievementLocked = 921;
+
+    /// <summary>The title of the overall leaderboard; a location's board adds a colon and the location's name.</summary>
+    public const int BestPlayers = 922;
+
+    /// <summary>A leaderboard with no score yet.</summary>
+    public const int LeaderboardEmpty = 923;
+
+    /// <summary>The leaderboard's column of days.</summary>
+    public const int LeaderboardDay = 924;
 }
