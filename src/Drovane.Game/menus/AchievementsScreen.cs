@@ -67,7 +67,7 @@ public sealed class AchievementsScreen : GamesServiceWindow
         mark.OutlineWidth = theme.OutlineWidth;
         mark.OutlineColor = theme.Outline;
         mark.TakesInput = false;
-        mark.Rect().Place(new Vector2(0f, 0.5f), new Vector2(36f, 0f), new Vector2(36f, 36f));
+        mark.Rect().Place(new Vector2(0f, 0.5f), new Vector2(20f, 0f), new Vector2(36f, 36f));
         var name = Text(button.Transform, "Name", "", theme.BodySize, TextAlign.Left);
         name.Bold = true;
         name.Rect().Stretch(72f, 40f, 200f, 8f);
