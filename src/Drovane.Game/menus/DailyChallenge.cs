@@ -113,9 +113,9 @@ public sealed class DailyChallenge : Component
         l.Bind(heading, TextIds.DailyChallenge);
         panel.CollectText = Text(window.Content, "Collect", "", theme.BodySize + 2f);
         panel.CollectText.RichText = true;
-        panel.CollectText.Rect().Stretch(0f, 150f, 0f, 40f);
+        panel.CollectText.Rect().Stretch(0f, 170f, 0f, 36f);
         var hint = Text(window.Content, "Hint", "", theme.CaptionSize, TextAlign.Center, theme.TextMuted);
-        hint.Rect().Stretch(0f, 110f, 0f, 110f);
+        hint.Rect().Stretch(0f, 100f, 0f, 96f);
         l.Bind(hint, TextIds.DailyChallengeHint);
         var timer = Panel(window.Content, "Timer", theme.Track);
         timer.Rect().Place(new Vector2(0.5f, 0f), new Vector2(0f, 50f), new Vector2(420f, 90f));
