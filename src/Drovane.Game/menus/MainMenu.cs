@@ -295,7 +295,8 @@ public sealed class MainMenu : Component
     private IEnumerator FreeCrystalsCheck()
     {
         FreeCrystalsButton.SetActive(false);
-        while (!FreeCrystalsAvailable()) yield return FreeCrystalsPoll;
+        do yield return FreeCrystalsPoll;
+        while (!FreeCrystalsAvailable());
         FreeCrystalsButton.SetActive(true);
     }
 
