@@ -1,3 +1,4 @@
+using System.Collections;
 using Drovane.Engine;
 
 namespace Drovane.Game;
@@ -23,8 +24,12 @@ public sealed class GamesServiceMenu : Component
     /// <summary>The locations window: a leaderboard opened while it shows is the selected location's.</summary>
     public SceneObject? LocationMenu;
 
-    protected override void OnBeforeFirstFrame()
+    protected override void OnBeforeFirstFrame() => StartRoutine(StartService());
+
+    // A frame after the menu's own start-up, which sets the back key: a sign-in window then keeps the back key it takes.
+    private IEnumerator StartService()
     {
+        yield return null;
         var context = this.Context();
         service = context.GamesService;
         local = service.Client as LocalGamesService;
