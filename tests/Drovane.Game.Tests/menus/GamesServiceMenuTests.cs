@@ -36,7 +36,7 @@ public class GamesServiceMenuTests
     [Fact]
     public void The_first_menu_asks_once_a_yes_enables_the_buttons_and_later_menus_sign_in_without_asking()
     {
-        using var game = new MeadowGame(startScene: 0);
+        using var game = new MeadowGame(startScene: 0, gamesService: true);
         WaitFor(game, () => SignIn(game).SceneObject.ActiveSelf);
         Assert.False(ButtonsOn(game));
         Assert.Equal(2, Services(game).Buttons.Count);
@@ -56,7 +56,7 @@ public class GamesServiceMenuTests
     [Fact]
     public void No_keeps_the_player_signed_out_and_the_next_menus_stay_silent()
     {
-        using var game = new MeadowGame(startScene: 0);
+        using var game = new MeadowGame(startScene: 0, gamesService: true);
         WaitFor(game, () => SignIn(game).SceneObject.ActiveSelf);
         game.Tap(Key.Escape); // the back key answers no
         Assert.False(SignIn(game).SceneObject.ActiveSelf);
@@ -79,7 +79,7 @@ public class GamesServiceMenuTests
     [Fact]
     public void A_sign_in_over_the_reward_window_gives_the_back_key_back_to_that_window()
     {
-        using var game = new MeadowGame(startScene: 0, setUp: p =>
+        using var game = new MeadowGame(startScene: 0, gamesService: true, setUp: p =>
         {
             p.GiftboxesLeft = 0;
             p.DailyChallengeDate = LocalDateTime.Now.AddHours(2);
@@ -98,7 +98,7 @@ public class GamesServiceMenuTests
     [Fact]
     public void Signed_in_the_buttons_open_the_achievements_and_the_overall_leaderboard_drawn_in_the_game()
     {
-        using var game = new MeadowGame(startScene: 0, setUp: p =>
+        using var game = new MeadowGame(startScene: 0, gamesService: true, setUp: p =>
         {
             p.IsGamePlayed = true;
             p.GamesNumber = 3;
