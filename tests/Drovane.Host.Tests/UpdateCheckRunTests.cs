@@ -10,16 +10,17 @@ namespace Drovane.Host.Tests;
 /// </summary>
 public sealed class UpdateCheckRunTests
 {
-    // No to the sign-in, then the quit question late enough for the answer to be in; Yes saves the record.
+    // No to the sign-in, then the quit question late enough for the answer to be in (headless frames are quick: some
+    // 20000 take a second or two): the first key shows the focus on No, the second moves it to Yes, which saves and quits.
     private static readonly string[] QuitLate =
     [
-        "at 10 press Escape", "at 1500 press Escape", "at 1510 press Left", "at 1520 press Enter",
+        "at 10 press Escape", "at 20000 press Escape", "at 20010 press Left", "at 20015 press Left", "at 20020 press Enter",
     ];
 
     // The same at once: the menu must answer its keys within its first second.
     private static readonly string[] QuitEarly =
     [
-        "at 10 press Escape", "at 30 press Escape", "at 40 press Left", "at 50 press Enter",
+        "at 10 press Escape", "at 30 press Escape", "at 40 press Left", "at 45 press Left", "at 50 press Enter",
     ];
 
     private static (int Exit, string Errors, JsonElement Report) Run(TempFolder temp, string data, string host, string[] script)
@@ -27,7 +28,7 @@ public sealed class UpdateCheckRunTests
         var keys = temp.File($"keys-{Guid.NewGuid():N}.txt");
         File.WriteAllLines(keys, script);
         var report = temp.File($"report-{Guid.NewGuid():N}.json");
-        var (exit, _, stderr) = GameProcess.Run(["--headless", "--frames", "3000", "--input", keys, "--report", report, "--data-dir", data],
+        var (exit, _, stderr) = GameProcess.Run(["--headless", "--frames", "30000", "--input", keys, "--report", report, "--data-dir", data],
             TimeSpan.FromMinutes(2), environment: new Dictionary<string, string?> { [ServiceSettings.VersionHostVariable] = host });
         using var json = JsonDocument.Parse(File.ReadAllText(report));
         return (exit, stderr, json.RootElement.Clone());
@@ -42,7 +43,7 @@ public sealed class UpdateCheckRunTests
 
         var (exit, stderr, report) = Run(temp, data, server.Host, QuitLate);
         Assert.True(exit == 0, stderr);
-        Assert.True(report.GetProperty("frames").GetInt64() < 3000); // it quit through the question
+        Assert.True(report.GetProperty("frames").GetInt64() < 30000); // it quit through the question
         Assert.True(report.GetProperty("menu").GetProperty("updateMessage").GetBoolean());
         Assert.Equal([VersionFile.Path], server.Requests);
         Assert.Equal(3, new SaveFile(data, _ => { }).Load().NewVersion);
@@ -71,8 +72,10 @@ public sealed class UpdateCheckRunTests
         var address = server?.Host ?? ClosedPort();
 
         var (exit, stderr, report) = Run(temp, data, address, QuitEarly);
-        // A body that is no version number is an error of the version file, logged (and a headless run that logged fails with 3).
-        Assert.Equal(host == "10 MB" && report.GetProperty("errors").GetInt32() > 0 ? 3 : 0, exit);
+        // A body cut at the size cap is no version number: logged, so the headless run ends with 3, if its answer came in time.
+        var logged = report.GetProperty("errors").GetInt32();
+        Assert.Equal(logged > 0 ? 3 : 0, exit);
+        if (host != "10 MB") Assert.Equal(0, logged);
         Assert.True(report.GetProperty("frames").GetInt64() <= 60, stderr); // the quit question worked from frame 30 on
         Assert.True(report.GetProperty("worstTickMs").GetDouble() < 500, $"a frame took {report.GetProperty("worstTickMs")} ms");
         Assert.False(report.GetProperty("menu").GetProperty("updateMessage").GetBoolean());
