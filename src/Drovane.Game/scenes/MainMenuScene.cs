@@ -157,12 +157,12 @@ public static class MainMenuScene
 
         // The notice of a newer version, bottom right.
         var update = Panel(canvas.Transform, "Update message");
-        update.Rect().Place(new Vector2(1f, 0f), new Vector2(-24f, 24f), new Vector2(440f, 130f));
+        update.Rect().Place(new Vector2(1f, 0f), new Vector2(-24f, 24f), new Vector2(440f, 140f));
         var updateText = Text(update.Transform, "Text", "", Theme.CaptionSize + 2f);
-        updateText.Rect().Stretch(16f, 64f, 16f, 10f);
+        updateText.Rect().Stretch(16f, 72f, 16f, 8f);
         l.Bind(updateText, TextIds.UpdateMessage);
         var updateButton = Btn(update.Transform, "Update", TextIds.UpdateButton, menu.GoToGooglePlay, accent: true);
-        updateButton.Rect().Place(new Vector2(0.5f, 0f), new Vector2(0f, 36f), new Vector2(220f, 48f));
+        updateButton.Rect().Place(new Vector2(0.5f, 0f), new Vector2(0f, 14f), new Vector2(220f, 48f));
         menu.UpdateMessage = update.SceneObject;
         update.SceneObject.SetActive(false);
 
