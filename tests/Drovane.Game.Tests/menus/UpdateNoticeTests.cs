@@ -43,7 +43,14 @@ public class UpdateNoticeTests
         using var game = new MeadowGame(startScene: 0);
         using var check = new UpdateCheck("", game.World.Platform.Log); // no host: as with no network
         game.World.Services.Set(check);
-        game.Run(30);
+        game.Run(2);
+        // The request runs off the main thread: frames and a little real time until the checker is done.
+        var clock = Stopwatch.StartNew();
+        while (game.World.Find("Updates check") != null && clock.Elapsed < TimeSpan.FromSeconds(10))
+        {
+            game.Run(1);
+            Thread.Sleep(1);
+        }
         Assert.False(game.Context.Menu!.UpdateMessage.ActiveSelf);
         Assert.Equal(PlayerData.Version, game.Record.NewVersion);
         Assert.True(check.Completed);
