@@ -42,12 +42,23 @@ public sealed class AchievementsScreen : GamesServiceWindow
         : a.Definition.IsCounting ? string.Format(CultureInfo.InvariantCulture, "{0} / {1}", a.CurrentSteps, a.Definition.Steps)
         : texts.Get(TextIds.AchievementLocked);
 
+    /// <summary>
+    /// The achievement's name and description in the player's language (the texts from 930 and 960 follow the
+    /// service's order of achievements); one the game does not know keeps the service's own words.
+    /// </summary>
+    public static (string Name, string Description) TextsOf(Localizator texts, AchievementDefinition definition)
+    {
+        var all = GamesServiceCatalogue.Achievements;
+        for (var i = 0; i < all.Count; i++)
+            if (all[i].Id == definition.Id) return (texts.Get(TextIds.AchievementOops + i), texts.Get(TextIds.AchievementOopsText + i));
+        return (definition.Name, definition.Description);
+    }
+
     private void Fill(Row row, AchievementState a)
     {
         var theme = UiTheme.Current;
-        row.Name.Text = a.Definition.Name;
+        (row.Name.Text, row.Description.Text) = TextsOf(texts, a.Definition);
         row.Name.Color = a.Unlocked ? theme.Text : theme.TextMuted;
-        row.Description.Text = a.Definition.Description;
         row.State.Text = StateText(texts, a);
         row.State.Color = a.Unlocked ? theme.Highlight : theme.TextMuted;
         row.Mark.Color = a.Unlocked ? theme.Highlight : theme.Track;

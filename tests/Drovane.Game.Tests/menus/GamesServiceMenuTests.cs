@@ -133,3 +133,25 @@ public class GamesServiceMenuTests
         Assert.Equal(menu.QuitDlg, menu.OnEscape);
     }
 }
+
+/// <summary>The achievements' words in the game's languages.</summary>
+public class AchievementTextsTests
+{
+    [Fact]
+    public void Every_achievement_has_its_own_name_and_description_and_the_English_names_are_the_services()
+    {
+        var languages = GameLanguages.Create();
+        var english = new Localizator();
+        english.LoadData(languages[0]);
+        foreach (var a in GamesServiceCatalogue.Achievements) Assert.Equal(a.Name, AchievementsScreen.TextsOf(english, a).Name);
+        // Each its own words (the language-file tests check that every file holds them).
+        var descriptions = GamesServiceCatalogue.Achievements.Select(a => AchievementsScreen.TextsOf(english, a).Description).ToArray();
+        Assert.Equal(descriptions.Length, descriptions.Distinct().Count());
+        var russian = new Localizator();
+        russian.LoadData(languages[1]);
+        Assert.Equal("Ой!", AchievementsScreen.TextsOf(russian, GamesServiceCatalogue.Achievements[0]).Name);
+
+        var unknown = new AchievementDefinition("another", "Another", "Something else.", 0);
+        Assert.Equal(("Another", "Something else."), AchievementsScreen.TextsOf(english, unknown));
+    }
+}
