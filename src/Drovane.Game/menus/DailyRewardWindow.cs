@@ -72,7 +72,7 @@ public sealed class DailyRewardWindow : Component
         var gift = Image(itemGroup.Transform, "Gift", theme.Danger, 12f);
         gift.OutlineWidth = 3f;
         gift.OutlineColor = theme.Text;
-        gift.Rect().Place(new Vector2(0.5f, 1f), new Vector2(0f, -70f), new Vector2(96f, 96f));
+        gift.Rect().Place(new Vector2(0.5f, 1f), new Vector2(0f, -40f), new Vector2(96f, 96f));
         var ribbon = Image(gift.Transform, "Ribbon", theme.Highlight);
         ribbon.Rect().Place(new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(18f, 96f));
         var band = Image(gift.Transform, "Band", theme.Highlight);
