@@ -68,7 +68,10 @@ public sealed class GameSession
     /// <summary>Writes the --report file, if one was asked for.</summary>
     public void WriteReport(double averageFrameMs, double worstFrameMs)
     {
-        // Both hosts end here: the count of an entry still repeating goes into the log.
+        // Both hosts end here: the games service finishes its queued reports and closes its database, the update
+        // check lets go of its connection, and the count of an entry still repeating goes into the log.
+        Game.GamesService.Dispose();
+        World.Services.Find<UpdateCheck>()?.Dispose();
         World.Platform.Log.Flush();
         if (options.Report == null) return;
         var report = new Dictionary<string, object?>

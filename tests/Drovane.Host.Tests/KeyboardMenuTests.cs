@@ -11,6 +11,8 @@ public sealed class KeyboardMenuTests
 
     private static readonly string[] Script =
     [
+        "# no to the games service's sign-in, which the first menu of a run asks",
+        "at 10 press Escape",
         "# settings: the first key shows the focus on Play; down to Locations, right to Settings, press",
         "at 20 press Down", "at 30 press Down", "at 40 press Right", "at 50 press Enter",
         "# from Close: left to Credits, left to Language, press; up seven entries to Russian, pick it",

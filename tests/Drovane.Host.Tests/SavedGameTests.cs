@@ -14,8 +14,8 @@ public sealed class SavedGameTests
         using var temp = new TempFolder();
         var data = temp.File("data");
         var script = temp.File("play.txt");
-        // Press Play on the main menu; the snake then runs straight into the wall.
-        File.WriteAllLines(script, ["at 10 pointer 190 200 down", "at 12 pointer 190 200 up"]);
+        // No to the games service's sign-in, press Play on the main menu; the snake then runs straight into the wall.
+        File.WriteAllLines(script, ["at 6 press Escape", "at 10 pointer 190 200 down", "at 12 pointer 190 200 up"]);
         var report = temp.File("report.json");
         var (exit, _, stderr) = GameProcess.Run(
             ["--headless", "--frames", "700", "--seed", "3", "--input", script, "--report", report, "--data-dir", data], TimeSpan.FromMinutes(2));

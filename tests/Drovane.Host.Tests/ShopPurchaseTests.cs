@@ -23,17 +23,18 @@ public sealed class ShopPurchaseTests
         var script = temp.File("shop.txt");
         File.WriteAllLines(script, new[]
         {
-            Click(10, 320, 138),  // Locations
-            Click(20, 631, 450),  // the second location's card
-            Click(30, 521, 276),  // Yes: bought and selected
-            ["at 40 press Escape"], // closes the window
-            Click(50, 157, 138),  // Shop, on the colours
-            Click(60, 514, 518), Click(70, 514, 518), // the next group twice: the hats, on hat 1
-            Click(80, 514, 428),  // the next hat
-            Click(90, 320, 208),  // Buy
-            Click(100, 521, 276), // Yes: bought and worn
-            ["at 110 press Escape"], // closes the shop
-            Click(120, 320, 238), // Play; the snake runs into the wall
+            ["at 10 press Escape"], // no to the games service's sign-in, which the first menu of a run asks
+            Click(30, 320, 138),  // Locations
+            Click(40, 631, 450),  // the second location's card
+            Click(50, 521, 276),  // Yes: bought and selected
+            ["at 60 press Escape"], // closes the window
+            Click(70, 157, 138),  // Shop, on the colours
+            Click(80, 514, 518), Click(90, 514, 518), // the next group twice: the hats, on hat 1
+            Click(100, 514, 428),  // the next hat
+            Click(110, 320, 208),  // Buy
+            Click(120, 521, 276), // Yes: bought and worn
+            ["at 130 press Escape"], // closes the shop
+            Click(140, 320, 238), // Play; the snake runs into the wall
         }.SelectMany(lines => lines));
 
         var report = temp.File("report.json");

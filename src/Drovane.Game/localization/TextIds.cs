@@ -445,4 +445,153 @@ public static class TextIds
 
     /// <summary>A location not yet opened.</summary>
     public const int Locked = 917;
+
+    /// <summary>The sign-in window's question.</summary>
+    public const int SignInQuestion = 918;
+
+    /// <summary>The sign-in window's button that declines for now.</summary>
+    public const int NotNow = 919;
+
+    /// <summary>An achievement that is unlocked.</summary>
+    public const int AchievementUnlocked = 920;
+
+    /// <summary>A one-off achievement not unlocked yet.</summary>
+    public const int AchievementLocked = 921;
+
+    /// <summary>The title of the overall leaderboard; a location's board adds a colon and the location's name.</summary>
+    public const int BestPlayers = 922;
+
+    /// <summary>A leaderboard with no score yet.</summary>
+    public const int LeaderboardEmpty = 923;
+
+    /// <summary>The leaderboard's column of days.</summary>
+    public const int LeaderboardDay = 924;
+
+    // ---- The games service's achievements, by their order in the service: names from 930, descriptions from 960.
+
+    /// <summary>The name of the achievement “Oops”.</summary>
+    public const int AchievementOops = 930;
+
+    /// <summary>The name of the achievement “Tourist”.</summary>
+    public const int AchievementTourist = 931;
+
+    /// <summary>The name of the achievement “Quarantine”.</summary>
+    public const int AchievementQuarantine = 932;
+
+    /// <summary>The name of the achievement “A new look”.</summary>
+    public const int AchievementNewLook = 933;
+
+    /// <summary>The name of the achievement “Surprise”.</summary>
+    public const int AchievementSurprise = 934;
+
+    /// <summary>The name of the achievement “Professional”.</summary>
+    public const int AchievementProfessional = 935;
+
+    /// <summary>The name of the achievement “The master of the garden”.</summary>
+    public const int AchievementMasterOfTheGarden = 936;
+
+    /// <summary>The name of the achievement “Desert snake”.</summary>
+    public const int AchievementDesertSnake = 937;
+
+    /// <summary>The name of the achievement “Snow snake”.</summary>
+    public const int AchievementSnowSnake = 938;
+
+    /// <summary>The name of the achievement “Jungle snake”.</summary>
+    public const int AchievementJungleSnake = 939;
+
+    /// <summary>The name of the achievement “Forest snake”.</summary>
+    public const int AchievementForestSnake = 940;
+
+    /// <summary>The name of the achievement “Candy snake”.</summary>
+    public const int AchievementCandySnake = 941;
+
+    /// <summary>The name of the achievement “Gamer”.</summary>
+    public const int AchievementGamer = 942;
+
+    /// <summary>The name of the achievement “Regular player”.</summary>
+    public const int AchievementRegularPlayer = 943;
+
+    /// <summary>The name of the achievement “Collector”.</summary>
+    public const int AchievementCollector = 944;
+
+    /// <summary>The name of the achievement “Rich snake”.</summary>
+    public const int AchievementRichSnake = 945;
+
+    /// <summary>The name of the achievement “Lunch”.</summary>
+    public const int AchievementLunch = 946;
+
+    /// <summary>The name of the achievement “Feast”.</summary>
+    public const int AchievementFeast = 947;
+
+    /// <summary>The name of the achievement “Super snake”.</summary>
+    public const int AchievementSuperSnake = 948;
+
+    /// <summary>The name of the achievement “Houdini”.</summary>
+    public const int AchievementHoudini = 949;
+
+    /// <summary>The name of the achievement “Invisible”.</summary>
+    public const int AchievementInvisible = 950;
+
+    /// <summary>What the achievement “Oops” asks.</summary>
+    public const int AchievementOopsText = 960;
+
+    /// <summary>What the achievement “Tourist” asks.</summary>
+    public const int AchievementTouristText = 961;
+
+    /// <summary>What the achievement “Quarantine” asks.</summary>
+    public const int AchievementQuarantineText = 962;
+
+    /// <summary>What the achievement “A new look” asks.</summary>
+    public const int AchievementNewLookText = 963;
+
+    /// <summary>What the achievement “Surprise” asks.</summary>
+    public const int AchievementSurpriseText = 964;
+
+    /// <summary>What the achievement “Professional” asks.</summary>
+    public const int AchievementProfessionalText = 965;
+
+    /// <summary>What the achievement “The master of the garden” asks.</summary>
+    public const int AchievementMasterOfTheGardenText = 966;
+
+    /// <summary>What the achievement “Desert snake” asks.</summary>
+    public const int AchievementDesertSnakeText = 967;
+
+    /// <summary>What the achievement “Snow snake” asks.</summary>
+    public const int AchievementSnowSnakeText = 968;
+
+    /// <summary>What the achievement “Jungle snake” asks.</summary>
+    public const int AchievementJungleSnakeText = 969;
+
+    /// <summary>What the achievement “Forest snake” asks.</summary>
+    public const int AchievementForestSnakeText = 970;
+
+    /// <summary>What the achievement “Candy snake” asks.</summary>
+    public const int AchievementCandySnakeText = 971;
+
+    /// <summary>What the achievement “Gamer” asks.</summary>
+    public const int AchievementGamerText = 972;
+
+    /// <summary>What the achievement “Regular player” asks.</summary>
+    public const int AchievementRegularPlayerText = 973;
+
+    /// <summary>What the achievement “Collector” asks.</summary>
+    public const int AchievementCollectorText = 974;
+
+    /// <summary>What the achievement “Rich snake” asks.</summary>
+    public const int AchievementRichSnakeText = 975;
+
+    /// <summary>What the achievement “Lunch” asks.</summary>
+    public const int AchievementLunchText = 976;
+
+    /// <summary>What the achievement “Feast” asks.</summary>
+    public const int AchievementFeastText = 977;
+
+    /// <summary>What the achievement “Super snake” asks.</summary>
+    public const int AchievementSuperSnakeText = 978;
+
+    /// <summary>What the achievement “Houdini” asks.</summary>
+    public const int AchievementHoudiniText = 979;
+
+    /// <summary>What the achievement “Invisible” asks.</summary>
+    public const int AchievementInvisibleText = 980;
 }

@@ -86,6 +86,12 @@ public sealed class MainMenu : Component
     public SceneObject FreeCrystalsButton = null!;
     public SceneObject ReviewWindow = null!;
 
+    /// <summary>The daily-challenge panel, whose reward table the daily check reads.</summary>
+    public DailyChallenge DailyChallenge = null!;
+
+    /// <summary>The window that shows what the daily challenge paid.</summary>
+    public DailyRewardWindow DailyRewardWindow = null!;
+
     /// <summary>The store page's web address.</summary>
     public static string GooglePlayUrl => BuildSettings.StoreHost + "/store/apps/details?id=" + StoreAppId;
 
@@ -123,7 +129,9 @@ public sealed class MainMenu : Component
         // A save file that could not be used is the player's business: say what happened to their progress.
         if (context.LastLoad?.PlayerMessage is { } problem && !MsgBox.ActiveSelf) OpenMsgBox(problem, false, null);
         if (data.AppVersion < data.NewVersion) UpdateMessage.SetActive(true);
+        else StartUpdateCheck();
         context.Adverts.SetUp(BuildSettings.AdsGameId); // once per process: later menus find it set up
+        StartFreeCrystalsCheck();
         // Unattended runs go straight into the game.
         if (context.Options.Autopilot) Play();
         // The pointer comes in two frames later, so that a touch still held from the last scene presses nothing.
@@ -150,6 +158,9 @@ public sealed class MainMenu : Component
         {
             ["language"] = context.Localization[context.Record.CurrentLang].SysLang,
             ["play"] = PlayIcon.GetComponent<UiText>()?.Text,
+            ["updateMessage"] = UpdateMessage.ActiveSelf,
+            ["newVersion"] = context.Record.NewVersion,
+            ["updateCheck"] = World!.Services.Find<UpdateCheck>()?.Completed ?? false,
         }
         : null;
 
@@ -261,12 +272,73 @@ public sealed class MainMenu : Component
     /// <summary>Shows the shop marker when something new is affordable, or the record says items came from elsewhere.</summary>
     public void CheckCustomizable() => ShopAlarm.SetActive(Game.ShopAlarm.Reason(Customizator, context.Record) != ShopAlarmReason.None);
 
-    /// <summary>The daily check; the challenge's rewards come with the daily challenge, so for now it goes straight to the new-items notice.</summary>
+    #region Daily challenge, free crystals, update check
+
+    /// <summary>
+    /// The daily check: pays a completed phase of the daily challenge (crystals, or its item at the last phase) in
+    /// the reward window, moves the challenge from date to date and sets its marker; with nothing to pay it runs the
+    /// new-items notice.
+    /// </summary>
     public void CheckDailyReward()
     {
-        DailyRewardAlarm.SetActive(false);
-        CheckUnlockedItems();
+        var record = context.Record;
+        var outcome = DailyChallengeCheck.Run(record, DailyChallenge.Rewards, DailyChallenge.RewardItemID, DailyChallenge.Now());
+        if (outcome.RunNotice) CheckUnlockedItems();
+        if (outcome.Reward is { } reward)
+        {
+            DailyRewardWindow.DisplayReward(reward);
+            // The gift's achievement is reported whether or not the player is signed in; the answer is not needed.
+            if (reward == DailyCheckOutcome.ItemReward) context.GamesService.Client.ReportProgress(GamesServiceIds.achievement_surprise, 100, static _ => { });
+            else RefreshCrystals();
+        }
+        if (outcome.Alarm is { } alarm) DailyRewardAlarm.SetActive(alarm);
+        if (outcome.Save) context.SaveRecord();
     }
+
+    /// <summary>Hides the free-crystals button and shows it again once free crystals can be offered.</summary>
+    public void StartFreeCrystalsCheck()
+    {
+        StopRoutine(freeCrystalsCheck);
+        freeCrystalsCheck = StartRoutine(FreeCrystalsCheck());
+    }
+
+    private static readonly Wait FreeCrystalsPoll = Wait.RealSeconds(0.25f);
+    private Routine? freeCrystalsCheck;
+
+    // On real time: the offer comes back while the game's time stands still too.
+    private IEnumerator FreeCrystalsCheck()
+    {
+        FreeCrystalsButton.SetActive(false);
+        do yield return FreeCrystalsPoll;
+        while (!FreeCrystalsAvailable());
+        FreeCrystalsButton.SetActive(true);
+    }
+
+    private bool FreeCrystalsAvailable() =>
+        FreeCrystalsOffer.Available(context.Record, DailyChallenge.Now(), context.Adverts.IsReady(AdvertManager.RewardedPlacement));
+
+    /// <summary>The process's update check: one per process, against the version host of the build (or of a headless test run).</summary>
+    private void StartUpdateCheck()
+    {
+        var check = World!.Services.Find<UpdateCheck>();
+        if (check == null)
+        {
+            check = new UpdateCheck(context.ServiceSettings.VersionHostFor(context.Options.Headless), World.Platform.Log);
+            World.Services.Set(check);
+        }
+        if (!check.ShouldStart(data)) return;
+        var holder = new SceneObject("Updates check");
+        holder.AddComponent(new UpdatesChecker
+        {
+            Check = check,
+            Record = () => context.Record,
+            // A game may be on when the answer comes: the next menu shows the message then.
+            ShowUpdateMessage = () => context.Menu?.UpdateMessage.SetActive(true),
+        });
+        World.AddRoot(holder);
+    }
+
+    #endregion
 
     /// <summary>The new-items notice, or else the review request once twelve games have been started.</summary>
     public void CheckUnlockedItems()

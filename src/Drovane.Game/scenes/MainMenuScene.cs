@@ -82,6 +82,10 @@ public static class MainMenuScene
         daily.Rect().Place(new Vector2(1f, 1f), new Vector2(-24f, -124f), new Vector2(280f, Theme.ControlHeight));
         var rate = Btn(start.Transform, "Rate the game", TextIds.RateGame, menu.GoToGooglePlay);
         rate.Rect().Place(new Vector2(1f, 1f), new Vector2(-24f, -190f), new Vector2(280f, Theme.ControlHeight));
+        var achievements = Btn(start.Transform, "Achievements", TextIds.Achievements, () => { });
+        achievements.Rect().Place(new Vector2(1f, 1f), new Vector2(-24f, -256f), new Vector2(280f, Theme.ControlHeight));
+        var leaderboards = Btn(start.Transform, "Leaderboards", TextIds.Leaderboards, () => { });
+        leaderboards.Rect().Place(new Vector2(1f, 1f), new Vector2(-24f, -322f), new Vector2(280f, Theme.ControlHeight));
 
         // The selected location.
         var card = Panel(start.Transform, "Location");
@@ -138,22 +142,19 @@ public static class MainMenuScene
 
         // The notice of a newer version, bottom right.
         var update = Panel(canvas.Transform, "Update message");
-        update.Rect().Place(new Vector2(1f, 0f), new Vector2(-24f, 24f), new Vector2(440f, 130f));
+        update.Rect().Place(new Vector2(1f, 0f), new Vector2(-24f, 24f), new Vector2(440f, 140f));
         var updateText = Text(update.Transform, "Text", "", Theme.CaptionSize + 2f);
-        updateText.Rect().Stretch(16f, 64f, 16f, 10f);
+        updateText.Rect().Stretch(16f, 72f, 16f, 8f);
         l.Bind(updateText, TextIds.UpdateMessage);
         var updateButton = Btn(update.Transform, "Update", TextIds.UpdateButton, menu.GoToGooglePlay, accent: true);
-        updateButton.Rect().Place(new Vector2(0.5f, 0f), new Vector2(0f, 36f), new Vector2(220f, 48f));
+        updateButton.Rect().Place(new Vector2(0.5f, 0f), new Vector2(0f, 14f), new Vector2(220f, 48f));
         menu.UpdateMessage = update.SceneObject;
         update.SceneObject.SetActive(false);
 
         // ---- Windows ----
         BuildShopAndLocations(canvas.Transform, l, menu, snake, Sound);
 
-        var dailyWindow = MenuWindow(canvas.Transform, l, menu, Sound, "Daily challenge window", TextIds.DailyChallenge, TextIds.Close, TextIds.DailyChallengeHint);
-        daily.Clicked += () => dailyWindow.SetActive(true);
-        var freeWindow = MenuWindow(canvas.Transform, l, menu, Sound, "Free crystals window", TextIds.FreeCrystalsTitle, TextIds.Close, TextIds.FreeCrystalsOffer);
-        free.Clicked += () => freeWindow.SetActive(true);
+        BuildMetaWindows(canvas, context, menu, Sound, daily, free, achievements, leaderboards, menu.LocationsWindow);
 
         var review = DialogKit.Build(canvas.Transform, "Review window", "", new Vector2(620f, 380f));
         l.Bind(review.Title, TextIds.ReviewTitle);
@@ -206,6 +207,30 @@ public static class MainMenuScene
     {
         menu.ShopGO = ShopView.Build(canvas, l, menu, snake, sound).SceneObject;
         menu.LocationsWindow = LocationsView.Build(canvas, l, menu, sound).SceneObject;
+    }
+
+    // The daily challenge, its reward, free crystals and the games service's windows.
+    private static void BuildMetaWindows(SceneObject canvas, GameContext context, MainMenu menu, Action sound,
+        UiButton daily, UiButton free, UiButton achievements, UiButton leaderboards, SceneObject locationsWindow)
+    {
+        var l = context.Localization;
+        menu.DailyChallenge = DailyChallenge.Build(canvas.Transform, l, menu, sound);
+        daily.Clicked += () => menu.DailyChallenge.SceneObject.SetActive(true);
+        menu.DailyRewardWindow = DailyRewardWindow.Build(canvas.Transform, l, menu, sound);
+        var freeWindow = FreeCrystalsWindow.Build(canvas.Transform, l, menu, canvas.GetComponent<UiInputReceiver>()!, sound);
+        free.Clicked += () => freeWindow.SceneObject.SetActive(true);
+
+        var services = canvas.AddComponent(new GamesServiceMenu
+        {
+            Buttons = [achievements, leaderboards],
+            Achievements = AchievementsScreen.Build(canvas.Transform, l, menu, sound),
+            Leaderboard = LeaderboardScreen.Build(canvas.Transform, l, context.Locations, menu, sound),
+            LocationMenu = locationsWindow,
+        });
+        achievements.Clicked += services.OpenAchievements;
+        leaderboards.Clicked += services.OpenLeaderboards;
+        // Last of the windows but the message box: a sign-in asked for over any of them shows on top.
+        services.SignIn = SignInWindow.Build(canvas.Transform, l, menu, sound);
     }
 
     private static SceneObject Alarm(UiButton button)

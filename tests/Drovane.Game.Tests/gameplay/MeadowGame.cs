@@ -10,13 +10,16 @@ namespace Drovane.Game.Tests.Gameplay;
 /// </summary>
 internal sealed class MeadowGame : IDisposable
 {
-    public MeadowGame(PlayerData? record = null, int startScene = MeadowLocation.BuildIndex, bool autopilot = false, Action<PlayerData>? setUp = null, LocationTable? locations = null)
+    /// <param name="gamesService">The games service is reachable (its first sign-in asks in the menu); otherwise the game plays signed out.</param>
+    public MeadowGame(PlayerData? record = null, int startScene = MeadowLocation.BuildIndex, bool autopilot = false, Action<PlayerData>? setUp = null, LocationTable? locations = null,
+        bool gamesService = false)
     {
         Folder = Path.Combine(Path.GetTempPath(), "drovane-game-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(Folder);
         World = TestScene.NewWorld(1);
         World.Platform.DataFolder = Folder;
         Context = GameBuild.Register(World, new GameStartOptions { Headless = true, Seed = 1, Autopilot = autopilot }, locations);
+        ((LocalGamesService)Context.GamesService.Client).Reachable = gamesService;
         if (record != null) Context.Record = record;
         setUp?.Invoke(Context.Record);
         if (startScene == 0) SaveCurrentRecord(); // the main menu loads the record from the data folder

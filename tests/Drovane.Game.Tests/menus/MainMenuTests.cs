@@ -37,6 +37,8 @@ public class MainMenuTests
         Assert.True(menu.MsgBox.ActiveSelf);
         menu.CloseMsgBox(false);
 
+        // The free-crystals button shows once a rewarded advert has loaded.
+        game.RunUntil(() => menu.FreeCrystalsButton.ActiveSelf, 300);
         foreach (var name in new[] { "Locations", "Daily challenge", "Free crystals" })
         {
             game.Find(name).GetComponent<UiButton>()!.Click();

@@ -1,0 +1,73 @@
+using System.Collections;
+using Drovane.Engine;
+
+namespace Drovane.Game;
+
+/// <summary>
+/// The games service in the main menu. At every menu start it starts the service (the first sign-in of the process
+/// may ask the player, through the sign-in window; later ones are silent); its buttons become interactable once
+/// the player is signed in; the screens the service opens are drawn by the achievements and leaderboard windows.
+/// The service lives for the whole process, so the menu leaves its events when it goes.
+/// </summary>
+public sealed class GamesServiceMenu : Component
+{
+    private GamesService service = null!;
+    private LocalGamesService? local;
+
+    /// <summary>The buttons that open the service's screens; not interactable until sign-in.</summary>
+    public List<UiButton> Buttons = new();
+
+    public SignInWindow SignIn = null!;
+    public AchievementsScreen Achievements = null!;
+    public LeaderboardScreen Leaderboard = null!;
+
+    /// <summary>The locations window: a leaderboard opened while it shows is the selected location's.</summary>
+    public SceneObject? LocationMenu;
+
+    protected override void OnBeforeFirstFrame() => StartRoutine(StartService());
+
+    // A frame after the menu's own start-up, which sets the back key: a sign-in window then keeps the back key it takes.
+    private IEnumerator StartService()
+    {
+        yield return null;
+        var context = this.Context();
+        service = context.GamesService;
+        local = service.Client as LocalGamesService;
+        foreach (var b in Buttons) b.Interactable = service.IsServicesEnabled;
+        service.ServicesEnabled += ActivateButtons;
+        if (local != null)
+        {
+            local.SignInRequested += SignIn.Show;
+            local.ScreenOpened += ShowScreen;
+        }
+        service.Start(context.Locations.Rewards());
+        // A request from an earlier menu that nobody answered is asked here.
+        if (local?.PendingSignIn is { IsAnswered: false } pending) SignIn.Show(pending);
+    }
+
+    protected override void OnDestroyed()
+    {
+        if (service == null) return;
+        service.ServicesEnabled -= ActivateButtons;
+        if (local == null) return;
+        local.SignInRequested -= SignIn.Show;
+        local.ScreenOpened -= ShowScreen;
+    }
+
+    /// <summary>The achievements button.</summary>
+    public void OpenAchievements() => service.OpenAchievements();
+
+    /// <summary>The leaderboards button: the selected location's board from the locations window, else the overall one.</summary>
+    public void OpenLeaderboards() => service.OpenLeaderboards(LocationMenu is { ActiveInHierarchy: true });
+
+    private void ActivateButtons()
+    {
+        foreach (var b in Buttons) b.Interactable = true;
+    }
+
+    private void ShowScreen(GamesServiceScreen screen)
+    {
+        if (screen.Leaderboard is { } board) Leaderboard.Show(board, screen.Entries);
+        else Achievements.Show(screen.Achievements);
+    }
+}

@@ -1,0 +1,67 @@
+using System.Numerics;
+using Drovane.Engine;
+using static Drovane.Engine.UiFactory;
+
+namespace Drovane.Game;
+
+/// <summary>
+/// The small window in which the player agrees to sign in to the games service, or not now. It answers the
+/// service's pending request; the back key and closing the window answer no.
+/// </summary>
+public sealed class SignInWindow : GamesServiceWindow
+{
+    /// <summary>The request shown, or null.</summary>
+    public SignInRequest? Request { get; private set; }
+
+    /// <summary>Shows <paramref name="request"/>; one already answered is not shown.</summary>
+    public void Show(SignInRequest request)
+    {
+        if (request.IsAnswered) return;
+        Request = request;
+        SceneObject.SetActive(true);
+    }
+
+    /// <summary>The sign-in button.</summary>
+    public void Accept() => Answer(true);
+
+    /// <summary>The not-now button.</summary>
+    public void Decline() => Answer(false);
+
+    protected override void OnBackKey() => Decline();
+
+    protected override void OnDeactivated()
+    {
+        base.OnDeactivated();
+        // Closed without an answer (the menu going): the request is declined, never left hanging.
+        if (!SceneObject.IsDestroyed) Answer(false);
+    }
+
+    private void Answer(bool accepted)
+    {
+        var request = Request;
+        Request = null;
+        if (SceneObject.ActiveSelf) Close();
+        if (accepted) request?.Accept();
+        else request?.Decline();
+    }
+
+    /// <summary>Builds the window, inactive, under <paramref name="parent"/>.</summary>
+    public static SignInWindow Build(Transform parent, Localization l, MainMenu menu, Action sound)
+    {
+        var theme = UiTheme.Current;
+        var window = DialogKit.Build(parent, "Sign-in window", "", new Vector2(600f, 340f));
+        l.Bind(window.Title, TextIds.SignIn);
+        var component = window.Root.AddComponent(new SignInWindow { MainMenu = menu });
+        var question = Label(window.Content, "", theme.BodySize, TextAlign.Center, theme.Text);
+        l.Bind(question, TextIds.SignInQuestion);
+        var yes = Button(window.Buttons, "Sign in", "", component.Accept);
+        yes.Clicked += sound;
+        l.Bind(SettingsWindow.Caption(yes), TextIds.SignIn);
+        var later = Button(window.Buttons, "Not now", "", component.Decline, accent: false);
+        later.Clicked += sound;
+        l.Bind(SettingsWindow.Caption(later), TextIds.NotNow);
+        window.Root.GetComponent<UiFocusScope>()!.Default = yes;
+        window.Root.SetActive(false);
+        return component;
+    }
+}

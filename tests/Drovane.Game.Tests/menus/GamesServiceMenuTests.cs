@@ -1,0 +1,157 @@
+using System.Diagnostics;
+using Drovane.Engine;
+using Drovane.Game.Tests.Gameplay;
+
+namespace Drovane.Game.Tests.Menus;
+
+/// <summary>The games service in the main menu, on the local service: the sign-in window, the buttons, the screens.</summary>
+public class GamesServiceMenuTests
+{
+    // The local service answers from its worker thread through the main-thread queue: frames and a little real time.
+    private static void WaitFor(MeadowGame game, Func<bool> done)
+    {
+        var clock = Stopwatch.StartNew();
+        while (!done() && clock.Elapsed < TimeSpan.FromSeconds(10))
+        {
+            game.Run(1);
+            Thread.Sleep(1);
+        }
+        Assert.True(done(), "The games service did not answer.");
+    }
+
+    private static SignInWindow SignIn(MeadowGame game) => game.Context.Menu!.SceneObject.GetComponent<GamesServiceMenu>()!.SignIn;
+
+    private static GamesServiceMenu Services(MeadowGame game) => game.Context.Menu!.SceneObject.GetComponent<GamesServiceMenu>()!;
+
+    private static bool ButtonsOn(MeadowGame game) => Services(game).Buttons.All(b => b.Interactable);
+
+    private static void BackToMenu(MeadowGame game)
+    {
+        game.World.Scenes.LoadNow(MeadowLocation.BuildIndex);
+        game.Run(2);
+        game.World.Scenes.LoadNow(0);
+        game.Run(4);
+    }
+
+    [Fact]
+    public void The_first_menu_asks_once_a_yes_enables_the_buttons_and_later_menus_sign_in_without_asking()
+    {
+        using var game = new MeadowGame(startScene: 0, gamesService: true);
+        WaitFor(game, () => SignIn(game).SceneObject.ActiveSelf);
+        Assert.False(ButtonsOn(game));
+        Assert.Equal(2, Services(game).Buttons.Count);
+
+        game.Find("Sign in").GetComponent<UiButton>()!.Click();
+        Assert.False(SignIn(game).SceneObject.ActiveSelf);
+        WaitFor(game, () => game.Context.GamesService.IsServicesEnabled);
+        Assert.True(ButtonsOn(game));
+        Assert.Equal(game.Context.Menu!.QuitDlg, game.Context.Menu!.OnEscape);
+
+        BackToMenu(game);
+        Assert.True(ButtonsOn(game)); // signed in for the process
+        game.Run(30);
+        Assert.False(SignIn(game).SceneObject.ActiveSelf);
+    }
+
+    [Fact]
+    public void No_keeps_the_player_signed_out_and_the_next_menus_stay_silent()
+    {
+        using var game = new MeadowGame(startScene: 0, gamesService: true);
+        WaitFor(game, () => SignIn(game).SceneObject.ActiveSelf);
+        game.Tap(Key.Escape); // the back key answers no
+        Assert.False(SignIn(game).SceneObject.ActiveSelf);
+        Assert.Equal(game.Context.Menu!.QuitDlg, game.Context.Menu!.OnEscape);
+        game.Run(30);
+        Assert.False(game.Context.GamesService.IsServicesEnabled);
+        Assert.False(ButtonsOn(game));
+
+        for (var visit = 0; visit < 2; visit++)
+        {
+            BackToMenu(game);
+            var clock = Stopwatch.StartNew();
+            while (clock.ElapsedMilliseconds < 300) { game.Run(1); Thread.Sleep(1); }
+            Assert.False(SignIn(game).SceneObject.ActiveSelf);
+            Assert.Null(((LocalGamesService)game.Context.GamesService.Client).PendingSignIn);
+            Assert.False(ButtonsOn(game));
+        }
+    }
+
+    [Fact]
+    public void A_sign_in_over_the_reward_window_gives_the_back_key_back_to_that_window()
+    {
+        using var game = new MeadowGame(startScene: 0, gamesService: true, setUp: p =>
+        {
+            p.GiftboxesLeft = 0;
+            p.DailyChallengeDate = LocalDateTime.Now.AddHours(2);
+        });
+        var menu = game.Context.Menu!;
+        WaitFor(game, () => SignIn(game).SceneObject.ActiveSelf);
+        Assert.True(menu.DailyRewardWindow.SceneObject.ActiveSelf);
+        game.Tap(Key.Escape);
+        Assert.False(SignIn(game).SceneObject.ActiveSelf);
+        Assert.True(menu.DailyRewardWindow.SceneObject.ActiveSelf);
+        game.Tap(Key.Escape);
+        Assert.False(menu.DailyRewardWindow.SceneObject.ActiveSelf);
+        Assert.Equal(menu.QuitDlg, menu.OnEscape);
+    }
+
+    [Fact]
+    public void Signed_in_the_buttons_open_the_achievements_and_the_overall_leaderboard_drawn_in_the_game()
+    {
+        using var game = new MeadowGame(startScene: 0, gamesService: true, setUp: p =>
+        {
+            p.IsGamePlayed = true;
+            p.GamesNumber = 3;
+            p.ReportScore(MeadowLocation.BuildIndex, 42, (_, _) => { });
+        });
+        WaitFor(game, () => SignIn(game).SceneObject.ActiveSelf);
+        SignIn(game).Accept();
+        WaitFor(game, () => game.Context.GamesService.IsServicesEnabled);
+        ((LocalGamesService)game.Context.GamesService.Client).WaitIdle(TimeSpan.FromSeconds(10)); // the refresh's reports
+        var services = Services(game);
+        var menu = game.Context.Menu!;
+
+        game.Find("Achievements").GetComponent<UiButton>()!.Click();
+        WaitFor(game, () => services.Achievements.SceneObject.ActiveSelf);
+        var shown = services.Achievements.Shown;
+        Assert.Equal(GamesServiceCatalogue.Achievements.Count, shown.Count);
+        Assert.True(shown.Single(a => a.Definition.Id == GamesServiceIds.achievement_oops).Unlocked);
+        var gamer = shown.Single(a => a.Definition.Id == GamesServiceIds.achievement_gamer);
+        Assert.Equal("3 / 10", AchievementsScreen.StateText(game.Context.Localization.Texts, gamer));
+        Assert.Equal(game.Context.Localization.Texts.Get(TextIds.AchievementLocked),
+            AchievementsScreen.StateText(game.Context.Localization.Texts, shown.Single(a => a.Definition.Id == GamesServiceIds.achievement_tourist)));
+        game.Tap(Key.Escape);
+        Assert.False(services.Achievements.SceneObject.ActiveSelf);
+        Assert.Equal(menu.QuitDlg, menu.OnEscape);
+
+        game.Find("Leaderboards").GetComponent<UiButton>()!.Click();
+        WaitFor(game, () => services.Leaderboard.SceneObject.ActiveSelf);
+        Assert.Equal(game.Context.Localization.Texts.Get(TextIds.BestPlayers), services.Leaderboard.Title);
+        Assert.Equal([new LeaderboardEntry(DateOnly.FromDateTime(DateTime.Now), 42)], services.Leaderboard.Shown);
+        game.Find("Close").GetComponent<UiButton>()!.Click();
+        Assert.False(services.Leaderboard.SceneObject.ActiveSelf);
+        Assert.Equal(menu.QuitDlg, menu.OnEscape);
+    }
+}
+
+/// <summary>The achievements' words in the game's languages.</summary>
+public class AchievementTextsTests
+{
+    [Fact]
+    public void Every_achievement_has_its_own_name_and_description_and_the_English_names_are_the_services()
+    {
+        var languages = GameLanguages.Create();
+        var english = new Localizator();
+        english.LoadData(languages[0]);
+        foreach (var a in GamesServiceCatalogue.Achievements) Assert.Equal(a.Name, AchievementsScreen.TextsOf(english, a).Name);
+        // Each its own words (the language-file tests check that every file holds them).
+        var descriptions = GamesServiceCatalogue.Achievements.Select(a => AchievementsScreen.TextsOf(english, a).Description).ToArray();
+        Assert.Equal(descriptions.Length, descriptions.Distinct().Count());
+        var russian = new Localizator();
+        russian.LoadData(languages[1]);
+        Assert.Equal("Ой!", AchievementsScreen.TextsOf(russian, GamesServiceCatalogue.Achievements[0]).Name);
+
+        var unknown = new AchievementDefinition("another", "Another", "Something else.", 0);
+        Assert.Equal(("Another", "Something else."), AchievementsScreen.TextsOf(english, unknown));
+    }
+}
