@@ -169,7 +169,7 @@ public sealed class GameController : Component
         EndGameAnim.Play(retryClip);
         Head.SceneObject.Layer = GameLayers.EndedHead; // a second contact in the same step changes nothing
         context.Feedback.PlaySound(LoseSound);
-        if (CauseText != null) CauseText.Text = HitCauses.Line(cause);
+        if (CauseText != null) CauseText.Text = HitCauses.LineId(cause) is > 0 and var line ? context.Localization.Texts.Get(line) : "";
         if (Hit != null) Hit.Play(cause, Head.T().Position);
         else context.Feedback.Vibrate();
         var record = context.Record;

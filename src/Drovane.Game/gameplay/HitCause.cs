@@ -35,21 +35,14 @@ public static class HitCauses
         return HitCause.Wall;
     }
 
-    // English only: the language files have no lines for these yet.
-    public const string HitWall = "You hit a wall";
-    public const string HitRock = "You hit a rock";
-    public const string HitTail = "You hit your tail";
-    public const string HitObstacle = "You hit an obstacle";
-    public const string LeftArena = "You left the arena";
-
-    /// <summary>The end screen's line for <paramref name="cause"/>; empty when there is nothing to say.</summary>
-    public static string Line(HitCause cause) => cause switch
+    /// <summary>The text ID of the end screen's line for <paramref name="cause"/>, or 0 for none.</summary>
+    public static int LineId(HitCause cause) => cause switch
     {
-        HitCause.Wall => HitWall,
-        HitCause.Rock => HitRock,
-        HitCause.Tail => HitTail,
-        HitCause.Obstacle => HitObstacle,
-        HitCause.LeftArena => LeftArena,
-        _ => "",
+        HitCause.Wall => TextIds.HitWall,
+        HitCause.Rock => TextIds.HitRock,
+        HitCause.Tail => TextIds.HitTail,
+        HitCause.Obstacle => TextIds.HitObstacle,
+        HitCause.LeftArena => TextIds.LeftArena,
+        _ => 0,
     };
 }

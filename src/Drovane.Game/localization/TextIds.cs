@@ -594,4 +594,15 @@ public static class TextIds
 
     /// <summary>What the achievement “Invisible” asks.</summary>
     public const int AchievementInvisibleText = 980;
+
+    // ---- What ended a game, on the end screen ----
+
+    public const int HitWall = 990;
+    public const int HitRock = 991;
+    public const int HitTail = 992;
+    public const int HitObstacle = 993;
+    public const int LeftArena = 994;
+
+    /// <summary>The end screen's caption over the crystals of the game.</summary>
+    public const int EndScreenCrystals = 995;
 }

@@ -22,7 +22,7 @@ public class HitAndEndScreenTests
         var touched = new SceneObject(name) { Layer = body ? GameLayers.Body : GameLayers.Default };
         touched.Transform.SetParent(root.Transform, false);
         Assert.Equal(expected, HitCauses.Of(touched));
-        Assert.NotEqual("", HitCauses.Line(expected));
+        Assert.NotEqual(0, HitCauses.LineId(expected));
     }
 
     [Fact]
@@ -34,7 +34,7 @@ public class HitAndEndScreenTests
         game.RunUntil(() => game.Gc.IsEnded, 1200); // straight ahead into the wall
 
         Assert.Equal(HitCause.Wall, game.Gc.Hit.LastCause);
-        Assert.Equal(HitCauses.HitWall, game.Gc.CauseText!.Text);
+        Assert.Equal(game.Context.Localization.Texts.Get(TextIds.HitWall), game.Gc.CauseText!.Text);
         Assert.True(game.Gc.Hit.IsFlashing);
         Assert.True(game.World.Platform.ShakeAmount(game.World.Time.UnscaledNow) > 0f);
         Assert.True(game.Gc.Hit.Burst.IsPlaying);
@@ -59,7 +59,7 @@ public class HitAndEndScreenTests
         game.Run(1);
         game.DisableWalls();
         game.RunUntil(() => game.Gc.IsEnded, 1200);
-        Assert.Equal(HitCauses.LeftArena, game.Gc.CauseText!.Text);
+        Assert.Equal(game.Context.Localization.Texts.Get(TextIds.LeftArena), game.Gc.CauseText!.Text);
     }
 
     [Fact]
@@ -70,7 +70,7 @@ public class HitAndEndScreenTests
         game.Gc.EndGame(HitCause.Tail);
         Assert.False(game.Gc.Hit!.Burst.IsPlaying);
         Assert.Equal(0f, game.World.Platform.ShakeAmount(game.World.Time.UnscaledNow));
-        Assert.Equal(HitCauses.HitTail, game.Gc.CauseText!.Text);
+        Assert.Equal(game.Context.Localization.Texts.Get(TextIds.HitTail), game.Gc.CauseText!.Text);
     }
 
     [Fact]

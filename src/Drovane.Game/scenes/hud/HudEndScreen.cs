@@ -36,7 +36,7 @@ public static class HudEndScreen
         game.ScoresText = Value(panel, "Score", 1f / 6f, Theme.Text);
         texts.Bind(Caption(panel, "Best caption", "Best", 0.5f), TextIds.Best);
         game.RecordText = Value(panel, "Best", 0.5f, Theme.Highlight);
-        Caption(panel, "Crystals caption", "Crystals", 5f / 6f); // no line in the language files yet
+        texts.Bind(Caption(panel, "Crystals caption", "Crystals", 5f / 6f), TextIds.EndScreenCrystals);
         game.CrystalsEarnedText = CrystalsValue(panel, 5f / 6f);
 
         game.RecordBanner = RecordBanner(panel, texts);
