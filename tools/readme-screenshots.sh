@@ -20,11 +20,13 @@ shot() { # name, then the game's own options
 
 # The View button sits in the top-right corner: one click switches to the chase view.
 printf 'at 60 pointer 1109 668 down\nat 62 pointer 1109 668 up\n' > "$scripts/chase.txt"
-# The back key in the menu asks whether to quit.
-printf 'at 40 press Escape\n' > "$scripts/quit.txt"
+# The first menu of a run asks to sign in to the games service: the back key says not now.
+printf 'at 20 press Escape\n' > "$scripts/menu.txt"
+# Then the back key in the menu asks whether to quit.
+printf 'at 20 press Escape\nat 60 press Escape\n' > "$scripts/quit.txt"
 
-shot main-menu --scene 0 --frames 150
+shot main-menu --scene 0 --frames 150 --input "$scripts/menu.txt"
 shot top-down --scene 1 --autopilot --frames 1500
 shot chase --scene 1 --autopilot --frames 900 --input "$scripts/chase.txt"
 shot polar-night --scene 3 --autopilot --frames 900
-shot quit-question --scene 0 --frames 90 --input "$scripts/quit.txt"
+shot quit-question --scene 0 --frames 120 --input "$scripts/quit.txt"
