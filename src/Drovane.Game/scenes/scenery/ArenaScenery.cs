@@ -71,17 +71,23 @@ public static class ArenaScenery
         scene.Add(Root("Ground scatter", b.Build("Ground scatter"), props, Vector3.Zero, Vector3.One)).GetComponent<MeshRenderer>()!.CastShadows = false;
     }
 
-    private static void BuildWalls(SceneContent scene, Material props, float halfSize, ScenerySet set)
+    private static void BuildWalls(SceneContent scene, Material props, float halfSize, ScenerySet set) =>
+        Walls(scene, props, halfSize, set.WallHeight, "Wall look", set.Wall);
+
+    /// <summary>
+    /// The four walls round an arena of half side <paramref name="halfSize"/>: solid boxes that push pickups back
+    /// inward, and their look drawn by <paramref name="addLook"/> (from corner to corner, with a seed) as one mesh.
+    /// </summary>
+    public static void Walls(SceneContent scene, Material props, float halfSize, float height, string lookName, Action<MeshBuilder, Vector3, Vector3, int> addLook)
     {
         var walls = scene.Add("Walls");
         var length = halfSize * 2f + 2f;
-        var h = set.WallHeight;
         (Vector3 pos, Vector3 size)[] sides =
         [
-            (new Vector3(0, h * 0.5f, halfSize + 0.5f), new Vector3(length, h, 1f)),
-            (new Vector3(0, h * 0.5f, -halfSize - 0.5f), new Vector3(length, h, 1f)),
-            (new Vector3(halfSize + 0.5f, h * 0.5f, 0), new Vector3(1f, h, length)),
-            (new Vector3(-halfSize - 0.5f, h * 0.5f, 0), new Vector3(1f, h, length)),
+            (new Vector3(0, height * 0.5f, halfSize + 0.5f), new Vector3(length, height, 1f)),
+            (new Vector3(0, height * 0.5f, -halfSize - 0.5f), new Vector3(length, height, 1f)),
+            (new Vector3(halfSize + 0.5f, height * 0.5f, 0), new Vector3(1f, height, length)),
+            (new Vector3(-halfSize - 0.5f, height * 0.5f, 0), new Vector3(1f, height, length)),
         ];
         var look = new MeshBuilder();
         var seed = 40;
@@ -91,10 +97,11 @@ public static class ArenaScenery
             wall.Transform.LocalScale = size;
             wall.AddComponent(new BoxCollider());
             wall.AddComponent(new PickupsKicker { Force = -Vector3.Normalize(pos with { Y = 0 }) * 0.6f });
+            // Sides meet at the corners: each runs the full length, the crossing ones stop short of it.
             var inset = size.X > size.Z ? Vector3.Zero : new Vector3(0, 0, 1f);
-            set.Wall(look, pos - size * 0.5f + inset, pos + size * 0.5f - inset, seed++);
+            addLook(look, pos - size * 0.5f + inset, pos + size * 0.5f - inset, seed++);
         }
-        scene.Add(Root("Wall look", look.Build("Wall look"), props, Vector3.Zero, Vector3.One));
+        scene.Add(Root(lookName, look.Build(lookName), props, Vector3.Zero, Vector3.One));
     }
 
     private static Transform BuildSolids(SceneContent scene, Material props, ScenerySet set)

@@ -61,32 +61,9 @@ public static class MeadowScenery
         MathF.Abs(MathF.Abs(p.X) - halfSize - 0.5f) < 0.7f && MathF.Abs(p.Z) < halfSize + 1.5f
         || MathF.Abs(MathF.Abs(p.Z) - halfSize - 0.5f) < 0.7f && MathF.Abs(p.X) < halfSize + 1.5f;
 
-    private static void BuildWalls(SceneContent scene, Material props, float halfSize)
-    {
-        // The colliders keep their boxes; the stones are one mesh beside them.
-        var walls = scene.Add("Walls");
-        var length = halfSize * 2f + 2f;
-        (Vector3 pos, Vector3 size)[] sides =
-        [
-            (new Vector3(0, 0.6f, halfSize + 0.5f), new Vector3(length, 1.2f, 1f)),
-            (new Vector3(0, 0.6f, -halfSize - 0.5f), new Vector3(length, 1.2f, 1f)),
-            (new Vector3(halfSize + 0.5f, 0.6f, 0), new Vector3(1f, 1.2f, length)),
-            (new Vector3(-halfSize - 0.5f, 0.6f, 0), new Vector3(1f, 1.2f, length)),
-        ];
-        var stones = new MeshBuilder();
-        var seed = 40;
-        foreach (var (pos, size) in sides)
-        {
-            var wall = Empty(walls, "Wall", pos);
-            wall.Transform.LocalScale = size;
-            wall.AddComponent(new BoxCollider());
-            wall.AddComponent(new PickupsKicker { Force = -Vector3.Normalize(pos with { Y = 0 }) * 0.6f });
-            // Sides meet at the corners: each runs the full length, the crossing ones stop short of it.
-            var inset = size.X > size.Z ? Vector3.Zero : new Vector3(0, 0, 1f);
-            MeadowProps.AddWall(stones, pos - size * 0.5f + inset, pos + size * 0.5f - inset, seed++);
-        }
-        scene.Add(Root("Wall stones", stones.Build("Wall stones"), props, Vector3.Zero, Vector3.One));
-    }
+    // The colliders keep their boxes; the stones are one mesh beside them.
+    private static void BuildWalls(SceneContent scene, Material props, float halfSize) =>
+        ArenaScenery.Walls(scene, props, halfSize, 1.2f, "Wall stones", MeadowProps.AddWall);
 
     private static Transform BuildRocks(SceneContent scene, Material props)
     {
