@@ -101,9 +101,7 @@ public sealed class AchievementsScreen : GamesServiceWindow
         var list = ScrollList(window.Content, "Achievements");
         list.Rect().Stretch();
         var screen = window.Root.AddComponent(new AchievementsScreen { MainMenu = menu, texts = l.Texts, list = list });
-        var close = Button(window.Buttons, "Close", "", screen.Close, accent: false);
-        close.Clicked += sound;
-        l.Bind(SettingsWindow.Caption(close), TextIds.Close);
+        var close = DialogKit.TextButton(window.Buttons, "Close", l, TextIds.Close, screen.Close, sound, accent: false);
         window.Root.GetComponent<UiFocusScope>()!.Default = close;
         window.Root.SetActive(false);
         return screen;

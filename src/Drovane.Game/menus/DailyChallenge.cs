@@ -125,9 +125,7 @@ public sealed class DailyChallenge : Component
         panel.TimeText = Text(timer.Transform, "Time", "00:00:00", theme.HeadingSize, TextAlign.Center, theme.Highlight);
         panel.TimeText.Bold = true;
         panel.TimeText.Rect().Stretch(0f, 4f, 0f, 34f);
-        var close = Button(window.Buttons, "Close", "", panel.Close, accent: false);
-        close.Clicked += sound;
-        l.Bind(SettingsWindow.Caption(close), TextIds.Close);
+        var close = DialogKit.TextButton(window.Buttons, "Close", l, TextIds.Close, panel.Close, sound, accent: false);
         window.Root.GetComponent<UiFocusScope>()!.Default = close;
         window.Root.SetActive(false);
         return panel;

@@ -82,9 +82,7 @@ public sealed class DailyRewardWindow : Component
         l.Bind(itemText, TextIds.DailyRewardItem);
         component.RewardIcon = itemGroup;
 
-        var collect = Button(window.Buttons, "Collect", "", component.Close);
-        collect.Clicked += sound;
-        l.Bind(SettingsWindow.Caption(collect), TextIds.Collect);
+        var collect = DialogKit.TextButton(window.Buttons, "Collect", l, TextIds.Collect, component.Close, sound);
         window.Root.GetComponent<UiFocusScope>()!.Default = collect;
         window.Root.SetActive(false);
         return component;

@@ -79,12 +79,8 @@ public sealed class FreeCrystalsWindow : Component
         var offer = Text(window.Content, "Offer", "", theme.BodySize, TextAlign.Center, theme.TextMuted);
         offer.Rect().Stretch(0f, 0f, 0f, 90f);
         l.Bind(offer, TextIds.FreeCrystalsOffer);
-        var watch = Button(window.Buttons, "Watch", "", component.WatchClick);
-        watch.Clicked += sound;
-        l.Bind(SettingsWindow.Caption(watch), TextIds.FreeCrystalsWatch);
-        var close = Button(window.Buttons, "Close", "", component.Close, accent: false);
-        close.Clicked += sound;
-        l.Bind(SettingsWindow.Caption(close), TextIds.Close);
+        var watch = DialogKit.TextButton(window.Buttons, "Watch", l, TextIds.FreeCrystalsWatch, component.WatchClick, sound);
+        DialogKit.TextButton(window.Buttons, "Close", l, TextIds.Close, component.Close, sound, accent: false);
         window.Root.GetComponent<UiFocusScope>()!.Default = watch;
         window.Root.SetActive(false);
         return component;

@@ -99,9 +99,7 @@ public sealed class LeaderboardScreen : GamesServiceWindow
         {
             MainMenu = menu, texts = l.Texts, list = list, title = window.Title, empty = empty.SceneObject, locations = locations,
         });
-        var close = Button(window.Buttons, "Close", "", screen.Close, accent: false);
-        close.Clicked += sound;
-        l.Bind(SettingsWindow.Caption(close), TextIds.Close);
+        var close = DialogKit.TextButton(window.Buttons, "Close", l, TextIds.Close, screen.Close, sound, accent: false);
         window.Root.GetComponent<UiFocusScope>()!.Default = close;
         window.Root.SetActive(false);
         return screen;

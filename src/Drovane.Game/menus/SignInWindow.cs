@@ -54,12 +54,8 @@ public sealed class SignInWindow : GamesServiceWindow
         var component = window.Root.AddComponent(new SignInWindow { MainMenu = menu });
         var question = Label(window.Content, "", theme.BodySize, TextAlign.Center, theme.Text);
         l.Bind(question, TextIds.SignInQuestion);
-        var yes = Button(window.Buttons, "Sign in", "", component.Accept);
-        yes.Clicked += sound;
-        l.Bind(SettingsWindow.Caption(yes), TextIds.SignIn);
-        var later = Button(window.Buttons, "Not now", "", component.Decline, accent: false);
-        later.Clicked += sound;
-        l.Bind(SettingsWindow.Caption(later), TextIds.NotNow);
+        var yes = DialogKit.TextButton(window.Buttons, "Sign in", l, TextIds.SignIn, component.Accept, sound);
+        DialogKit.TextButton(window.Buttons, "Not now", l, TextIds.NotNow, component.Decline, sound, accent: false);
         window.Root.GetComponent<UiFocusScope>()!.Default = yes;
         window.Root.SetActive(false);
         return component;

@@ -52,4 +52,13 @@ public static class DialogKit
         }
         return new Dialog(backdrop.SceneObject, container.Transform, panel, heading, content.Transform, buttons.Transform);
     }
+
+    /// <summary>A window button whose caption is the text <paramref name="textId"/> in the player's language and which clicks when pressed.</summary>
+    public static UiButton TextButton(Transform row, string name, Localization texts, int textId, Action onClick, Action sound, bool accent = true)
+    {
+        var button = Button(row, name, "", onClick, accent);
+        button.Clicked += sound;
+        texts.Bind(SettingsWindow.Caption(button), textId);
+        return button;
+    }
 }
