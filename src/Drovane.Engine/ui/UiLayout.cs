@@ -28,6 +28,9 @@ public sealed class UiLayout : Component
     /// <summary>The grid's column count; 0 fits as many as the width allows.</summary>
     public int Columns { get; set; }
 
+    /// <summary>A horizontal row narrower than the element sits in its middle instead of at its left edge.</summary>
+    public bool CenterRow { get; set; }
+
     /// <summary>The element takes the size of its content along the layout (keeping its top or left edge).</summary>
     public bool FitContent { get; set; }
 
@@ -75,6 +78,7 @@ public sealed class UiLayout : Component
         var innerW = box.Width - 2 * Padding;
         var innerH = box.Height - 2 * Padding;
         var x = box.X + Padding;
+        if (Kind == UiLayoutKind.Horizontal && CenterRow) x += MathF.Max(0f, (innerW - RowWidth(children)) * 0.5f);
         var top = box.YMax - Padding;
         var cols = GridColumns(box.Width);
         var index = 0;
@@ -114,6 +118,20 @@ public sealed class UiLayout : Component
             r.arranged = true;
             index++;
         }
+    }
+
+    private float RowWidth(List<Transform> children)
+    {
+        var width = 0f;
+        var n = 0;
+        for (var i = 0; i < children.Count; i++)
+        {
+            var r = Placed(children[i].SceneObject);
+            if (r == null) continue;
+            width += r.SizeDelta.X;
+            n++;
+        }
+        return width + Math.Max(0, n - 1) * Spacing;
     }
 
     private int GridColumns(float width)

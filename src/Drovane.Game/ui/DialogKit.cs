@@ -47,7 +47,7 @@ public static class DialogKit
         else
         {
             buttons.Rect().Place(new Vector2(0.5f, 0f), new Vector2(0f, 30f), new Vector2(size.X - 60f, Theme.ControlHeight));
-            buttons.AddComponent(new UiLayout { Kind = UiLayoutKind.Horizontal, Spacing = Theme.Spacing });
+            buttons.AddComponent(new UiLayout { Kind = UiLayoutKind.Horizontal, Spacing = Theme.Spacing, CenterRow = true });
             content.Rect().Stretch(30f, 30f + Theme.ControlHeight + Theme.Spacing, 30f, TitleHeight + 30f);
         }
         return new Dialog(backdrop.SceneObject, container.Transform, panel, heading, content.Transform, buttons.Transform);

@@ -49,4 +49,20 @@ public class CanvasTests
         cells[2].SceneObject.SetActive(false);
         Assert.Null(f.World.Ui.HitTest(new Vector2(50, 625)));
     }
+
+    [Theory]
+    [InlineData(false, 0f)]
+    [InlineData(true, 100f)] // (500 − 2 × 140 − 20) / 2
+    public void A_centred_row_sits_in_the_middle_of_its_element_and_a_plain_one_at_its_left_edge(bool centred, float left)
+    {
+        var f = new UiFixture();
+        var row = UiFactory.Element(f.Root, "Row");
+        row.Rect().Place(new Vector2(0f, 1f), Vector2.Zero, new Vector2(500, 60));
+        row.AddComponent(new UiLayout { Kind = UiLayoutKind.Horizontal, Spacing = 20, CenterRow = centred });
+        var buttons = Enumerable.Range(0, 2).Select(i => UiFactory.Image(row.Transform, $"B{i}", Color.White)).ToArray();
+        foreach (var b in buttons) b.Rect().SizeDelta = new Vector2(140, 60);
+        f.World.Tick(UiFixture.Frame);
+        Assert.Equal(left, buttons[0].Rect().Box.X);
+        Assert.Equal(left + 160f, buttons[1].Rect().Box.X);
+    }
 }
