@@ -115,10 +115,10 @@ public sealed class DailyChallenge : Component
         panel.CollectText.RichText = true;
         panel.CollectText.Rect().Stretch(0f, 170f, 0f, 36f);
         var hint = Text(window.Content, "Hint", "", theme.CaptionSize, TextAlign.Center, theme.TextMuted);
-        hint.Rect().Stretch(0f, 100f, 0f, 96f);
+        hint.Rect().Stretch(0f, 104f, 0f, 96f);
         l.Bind(hint, TextIds.DailyChallengeHint);
         var timer = Panel(window.Content, "Timer", theme.Track);
-        timer.Rect().Place(new Vector2(0.5f, 0f), new Vector2(0f, 50f), new Vector2(420f, 90f));
+        timer.Rect().Place(new Vector2(0.5f, 0f), new Vector2(0f, 4f), new Vector2(420f, 90f)); // under the hint
         var next = Text(timer.Transform, "Caption", "", theme.CaptionSize, TextAlign.Center, theme.TextMuted);
         next.Rect().StretchTop(34f, 4f);
         l.Bind(next, TextIds.DailyChallengeNext);
