@@ -24,6 +24,9 @@ internal sealed class PhysicsSideBySide(MeadowGame game, int framesPerRound)
     private readonly List<(TransformedShape Game, TransformedShape Bare)> shapes = new();
     private readonly List<(JVector Translation, JMatrix Transformation)[]> recordedShapes = new();
 
+    /// <summary>The share of the game's step time in the last round that the library's own step took.</summary>
+    public double LibraryShare { get; private set; }
+
     /// <summary>One round: the game's mean step time and the bare world's, in milliseconds.</summary>
     public (double Game, double Bare) Round()
     {
@@ -32,10 +35,12 @@ internal sealed class PhysicsSideBySide(MeadowGame game, int framesPerRound)
         recordedShapes.Clear();
         physics.StepFinished = Record;
         var ticks = physics.StepTicks;
+        var library = physics.LibraryTicks;
         var steps = physics.StepCount;
         for (var i = 0; i < framesPerRound; i++) game.Session.Frame(MeadowGame.FrameTime);
         physics.StepFinished = null;
         var gameMs = Milliseconds(physics.StepTicks - ticks) / Math.Max(1, physics.StepCount - steps);
+        LibraryShare = (double)(physics.LibraryTicks - library) / Math.Max(1, physics.StepTicks - ticks);
 
         var dt = game.Session.World.Time.PhysicsStepTime;
         var start = Stopwatch.GetTimestamp();

@@ -61,7 +61,13 @@ public static class Program
                 var physics = new PhysicsSideBySide(game, framesPerRound: 300);
                 physics.Round(); // warm-up
                 var list = new List<(double, double)>();
-                for (var r = 0; r < rounds; r++) list.Add(physics.Round());
+                var shares = new List<double>();
+                for (var r = 0; r < rounds; r++)
+                {
+                    list.Add(physics.Round());
+                    shares.Add(physics.LibraryShare);
+                }
+                if (detail) Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"physics: the library's own step is {Median(shares):P0} of the game's step"));
                 results.Add(("physics step", "ms", list));
             }
             if (drawing)

@@ -65,6 +65,9 @@ internal sealed class PhysicsWorld : IPhysicsSimulation
     internal long StepTicks { get; private set; }
     internal int StepCount { get; private set; }
 
+    /// <summary>The part of <see cref="StepTicks"/> spent inside the library's own step.</summary>
+    internal long LibraryTicks { get; private set; }
+
     /// <summary>Called after each step, outside the measured time (the side-by-side tool records poses here).</summary>
     internal Action? StepFinished { get; set; }
     public int ColliderCount => colliders.Count;
@@ -215,7 +218,9 @@ internal sealed class PhysicsWorld : IPhysicsSimulation
         if (colliders.Count == 0 && bodies.Count == 0) return;
         SyncFromScene();
         StartMoves(dt);
+        var library = System.Diagnostics.Stopwatch.GetTimestamp();
         jitter.Step(dt, false);
+        LibraryTicks += System.Diagnostics.Stopwatch.GetTimestamp() - library;
         FinishMoves();
         WriteBack();
         DetectPairs();
@@ -523,22 +528,8 @@ internal sealed class PhysicsWorld : IPhysicsSimulation
             pairs.AddFound(new TouchingPair { Key = key, A = a, B = b, IsTrigger = a.IsTrigger || b.IsTrigger });
             return;
         }
-        var ja = sa.RigidBody;
-        var jb = sb.RigidBody;
-        var qa = ja.Orientation;
-        var qb = jb.Orientation;
-        var pa = ja.Position;
-        var pb = jb.Position;
-        if (!NarrowPhase.Collision(sa, sb, qa, qb, pa, pb, out var pointA, out var pointB, out var normal, out var penetration))
-        {
-            // The contact solver gives up on some deep overlaps (two balls with one centre); the plain overlap test does not.
-            if (!NarrowPhase.Overlap(sa, sb, qa, qb, pa, pb)) return;
-            pointA = sa.WorldBoundingBox.Center;
-            pointB = sb.WorldBoundingBox.Center;
-            var between = pointB - pointA;
-            normal = between.LengthSquared() > 1e-12f ? JVector.Normalize(between) : JVector.UnitY;
-            penetration = 0f;
-        }
+        if (!SimpleContact.TryCollide(sa, sb, out var pointA, out var pointB, out var normal, out var penetration)
+            && !LibraryCollide(sa, sb, out pointA, out pointB, out normal, out penetration)) return;
         var skin = touching ? EndSkin : StartSkin;
         if (penetration < -skin) return;
         pairs.AddFound(new TouchingPair
@@ -550,6 +541,39 @@ internal sealed class PhysicsWorld : IPhysicsSimulation
             Point = ((pointA + pointB) * 0.5f).ToNumerics(),
             Normal = normal.ToNumerics(),
         });
+    }
+
+    /// <summary>
+    /// The library's own tests, for shape pairs that have no closed-form test; false when they are further apart than
+    /// any skin. An overlap takes the portal search alone: its refinement crawls over curved shapes (a ball deep in a
+    /// stretched ball cost it a third of a millisecond), and only the overlap and a fair normal matter here.
+    /// </summary>
+    private static bool LibraryCollide(ColliderShape sa, ColliderShape sb, out JVector pointA, out JVector pointB, out JVector normal, out float penetration)
+    {
+        var ja = sa.RigidBody;
+        var jb = sb.RigidBody;
+        var qa = ja.Orientation;
+        var qb = jb.Orientation;
+        var pa = ja.Position;
+        var pb = jb.Position;
+        if (NarrowPhase.MprEpa(sa, sb, qa, qb, pa, pb, out pointA, out pointB, out normal, out penetration, float.PositiveInfinity))
+        {
+            penetration = MathF.Max(penetration, 0f);
+            return true;
+        }
+        if (NarrowPhase.Distance(sa, sb, qa, qb, pa, pb, out pointA, out pointB, out normal, out var distance))
+        {
+            penetration = -distance;
+            return true;
+        }
+        // Neither search settled (two balls with one centre): the plain overlap test still answers.
+        if (!NarrowPhase.Overlap(sa, sb, qa, qb, pa, pb)) return false;
+        pointA = sa.WorldBoundingBox.Center;
+        pointB = sb.WorldBoundingBox.Center;
+        var between = pointB - pointA;
+        normal = between.LengthSquared() > 1e-12f ? JVector.Normalize(between) : JVector.UnitY;
+        penetration = 0f;
+        return true;
     }
 
     /// <summary>True when the library holds a contact point between the two shapes after its step.</summary>

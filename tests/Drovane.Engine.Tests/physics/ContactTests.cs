@@ -180,6 +180,32 @@ public sealed class ContactTests : IDisposable
     }
 
     [Fact]
+    public void A_static_ball_walked_through_a_stretched_rock_touches_all_the_way_and_leaves_once()
+    {
+        // Stretched balls have no closed-form test: deep inside, the library's portal search answers alone.
+        var rock = Spawn(world, "Rock", Vector3.Zero);
+        rock.Transform.LocalScale = new Vector3(2f, 1.5f, 1.8f);
+        rock.AddComponent(new SphereCollider { Radius = 1f });
+        var segment = Spawn(world, "Segment", new Vector3(-3f, 0.2f, 0f));
+        segment.AddComponent(new SphereCollider { Radius = 0.3f });
+
+        var entries = new List<int>();
+        for (var i = 0; i <= 30; i++)
+        {
+            segment.Transform.Position = new Vector3(-3f + i * 0.2f, 0.2f, 0f);
+            Run(world, 1);
+            entries.Add(Log(segment).Entries.Count);
+        }
+
+        Assert.Equal(new[] { "start Rock", "end Rock" }, Log(segment).Entries);
+        // In from x = -2.3 (the rock's edge less the ball's radius) to +2.3, on the centre as well.
+        Assert.Equal(0, entries[3]);
+        Assert.Equal(1, entries[5]);
+        Assert.Equal(1, entries[15]);
+        Assert.Equal(2, entries[28]);
+    }
+
+    [Fact]
     public void Colliders_on_children_belong_to_the_parent_body_and_report_to_both_objects()
     {
         var wall = StaticBox(world, "Wall", Vector3.Zero, new Vector3(1f));
