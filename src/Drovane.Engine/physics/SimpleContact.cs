@@ -5,9 +5,9 @@ namespace Drovane.Engine;
 
 /// <summary>
 /// Exact closed-form contact tests for the shape pairs a scene is mostly made of: balls and capsules against each
-/// other and balls against boxes, each placed, turned and evenly scaled (a box may be stretched along its own axes). The iterative search of the
-/// library gives the same answer for these at many times the cost, and a ball deep inside a large box (a trigger zone
-/// holding the player) is its slowest case. The results follow the library's convention: the normal points from A
+/// other and balls against boxes, each placed, turned and evenly scaled (a box may be stretched along its own axes).
+/// The iterative search of the library gives the same answer for these at many times the cost, and a ball deep inside
+/// a large box (a trigger zone holding the player) is its slowest case. The results follow the library's convention: the normal points from A
 /// towards B, and its dot product with <c>pointA - pointB</c> is the penetration, negative while the shapes are apart.
 /// </summary>
 internal static class SimpleContact
