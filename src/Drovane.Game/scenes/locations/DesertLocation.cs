@@ -17,9 +17,9 @@ public static class DesertLocation
         Price = 150,
         ItemReward = 301,
         TextColor = new Color(1f, 0.78f, 0.35f),
-        GroundTexture = DesertScenery.Sand(),
+        PaintGround = DesertScenery.Sand,
         CreatePalette = () => PropKit.PaletteWithGround(Definition!.GroundTexture),
-        Icon = new IconPainter("Desert icon")
+        PaintIcon = static () => new IconPainter("Desert icon")
             .Sky(new Color(0.35f, 0.6f, 0.92f), new Color(0.98f, 0.88f, 0.7f))
             .Circle(0.78f, 0.2f, 0.1f, new Color(1f, 0.95f, 0.7f))
             .Rect(0.05f, 0.42f, 0.38f, 0.62f, new Color(0.74f, 0.36f, 0.2f))

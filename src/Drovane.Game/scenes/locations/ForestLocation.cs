@@ -17,9 +17,9 @@ public static class ForestLocation
         Price = 750,
         ItemReward = 305,
         TextColor = new Color(0.75f, 0.6f, 0.38f),
-        GroundTexture = ForestScenery.Floor(),
+        PaintGround = ForestScenery.Floor,
         CreatePalette = () => PropKit.PaletteWithGround(Definition!.GroundTexture),
-        Icon = new IconPainter("Forest icon")
+        PaintIcon = static () => new IconPainter("Forest icon")
             .Sky(new Color(0.42f, 0.55f, 0.7f), new Color(0.72f, 0.78f, 0.78f))
             .Ground(0.72f, new Color(0.26f, 0.26f, 0.14f), new Color(0.42f, 0.4f, 0.22f), 6)
             .Triangle(new Vector2(0.02f, 0.72f), new Vector2(0.34f, 0.72f), new Vector2(0.18f, 0.12f), new Color(0.07f, 0.24f, 0.14f))

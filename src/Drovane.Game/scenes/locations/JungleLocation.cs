@@ -17,9 +17,9 @@ public static class JungleLocation
         Price = 500,
         ItemReward = 303,
         TextColor = new Color(0.45f, 0.95f, 0.45f),
-        GroundTexture = JungleScenery.Soil(),
+        PaintGround = JungleScenery.Soil,
         CreatePalette = () => PropKit.PaletteWithGround(Definition!.GroundTexture, 0.25f),
-        Icon = new IconPainter("Jungle icon")
+        PaintIcon = static () => new IconPainter("Jungle icon")
             .Sky(new Color(0.35f, 0.58f, 0.7f), new Color(0.7f, 0.82f, 0.7f))
             .Ground(0.7f, new Color(0.2f, 0.3f, 0.12f), new Color(0.36f, 0.42f, 0.18f), 5)
             .Rect(0.18f, 0.2f, 0.26f, 0.8f, new Color(0.42f, 0.33f, 0.22f))

@@ -30,11 +30,21 @@ public sealed record LocationDefinition
     /// <summary>The colour of the location's name in the locations list.</summary>
     public Color TextColor { get; init; } = Color.White;
 
-    /// <summary>The location's picture in the locations list and the main menu.</summary>
-    public Texture Icon { get; init; } = Texture.Solid(Color.Gray);
+    /// <summary>Paints the location's picture for the locations list and the main menu.</summary>
+    public Func<Texture> PaintIcon { get; init; } = static () => Texture.Solid(Color.Gray);
 
-    /// <summary>The location's ground, coloured, for the main menu's ground when the location is selected.</summary>
-    public Texture GroundTexture { get; init; } = Texture.Solid(Color.Gray);
+    /// <summary>Paints the location's ground, coloured, for its arena and for the main menu's ground when it is selected.</summary>
+    public Func<Texture> PaintGround { get; init; } = static () => Texture.Solid(Color.Gray);
+
+    // Painted when first shown, not at start: six locations' pictures and grounds are a tenth of a second of painting.
+    private Texture? icon;
+    private Texture? groundTexture;
+
+    /// <summary>The location's picture, painted on first use.</summary>
+    public Texture Icon => LazyInitializer.EnsureInitialized(ref icon, PaintIcon);
+
+    /// <summary>The location's ground texture, painted on first use.</summary>
+    public Texture GroundTexture => LazyInitializer.EnsureInitialized(ref groundTexture, PaintGround);
 
     /// <summary>The sky, fog and ambient light.</summary>
     public SkySetting Sky { get; init; } = SkySetting.Day;

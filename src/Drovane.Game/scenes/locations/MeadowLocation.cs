@@ -22,8 +22,8 @@ public static class MeadowLocation
         Price = 0,
         TextColor = new Color(0.55f, 0.9f, 0.4f),
         // The grass as the meadow draws it: its material's colour over its pale noise.
-        GroundTexture = Texture.Noise(256, Grass * new Color(0.74f, 0.85f, 0.68f), Grass * new Color(1f, 1f, 0.94f), 11),
-        Icon = new IconPainter("Meadow icon")
+        PaintGround = static () => Texture.Noise(256, Grass * new Color(0.74f, 0.85f, 0.68f), Grass * new Color(1f, 1f, 0.94f), 11),
+        PaintIcon = static () => new IconPainter("Meadow icon")
             .Sky(new Color(0.3f, 0.53f, 0.86f), new Color(0.8f, 0.88f, 0.93f))
             .Ground(0.62f, new Color(0.3f, 0.55f, 0.22f), new Color(0.45f, 0.7f, 0.3f), 1)
             .Rect(0.66f, 0.35f, 0.72f, 0.66f, new Color(0.42f, 0.28f, 0.17f))

@@ -17,9 +17,9 @@ public static class PolarNightLocation
         Price = 300,
         ItemReward = 302,
         TextColor = new Color(0.6f, 0.85f, 1f),
-        GroundTexture = PolarScenery.Snow(),
+        PaintGround = PolarScenery.Snow,
         CreatePalette = () => PropKit.PaletteWithGround(Definition!.GroundTexture, 0.5f),
-        Icon = new IconPainter("Polar night icon")
+        PaintIcon = static () => new IconPainter("Polar night icon")
             .Sky(new Color(0.02f, 0.03f, 0.1f), new Color(0.08f, 0.16f, 0.34f))
             .Stars(40, 0.6f, new Color(1f, 1f, 0.9f), 3)
             .Circle(0.76f, 0.2f, 0.1f, new Color(0.95f, 0.95f, 0.85f))

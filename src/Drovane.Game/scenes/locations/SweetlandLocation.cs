@@ -17,9 +17,9 @@ public static class SweetlandLocation
         Price = 1000,
         ItemReward = 306,
         TextColor = new Color(1f, 0.55f, 0.8f),
-        GroundTexture = SweetlandScenery.Frosting(),
+        PaintGround = SweetlandScenery.Frosting,
         CreatePalette = () => PropKit.PaletteWithGround(Definition!.GroundTexture, 0.4f),
-        Icon = new IconPainter("Sweetland icon")
+        PaintIcon = static () => new IconPainter("Sweetland icon")
             .Sky(new Color(0.7f, 0.6f, 0.95f), new Color(1f, 0.85f, 0.92f))
             .Ground(0.72f, new Color(0.96f, 0.66f, 0.78f), new Color(1f, 0.82f, 0.88f), 7)
             .Line(new Vector2(0.3f, 0.4f), new Vector2(0.3f, 0.86f), 0.05f, new Color(0.98f, 0.96f, 0.96f))
