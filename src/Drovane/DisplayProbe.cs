@@ -6,7 +6,7 @@ namespace Drovane;
 
 /// <summary>
 /// Makes sure a window can be asked for before the window library tries: on X11 a display that names no server, or
-/// a server without OpenGL, makes it crash the process. So the display's socket is connected to first (a quick
+/// a server without OpenGL, makes it crash the process. So a display over the network is connected to first (a quick
 /// answer with the reason), then the display is opened as the library opens it and asked for its OpenGL extension.
 /// </summary>
 public static partial class DisplayProbe
@@ -21,12 +21,12 @@ public static partial class DisplayProbe
             if (!string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"))) return;
             throw new HostStartException("No display found. Run under a desktop session, under xvfb-run, or with --headless.");
         }
-        if (!Answers(display, out var why) || !OffersOpenGl(out why))
+        if (!Answers(display, out var why, out var localSocket) || !OffersOpenGl(localSocket, out why))
             throw new HostStartException($"The display '{InputScript.Printable(display)}' cannot show the game's window ({why}). Check DISPLAY, run under xvfb-run, or use --headless.");
     }
 
     // Opens the display through the X library, as the window library will, and looks for its OpenGL extension.
-    private static bool OffersOpenGl(out string why)
+    private static bool OffersOpenGl(string? localSocket, out string why)
     {
         why = "";
         try
@@ -34,7 +34,7 @@ public static partial class DisplayProbe
             var connection = XOpenDisplay(0);
             if (connection == 0)
             {
-                why = "the X server refused the connection";
+                why = localSocket != null ? $"no X server listens on {localSocket}" : "the X server refused the connection";
                 return false;
             }
             try
@@ -66,10 +66,14 @@ public static partial class DisplayProbe
     [LibraryImport(X11)]
     private static partial int XCloseDisplay(nint display);
 
-    /// <summary>True when the X server of <paramref name="display"/> ("[host]:number[.screen]") accepts a connection.</summary>
-    internal static bool Answers(string display, out string why)
+    /// <summary>
+    /// False when <paramref name="display"/> ("[host]:number[.screen]") is no display name or its server over the network
+    /// does not answer; a local display gives the path of its socket, which the X library connects to itself.
+    /// </summary>
+    internal static bool Answers(string display, out string why, out string? localSocket)
     {
         why = "";
+        localSocket = null;
         // A socket path of its own (as some systems set it): the library connects to it itself.
         if (display.StartsWith('/')) return true;
         var colon = display.LastIndexOf(':');
@@ -84,14 +88,12 @@ public static partial class DisplayProbe
         if (slash >= 0) host = host[..slash];
         try
         {
+            // A local server is reached through its socket by the X library itself, which answers at once when
+            // nothing listens; only a server over the network can keep it waiting, so only that one is asked first.
             if (host.Length == 0 || host == "unix")
             {
-                var path = $"/tmp/.X11-unix/X{number}";
-                // Linux servers also listen on the abstract name; try it first, then the file.
-                if (OperatingSystem.IsLinux() && Connects(new UnixDomainSocketEndPoint("\0" + path), AddressFamily.Unix, ProtocolType.Unspecified)) return true;
-                if (Connects(new UnixDomainSocketEndPoint(path), AddressFamily.Unix, ProtocolType.Unspecified)) return true;
-                why = $"no X server listens on {path}";
-                return false;
+                localSocket = $"/tmp/.X11-unix/X{number}";
+                return true;
             }
             using var tcp = new TcpClient();
             if (tcp.ConnectAsync(host, 6000 + number).Wait(TimeSpan.FromSeconds(3)) && tcp.Connected) return true;
@@ -101,20 +103,6 @@ public static partial class DisplayProbe
         catch (Exception ex) when (ex is SocketException or AggregateException or ArgumentException)
         {
             why = ex.GetBaseException().Message;
-            return false;
-        }
-    }
-
-    private static bool Connects(System.Net.EndPoint endPoint, AddressFamily family, ProtocolType protocol)
-    {
-        using var socket = new Socket(family, SocketType.Stream, protocol);
-        try
-        {
-            socket.Connect(endPoint);
-            return true;
-        }
-        catch (SocketException)
-        {
             return false;
         }
     }
