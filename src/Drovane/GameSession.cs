@@ -65,8 +65,8 @@ public sealed class GameSession
     /// <summary>The longest tick so far, in milliseconds.</summary>
     public double WorstTickMs => worstTickSeconds * 1000;
 
-    /// <summary>Writes the --report file, if one was asked for.</summary>
-    public void WriteReport(double averageFrameMs, double worstFrameMs)
+    /// <summary>Writes the --report file, if one was asked for; a window run also tells how long its start took.</summary>
+    public void WriteReport(double averageFrameMs, double worstFrameMs, StartTimes? start = null)
     {
         // Both hosts end here: the games service finishes its queued reports and closes its database, the update
         // check lets go of its connection, and the count of an entry still repeating goes into the log.
@@ -86,6 +86,11 @@ public sealed class GameSession
             ["errors"] = World.Platform.Log.Count,
             ["seed"] = options.Seed,
         };
+        if (start is { } times)
+        {
+            report["launchToFirstFrameMs"] = Math.Round(times.FirstFrameMs, 1);
+            report["launchToFirstSceneFrameMs"] = Math.Round(times.FirstSceneFrameMs, 1);
+        }
         foreach (var (name, read) in World.Report.Sections)
         {
             try { report[name] = read(); }

@@ -6,17 +6,22 @@ namespace Drovane.Game;
 /// <summary>The program's window icon, painted at start: the snake's green head on a dark tile.</summary>
 public static class WindowIcon
 {
+    /// <summary>The icon's size in the window's title bar, and the width of its drawing.</summary>
     public const int Size = 64;
 
-    public static Texture Paint()
+    /// <summary>The icon's tile colour.</summary>
+    public static readonly Color Tile = new(0.11f, 0.16f, 0.23f);
+
+    /// <summary>Paints the icon <paramref name="pixels"/> wide.</summary>
+    public static Texture Paint(int pixels = Size)
     {
-        var tile = new Color(0.11f, 0.16f, 0.23f);
+        var tile = Tile;
         var green = new Color(0.3f, 0.82f, 0.35f);
         var shade = new Color(0.2f, 0.62f, 0.27f);
         var white = new Color(1f, 1f, 1f);
         var pupil = new Color(0.06f, 0.06f, 0.1f);
         const float r = 12f;
-        return new IconCanvas(Size)
+        return new IconCanvas(pixels, Size)
             .Fill(Union(Rect(r, 0, Size - r, Size), Rect(0, r, Size, Size - r),
                 Circle(r, r, r), Circle(Size - r, r, r), Circle(r, Size - r, r), Circle(Size - r, Size - r, r)), tile)
             .Fill(Circle(16, 50, 8), shade)

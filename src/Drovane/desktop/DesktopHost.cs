@@ -21,6 +21,7 @@ public sealed class DesktopHost(HostOptions options)
 
         // The start scene is built while the window opens (most of that is waiting on the display): neither needs the other.
         var sessionStart = Task.Run(() => new GameSession(options, headless: false));
+        var startIcon = Task.Run(StartFrame.PaintIcon);
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         // No multisampled window: the scene renderer smooths edges itself (see AntiAliasPass), far cheaper.
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
@@ -37,6 +38,10 @@ public sealed class DesktopHost(HostOptions options)
             throw new HostStartException("The window could not be opened.");
         }
         Raylib.SetExitKey(KeyboardKey.Null); // Escape is the game's back key
+        // The window shows the start frame at once, not a blank, while the audio opens and the scene is finished.
+        var startFrame = new StartFrame(startIcon.GetAwaiter().GetResult());
+        startFrame.Draw();
+        var firstFrame = SinceLaunch();
         SetWindowIcon();
         Raylib.SetWindowMinSize(640, 480); // the HUD's corners stay apart down to this size
         if (options.Fullscreen) Raylib.ToggleBorderlessWindowed();
@@ -45,6 +50,15 @@ public sealed class DesktopHost(HostOptions options)
         Raylib.InitAudioDevice();
         if (Raylib.IsAudioDeviceReady()) audio = new RaylibAudioOutput();
 
+        try
+        {
+            // Waited on through its handle: a failed start comes out below as the exception it threw.
+            while (!((IAsyncResult)sessionStart).AsyncWaitHandle.WaitOne(15)) startFrame.Draw();
+        }
+        finally
+        {
+            startFrame.Dispose();
+        }
         var session = sessionStart.GetAwaiter().GetResult();
         var world = session.World;
         world.Audio.Output = audio;
@@ -52,6 +66,7 @@ public sealed class DesktopHost(HostOptions options)
         var uiPainter = new UiPainter();
         var frameWatch = new Stopwatch();
         double totalFrame = 0, worstFrame = 0;
+        double? firstSceneFrame = null;
 
         try
         {
@@ -80,13 +95,15 @@ public sealed class DesktopHost(HostOptions options)
                 if (Raylib.IsKeyPressed(KeyboardKey.F12)) SaveScreenshot(Path.Combine(world.Platform.DataFolder, $"screenshot-{DateTime.Now:yyyyMMdd-HHmmss-fff}.png"));
                 if (last && options.Screenshot != null) SaveScreenshot(options.Screenshot);
                 Raylib.EndDrawing();
+                firstSceneFrame ??= SinceLaunch();
 
                 var s = frameWatch.Elapsed.TotalSeconds;
                 totalFrame += s;
                 worstFrame = Math.Max(worstFrame, s);
             }
             if (options.Screenshot != null && !File.Exists(options.Screenshot)) SaveScreenshot(options.Screenshot);
-            session.WriteReport(session.FramesRun == 0 ? 0 : totalFrame * 1000 / session.FramesRun, worstFrame * 1000);
+            session.WriteReport(session.FramesRun == 0 ? 0 : totalFrame * 1000 / session.FramesRun, worstFrame * 1000,
+                new StartTimes(firstFrame, firstSceneFrame ?? SinceLaunch()));
         }
         finally
         {
@@ -100,6 +117,12 @@ public sealed class DesktopHost(HostOptions options)
             catch (IOException) { } // a leftover scratch folder in the temp folder does no harm
         }
         return 0;
+    }
+
+    private static double SinceLaunch()
+    {
+        using var process = Process.GetCurrentProcess();
+        return (DateTime.Now - process.StartTime).TotalMilliseconds;
     }
 
     private static void ReadDevices(InputState input, int windowHeight)

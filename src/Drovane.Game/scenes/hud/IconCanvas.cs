@@ -4,17 +4,21 @@ namespace Drovane.Game;
 
 /// <summary>
 /// Paints a small icon texture from shapes, each layered over the last with smooth edges (every pixel samples its
-/// shape four by four times). Coordinates run from the top-left corner in pixels.
+/// shape four by four times). Coordinates run from the top-left corner, in pixels unless the canvas is given a width
+/// of its own in drawing units (one drawing painted at several sizes).
 /// </summary>
 public sealed class IconCanvas
 {
     private const int Samples = 4;
     private readonly float[] rgba;
 
-    public IconCanvas(int size)
+    private readonly float unitsPerPixel;
+
+    public IconCanvas(int size, float unitsAcross = 0f)
     {
         Size = size;
         rgba = new float[size * size * 4];
+        unitsPerPixel = unitsAcross > 0f ? unitsAcross / size : 1f;
     }
 
     public int Size { get; }
@@ -28,7 +32,7 @@ public sealed class IconCanvas
                 var hits = 0;
                 for (var sy = 0; sy < Samples; sy++)
                     for (var sx = 0; sx < Samples; sx++)
-                        if (inside(x + (sx + 0.5f) / Samples, y + (sy + 0.5f) / Samples)) hits++;
+                        if (inside((x + (sx + 0.5f) / Samples) * unitsPerPixel, (y + (sy + 0.5f) / Samples) * unitsPerPixel)) hits++;
                 if (hits > 0) Blend(x, y, color, color.A * hits / (Samples * Samples));
             }
         return this;
