@@ -29,6 +29,10 @@ public sealed class WindowSmokeTests(ITestOutputHelper output)
         {
             Assert.Equal(120, json.RootElement.GetProperty("frames").GetInt64());
             Assert.Equal(0, json.RootElement.GetProperty("errors").GetInt32());
+            // The start frame comes first, the scene's own frame after it.
+            var firstFrame = json.RootElement.GetProperty("launchToFirstFrameMs").GetDouble();
+            var firstSceneFrame = json.RootElement.GetProperty("launchToFirstSceneFrameMs").GetDouble();
+            Assert.InRange(firstFrame, 1.0, firstSceneFrame);
         }
         Assert.True(File.Exists(shot), "no screenshot was written");
 

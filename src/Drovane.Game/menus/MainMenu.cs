@@ -115,6 +115,8 @@ public sealed class MainMenu : Component
         SettingsAlarm.SetActive(data.SettingsCircle);
         CheckLocations();
         CheckCustomizable();
+        // The selected location's picture and ground are painted with the scene, not in its first frame.
+        if ((uint)data.SelectedLevel < (uint)context.Locations.Count) context.Locations[data.SelectedLevel].PaintPictures();
     }
 
     protected override void OnBeforeFirstFrame() => StartRoutine(StartUp());

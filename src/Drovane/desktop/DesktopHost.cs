@@ -50,8 +50,10 @@ public sealed class DesktopHost(HostOptions options)
         Raylib.InitAudioDevice();
         if (Raylib.IsAudioDeviceReady()) audio = new RaylibAudioOutput();
 
+        var sceneRenderer = new SceneRenderer();
         try
         {
+            if (!sessionStart.IsCompleted) startFrame.Draw(() => RendererWarmUp.Draw(sceneRenderer, Raylib.GetScreenWidth(), Raylib.GetScreenHeight()));
             // Waited on through its handle: a failed start comes out below as the exception it threw.
             while (!((IAsyncResult)sessionStart).AsyncWaitHandle.WaitOne(15)) startFrame.Draw();
         }
@@ -59,10 +61,15 @@ public sealed class DesktopHost(HostOptions options)
         {
             startFrame.Dispose();
         }
-        var session = sessionStart.GetAwaiter().GetResult();
+        GameSession session;
+        try { session = sessionStart.GetAwaiter().GetResult(); }
+        catch
+        {
+            sceneRenderer.Dispose();
+            throw;
+        }
         var world = session.World;
         world.Audio.Output = audio;
-        SceneRenderer? sceneRenderer = null;
         var uiPainter = new UiPainter();
         var frameWatch = new Stopwatch();
         double totalFrame = 0, worstFrame = 0;
@@ -70,7 +77,6 @@ public sealed class DesktopHost(HostOptions options)
 
         try
         {
-            sceneRenderer = new SceneRenderer();
             while (!session.ShouldStop && !Raylib.WindowShouldClose())
             {
                 frameWatch.Restart();
@@ -107,7 +113,7 @@ public sealed class DesktopHost(HostOptions options)
         }
         finally
         {
-            sceneRenderer?.Dispose();
+            sceneRenderer.Dispose();
             uiPainter.Dispose();
             world.Audio.Output = null;
             audio?.Dispose();

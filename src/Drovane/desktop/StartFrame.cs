@@ -22,9 +22,11 @@ internal sealed class StartFrame : IDisposable
     /// <summary>Paints the icon at the start frame's size.</summary>
     public static Engine.Texture PaintIcon() => WindowIcon.Paint(IconPixels);
 
-    public void Draw()
+    /// <summary>Draws the frame; <paramref name="beneath"/> draws first, hidden under it.</summary>
+    public void Draw(Action? beneath = null)
     {
         Raylib.BeginDrawing();
+        beneath?.Invoke();
         Raylib.ClearBackground(Background);
         var x = (Raylib.GetScreenWidth() - icon.Width) / 2;
         var y = (Raylib.GetScreenHeight() - icon.Height) / 2;

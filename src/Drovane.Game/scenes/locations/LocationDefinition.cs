@@ -46,6 +46,13 @@ public sealed record LocationDefinition
     /// <summary>The location's ground texture, painted on first use.</summary>
     public Texture GroundTexture => LazyInitializer.EnsureInitialized(ref groundTexture, PaintGround);
 
+    /// <summary>Paints the picture and the ground now, if they are not painted yet.</summary>
+    public void PaintPictures()
+    {
+        _ = Icon;
+        _ = GroundTexture;
+    }
+
     /// <summary>The sky, fog and ambient light.</summary>
     public SkySetting Sky { get; init; } = SkySetting.Day;
 
