@@ -1,3 +1,5 @@
+using System.Runtime.InteropServices;
+
 namespace Drovane.Engine;
 
 /// <summary>
@@ -116,19 +118,16 @@ internal sealed class ContactPairs
         return -1;
     }
 
-    // Insertion sort: the list arrives nearly sorted (colliders are walked in id order) and sorting allocates nothing.
-    private static void SortByKey(List<TouchingPair> list)
+    // The found list is far from sorted when many pairs touch (a pair is keyed by its older collider but found from
+    // either side), so it is sorted by its keys, held beside it in an array that is kept and only ever grows.
+    private ulong[] sortKeys = new ulong[64];
+
+    private void SortByKey(List<TouchingPair> list)
     {
-        for (var i = 1; i < list.Count; i++)
-        {
-            var item = list[i];
-            var j = i - 1;
-            while (j >= 0 && list[j].Key > item.Key)
-            {
-                list[j + 1] = list[j];
-                j--;
-            }
-            list[j + 1] = item;
-        }
+        if (sortKeys.Length < list.Count) sortKeys = new ulong[Math.Max(list.Count, sortKeys.Length * 2)];
+        var keys = sortKeys.AsSpan(0, list.Count);
+        var items = CollectionsMarshal.AsSpan(list);
+        for (var i = 0; i < items.Length; i++) keys[i] = items[i].Key;
+        keys.Sort(items);
     }
 }

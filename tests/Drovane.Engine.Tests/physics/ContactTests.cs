@@ -206,6 +206,49 @@ public sealed class ContactTests : IDisposable
     }
 
     [Fact]
+    public void Many_pairs_starting_in_one_step_from_either_side_each_start_once_in_the_order_of_their_older_collider()
+    {
+        const int count = 12;
+        var heard = new List<string>();
+        SceneObject Ball(string name, float x, float z)
+        {
+            var obj = Spawn(world, name, new Vector3(x, 0f, z));
+            obj.AddComponent(new SphereCollider { Radius = 0.5f });
+            obj.AddComponent(new SharedLog { Heard = heard });
+            return obj;
+        }
+        var older = Enumerable.Range(0, count).Select(i => Ball($"A{i}", i * 3f, 0f)).ToArray();
+        var newer = Enumerable.Range(0, count).Select(i => Ball($"B{i}", i * 3f, 8f)).ToArray();
+        Run(world, 1);
+        Assert.Empty(heard);
+
+        // Each newer ball comes to the older ball in the mirrored place, and every other older ball moves a little
+        // too: the pairs are found from both sides, in no order of their own.
+        for (var i = 0; i < count; i++)
+        {
+            newer[i].Transform.Position = new Vector3((count - 1 - i) * 3f, 0f, 0.6f);
+            if (i % 2 == 1) older[i].Transform.Position = new Vector3(i * 3f, 0f, 0.05f);
+        }
+        Run(world, 1);
+
+        var expected = Enumerable.Range(0, count).SelectMany(i => new[] { $"A{i} start B{count - 1 - i}", $"B{count - 1 - i} start A{i}" });
+        Assert.Equal(expected, heard);
+        foreach (var ball in newer) ball.Transform.Position += new Vector3(0f, 0f, 5f);
+        Run(world, 1);
+        Assert.Equal(count * 2, heard.Count(h => h.Contains(" end ")));
+        Assert.Equal(count * 4, heard.Count);
+    }
+
+    /// <summary>Writes every report of its object into one list shared by many objects.</summary>
+    private sealed class SharedLog : Component
+    {
+        public List<string> Heard = null!;
+
+        protected override void OnContactStart(ContactInfo c) => Heard.Add($"{SceneObject.Name} start {c.Other.Name}");
+        protected override void OnContactEnd(ContactInfo c) => Heard.Add($"{SceneObject.Name} end {c.Other.Name}");
+    }
+
+    [Fact]
     public void Colliders_on_children_belong_to_the_parent_body_and_report_to_both_objects()
     {
         var wall = StaticBox(world, "Wall", Vector3.Zero, new Vector3(1f));
