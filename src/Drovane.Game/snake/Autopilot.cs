@@ -122,20 +122,28 @@ public sealed class Autopilot : Component
         var turnRate = head.AngularSpeed * 0.9f;
         var p = pos;
         var h = heading;
-        var closest = float.MaxValue;
+        // Once the turn is done the heading stays put, and so does the step: its sine and cosine are kept.
+        var stepHeading = float.NaN;
+        var step = Vector3.Zero;
+        var closestSquared = float.MaxValue;
         for (var t = SimStep; t <= Horizon + 1e-4f; t += SimStep)
         {
             h += Math.Clamp(Angles.DeltaAngle(h, candidate), -turnRate * SimStep, turnRate * SimStep);
-            p += Angles.HeadingDirection(h) * (speed * SimStep);
+            if (h != stepHeading)
+            {
+                stepHeading = h;
+                step = Angles.HeadingDirection(h) * (speed * SimStep);
+            }
+            p += step;
             if (!invisible && Blocked(p, t)) return -1000f + t * 100f;
             if (target is { } goal)
             {
-                var d = Flat(goal - p).Length();
-                if (d < closest) closest = d;
+                var d = Flat(goal - p).LengthSquared();
+                if (d < closestSquared) closestSquared = d;
             }
         }
         var score = 0f;
-        if (target != null) score -= closest;
+        if (target != null) score -= MathF.Sqrt(closestSquared);
         else score -= Flat(p).Length() * 0.05f; // nothing to eat: drift toward the middle
         // Room to move after the horizon: stay off the walls when nothing presses.
         score -= WallCrowding(p) * 0.5f;
