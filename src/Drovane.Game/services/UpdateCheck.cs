@@ -24,7 +24,8 @@ public enum UpdateCheckOutcome
 /// </summary>
 public sealed class UpdateCheck : IDisposable
 {
-    private readonly HttpClient http;
+    // Made on the request's own thread: setting up the HTTP stack costs the main menu's first frame about 10 ms.
+    private readonly Lazy<HttpClient> http;
     private readonly bool ownsHttp;
     private readonly ErrorLog log;
     private readonly TimeSpan timeout;
@@ -37,7 +38,8 @@ public sealed class UpdateCheck : IDisposable
         this.timeout = timeout ?? VersionRequest.DefaultTimeout;
         ownsHttp = http == null;
         // The request's own time-out covers the body too; the client's is only a backstop.
-        this.http = http ?? new HttpClient { Timeout = this.timeout + TimeSpan.FromSeconds(5) };
+        var backstop = this.timeout + TimeSpan.FromSeconds(5);
+        this.http = http != null ? new Lazy<HttpClient>(http) : new Lazy<HttpClient>(() => new HttpClient { Timeout = backstop });
     }
 
     public string VersionHost { get; }
@@ -52,7 +54,7 @@ public sealed class UpdateCheck : IDisposable
     public VersionRequest Begin()
     {
         Completed = true;
-        return VersionRequest.Start(http, VersionHost, timeout);
+        return VersionRequest.Start(() => http.Value, VersionHost, timeout);
     }
 
     /// <summary>Takes the answer into <paramref name="record"/>: a version number becomes <c>NewVersion</c>.</summary>
@@ -74,6 +76,6 @@ public sealed class UpdateCheck : IDisposable
 
     public void Dispose()
     {
-        if (ownsHttp) http.Dispose();
+        if (ownsHttp && http.IsValueCreated) http.Value.Dispose();
     }
 }

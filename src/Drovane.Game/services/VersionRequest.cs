@@ -24,10 +24,10 @@ public sealed class VersionRequest : IDisposable
     private readonly CancellationTokenSource cancel;
     private readonly Task<VersionResponse> task;
 
-    private VersionRequest(HttpClient http, Uri? address, TimeSpan timeout)
+    private VersionRequest(Func<HttpClient> http, Uri? address, TimeSpan timeout)
     {
         cancel = new CancellationTokenSource(timeout);
-        task = Task.Run(() => Fetch(http, address, cancel.Token));
+        task = Task.Run(() => Fetch(http(), address, cancel.Token));
     }
 
     /// <summary>
@@ -35,6 +35,13 @@ public sealed class VersionRequest : IDisposable
     /// example "http://example.org"). A host that is empty or not an http(s) address answers as no network.
     /// </summary>
     public static VersionRequest Start(HttpClient http, string host, TimeSpan timeout)
+    {
+        ArgumentNullException.ThrowIfNull(http);
+        return Start(() => http, host, timeout);
+    }
+
+    /// <summary>As above, with the client made (or first made) off the main thread, when the request starts.</summary>
+    public static VersionRequest Start(Func<HttpClient> http, string host, TimeSpan timeout)
     {
         ArgumentNullException.ThrowIfNull(http);
         var address = Uri.TryCreate(host, UriKind.Absolute, out var baseUri) && (baseUri.Scheme == Uri.UriSchemeHttp || baseUri.Scheme == Uri.UriSchemeHttps)
