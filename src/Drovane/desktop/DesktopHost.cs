@@ -39,10 +39,11 @@ public sealed class DesktopHost(HostOptions options)
         }
         Raylib.SetExitKey(KeyboardKey.Null); // Escape is the game's back key
         // The window shows the start frame at once, not a blank, while the audio opens and the scene is finished.
-        var startFrame = new StartFrame(startIcon.GetAwaiter().GetResult());
+        var icon = startIcon.GetAwaiter().GetResult();
+        var startFrame = new StartFrame(icon);
         startFrame.Draw();
         var firstFrame = SinceLaunch();
-        SetWindowIcon();
+        SetWindowIcon(icon);
         Raylib.SetWindowMinSize(640, 480); // the HUD's corners stay apart down to this size
         if (options.Fullscreen) Raylib.ToggleBorderlessWindowed();
 
@@ -149,9 +150,8 @@ public sealed class DesktopHost(HostOptions options)
         else input.SetSticks(Vector2.Zero, Vector2.Zero);
     }
 
-    private static unsafe void SetWindowIcon()
+    private static unsafe void SetWindowIcon(Engine.Texture icon)
     {
-        var icon = WindowIcon.Paint();
         fixed (byte* data = icon.Pixels)
             Raylib.SetWindowIcon(new Image { Data = data, Width = icon.Width, Height = icon.Height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 });
     }

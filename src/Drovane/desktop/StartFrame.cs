@@ -19,7 +19,7 @@ internal sealed class StartFrame : IDisposable
         Raylib.SetTextureFilter(icon, TextureFilter.Bilinear);
     }
 
-    /// <summary>Paints the icon at the start frame's size.</summary>
+    /// <summary>Paints the icon at the start frame's size (the window's title bar takes it too, scaled down).</summary>
     public static Engine.Texture PaintIcon() => WindowIcon.Paint(IconPixels);
 
     /// <summary>Draws the frame; <paramref name="beneath"/> draws first, hidden under it.</summary>
