@@ -9,8 +9,18 @@ public sealed class AudioSource : Component
     /// <summary>The source's own clip.</summary>
     public AudioClip? Clip { get; set; }
 
-    /// <summary>Volume 0..1 before the master volume.</summary>
-    public float Volume { get; set; } = 1f;
+    private float volume = 1f;
+
+    /// <summary>Volume 0..1 before the master volume; a looping clip that plays follows it at once.</summary>
+    public float Volume
+    {
+        get => volume;
+        set
+        {
+            volume = value;
+            if (Loop && voice >= 0) World?.Audio.SetVolume(voice, value);
+        }
+    }
 
     /// <summary>Repeat the own clip until stopped.</summary>
     public bool Loop { get; set; }

@@ -3,15 +3,20 @@ using Raylib_cs;
 
 namespace Drovane.Desktop;
 
-/// <summary>Plays engine clips through raylib: one sound per clip plus aliases so a clip can overlap itself.</summary>
+/// <summary>
+/// Plays engine clips through raylib: one sound per clip plus aliases so a clip can overlap itself; looping clips
+/// go to the <see cref="LoopMixer"/>.
+/// </summary>
 internal sealed unsafe class RaylibAudioOutput : IAudioOutput, IDisposable
 {
     private const int VoicesPerClip = 6;
     private readonly List<Sound> voices = new();
     private readonly List<Sound> owned = new();
+    private readonly LoopMixer loops = new();
 
     public int Play(AudioClip clip, float volume, bool loop)
     {
+        if (loop) return loops.Play(clip, volume);
         if (clip.DeviceHandle is not int[] slots)
         {
             slots = Upload(clip);
@@ -33,7 +38,14 @@ internal sealed unsafe class RaylibAudioOutput : IAudioOutput, IDisposable
 
     public void Stop(int voice)
     {
-        if (voice >= 0 && voice < voices.Count) Raylib.StopSound(voices[voice]);
+        if (LoopMixer.Owns(voice)) loops.Stop(voice);
+        else if (voice >= 0 && voice < voices.Count) Raylib.StopSound(voices[voice]);
+    }
+
+    public void SetVolume(int voice, float volume)
+    {
+        if (LoopMixer.Owns(voice)) loops.SetVolume(voice, volume);
+        else if (voice >= 0 && voice < voices.Count) Raylib.SetSoundVolume(voices[voice], volume);
     }
 
     private int[] Upload(AudioClip clip)
@@ -65,6 +77,7 @@ internal sealed unsafe class RaylibAudioOutput : IAudioOutput, IDisposable
 
     public void Dispose()
     {
+        loops.Dispose();
         foreach (var s in voices)
             if (!owned.Contains(s)) Raylib.UnloadSoundAlias(s);
         foreach (var s in owned) Raylib.UnloadSound(s);
