@@ -46,6 +46,9 @@ public sealed class GameContext
     /// <summary>Sounds and vibration for the current scene.</summary>
     public GameFeedback Feedback { get; }
 
+    /// <summary>The music of the menu and the locations, each loop composed once in the run.</summary>
+    public GameMusic Music { get; } = new();
+
     /// <summary>The adverts of the process (tests put in a client of their own).</summary>
     public AdvertManager Adverts { get; set; }
 

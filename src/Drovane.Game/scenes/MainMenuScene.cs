@@ -37,6 +37,7 @@ public static class MainMenuScene
         var receiver = canvas.GetComponent<UiInputReceiver>()!;
         receiver.Enabled = false; // the menu lets the pointer in once it has started up
         var audio = canvas.AddComponent(new AudioSource { Clip = GameSounds.Click });
+        context.Music.AddTo(scene, LocationTable.MainMenuIndex);
         var drag = Image(canvas.Transform, "Drag area", Color.Clear);
         drag.Rect().Stretch(0.45f * 1280f, 0f, 0f, 0f);
         drag.SceneObject.AddComponent(new PetSnake { Head = head, AngleX = 25f, AngleY = 50f, AngularSpeed = 220f, Sensitivity = 0.25f });
