@@ -11,7 +11,7 @@ public sealed class MusicLoop
     /// <summary>The music's loudness, a share of full scale (about -27 dB): well under the sound effects.</summary>
     public const float Loudness = 0.045f;
 
-    /// <summary>The highest peak the music may reach (about -16 dB); the effects peak at -9 dB and above.</summary>
+    /// <summary>The highest peak the music may reach (about -16 dB); the effects peak at -14 dB and above.</summary>
     public const float PeakLimit = 0.16f;
 
     private readonly Lazy<Task<AudioClip>> composing;
