@@ -28,9 +28,12 @@ public class MusicTests
         var game = new MeadowGame(startScene: scene, setUp: setUp);
         var speaker = new SpeakerLog();
         game.World.Audio.Output = speaker;
-        game.Context.Music.For(scene)?.Compose().Wait();
+        ComposeNow(game, scene);
         return (game, speaker);
     }
+
+    /// <summary>Waits for the scene's loop, so that the music starts on the next frame.</summary>
+    private static void ComposeNow(MeadowGame game, int scene) => game.Context.Music.For(scene)?.Compose().Wait();
 
     [Theory]
     [MemberData(nameof(Scenes))]
@@ -87,6 +90,28 @@ public class MusicTests
     }
 
     [Fact]
+    public void Playing_fading_and_ducking_the_music_allocates_nothing_per_frame()
+    {
+        using var game = new MeadowGame();
+        game.Head.Enabled = false; // the snake holds still: past the warm up only the music changes
+        game.Context.Generator!.TimedItems = [];
+        game.Run(600);
+        ComposeNow(game, MeadowLocation.BuildIndex);
+        game.World.Audio.Output = new SpeakerLog();
+        game.Run(1); // the loop starts
+
+        var before = System.GC.GetAllocatedBytesForCurrentThread();
+        game.Run(Frames); // the fade in
+        game.World.Time.Scale = 0f;
+        game.Run(60);
+        game.World.Time.Scale = 1f;
+        game.Run(Frames);
+        var allocated = System.GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(0, allocated);
+    }
+
+    [Fact]
     public void Building_a_scene_again_reuses_its_composed_loop()
     {
         var (game, speaker) = WithSpeaker(MeadowLocation.BuildIndex);
@@ -122,7 +147,7 @@ public class MusicTests
             if (speaker)
             {
                 game.World.Audio.Output = new SpeakerLog();
-                game.Context.Music.For(MeadowLocation.BuildIndex)!.Compose().Wait();
+                ComposeNow(game, MeadowLocation.BuildIndex);
             }
             game.Run(1800);
             return $"{game.Gc.Scores} {game.Head.Transform.Position}";
