@@ -17,7 +17,7 @@ public static class PolarNightTune
             new(SoftBass with { Attack = 0.6f, Release = 1f, Volume = 0.4f }, "E2:16 | C2:16 | A1:16 | B1:16"),
             new(Celesta,
                 "B5:4 F#5:4 | .:2 G5:6 | E5:4 B4:4 | .:8 | " +
-                "A5:4 E5:4 | .:2 G5:2 F#5:4 | F#5:4 E5:4 | B4:8"),
+                "A5:4 E5:4 | .:2 G5:2 F#5:4 | F#5:4 E5:4 | B4:8", 2.2f),
         ],
     };
 }
