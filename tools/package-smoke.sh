@@ -46,16 +46,21 @@ check "600 headless frames from an empty data folder end with exit code 0 (got $
 check "the headless run's error log is empty" test ! -s "$tmp/data-headless/error.log"
 check "the headless run saved the player record" test -s "$tmp/data-headless/NagHbi2s7OZ8ZSJ.qmi"
 [ "$status" -eq 0 ] || sed 's/^/    /' "$tmp/headless.out" | head -20
+# Without --data-dir the game keeps its data where the README says: $XDG_DATA_HOME/Drovane, else ~/.local/share/Drovane.
+"${run[@]}" "$game" --headless --frames 60 >/dev/null 2>&1
+check "without --data-dir the record is saved in ~/.local/share/Drovane" test -s "$tmp/home/.local/share/Drovane/NagHbi2s7OZ8ZSJ.qmi"
 
 if command -v xvfb-run >/dev/null 2>&1; then
   # The first menu of a run asks to sign in to the games service: the back key says not now.
   printf 'at 20 press Escape\n' >"$tmp/menu.txt"
   mkdir -p "$tmp/data-window"
   rm -f "$shot"
-  xvfb-run -a -s "-screen 0 1280x720x24" "${run[@]}" "$game" --scene 0 --frames 150 --input "$tmp/menu.txt" \
+  # The game's own exit code is kept apart: xvfb-run's may tell of its clean-up instead.
+  xvfb-run -a -s "-screen 0 1280x720x24" /bin/sh -c '"$@"; echo $? >"$0"' "$tmp/window.status" \
+    "${run[@]}" "$game" --scene 0 --frames 150 --input "$tmp/menu.txt" \
     --data-dir "$tmp/data-window" --screenshot "$shot" --report "$tmp/report.json" >"$tmp/window.out" 2>&1
-  status=$?
-  check "the main menu in a window under xvfb ends with exit code 0 (got $status)" test "$status" -eq 0
+  status=$(cat "$tmp/window.status" 2>/dev/null || echo none)
+  check "the main menu in a window under xvfb ends with exit code 0 (got $status)" test "$status" = 0
   check "the window run's error log is empty" test ! -s "$tmp/data-window/error.log"
   # A 1280x720 picture of the menu's 3D scene packs to far more than a blank one would.
   check "the screenshot is a 1280x720 picture ($shot)" \
@@ -63,9 +68,26 @@ if command -v xvfb-run >/dev/null 2>&1; then
   if [ -s "$tmp/report.json" ]; then
     grep -oE '"launchTo[A-Za-z]+Ms": *[0-9.]+' "$tmp/report.json" | sed 's/^/    /'
   fi
-  [ "$status" -eq 0 ] || sed 's/^/    /' "$tmp/window.out" | grep -v ALSA | head -20
+  [ "$status" = 0 ] || sed 's/^/    /' "$tmp/window.out" | grep -v ALSA | head -20
 else
   echo "  FAIL  xvfb-run is missing: the window run could not be made"
   failed=1
 fi
+# The desktop entry as install-desktop-entry.sh writes it for a user: pointing at this folder's game, with the icons.
+folder=$(dirname "$game")
+XDG_DATA_HOME="$tmp/xdg" "$folder/install-desktop-entry.sh" >/dev/null
+check "install-desktop-entry.sh writes an entry that starts this folder's game" \
+  grep -qx "Exec=\"$folder/Drovane\"" "$tmp/xdg/applications/drovane.desktop"
+check "install-desktop-entry.sh puts the icon at 16 to 512 pixels into the user's icon theme" \
+  sh -c '[ "$(ls "$0"/icons/hicolor/*/apps/drovane.png | wc -l)" -eq 9 ]' "$tmp/xdg"
+
+# Without the graphics library (as on linux-arm64 without raylib installed) the game says so in one line.
+rm "$folder/libraylib.so"
+# The game's own exit code is kept apart, as above.
+xvfb-run -a -s "-screen 0 1280x720x24" /bin/sh -c '"$@"; echo $? >"$0"' "$tmp/nolib.status" \
+  "${run[@]}" "$game" --frames 1 --data-dir "$tmp/data-nolib" >"$tmp/nolib.out" 2>&1
+status=$(cat "$tmp/nolib.status" 2>/dev/null || echo none)
+check "without libraylib.so the game exits with code 1 (got $status), saying it lacks the graphics library" \
+  sh -c '[ "$1" = 1 ] && grep -q "^Drovane: the graphics library raylib 5.5 could not be loaded" "$0"' "$tmp/nolib.out" "$status"
+[ "$status" = 1 ] || sed "s/^/    /" "$tmp/nolib.out" | grep -v ALSA | head -10
 exit $failed

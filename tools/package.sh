@@ -41,16 +41,19 @@ player_readme() {
   awk '/<!-- players: begin -->/ {on=1; next} /<!-- players: end -->/ {on=0; print ""; next} on' README.md
 }
 
-# The README, the licence and the third-party notices with the libraries' own longer texts.
-add_documents() { # folder
+# The README, the licence and the third-party notices with the libraries' own longer texts, taken from the very
+# packages the game folder was published from.
+add_documents() { # folder, platform, game folder
   player_readme >"$1/README.md"
   cp LICENSE.txt "$1/LICENSE.txt"
   cp packaging/THIRD-PARTY-NOTICES.md "$1/THIRD-PARTY-NOTICES.md"
   mkdir -p "$1/licenses"
   cp packaging/licenses/Apache-2.0.txt "$1/licenses/"
-  cp "$nuget"/jitter2/*/THIRD-PARTY-NOTICES.txt "$1/licenses/Jitter2-THIRD-PARTY-NOTICES.txt"
-  local runtime; runtime=$(ls -d "$nuget"/microsoft.netcore.app.runtime.linux-x64/10.* | sort -V | tail -1)
-  cp "$runtime/THIRD-PARTY-NOTICES.TXT" "$1/licenses/dotnet-THIRD-PARTY-NOTICES.txt"
+  local jitter runtime
+  jitter=$(sed -n 's/.*Include="Jitter2" Version="\([^"]*\)".*/\1/p' Directory.Packages.props)
+  cp "$nuget/jitter2/$jitter/THIRD-PARTY-NOTICES.txt" "$1/licenses/Jitter2-THIRD-PARTY-NOTICES.txt"
+  runtime=$(grep -o "\"runtimepack.Microsoft.NETCore.App.Runtime.$2\": \"[^\"]*\"" "$3/Drovane.deps.json" | head -1 | cut -d'"' -f4)
+  cp "$nuget/microsoft.netcore.app.runtime.$2/$runtime/THIRD-PARTY-NOTICES.TXT" "$1/licenses/dotnet-THIRD-PARTY-NOTICES.txt"
 }
 
 publish() { # platform, folder, extra properties
@@ -71,13 +74,13 @@ build() { # platform; prints the archive's path
       publish "$platform" "$stage"
       cp packaging/linux/drovane.desktop packaging/linux/install-desktop-entry.sh "$stage/"
       mkdir -p "$stage/icons" && cp -r "$work/icons/hicolor" "$stage/icons/"
-      add_documents "$stage"
+      add_documents "$stage" "$platform" "$stage"
       tar -C "$work/stage-$platform" -czf "$out/$name.tar.gz" "$name"
       echo "$out/$name.tar.gz" ;;
     win-*)
       publish "$platform" "$stage" -p:DrovaneWindowsIcon="$work/icons/drovane.ico"
       cp "$work/icons/drovane.ico" "$stage/"
-      add_documents "$stage"
+      add_documents "$stage" "$platform" "$stage"
       "${helper[@]}" zip "$stage" "$out/$name.zip"
       echo "$out/$name.zip" ;;
     osx-*)
@@ -87,7 +90,7 @@ build() { # platform; prints the archive's path
       cp "$work/icons/drovane.icns" "$contents/Resources/"
       sed "s/@VERSION@/$version/g" packaging/macos/Info.plist >"$contents/Info.plist"
       printf 'APPL????' >"$contents/PkgInfo"
-      add_documents "$stage"
+      add_documents "$stage" "$platform" "$contents/MacOS"
       "${helper[@]}" zip "$stage" "$out/$name.zip"
       echo "$out/$name.zip" ;;
   esac
