@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Reflection;
 
 namespace Drovane.Game;
@@ -6,6 +7,9 @@ namespace Drovane.Game;
 public static class BuildSettings
 {
     private static readonly Dictionary<string, string> Values = ReadValues();
+
+    /// <summary>The game's version, a whole number (DrovaneVersion in Directory.Build.props), checked by the build.</summary>
+    public static int Version { get; } = int.Parse(Get("Version"), NumberStyles.None, CultureInfo.InvariantCulture);
 
     /// <summary>A fresh copy of the 32-byte save-file key; a build whose key is not 32 bytes of base64 fails here.</summary>
     public static byte[] SaveFileKey()

@@ -32,3 +32,9 @@ catch (HostStartException ex)
     Console.Error.WriteLine($"Drovane: {ex.Message}");
     return ex.ExitCode;
 }
+catch (DllNotFoundException)
+{
+    // A package that takes raylib from the system (linux-arm64) on a system without it, or a library raylib needs is missing.
+    Console.Error.WriteLine("Drovane: the graphics library raylib 5.5 could not be loaded, neither from the game's folder nor from the system.");
+    return 1;
+}

@@ -11,8 +11,8 @@ public sealed class PlayerData
     /// <summary>Advert-paid crystal rewards allowed per free-crystals window.</summary>
     public const int MaxCrystalRewardedAdsN = 3;
 
-    /// <summary>The version of this program, stamped on every loaded record and compared with <see cref="NewVersion"/>.</summary>
-    public const int Version = 2;
+    /// <summary>The version of this program (the build's version), stamped on every loaded record and compared with <see cref="NewVersion"/>.</summary>
+    public static int Version => BuildSettings.Version;
 
     // The stored fields, in the save file's order.
     private long lastLaunchDate;

@@ -14,6 +14,9 @@ public sealed class LocalizableText : Component
     /// <summary>The text ID shown; 0 for none.</summary>
     public int TextID;
 
+    /// <summary>Values put into the text's placeholders ({0}, {1}, ...), or null for a text without any.</summary>
+    public object?[]? Arguments;
+
     /// <summary>The text table to read from (set by <see cref="Localization.Bind"/>).</summary>
     public Localizator? Texts;
 
@@ -26,7 +29,7 @@ public sealed class LocalizableText : Component
     {
         if (TextID == 0) return;
         var table = Texts ?? throw new InvalidOperationException($"The localizable text of '{SceneObject.Name}' has no text table.");
-        Text.Text = table.Get(TextID);
+        Text.Text = Arguments == null ? table.Get(TextID) : table.Format(TextID, Arguments);
     }
 
     /// <summary>Binds <paramref name="id"/> and shows its text; 0 empties the element.</summary>

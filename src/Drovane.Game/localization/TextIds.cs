@@ -605,4 +605,7 @@ public static class TextIds
 
     /// <summary>The end screen's caption over the crystals of the game.</summary>
     public const int EndScreenCrystals = 995;
+
+    /// <summary>The settings window's caption of the game's version, "{0}" the version number.</summary>
+    public const int VersionCaption = 1400;
 }

@@ -23,6 +23,9 @@ public sealed class TextResource
     /// <summary>The whole text; a UTF-8 byte order mark at the start is dropped.</summary>
     public string ReadAll() => read();
 
+    /// <summary>This text with every <paramref name="token"/> replaced by <paramref name="value"/> when it is read.</summary>
+    public TextResource With(string token, string value) => new(Name, () => read().Replace(token, value, StringComparison.Ordinal));
+
     /// <summary>A text that is already in memory (for tests and generated content).</summary>
     public static TextResource FromText(string name, string text)
     {

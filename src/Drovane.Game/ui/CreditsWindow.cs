@@ -9,8 +9,11 @@ public static class CreditsWindow
 {
     private static UiTheme Theme => UiTheme.Current;
 
-    /// <summary>The game's credits text.</summary>
-    public static TextResource GameCredits => TextResource.Embedded("credits.txt");
+    /// <summary>The game's credits text, with this build's version in place of <see cref="VersionToken"/>.</summary>
+    public static TextResource GameCredits => TextResource.Embedded("credits.txt").With(VersionToken, BuildSettings.Version.ToString(System.Globalization.CultureInfo.InvariantCulture));
+
+    /// <summary>Stands for the game's version in the credits text.</summary>
+    public const string VersionToken = "{version}";
 
     /// <summary>The window's root; activate it to open the window.</summary>
     public static SceneObject Build(Transform parent, Localization localization, Settings settings, TextResource? file = null)

@@ -66,6 +66,11 @@ public static class SettingsWindow
         foreach (var t in settings.TDMode.Concat(settings.TPSMode))
             t.ValueChanged += on => { if (on) settings.PlaySound(); };
 
+        // The game's version in the window's top corner, for players reporting a problem.
+        var version = Text(window.Panel.Transform, "Version", "", Theme.CaptionSize, TextAlign.Right, Theme.TextMuted);
+        version.Rect().Place(new Vector2(1f, 1f), new Vector2(-30f, -24f), new Vector2(220f, 30f));
+        localization.Bind(version, TextIds.VersionCaption).Arguments = [BuildSettings.Version];
+
         var language = Button(window.Buttons, "Language", "", accent: false);
         localization.Bind(Caption(language), TextIds.Language);
         var credits = Button(window.Buttons, "Credits", "", accent: false);

@@ -110,6 +110,27 @@ public class SettingsTests
     }
 
     [Fact]
+    public void The_settings_and_the_credits_show_the_build_version_that_the_record_is_stamped_with_in_the_players_language()
+    {
+        var (game, s) = OpenInMenu();
+        using var _ = game;
+        var version = BuildSettings.Version;
+        Assert.Equal(version, PlayerData.Version);
+        Assert.Equal(version, game.Record.AppVersion);
+        Assert.Equal(version, typeof(BuildSettings).Assembly.GetName().Version!.Major);
+        var label = game.Find("Version").GetComponent<UiText>()!;
+        Assert.Equal($"Version {version}", label.Text);
+
+        game.Find("Language").GetComponent<UiButton>()!.Click();
+        game.Run(2);
+        game.World.FindFirst<LanguageSelection>()!.Grid.GetChild(1).SceneObject.GetComponent<UiToggle>()!.IsOn = true; // Russian
+        TapBack(game);
+        Assert.Equal($"Версия {version}", label.Text);
+
+        Assert.Contains(new CreditsLine(CreditsLineKind.Text, $"Version {version}"), CreditsText.Parse(CreditsWindow.GameCredits.ReadAll()));
+    }
+
+    [Fact]
     public void A_mode_list_with_nothing_on_stops_the_close_after_the_toggles_are_written()
     {
         var (game, s) = OpenInMenu(p => p.VibrationOn = true);
