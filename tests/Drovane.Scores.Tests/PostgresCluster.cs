@@ -13,6 +13,9 @@ namespace Drovane.Scores.Tests;
 /// </summary>
 public sealed class PostgresCluster : IAsyncDisposable
 {
+    private const string FolderPrefix = "drovane-pg-";
+    private const string OwnerFile = "owner.pid";
+
     private readonly string folder;
     private readonly string bin;
     private readonly bool asNobody;
@@ -36,8 +39,10 @@ public sealed class PostgresCluster : IAsyncDisposable
     {
         var bin = FindBinaries() ?? throw new InvalidOperationException(
             "PostgreSQL's server binaries were not found (install the 'postgresql' package, or set DROVANE_PG_BIN).");
-        var folder = Directory.CreateTempSubdirectory("drovane-pg-").FullName;
-        var asNobody = Environment.UserName == "root" || Environment.GetEnvironmentVariable("USER") == "root";
+        var asNobody = Environment.UserName == "root";
+        RemoveAbandoned(bin, asNobody);
+        var folder = Directory.CreateTempSubdirectory(FolderPrefix).FullName;
+        File.WriteAllText(Path.Combine(folder, OwnerFile), Environment.ProcessId.ToString(System.Globalization.CultureInfo.InvariantCulture));
         var cluster = new PostgresCluster(folder, bin, asNobody, FreePort());
         try
         {
@@ -82,6 +87,38 @@ public sealed class PostgresCluster : IAsyncDisposable
             Directory.Delete(folder, recursive: true);
         }
         return ValueTask.CompletedTask;
+    }
+
+    // A test run that was killed could not stop its cluster: the next run stops and removes clusters whose owner has gone.
+    private static void RemoveAbandoned(string bin, bool asNobody)
+    {
+        foreach (var folder in Directory.GetDirectories(Path.GetTempPath(), FolderPrefix + "*"))
+        {
+            var owner = Path.Combine(folder, OwnerFile);
+            if (!File.Exists(owner) || !int.TryParse(File.ReadAllText(owner), out var pid) || IsAlive(pid)) continue;
+            try
+            {
+                var abandoned = new PostgresCluster(folder, bin, asNobody, 0);
+                abandoned.DisposeAsync().AsTask().GetAwaiter().GetResult();
+            }
+            catch (Exception e) when (e is IOException or InvalidOperationException or UnauthorizedAccessException)
+            {
+                // Another run is removing it too, or it is not ours to remove; it does not stop this run.
+            }
+        }
+    }
+
+    private static bool IsAlive(int pid)
+    {
+        try
+        {
+            using var process = Process.GetProcessById(pid);
+            return !process.HasExited;
+        }
+        catch (ArgumentException)
+        {
+            return false;
+        }
     }
 
     private void Tool(string name, params string[] arguments)

@@ -63,7 +63,7 @@ public sealed class SignInTests(DatabaseFixture database)
         var response = await host.Http.SendAsync(request);
 
         Assert.Equal(HttpStatusCode.Unauthorized, response.StatusCode);
-        Assert.Equal("unauthorized", (await response.Content.ReadFromJsonAsync<JsonElement>()).GetProperty("error").GetString());
+        Assert.Equal("unauthorized", await response.ErrorCodeAsync());
     }
 
     [Fact]
@@ -89,7 +89,7 @@ public sealed class SignInTests(DatabaseFixture database)
         var response = await host.Http.PostAsJsonAsync("/v1/sign-in", new { deviceId });
 
         Assert.Equal(HttpStatusCode.BadRequest, response.StatusCode);
-        Assert.Equal("bad_device_id", (await response.Content.ReadFromJsonAsync<JsonElement>()).GetProperty("error").GetString());
+        Assert.Equal("bad_device_id", await response.ErrorCodeAsync());
         Assert.Equal(0, await host.CountAsync("SELECT count(*) FROM devices"));
     }
 
