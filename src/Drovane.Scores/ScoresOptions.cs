@@ -4,7 +4,7 @@ namespace Drovane.Scores;
 public sealed class ScoresOptions
 {
     /// <summary>The PostgreSQL connection string.</summary>
-    public string ConnectionString { get; set; } = "Host=127.0.0.1;Port=5432;Username=drovane;Database=drovane_scores";
+    public string ConnectionString { get; set; } = "Host=127.0.0.1;Port=55432;Username=drovane;Database=drovane_scores";
 
     /// <summary>The game builds whose replays this server accepts; empty means the build of the game assembly it carries.</summary>
     public List<string> Builds { get; set; } = [];

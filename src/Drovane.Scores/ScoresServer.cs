@@ -1,3 +1,5 @@
+using Microsoft.AspNetCore.Hosting.Server;
+using Microsoft.AspNetCore.Hosting.Server.Features;
 using Microsoft.Extensions.DependencyInjection.Extensions;
 using Npgsql;
 
@@ -37,6 +39,8 @@ public static class ScoresServer
         var app = builder.Build();
         IReadOnlySet<string> builds = options.Builds.Count > 0 ? options.Builds.ToHashSet(StringComparer.Ordinal) : new HashSet<string> { GameBuild.Current };
         app.MapGet("/v1/health", () => Results.Json(new { status = "ok" }, ScoresJson.Options));
+        // The builds whose replays this server plays, so that a game can tell its player to update before posting.
+        app.MapGet("/v1/builds", () => Results.Json(builds.Order(StringComparer.Ordinal), ScoresJson.Options));
         AccountEndpoints.Map(app, options);
         AchievementEndpoints.Map(app, options);
         LeaderboardEndpoints.Map(app, options);
@@ -50,4 +54,8 @@ public static class ScoresServer
         await Migrations.ApplyAsync(app.Services.GetRequiredService<NpgsqlDataSource>(), cancel);
         await app.StartAsync(cancel);
     }
+
+    /// <summary>The first address the started server listens on (the real port when it was started on port 0).</summary>
+    public static Uri Address(WebApplication app) =>
+        new(app.Services.GetRequiredService<IServer>().Features.Get<IServerAddressesFeature>()!.Addresses.First());
 }

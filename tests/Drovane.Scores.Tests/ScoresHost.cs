@@ -2,8 +2,6 @@ using System.Net.Http.Headers;
 using System.Net.Http.Json;
 using System.Text;
 using System.Text.Json;
-using Microsoft.AspNetCore.Hosting.Server;
-using Microsoft.AspNetCore.Hosting.Server.Features;
 using Microsoft.AspNetCore.Builder;
 using Microsoft.Extensions.DependencyInjection;
 using Microsoft.Extensions.Logging;
@@ -59,8 +57,7 @@ public sealed class ScoresHost : IAsyncDisposable
             builder.Services.AddSingleton<IReplayVerifier>(verifier);
         });
         await ScoresServer.StartAsync(app);
-        var address = app.Services.GetRequiredService<IServer>().Features.Get<IServerAddressesFeature>()!.Addresses.First();
-        return new ScoresHost(app, connectionString, clock, verifier, new HttpClient { BaseAddress = new Uri(address) });
+        return new ScoresHost(app, connectionString, clock, verifier, new HttpClient { BaseAddress = ScoresServer.Address(app) });
     }
 
     /// <summary>Signs a new device in and returns a client that sends its token.</summary>

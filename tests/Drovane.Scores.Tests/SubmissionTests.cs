@@ -88,6 +88,7 @@ public sealed class SubmissionTests(DatabaseFixture database)
         await using var host = await ScoresHost.StartAsync(database, o => o.Builds = []);
         var player = await host.SignInAsync();
 
+        Assert.Equal(new[] { GameBuild.Current }, await host.Http.GetFromJsonAsync<string[]>("/v1/builds"));
         Assert.Equal(HttpStatusCode.Accepted, (await player.PostScoreAsync(0, 5, "0:5:", build: GameBuild.Current)).StatusCode);
         Assert.Equal(HttpStatusCode.UnprocessableEntity, (await player.PostScoreAsync(0, 6, "0:6:")).StatusCode);
     }
