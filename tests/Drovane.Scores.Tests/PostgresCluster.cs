@@ -40,8 +40,11 @@ public sealed class PostgresCluster : IAsyncDisposable
         var bin = FindBinaries() ?? throw new InvalidOperationException(
             "PostgreSQL's server binaries were not found (install the 'postgresql' package, or set DROVANE_PG_BIN).");
         var asNobody = Environment.UserName == "root";
-        RemoveAbandoned(bin, asNobody);
-        var folder = Directory.CreateTempSubdirectory(FolderPrefix).FullName;
+        // The user nobody must reach the folder: under root's own temporary folder it could not.
+        var parent = asNobody ? "/tmp" : Path.GetTempPath();
+        RemoveAbandoned(parent, bin, asNobody);
+        var folder = Path.Combine(parent, FolderPrefix + Guid.NewGuid().ToString("N")[..12]);
+        Directory.CreateDirectory(folder);
         File.WriteAllText(Path.Combine(folder, OwnerFile), Environment.ProcessId.ToString(System.Globalization.CultureInfo.InvariantCulture));
         var cluster = new PostgresCluster(folder, bin, asNobody, FreePort());
         try
@@ -90,9 +93,9 @@ public sealed class PostgresCluster : IAsyncDisposable
     }
 
     // A test run that was killed could not stop its cluster: the next run stops and removes clusters whose owner has gone.
-    private static void RemoveAbandoned(string bin, bool asNobody)
+    private static void RemoveAbandoned(string parent, string bin, bool asNobody)
     {
-        foreach (var folder in Directory.GetDirectories(Path.GetTempPath(), FolderPrefix + "*"))
+        foreach (var folder in Directory.GetDirectories(parent, FolderPrefix + "*"))
         {
             var owner = Path.Combine(folder, OwnerFile);
             if (!File.Exists(owner) || !int.TryParse(File.ReadAllText(owner), out var pid) || IsAlive(pid)) continue;

@@ -113,6 +113,21 @@ public sealed class SubmissionTests(DatabaseFixture database)
     }
 
     [Fact]
+    public async Task Devices_racing_to_post_one_replay_leave_exactly_one_submission()
+    {
+        await using var host = await ScoresHost.StartAsync(database);
+        var players = await Task.WhenAll(Enumerable.Range(0, 10).Select(_ => host.SignInAsync()));
+        var replay = ClaimedOutcomeVerifier.Replay(2, 76, "raced");
+
+        var responses = await Task.WhenAll(players.Select(p => p.PostScoreAsync(2, 76, replay)));
+
+        Assert.Single(responses, r => r.StatusCode == HttpStatusCode.Accepted);
+        Assert.Equal(9, responses.Count(r => r.StatusCode == HttpStatusCode.Conflict));
+        Assert.Equal(1, await host.CountAsync("SELECT count(*) FROM submissions"));
+        Assert.Equal(1, await host.CountAsync("SELECT count(*) FROM verification_jobs"));
+    }
+
+    [Fact]
     public async Task The_same_device_posting_its_replay_again_gets_the_first_submission_back()
     {
         await using var host = await ScoresHost.StartAsync(database);
