@@ -15,6 +15,9 @@ public sealed class ScoresOptions
     /// <summary>How long an idle worker waits before it looks at the queue again, in milliseconds (a local submission wakes it at once).</summary>
     public int WorkerPollMilliseconds { get; set; } = 500;
 
+    /// <summary>The longest one verification may take; a replay that takes longer counts as a failed attempt.</summary>
+    public TimeSpan VerificationTimeout { get; set; } = TimeSpan.FromMinutes(2);
+
     /// <summary>How often a failing verification is tried before the submission is refused.</summary>
     public int VerificationAttempts { get; set; } = 3;
 

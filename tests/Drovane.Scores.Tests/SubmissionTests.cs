@@ -207,4 +207,24 @@ public sealed class SubmissionTests(DatabaseFixture database)
         Assert.Equal(VerificationWorker.FailedReason, status.GetProperty("reason").GetString());
         Assert.Equal(3, host.Verifier.CallsFor("0:20:"));
     }
+
+    [Fact]
+    public async Task A_verifier_that_hangs_past_the_time_out_fails_its_attempts_and_frees_the_queue()
+    {
+        await using var host = await ScoresHost.StartAsync(database, o =>
+        {
+            o.VerificationAttempts = 2;
+            o.VerificationTimeout = TimeSpan.FromMilliseconds(50);
+        });
+        var player = await host.SignInAsync();
+        host.Verifier.Delay = TimeSpan.FromMinutes(10);
+        var id = await player.PostHonestScoreAsync(1, 30);
+
+        Assert.Equal(2, await host.VerifyQueuedAsync());
+
+        var status = await player.GetJsonAsync($"/v1/scores/{id}");
+        Assert.Equal("refused", status.GetProperty("status").GetString());
+        Assert.Equal(VerificationWorker.FailedReason, status.GetProperty("reason").GetString());
+        Assert.Equal(0, await host.CountAsync("SELECT count(*) FROM verification_jobs"));
+    }
 }

@@ -69,9 +69,13 @@ public sealed class VerificationWorker(NpgsqlDataSource db, IReplayVerifier veri
         ReplayVerdict verdict;
         try
         {
-            verdict = await verifier.VerifyAsync(new ReplayClaim(replay, location, score, build), cancel);
+            // A verifier that hangs must not hold its job for ever: past the time-out the attempt has failed.
+            using var limit = CancellationTokenSource.CreateLinkedTokenSource(cancel);
+            limit.CancelAfter(options.VerificationTimeout);
+            verdict = await verifier.VerifyAsync(new ReplayClaim(replay, location, score, build), limit.Token)
+                .WaitAsync(options.VerificationTimeout, cancel);
         }
-        catch (Exception e) when (e is not OperationCanceledException || !cancel.IsCancellationRequested)
+        catch (Exception e) when (!cancel.IsCancellationRequested)
         {
             log.LogWarning(e, "Replay of submission {Id} could not be checked (attempt {Attempt})", id, attempts + 1);
             if (attempts + 1 < options.VerificationAttempts)
