@@ -1,3 +1,4 @@
+using System.Globalization;
 using Npgsql;
 
 namespace Drovane.Scores;
@@ -24,7 +25,7 @@ public sealed class AchievementStore(NpgsqlDataSource db, TimeProvider clock)
         var total = TotalOf(achievement)!.Value;
         var reach = percent >= 100 ? total : (int)(total * percent / 100);
         var unlock = percent >= 100;
-        return ApplyAsync(device, achievement, seq, $"progress|{achievement}|{percent:R}", cancel, """
+        return ApplyAsync(device, achievement, seq, $"progress|{achievement}|{percent.ToString("R", CultureInfo.InvariantCulture)}", cancel, """
             INSERT INTO achievement_progress (device_id, achievement_id, steps, unlocked_at)
             VALUES (@device, @achievement, @reach, CASE WHEN @unlock THEN @now END)
             ON CONFLICT (device_id, achievement_id) DO UPDATE SET

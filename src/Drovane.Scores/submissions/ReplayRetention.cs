@@ -6,18 +6,25 @@ public sealed class ReplayRetention(SubmissionStore store, ScoresOptions options
     protected override async Task ExecuteAsync(CancellationToken stop)
     {
         using var timer = new PeriodicTimer(options.RetentionInterval);
-        do
+        try
         {
-            try
+            do
             {
-                var dropped = await store.DropExpiredReplaysAsync(stop);
-                if (dropped > 0) log.LogInformation("Dropped {Count} refused replays past their retention", dropped);
+                try
+                {
+                    var dropped = await store.DropExpiredReplaysAsync(stop);
+                    if (dropped > 0) log.LogInformation("Dropped {Count} refused replays past their retention", dropped);
+                }
+                catch (Exception e) when (!stop.IsCancellationRequested)
+                {
+                    log.LogError(e, "Replay retention pass failed");
+                }
             }
-            catch (Exception e) when (!stop.IsCancellationRequested)
-            {
-                log.LogError(e, "Replay retention pass failed");
-            }
+            while (await timer.WaitForNextTickAsync(stop));
         }
-        while (await timer.WaitForNextTickAsync(stop).AsTask().ContinueWith(t => t.IsCompletedSuccessfully && t.Result, TaskScheduler.Default));
+        catch (OperationCanceledException) when (stop.IsCancellationRequested)
+        {
+            // The server is stopping.
+        }
     }
 }
