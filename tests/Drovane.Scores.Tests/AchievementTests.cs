@@ -45,6 +45,19 @@ public sealed class AchievementTests(DatabaseFixture database)
     }
 
     [Fact]
+    public async Task A_report_of_no_steps_is_taken_and_changes_no_count()
+    {
+        await using var host = await ScoresHost.StartAsync(database);
+        var player = await host.SignInAsync();
+        await Steps(player, GamesServiceIds.achievement_super_snake, 1, 6);
+
+        var empty = await Steps(player, GamesServiceIds.achievement_super_snake, 2, 0);
+
+        Assert.Equal(HttpStatusCode.OK, empty.StatusCode);
+        Assert.Equal(6, (await empty.Content.ReadFromJsonAsync<JsonElement>()).GetProperty("steps").GetInt32());
+    }
+
+    [Fact]
     public async Task A_counting_achievement_unlocks_at_its_total_and_stops_there()
     {
         await using var host = await ScoresHost.StartAsync(database);

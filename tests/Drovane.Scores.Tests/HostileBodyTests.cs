@@ -85,6 +85,30 @@ public sealed class HostileBodyTests(DatabaseFixture database)
     }
 
     [Theory]
+    [InlineData("/v1/sign-in", """{"deviceId":12345678901234567890123}""")]
+    [InlineData("/v1/sign-in", """{"deviceId":null}""")]
+    [InlineData("/v1/sign-in", """{"device":"abcdefghijklmnopqrstuvwxyz"}""")]
+    [InlineData("/v1/me/name", """{"name":["Anna"]}""")]
+    [InlineData("/v1/me/name", """{"name":{"first":"Anna"}}""")]
+    [InlineData("/v1/me/name", """{"name":"Anna","name":"admin"}""")]
+    public async Task A_hostile_account_body_gets_a_clear_400_and_changes_nothing(string path, string body)
+    {
+        await using var host = await ScoresHost.StartAsync(database);
+        var player = await host.SignInAsync();
+        using var request = new HttpRequestMessage(path.EndsWith("name") ? HttpMethod.Put : HttpMethod.Post, path)
+        {
+            Content = new StringContent(body, Encoding.UTF8, "application/json"),
+        };
+
+        var response = await player.Http.SendAsync(request);
+
+        Assert.Equal(HttpStatusCode.BadRequest, response.StatusCode);
+        Assert.Equal("malformed_body", await response.ErrorCodeAsync());
+        Assert.Equal(1, await host.CountAsync("SELECT count(*) FROM devices"));
+        Assert.Equal(0, await host.CountAsync("SELECT count(*) FROM devices WHERE name IS NOT NULL"));
+    }
+
+    [Theory]
     [InlineData("/v1/leaderboards/leaderboard_best_players?period=week", "bad_period")]
     [InlineData("/v1/leaderboards/leaderboard_best_players?period=day&day=2026-13-01", "bad_day")]
     [InlineData("/v1/leaderboards/leaderboard_best_players?period=day&day=1%27%20OR%201=1", "bad_day")]

@@ -14,6 +14,8 @@ public static class ScoresJson
         RespectNullableAnnotations = true,
         RespectRequiredConstructorParameters = true,
         AllowTrailingCommas = false,
+        // A member given twice could be read one way here and another way by whatever sits in front of the server.
+        AllowDuplicateProperties = false,
         ReadCommentHandling = JsonCommentHandling.Disallow,
         MaxDepth = 8,
         // Answers are JSON for programs, never pasted into a page: names and messages stay readable.
