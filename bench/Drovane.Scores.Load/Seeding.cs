@@ -8,7 +8,9 @@ internal static class Seeding
     public static async Task SeedAsync(string connectionString, int players, DateTimeOffset now)
     {
         if (players == 0) return;
-        await using var connection = new NpgsqlConnection(connectionString);
+        // Seeding a large board takes longer than a request's usual time-out.
+        var longer = new NpgsqlConnectionStringBuilder(connectionString) { CommandTimeout = 600 };
+        await using var connection = new NpgsqlConnection(longer.ToString());
         await connection.OpenAsync();
         await using var tx = await connection.BeginTransactionAsync();
         await Sql.ExecuteAsync(connection, tx, """
