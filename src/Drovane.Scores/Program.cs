@@ -1,0 +1,5 @@
+using Drovane.Scores;
+
+var app = ScoresServer.Build(args);
+await ScoresServer.StartAsync(app);
+await app.WaitForShutdownAsync();
