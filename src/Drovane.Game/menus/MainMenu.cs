@@ -18,6 +18,7 @@ public sealed class MainMenu : Component
     private GameContext context = null!;
     private PlayerData data = null!;
     private Action<bool>? msgCallback;
+    private Action? escapeBeforeBox;
     private SceneLoad? loading;
     private readonly List<LocalizableText> found = new();
 
@@ -168,9 +169,14 @@ public sealed class MainMenu : Component
 
     // ---- Message box ----
 
-    /// <summary>Shows the message box with <paramref name="text"/>; <paramref name="callback"/> gets the answer (Yes true). A box already shown is replaced and its callback never runs.</summary>
+    /// <summary>
+    /// Shows the message box with <paramref name="text"/>; <paramref name="callback"/> gets the answer (Yes true). A box
+    /// already shown is replaced and its callback never runs. Closing gives the back key back to what it did before
+    /// the box, unless the callback sets it otherwise.
+    /// </summary>
     public void OpenMsgBox(string text, bool yesNoButtons, Action<bool>? callback)
     {
+        if (!MsgBox.ActiveSelf) escapeBeforeBox = OnEscape;
         OKButtons.SetActive(!yesNoButtons);
         YesNoButtons.SetActive(yesNoButtons);
         MsgBoxText.Text = text;
@@ -183,11 +189,14 @@ public sealed class MainMenu : Component
     public void OpenMsgBox(int textId, bool yesNoButtons, Action<bool>? callback) =>
         OpenMsgBox(context.Localization.Texts.Get(textId), yesNoButtons, callback);
 
-    /// <summary>Hides the box and hands <paramref name="result"/> to its callback, which puts back the back-key action it needs.</summary>
+    /// <summary>Hides the box, gives the back key back and hands <paramref name="result"/> to its callback.</summary>
     public void CloseMsgBox(bool result)
     {
         MsgBox.SetActive(false);
-        msgCallback?.Invoke(result);
+        OnEscape = escapeBeforeBox;
+        var callback = msgCallback;
+        msgCallback = null;
+        callback?.Invoke(result);
     }
 
     // ---- The menu's operations ----

@@ -215,6 +215,35 @@ public class MainMenuTests
         if (!yes) Assert.Equal(Text(game, TextIds.QuitQuestion), menu.MsgBoxText.Text);
     }
 
+    /// <summary>A box that waits for no answer (the save-problem note), closed by OK or by the back key, in the menu or over the shop.</summary>
+    [Theory]
+    [InlineData(false, false)]
+    [InlineData(false, true)]
+    [InlineData(true, false)]
+    [InlineData(true, true)]
+    public void A_box_with_no_callback_gives_the_back_key_back_to_what_was_showing(bool overShop, bool closeByBackKey)
+    {
+        using var game = Menu();
+        var menu = Of(game);
+        if (overShop) menu.OpenShop();
+        menu.OpenMsgBox("A note", false, null);
+        if (closeByBackKey) game.Tap(Key.Escape);
+        else game.Find("OK").GetComponent<UiButton>()!.Click();
+        Assert.False(menu.MsgBox.ActiveSelf);
+
+        game.Tap(Key.Escape);
+        if (overShop)
+        {
+            Assert.False(menu.ShopGO.ActiveSelf);
+            Assert.False(menu.MsgBox.ActiveSelf);
+        }
+        else
+        {
+            Assert.True(menu.MsgBox.ActiveSelf);
+            Assert.Equal(Text(game, TextIds.QuitQuestion), menu.MsgBoxText.Text);
+        }
+    }
+
     [Fact]
     public void The_advertising_client_is_set_up_once_for_the_process()
     {
