@@ -4,9 +4,9 @@ using Drovane.Engine;
 namespace Drovane.Game;
 
 /// <summary>
-/// The main menu, the scene the game starts in and comes back to after every game. When it is created it loads the
-/// player record again (a game may have changed it) and the texts of the record's language; before its first frame
-/// it fills the menu and, two frames later, lets the pointer in. It owns the one message box, the quit question,
+/// The main menu, the scene the game starts in and comes back to after every game. When it is created after a game
+/// it loads the player record again (the game may have changed it) and the texts of the record's language, and it
+/// tells the player once of a problem some load found with the save file; before its first frame it fills the menu and, two frames later, lets the pointer in. It owns the one message box, the quit question,
 /// the start of a game with its loading bar, the shop's opening, the store-page link and the back-key chain: every
 /// window writes its closer into <see cref="OnEscape"/> when it opens and puts <see cref="QuitDlg"/> back when it closes.
 /// </summary>
@@ -108,7 +108,7 @@ public sealed class MainMenu : Component
         context.Menu = this;
         World!.Report.Set("menu", ReadReport);
         // The language list is the context's own; the record comes first, then the texts of its language.
-        context.LoadRecord();
+        context.LoadRecordForMenu();
         data = context.Record;
         // Texts shown before the load switch to the record's language.
         LocalizableText.RefreshActive(World!, found);
@@ -130,7 +130,8 @@ public sealed class MainMenu : Component
         Settings.Apply(context);
         CheckDailyReward();
         // A save file that could not be used is the player's business: say what happened to their progress.
-        if (context.LastLoad?.PlayerMessage is { } problem && !MsgBox.ActiveSelf) OpenMsgBox(problem, false, null);
+        // Told once; while another box is up it waits for the next menu.
+        if (!MsgBox.ActiveSelf && context.TakeUntoldLoadProblem() is { } problem) OpenMsgBox(problem, false, null);
         if (data.AppVersion < data.NewVersion) UpdateMessage.SetActive(true);
         else StartUpdateCheck();
         context.Adverts.SetUp(BuildSettings.AdsGameId); // once per process: later menus find it set up

@@ -291,4 +291,65 @@ public class MainMenuTests
         Assert.NotNull(game.Context.LastLoad.KeptCopyPath);
         Assert.True(File.Exists(game.Context.LastLoad.KeptCopyPath));
     }
+
+    /// <summary>A save file that a normal start finds damaged, or with a value the game cannot use.</summary>
+    public static TheoryData<string, SaveFileLoadResult> SpoiledFiles => new()
+    {
+        { "damaged", SaveFileLoadResult.Damaged },
+        { "crystals below zero", SaveFileLoadResult.Repaired },
+    };
+
+    [Theory]
+    [MemberData(nameof(SpoiledFiles))]
+    public void A_normal_start_reads_the_file_once_and_tells_its_problem_once_and_the_back_key_lives_on(string spoil, SaveFileLoadResult result)
+    {
+        var folder = Path.Combine(Path.GetTempPath(), "drovane-start-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(folder);
+        try
+        {
+            var file = new SaveFile(folder, _ => { });
+            if (spoil == "damaged") File.WriteAllBytes(file.FilePath, [1, 2, 3]);
+            else
+            {
+                var record = PlayerData.ToDefaults();
+                record.Crystals = -5;
+                File.WriteAllBytes(file.FilePath, Data.SaveFolder.Encrypt(Data.SaveFolder.Serialize(record)));
+            }
+            // As the session starts: the context loads, then the first scene is the menu.
+            var world = TestScene.NewWorld(1);
+            world.Platform.DataFolder = folder;
+            var context = GameBuild.Register(world, new GameStartOptions { Headless = true, Seed = 1 });
+            ((LocalGamesService)context.GamesService.Client).Reachable = false;
+            world.Scenes.LoadNow(0);
+            world.Run(4);
+
+            var menu = context.Menu!;
+            Assert.True(menu.MsgBox.ActiveSelf);
+            Assert.Equal(result, context.LastLoad!.Result);
+            Assert.Equal(context.LastLoad.PlayerMessage, menu.MsgBoxText.Text);
+            Assert.Single(world.Platform.Log.Recent);
+            Assert.Single(Directory.GetFiles(folder, "*.damaged-*"));
+
+            world.Input.SetKey(Key.Escape, true);
+            world.Run(1);
+            world.Input.SetKey(Key.Escape, false);
+            world.Run(1);
+            Assert.False(menu.MsgBox.ActiveSelf);
+            // Back in the menu after a game: the problem was told, and the repaired file loads without a word.
+            world.Scenes.LoadNow(0);
+            world.Run(4);
+            Assert.False(context.Menu!.MsgBox.ActiveSelf);
+            Assert.Single(world.Platform.Log.Recent);
+            world.Input.SetKey(Key.Escape, true);
+            world.Run(1);
+            Assert.Equal(Text(context), context.Menu.MsgBoxText.Text);
+            context.GamesService.Dispose();
+        }
+        finally
+        {
+            Directory.Delete(folder, recursive: true);
+        }
+    }
+
+    private static string Text(GameContext context) => context.Localization.Texts.Get(TextIds.QuitQuestion);
 }
