@@ -605,4 +605,7 @@ public static class TextIds
 
     /// <summary>The end screen's caption over the crystals of the game.</summary>
     public const int EndScreenCrystals = 995;
+
+    /// <summary>Said when no web browser could open a page (the store page, a credits link).</summary>
+    public const int NoWebBrowser = 1100;
 }

@@ -247,7 +247,19 @@ public sealed class MainMenu : Component
     }
 
     /// <summary>Opens the store page.</summary>
-    public void GoToGooglePlay() => World!.Platform.OpenLink(GooglePlayUrl);
+    public void GoToGooglePlay() => OpenPage(GooglePlayUrl);
+
+    /// <summary>Opens a web page in the browser; when none can open it, the message box says so.</summary>
+    public void OpenPage(string url)
+    {
+        var world = World!;
+        if (!world.Platform.OpenLink(url, () => world.MainThread.Post(TellNoBrowser))) TellNoBrowser();
+    }
+
+    private void TellNoBrowser()
+    {
+        if (context.Menu == this) OpenMsgBox(TextIds.NoWebBrowser, false, null);
+    }
 
     /// <summary>Shows <paramref name="location"/> as the selected one; a location not opened changes nothing.</summary>
     public void SelectLocation(int location)

@@ -267,6 +267,30 @@ public class MainMenuTests
         Assert.Equal([BuildSettings.StoreHost + "/store/apps/details?id=com.Kestro.Drovane"], game.World.Platform.OpenedLinks);
     }
 
+    /// <summary>A link opener that cannot start, and one that starts but finds no browser (it ends with a failure code).</summary>
+    [Theory]
+    [InlineData("/nonexistent/drovane-link-opener")]
+    [InlineData("false")]
+    public void Rate_the_game_says_so_when_no_browser_can_open_the_store_page(string opener)
+    {
+        using var game = Menu();
+        var platform = game.World.Platform;
+        platform.CanOpenLinks = true;
+        platform.LinkOpener = opener;
+        var menu = Of(game);
+        game.Find("Rate the game").GetComponent<UiButton>()!.Click();
+        for (var i = 0; i < 300 && !menu.MsgBox.ActiveSelf; i++)
+        {
+            Thread.Sleep(10); // the opener's exit comes back on a worker thread
+            game.Run(1);
+        }
+        Assert.True(menu.MsgBox.ActiveSelf);
+        Assert.Equal(Text(game, TextIds.NoWebBrowser), menu.MsgBoxText.Text);
+        game.Tap(Key.Escape);
+        Assert.False(menu.MsgBox.ActiveSelf);
+        Assert.Equal(menu.QuitDlg, menu.OnEscape);
+    }
+
     [Fact]
     public void With_the_autopilot_the_menu_starts_the_game_at_once()
     {
