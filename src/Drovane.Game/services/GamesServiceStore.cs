@@ -78,14 +78,33 @@ internal sealed class GamesServiceStore : IDisposable
         tx.Commit();
     }
 
-    /// <summary>True once the player has agreed to sign in (in this or an earlier process).</summary>
-    public bool HasConsent() => Convert.ToInt64(Scalar("SELECT consented FROM profile WHERE id = 1", null), CultureInfo.InvariantCulture) == 1;
+    // The profile's consent column: 0 never answered, 1 agreed, 2 said no (or signed out).
+    private const long ConsentGiven = 1, ConsentRefused = 2;
+
+    /// <summary>True once the player has agreed to sign in (in this or an earlier process) and has not signed out since.</summary>
+    public bool HasConsent() => Consent() == SignInConsent.Given;
+
+    /// <summary>What the player last answered to signing in, in this or an earlier process.</summary>
+    public SignInConsent Consent() => Convert.ToInt64(Scalar("SELECT consented FROM profile WHERE id = 1", null), CultureInfo.InvariantCulture) switch
+    {
+        ConsentGiven => SignInConsent.Given,
+        ConsentRefused => SignInConsent.Refused,
+        _ => SignInConsent.NotAsked,
+    };
+
+    /// <summary>Stores the player's no (to the question, or a sign-out): later starts do not sign in or ask.</summary>
+    public void RecordRefusal()
+    {
+        using var tx = connection.BeginTransaction();
+        Execute("UPDATE profile SET consented = $no WHERE id = 1", tx, ("$no", ConsentRefused));
+        tx.Commit();
+    }
 
     /// <summary>Stores the player's consent and the time of this sign-in.</summary>
     public void RecordSignIn(DateTime now)
     {
         using var tx = connection.BeginTransaction();
-        Execute("UPDATE profile SET consented = 1, last_sign_in = $now WHERE id = 1", tx, ("$now", Stamp(now)));
+        Execute("UPDATE profile SET consented = $yes, last_sign_in = $now WHERE id = 1", tx, ("$yes", ConsentGiven), ("$now", Stamp(now)));
         tx.Commit();
     }
 

@@ -70,9 +70,11 @@ public static class SettingsWindow
         localization.Bind(Caption(language), TextIds.Language);
         var credits = Button(window.Buttons, "Credits", "", accent: false);
         localization.Bind(Caption(credits), TextIds.Credits);
+        var account = Button(window.Buttons, "Games service", "", accent: false);
+        account.SceneObject.AddComponent(new GamesServiceSignInButton { Button = account, Caption = localization.Bind(Caption(account), TextIds.SignIn) });
         var close = Button(window.Buttons, "Close", "", settings.Exit);
         localization.Bind(Caption(close), TextIds.Close);
-        foreach (var b in new[] { language, credits, close }) b.Clicked += settings.PlaySound;
+        foreach (var b in new[] { language, credits, account, close }) b.Clicked += settings.PlaySound;
         window.Root.GetComponent<UiFocusScope>()!.Default = close;
 
         var (languageWindow, languagePanel) = LanguageWindowOver(content.Transform, context, settings.PlaySound, langName);
