@@ -71,26 +71,19 @@ public sealed class LocalGamesService : IGamesServiceClient, IDisposable
         });
         PendingSignIn = request;
         // The player is asked once: a yes or a no given before answers the request without a window.
-        worker.Enqueue(() =>
+        var consent = SignInConsent.NotAsked;
+        try { consent = GamesServiceStore.ReadConsent(dataFolder); }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException) { log.Exception(ex, "the games service"); }
+        mainThread.Post(() =>
         {
-            var consent = SignInConsent.NotAsked;
-            var s = OpenStore();
-            if (s != null)
+            if (request.IsAnswered) return;
+            if (consent == SignInConsent.Given) request.Accept();
+            else if (consent == SignInConsent.Refused) request.Drop();
+            else
             {
-                try { consent = s.Consent(); }
-                catch (Exception ex) { log.Exception(ex, "the games service"); }
+                request.NeedsAnswer = true;
+                SignInRequested?.Invoke(request);
             }
-            mainThread.Post(() =>
-            {
-                if (request.IsAnswered) return;
-                if (consent == SignInConsent.Given) request.Accept();
-                else if (consent == SignInConsent.Refused) request.Drop();
-                else
-                {
-                    request.NeedsAnswer = true;
-                    SignInRequested?.Invoke(request);
-                }
-            });
         });
     }
 

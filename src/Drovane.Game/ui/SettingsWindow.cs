@@ -66,12 +66,12 @@ public static class SettingsWindow
         foreach (var t in settings.TDMode.Concat(settings.TPSMode))
             t.ValueChanged += on => { if (on) settings.PlaySound(); };
 
+        var account = Button(window.Buttons, "Games service", "", accent: false);
+        account.SceneObject.AddComponent(new GamesServiceSignInButton { Button = account, Caption = localization.Bind(Caption(account), TextIds.SignIn) });
         var language = Button(window.Buttons, "Language", "", accent: false);
         localization.Bind(Caption(language), TextIds.Language);
         var credits = Button(window.Buttons, "Credits", "", accent: false);
         localization.Bind(Caption(credits), TextIds.Credits);
-        var account = Button(window.Buttons, "Games service", "", accent: false);
-        account.SceneObject.AddComponent(new GamesServiceSignInButton { Button = account, Caption = localization.Bind(Caption(account), TextIds.SignIn) });
         var close = Button(window.Buttons, "Close", "", settings.Exit);
         localization.Bind(Caption(close), TextIds.Close);
         foreach (var b in new[] { language, credits, account, close }) b.Clicked += settings.PlaySound;
