@@ -96,12 +96,12 @@ public sealed class GameContext
     // True from a load until the first scene after it has been built: that scene's menu finds the record as loaded.
     private bool loadedForNextScene;
 
-    /// <summary>The sentence about a load's problem that the player has not been shown yet, once; null when there is none.</summary>
+    /// <summary>The sentence, in the player's language, about a load's problem not yet shown, once; null when there is none.</summary>
     public string? TakeUntoldLoadProblem()
     {
-        var message = untoldLoad?.PlayerMessage;
+        var load = untoldLoad;
         untoldLoad = null;
-        return message;
+        return load == null || Saves == null ? null : SaveProblemMessage.For(load, Localization.Texts, Saves.FilePath);
     }
 
     /// <summary>

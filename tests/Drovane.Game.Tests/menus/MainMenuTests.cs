@@ -317,15 +317,16 @@ public class MainMenuTests
     }
 
     /// <summary>A save file that a normal start finds damaged, or with a value the game cannot use.</summary>
-    public static TheoryData<string, SaveFileLoadResult> SpoiledFiles => new()
+    public static TheoryData<string, SaveFileLoadResult, int, string> SpoiledFiles => new()
     {
-        { "damaged", SaveFileLoadResult.Damaged },
-        { "crystals below zero", SaveFileLoadResult.Repaired },
+        { "damaged", SaveFileLoadResult.Damaged, 0, "Your saved progress could not be read" },
+        { "crystals below zero", SaveFileLoadResult.Repaired, 0, "Some saved settings could not be used" },
+        { "crystals below zero", SaveFileLoadResult.Repaired, 3, "Einige gespeicherte Einstellungen" }, // in the record's language
     };
 
     [Theory]
     [MemberData(nameof(SpoiledFiles))]
-    public void A_normal_start_reads_the_file_once_and_tells_its_problem_once_and_the_back_key_lives_on(string spoil, SaveFileLoadResult result)
+    public void A_normal_start_reads_the_file_once_and_tells_its_problem_once_and_the_back_key_lives_on(string spoil, SaveFileLoadResult result, int language, string start)
     {
         var folder = Path.Combine(Path.GetTempPath(), "drovane-start-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(folder);
@@ -335,7 +336,7 @@ public class MainMenuTests
             if (spoil == "damaged") File.WriteAllBytes(file.FilePath, [1, 2, 3]);
             else
             {
-                var record = PlayerData.ToDefaults();
+                var record = PlayerData.ToDefaults(language);
                 record.Crystals = -5;
                 File.WriteAllBytes(file.FilePath, Data.SaveFolder.Encrypt(Data.SaveFolder.Serialize(record)));
             }
@@ -350,7 +351,8 @@ public class MainMenuTests
             var menu = context.Menu!;
             Assert.True(menu.MsgBox.ActiveSelf);
             Assert.Equal(result, context.LastLoad!.Result);
-            Assert.Equal(context.LastLoad.PlayerMessage, menu.MsgBoxText.Text);
+            Assert.StartsWith(start, menu.MsgBoxText.Text);
+            Assert.Contains(Path.GetFileName(context.LastLoad.KeptCopyPath)!, menu.MsgBoxText.Text);
             Assert.Single(world.Platform.Log.Recent);
             Assert.Single(Directory.GetFiles(folder, "*.damaged-*"));
 
