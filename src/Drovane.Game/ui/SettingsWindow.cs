@@ -49,8 +49,8 @@ public static class SettingsWindow
 
         var right = Column(window.Content, "Controls", 0.53f, 1f);
         Heading(right, localization, TextIds.ControlsSection);
-        // The desktop's gamepad routine steers with the keys as well.
-        settings.Gamepad = Toggle(right, localization, "Gamepad", TextIds.KeyboardAndGamepad);
+        // The keys always steer on a desktop; this switch is the pad's alone.
+        settings.Gamepad = Toggle(right, localization, "Gamepad", TextIds.Gamepad);
         Heading(right, localization, TextIds.TopDownControls, Theme.CaptionSize + 2f);
         var topDown = right.SceneObject.AddComponent(new UiToggleGroup());
         foreach (var id in new[] { TextIds.ControlFollowFinger, TextIds.ControlJoystick, TextIds.ControlSwipe })
