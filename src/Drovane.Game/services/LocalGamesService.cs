@@ -71,14 +71,14 @@ public sealed class LocalGamesService : IGamesServiceClient, IDisposable
         });
         PendingSignIn = request;
         // The player is asked once: a yes or a no given before answers the request without a window.
-        var consent = SignInConsent.NotAsked;
-        try { consent = GamesServiceStore.ReadConsent(dataFolder); }
+        var stored = SignInConsent.NotAsked;
+        try { stored = GamesServiceStore.ReadConsent(dataFolder); }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException) { log.Exception(ex, "the games service"); }
         mainThread.Post(() =>
         {
             if (request.IsAnswered) return;
-            if (consent == SignInConsent.Given) request.Accept();
-            else if (consent == SignInConsent.Refused) request.Drop();
+            if (stored == SignInConsent.Given) request.Accept();
+            else if (stored == SignInConsent.Refused) request.Drop();
             else
             {
                 request.NeedsAnswer = true;
