@@ -90,8 +90,32 @@ public sealed class GameContext
     /// <summary>The save file of the data folder, kept for the whole run: it remembers what its last load found and whether it may save.</summary>
     public SaveFile? Saves { get; private set; }
 
-    /// <summary>What the last load of the record found (for the menu to tell the player), or null before it.</summary>
+    /// <summary>What the last load of the record found, or null before it.</summary>
     public SaveFileLoad? LastLoad => Saves?.LastLoad;
+
+    // A load whose problem the player has not been told yet: a later load that finds a sound file does not hide it.
+    private SaveFileLoad? untoldLoad;
+
+    // True from a load until the first scene after it has been built: that scene's menu finds the record as loaded.
+    private bool loadedForNextScene;
+
+    /// <summary>The sentence, in the player's language, about a load's problem not yet shown, once; null when there is none.</summary>
+    public string? TakeUntoldLoadProblem()
+    {
+        var load = untoldLoad;
+        untoldLoad = null;
+        return load == null || Saves == null ? null : SaveProblemMessage.For(load, Localization.Texts, Saves.FilePath);
+    }
+
+    /// <summary>
+    /// The main menu's load: the record from the file again (a game may have changed it without saving), except in
+    /// the first scene after a load, which finds the record that load made; the start so reads the file once.
+    /// </summary>
+    public void LoadRecordForMenu()
+    {
+        if (loadedForNextScene) loadedForNextScene = false;
+        else LoadRecord();
+    }
 
     /// <summary>
     /// Makes <see cref="Record"/> the record of the save file in the data folder, or a new record in the system's
@@ -100,7 +124,10 @@ public sealed class GameContext
     public void LoadRecord()
     {
         var systemLanguage = Localization.DefaultLanguage(World.Platform.SystemLanguage);
-        Record = SaveFileOfDataFolder(systemLanguage).Load();
+        var saves = SaveFileOfDataFolder(systemLanguage);
+        Record = saves.Load();
+        if (saves.LastLoad?.PlayerMessage != null) untoldLoad = saves.LastLoad;
+        loadedForNextScene = true;
         Display = DisplaySettings.Load(World.Platform.DataFolder);
         // The record comes before the texts: the texts are the record's language.
         if ((uint)Record.CurrentLang >= (uint)Localization.Languages.Count) Record.CurrentLang = systemLanguage;
@@ -146,6 +173,7 @@ public sealed class GameContext
     /// </summary>
     internal void OnSceneChanged(int newBuildIndex)
     {
+        loadedForNextScene = false;
         Report.EndOfScene(newBuildIndex);
         Counters.Reset();
     }

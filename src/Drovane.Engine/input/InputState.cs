@@ -4,8 +4,8 @@ namespace Drovane.Engine;
 
 /// <summary>
 /// The input of one frame, filled by the host before the tick. Keys and the pointer report went-down, held and
-/// released; the named axes "Horizontal" and "Vertical" combine the gamepad's left stick with the arrow keys and
-/// WASD. The accelerometer stand-in: tilting is the gamepad's right stick or the Z (left) and X (right) keys,
+/// released; the named axes "Horizontal" and "Vertical" combine the arrow keys and WASD, which always count, with
+/// the gamepad's left stick while <see cref="PadFeedsAxes"/> holds. The accelerometer stand-in: tilting is the gamepad's right stick or the Z (left) and X (right) keys,
 /// eased over a fifth of a second; a level device reads (0, 0, −1).
 /// </summary>
 public sealed class InputState
@@ -53,10 +53,16 @@ public sealed class InputState
     }
 
     /// <summary>
-    /// A left-stick value that wins over the device's from the next frame on (a pilot steering for unattended
-    /// runs); null gives the device back.
+    /// Whether the gamepad's left stick feeds the named axes (the player's gamepad switch). The keyboard always
+    /// does: on a desktop it is always there. The stick still moves the UI's focus either way.
     /// </summary>
-    public Vector2? StickOverride { get; set; }
+    public bool PadFeedsAxes { get; set; } = true;
+
+    /// <summary>
+    /// Values of the named axes (x "Horizontal", y "Vertical") that win over the keys and the pad from the next frame
+    /// on (a pilot steering for unattended runs); null gives them back.
+    /// </summary>
+    public Vector2? AxesOverride { get; set; }
 
     /// <summary>Converts a window pixel measured from the top-left to a screen pixel measured from the bottom-left.</summary>
     public static Vector2 WindowToScreen(float x, float yFromTop, int windowHeight) => new(x, windowHeight - yFromTop);
@@ -118,9 +124,13 @@ public sealed class InputState
         Wheel = wheelNext;
         wheelNext = 0f;
 
-        Stick = StickOverride is { } pilot ? Vector2.Clamp(pilot, -Vector2.One, Vector2.One) : DeadZone(stickNext);
-        Horizontal = Combine(Stick.X, Digital(Key.Left, Key.A, Key.Right, Key.D));
-        Vertical = Combine(Stick.Y, Digital(Key.Down, Key.S, Key.Up, Key.W));
+        Stick = DeadZone(stickNext);
+        var steering = PadFeedsAxes ? Stick : Vector2.Zero;
+        var axes = AxesOverride is { } pilot
+            ? Vector2.Clamp(pilot, -Vector2.One, Vector2.One)
+            : new Vector2(Combine(steering.X, Digital(Key.Left, Key.A, Key.Right, Key.D)), Combine(steering.Y, Digital(Key.Down, Key.S, Key.Up, Key.W)));
+        Horizontal = axes.X;
+        Vertical = axes.Y;
 
         var rightStick = RightStick = DeadZone(rightStickNext);
         var tiltTarget = Math.Clamp(rightStick.X + (held[(int)Key.X] ? 1f : 0f) - (held[(int)Key.Z] ? 1f : 0f), -1f, 1f);

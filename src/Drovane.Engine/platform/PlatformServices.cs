@@ -46,8 +46,15 @@ public sealed class PlatformServices
     /// <summary>Asks the host to end the program after this frame.</summary>
     public void Quit() => QuitRequested = true;
 
-    /// <summary>Opens an http or https link in the user's browser, without a shell; any other scheme is refused.</summary>
-    public bool OpenLink(string url)
+    /// <summary>The program that opens links, or null for the system's own (xdg-open, open, rundll32).</summary>
+    public string? LinkOpener { get; set; }
+
+    /// <summary>
+    /// Opens an http or https link in the user's browser, without a shell; any other scheme is refused. False when the
+    /// link could not be handed over; <paramref name="failedLater"/> runs, on a worker thread, when the program that
+    /// took it ends reporting failure (no browser to hand it to).
+    /// </summary>
+    public bool OpenLink(string url, Action? failedLater = null)
     {
         if (!Uri.TryCreate(url, UriKind.Absolute, out var uri) || (uri.Scheme != Uri.UriSchemeHttp && uri.Scheme != Uri.UriSchemeHttps))
         {
@@ -62,11 +69,13 @@ public sealed class PlatformServices
         }
         try
         {
-            var psi = OperatingSystem.IsWindows() ? new ProcessStartInfo("rundll32") { ArgumentList = { "url.dll,FileProtocolHandler", uri.AbsoluteUri } }
+            var psi = LinkOpener != null ? new ProcessStartInfo(LinkOpener) { ArgumentList = { uri.AbsoluteUri } }
+                : OperatingSystem.IsWindows() ? new ProcessStartInfo("rundll32") { ArgumentList = { "url.dll,FileProtocolHandler", uri.AbsoluteUri } }
                 : OperatingSystem.IsMacOS() ? new ProcessStartInfo("open") { ArgumentList = { uri.AbsoluteUri } }
                 : new ProcessStartInfo("xdg-open") { ArgumentList = { uri.AbsoluteUri } };
             psi.UseShellExecute = false;
-            Process.Start(psi)?.Dispose();
+            var opener = Process.Start(psi);
+            if (opener != null) WatchOpener(opener, failedLater);
             return true;
         }
         catch (Exception ex) when (ex is System.ComponentModel.Win32Exception or InvalidOperationException)
@@ -75,6 +84,15 @@ public sealed class PlatformServices
             return false;
         }
     }
+
+    // The opener hands the link on and ends; an exit code other than 0 means it found nothing to open it with.
+    private static void WatchOpener(Process opener, Action? failedLater) =>
+        opener.WaitForExitAsync().ContinueWith(_ =>
+        {
+            var failed = opener.ExitCode != 0;
+            opener.Dispose();
+            if (failed) failedLater?.Invoke();
+        }, TaskScheduler.Default);
 
     /// <summary>The device buzz: on the desktop, the view shakes for a quarter of a second.</summary>
     public void Vibrate(double now) => shakeUntil = now + 0.25;

@@ -174,22 +174,30 @@ public sealed class UiFocus
             slider.Value += direction.X * SliderStep * (slider.Max - slider.Min);
             return;
         }
-        var from = ScreenCenter(Focused!);
+        var fromBox = ScreenBox(Focused!);
+        var from = fromBox.Center;
         Component? best = null;
+        var bestInLine = false;
         var bestScore = float.MaxValue;
         Gather();
         foreach (var c in candidates)
         {
             if (c == Focused) continue;
-            var v = ScreenCenter(c) - from;
+            var box = ScreenBox(c);
+            var v = box.Center - from;
             var along = Vector2.Dot(v, direction);
             if (along <= 1f) continue;
             var across = MathF.Abs(v.X * direction.Y - v.Y * direction.X);
-            // Straight ahead wins over nearer controls off to the side.
-            var score = along + across * 2.5f;
-            if (score < bestScore)
+            // A control in line (its side-to-side span overlaps the focused one's) is the next one in that row or
+            // column, the nearest first however far aside its middle is (a slider beside its label); one out of line
+            // is taken only when none is in line and it lies within 45 degrees, so up never jumps to another column.
+            var inLine = InLine(fromBox, box, direction);
+            if (!inLine && (bestInLine || across > along)) continue;
+            var score = inLine ? along + across * 0.1f : along + across * 2.5f;
+            if (inLine != bestInLine || score < bestScore)
             {
                 bestScore = score;
+                bestInLine = inLine;
                 best = c;
             }
         }
@@ -333,11 +341,15 @@ public sealed class UiFocus
         return null;
     }
 
-    private static Vector2 ScreenCenter(Component c)
-    {
-        var box = c.SceneObject.GetComponent<UiRect>()?.Box ?? default;
-        return box.Center * (CanvasOf(c.SceneObject)?.Scale ?? 1f);
-    }
+    private static Vector2 ScreenCenter(Component c) => ScreenBox(c).Center;
+
+    private static UiBox ScreenBox(Component c) =>
+        (c.SceneObject.GetComponent<UiRect>()?.Box ?? default).Scaled(CanvasOf(c.SceneObject)?.Scale ?? 1f);
+
+    // True when the two boxes overlap across the direction of travel: for up and down their x spans, for left and right their y spans.
+    private static bool InLine(UiBox a, UiBox b, Vector2 direction) => direction.X == 0f
+        ? a.X < b.XMax && b.X < a.XMax
+        : a.Y < b.YMax && b.Y < a.YMax;
 
     private void ShowRing()
     {

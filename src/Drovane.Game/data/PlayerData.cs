@@ -64,6 +64,9 @@ public sealed class PlayerData
         set => lastLaunchDate = value;
     }
 
+    /// <summary>The items every player owns: the starting colour (100) and body (200), selected in a new record.</summary>
+    public static ReadOnlySpan<int> StartingItems => [100, 200];
+
     /// <summary>A new record with the starting values of a first launch, in the language at <paramref name="language"/> of the language list.</summary>
     public static PlayerData ToDefaults(int language = 0) => ToDefaults(LocalDateTime.Now, language);
 
@@ -79,7 +82,7 @@ public sealed class PlayerData
         // A desktop has the power for shadows, and the arena reads much better with them.
         ShadowsOn = true,
         ParticlesOn = true,
-        // On the desktop the keys (and a gamepad) steer through the gamepad routine, so a new player steers from the first game.
+        // On the desktop the keys always steer; with this on the pad's stick does too.
         GamepadOn = true,
         SoundOn = true,
         BestScores = new IntMap(),
@@ -87,8 +90,8 @@ public sealed class PlayerData
         TopDownFOV = 60f,
         OpenedLevels = new IntList(0),
         SelectedLevel = 0,
-        // Items 100 and 200 are the starting colour and body; LastItemsAmount 2 keeps them out of the new-items notice.
-        Items = new IntList(100, 200),
+        // LastItemsAmount 2 keeps the starting items out of the new-items notice.
+        Items = new IntList(StartingItems),
         CrystalRewardedAdsN = 0,
         SelectedMask = -1,
         SelectedBody = 0,

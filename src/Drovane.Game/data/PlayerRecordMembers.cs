@@ -18,7 +18,8 @@ internal static class PlayerRecordMembers
         Int32("SelectedLevel", "selected location", p => p.SelectedLevel, (p, v) => p.SelectedLevel = v,
             (v, c) => v >= 0 && v < c.Limits.LocationCount && (c.Record.OpenedLevels.Count == 0 || c.Record.OpenedLevels.Contains(v)))
             with { Mend = (_, c) => c.Record.OpenedLevels.Count == 0 || c.Record.OpenedLevels.Contains(0) ? 0 : c.Record.OpenedLevels[0] },
-        List("Items", "owned items", p => p.Items, (p, v) => p.Items = v, (v, _) => v > 0),
+        // The starting items are always owned: a list without one gets it back, so that selecting them stays usable.
+        List("Items", "owned items", p => p.Items, (p, v) => p.Items = v, (v, _) => v > 0, alwaysHeld: PlayerData.StartingItems.ToArray()),
         // Out of range, every owned item counts as announced: nothing is announced that is not new.
         Int32("LastItemsAmount", "number of items already announced", p => p.LastItemsAmount, (p, v) => p.LastItemsAmount = v,
             (v, c) => v >= 0 && v <= c.Record.Items.Count) with { Mend = (_, c) => c.Record.Items.Count },
@@ -116,13 +117,24 @@ internal static class PlayerRecordMembers
                 && d.Ticks <= c.Now.Ticks + c.Limits.MaxDateAhead.Ticks,
         };
 
-    private static PlayerRecordMember List(string name, string meaning, Func<PlayerData, IntList> get, Action<PlayerData, IntList> set, Func<int, RecordCheck, bool> usableEntry) =>
+    private static PlayerRecordMember List(string name, string meaning, Func<PlayerData, IntList> get, Action<PlayerData, IntList> set, Func<int, RecordCheck, bool> usableEntry,
+        int[]? alwaysHeld = null) =>
         new()
         {
             Name = name, Kind = Kind.List, Meaning = meaning, Get = p => get(p), Set = (p, v) => set(p, (IntList)v),
-            Usable = (v, c) => EntriesUsable((IntList)v, usableEntry, c),
-            Mend = (v, c) => UsableEntries((IntList)v, usableEntry, c),
+            Usable = (v, c) => EntriesUsable((IntList)v, usableEntry, c) && HoldsAll((IntList)v, alwaysHeld),
+            Mend = (v, c) => WithAll(UsableEntries((IntList)v, usableEntry, c), alwaysHeld),
         };
+
+    // An empty list (a record that stored none) is read as it stands, as the selection checks read it.
+    private static bool HoldsAll(IntList list, int[]? values) => values == null || list.Count == 0 || values.All(list.Contains);
+
+    private static IntList WithAll(IntList list, int[]? values)
+    {
+        foreach (var value in values ?? [])
+            if (!list.Contains(value)) list.Add(value);
+        return list;
+    }
 
     private static PlayerRecordMember Map(string name, string meaning, Func<PlayerData, IntMap> get, Action<PlayerData, IntMap> set) =>
         new()

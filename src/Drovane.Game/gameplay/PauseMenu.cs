@@ -41,6 +41,7 @@ public sealed class PauseMenu : Component
         context.Feedback.PlayDefaultSound();
         Time.Scale = 0f;
         Menu.SetActive(true);
+        context.Counters.Pauses++;
         World!.Platform.NeverSleep = false;
     }
 

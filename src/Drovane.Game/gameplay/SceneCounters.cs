@@ -12,6 +12,9 @@ public sealed class SceneCounters
     public int ObstaclesSpawned;
     public int BuffsApplied;
 
+    /// <summary>Times the pause menu was opened.</summary>
+    public int Pauses;
+
     /// <summary>The last buff applied and the frame it came in force on.</summary>
     public (int Index, long Frame)? LastBuff;
 
@@ -33,6 +36,6 @@ public sealed class SceneCounters
 
     public void Reset()
     {
-        FoodEaten = CrystalsCollected = GiftboxesCollected = ObstaclesSpawned = BuffsApplied = 0;
+        FoodEaten = CrystalsCollected = GiftboxesCollected = ObstaclesSpawned = BuffsApplied = Pauses = 0;
     }
 }

@@ -608,4 +608,15 @@ public static class TextIds
 
     /// <summary>The settings window's caption of the game's version, "{0}" the version number.</summary>
     public const int VersionCaption = 1400;
+    /// <summary>Said when no web browser could open a page (the store page, a credits link).</summary>
+    public const int NoWebBrowser = 1100;
+
+    /// <summary>The save file was damaged and a new record started; {0} is the kept copy's file name.</summary>
+    public const int SaveDamaged = 1101;
+
+    /// <summary>Some saved values took their starting values; {0} is the kept copy's file name.</summary>
+    public const int SaveRepaired = 1102;
+
+    /// <summary>The save file could not be used and is left untouched, and nothing is saved; {0} is its path.</summary>
+    public const int SaveUnreadable = 1103;
 }

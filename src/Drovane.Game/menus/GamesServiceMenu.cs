@@ -5,7 +5,7 @@ namespace Drovane.Game;
 
 /// <summary>
 /// The games service in the main menu. At every menu start it starts the service (the first sign-in of the process
-/// may ask the player, through the sign-in window; later ones are silent); its buttons become interactable once
+/// asks a player who never answered, through the sign-in window; later ones are silent); its buttons become interactable once
 /// the player is signed in; the screens the service opens are drawn by the achievements and leaderboard windows.
 /// The service lives for the whole process, so the menu leaves its events when it goes.
 /// </summary>
@@ -35,6 +35,7 @@ public sealed class GamesServiceMenu : Component
         local = service.Client as LocalGamesService;
         foreach (var b in Buttons) b.Interactable = service.IsServicesEnabled;
         service.ServicesEnabled += ActivateButtons;
+        service.ServicesDisabled += DeactivateButtons;
         if (local != null)
         {
             local.SignInRequested += SignIn.Show;
@@ -42,13 +43,14 @@ public sealed class GamesServiceMenu : Component
         }
         service.Start(context.Locations.Rewards());
         // A request from an earlier menu that nobody answered is asked here.
-        if (local?.PendingSignIn is { IsAnswered: false } pending) SignIn.Show(pending);
+        if (local?.PendingSignIn is { IsAnswered: false, NeedsAnswer: true } pending) SignIn.Show(pending);
     }
 
     protected override void OnDestroyed()
     {
         if (service == null) return;
         service.ServicesEnabled -= ActivateButtons;
+        service.ServicesDisabled -= DeactivateButtons;
         if (local == null) return;
         local.SignInRequested -= SignIn.Show;
         local.ScreenOpened -= ShowScreen;
@@ -60,9 +62,13 @@ public sealed class GamesServiceMenu : Component
     /// <summary>The leaderboards button: the selected location's board from the locations window, else the overall one.</summary>
     public void OpenLeaderboards() => service.OpenLeaderboards(LocationMenu is { ActiveInHierarchy: true });
 
-    private void ActivateButtons()
+    private void ActivateButtons() => SetButtons(true);
+
+    private void DeactivateButtons() => SetButtons(false);
+
+    private void SetButtons(bool on)
     {
-        foreach (var b in Buttons) b.Interactable = true;
+        foreach (var b in Buttons) b.Interactable = on;
     }
 
     private void ShowScreen(GamesServiceScreen screen)

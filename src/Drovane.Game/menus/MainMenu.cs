@@ -4,9 +4,9 @@ using Drovane.Engine;
 namespace Drovane.Game;
 
 /// <summary>
-/// The main menu, the scene the game starts in and comes back to after every game. When it is created it loads the
-/// player record again (a game may have changed it) and the texts of the record's language; before its first frame
-/// it fills the menu and, two frames later, lets the pointer in. It owns the one message box, the quit question,
+/// The main menu, the scene the game starts in and comes back to after every game. When it is created after a game
+/// it loads the player record again (the game may have changed it) and the texts of the record's language, and it
+/// tells the player once of a problem some load found with the save file; before its first frame it fills the menu and, two frames later, lets the pointer in. It owns the one message box, the quit question,
 /// the start of a game with its loading bar, the shop's opening, the store-page link and the back-key chain: every
 /// window writes its closer into <see cref="OnEscape"/> when it opens and puts <see cref="QuitDlg"/> back when it closes.
 /// </summary>
@@ -18,6 +18,7 @@ public sealed class MainMenu : Component
     private GameContext context = null!;
     private PlayerData data = null!;
     private Action<bool>? msgCallback;
+    private Action? escapeBeforeBox;
     private SceneLoad? loading;
     private readonly List<LocalizableText> found = new();
 
@@ -107,7 +108,7 @@ public sealed class MainMenu : Component
         context.Menu = this;
         World!.Report.Set("menu", ReadReport);
         // The language list is the context's own; the record comes first, then the texts of its language.
-        context.LoadRecord();
+        context.LoadRecordForMenu();
         data = context.Record;
         // Texts shown before the load switch to the record's language.
         LocalizableText.RefreshActive(World!, found);
@@ -129,7 +130,8 @@ public sealed class MainMenu : Component
         Settings.Apply(context);
         CheckDailyReward();
         // A save file that could not be used is the player's business: say what happened to their progress.
-        if (context.LastLoad?.PlayerMessage is { } problem && !MsgBox.ActiveSelf) OpenMsgBox(problem, false, null);
+        // Told once; while another box is up it waits for the next menu.
+        if (!MsgBox.ActiveSelf && context.TakeUntoldLoadProblem() is { } problem) OpenMsgBox(problem, false, null);
         if (data.AppVersion < data.NewVersion) UpdateMessage.SetActive(true);
         else StartUpdateCheck();
         context.Adverts.SetUp(BuildSettings.AdsGameId); // once per process: later menus find it set up
@@ -168,9 +170,14 @@ public sealed class MainMenu : Component
 
     // ---- Message box ----
 
-    /// <summary>Shows the message box with <paramref name="text"/>; <paramref name="callback"/> gets the answer (Yes true). A box already shown is replaced and its callback never runs.</summary>
+    /// <summary>
+    /// Shows the message box with <paramref name="text"/>; <paramref name="callback"/> gets the answer (Yes true). A box
+    /// already shown is replaced and its callback never runs. Closing gives the back key back to what it did before
+    /// the box, unless the callback sets it otherwise.
+    /// </summary>
     public void OpenMsgBox(string text, bool yesNoButtons, Action<bool>? callback)
     {
+        if (!MsgBox.ActiveSelf) escapeBeforeBox = OnEscape;
         OKButtons.SetActive(!yesNoButtons);
         YesNoButtons.SetActive(yesNoButtons);
         MsgBoxText.Text = text;
@@ -183,11 +190,14 @@ public sealed class MainMenu : Component
     public void OpenMsgBox(int textId, bool yesNoButtons, Action<bool>? callback) =>
         OpenMsgBox(context.Localization.Texts.Get(textId), yesNoButtons, callback);
 
-    /// <summary>Hides the box and hands <paramref name="result"/> to its callback, which puts back the back-key action it needs.</summary>
+    /// <summary>Hides the box, gives the back key back and hands <paramref name="result"/> to its callback.</summary>
     public void CloseMsgBox(bool result)
     {
         MsgBox.SetActive(false);
-        msgCallback?.Invoke(result);
+        OnEscape = escapeBeforeBox;
+        var callback = msgCallback;
+        msgCallback = null;
+        callback?.Invoke(result);
     }
 
     // ---- The menu's operations ----
@@ -237,7 +247,19 @@ public sealed class MainMenu : Component
     }
 
     /// <summary>Opens the store page.</summary>
-    public void GoToGooglePlay() => World!.Platform.OpenLink(GooglePlayUrl);
+    public void GoToGooglePlay() => OpenPage(GooglePlayUrl);
+
+    /// <summary>Opens a web page in the browser; when none can open it, the message box says so.</summary>
+    public void OpenPage(string url)
+    {
+        var world = World!;
+        if (!world.Platform.OpenLink(url, () => world.MainThread.Post(TellNoBrowser))) TellNoBrowser();
+    }
+
+    private void TellNoBrowser()
+    {
+        if (context.Menu == this) OpenMsgBox(TextIds.NoWebBrowser, false, null);
+    }
 
     /// <summary>Shows <paramref name="location"/> as the selected one; a location not opened changes nothing.</summary>
     public void SelectLocation(int location)

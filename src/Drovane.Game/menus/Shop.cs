@@ -147,8 +147,12 @@ public sealed class Shop : Component
         SelectItemsGroup(n);
     }
 
-    /// <summary>Asks whether to buy the entry shown for its price.</summary>
-    public void BuyClick() => MainMenu.OpenMsgBox(context.Localization.Texts.Format(TextIds.BuyItemQuestion, price.ToString(CultureInfo.InvariantCulture)), true, Buy);
+    /// <summary>Asks whether to buy the entry shown for its price; a free one is taken at once.</summary>
+    public void BuyClick()
+    {
+        if (price == 0) Buy(true);
+        else MainMenu.OpenMsgBox(context.Localization.Texts.Format(TextIds.BuyItemQuestion, price.ToString(CultureInfo.InvariantCulture)), true, Buy);
+    }
 
     /// <summary>Chooses the entry shown; the choice is saved when the shop closes.</summary>
     public void Select()
@@ -164,7 +168,7 @@ public sealed class Shop : Component
         var record = context.Record;
         if (record.Crystals < price)
         {
-            MainMenu.OpenMsgBox("?", false, _ => MainMenu.OnEscape = Close);
+            MainMenu.OpenMsgBox(TextIds.NotEnoughCrystals, false, _ => MainMenu.OnEscape = Close);
             return;
         }
         record.Crystals -= price;

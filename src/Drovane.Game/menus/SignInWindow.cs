@@ -5,8 +5,8 @@ using static Drovane.Engine.UiFactory;
 namespace Drovane.Game;
 
 /// <summary>
-/// The small window in which the player agrees to sign in to the games service, or not now. It answers the
-/// service's pending request; the back key and closing the window answer no.
+/// The small window in which the player agrees to sign in to the games service, or not. It answers the service's
+/// pending request, which the service remembers; the back key answers no.
 /// </summary>
 public sealed class SignInWindow : GamesServiceWindow
 {
@@ -32,8 +32,11 @@ public sealed class SignInWindow : GamesServiceWindow
     protected override void OnDeactivated()
     {
         base.OnDeactivated();
-        // Closed without an answer (the menu going): the request is declined, never left hanging.
-        if (!SceneObject.IsDestroyed) Answer(false);
+        // Closed without an answer: the request is dropped, never left hanging, and the player is asked again another time.
+        if (SceneObject.IsDestroyed) return;
+        var request = Request;
+        Request = null;
+        request?.Drop();
     }
 
     private void Answer(bool accepted)

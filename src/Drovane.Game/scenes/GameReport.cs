@@ -16,6 +16,7 @@ public sealed class GameReport
     private int giftboxes;
     private int obstacles;
     private int buffs;
+    private int pauses;
 
     public GameReport(GameContext context) => this.context = context;
 
@@ -38,6 +39,7 @@ public sealed class GameReport
         giftboxes += counters.GiftboxesCollected;
         obstacles += counters.ObstaclesSpawned;
         buffs += counters.BuffsApplied;
+        pauses += counters.Pauses;
     }
 
     public object Read()
@@ -104,6 +106,7 @@ public sealed class GameReport
             ["giftboxes"] = giftboxes + (inGame ? counters.GiftboxesCollected : 0),
             ["obstaclesSpawned"] = obstacles + (inGame ? counters.ObstaclesSpawned : 0),
             ["buffsTaken"] = buffs + (inGame ? counters.BuffsApplied : 0),
+            ["pauses"] = pauses + (inGame ? counters.Pauses : 0),
         };
         return report;
     }

@@ -48,11 +48,18 @@ public static class LocationsView
     private static SceneObject OpenedCard()
     {
         var (card, item) = Card("Opened location", Theme.PanelRaised);
+        // The chosen location wears the accent green inside its edge and a green dot in its corner, so that it never
+        // looks like the gold focus ring that the keys move round the cards.
         var lit = Image(card.Transform, "Selected", Color.Clear, Theme.SmallRadius);
         lit.OutlineWidth = 4f;
-        lit.OutlineColor = Theme.Highlight;
+        lit.OutlineColor = Theme.Accent;
         lit.TakesInput = false;
-        lit.Rect().Stretch(-3f);
+        lit.Rect().Stretch(2f);
+        var dot = Image(lit.Transform, "Selected dot", Theme.Accent, 12f);
+        dot.OutlineWidth = Theme.OutlineWidth;
+        dot.OutlineColor = Theme.TextOnAccent;
+        dot.TakesInput = false;
+        dot.Rect().Place(new Vector2(1f, 1f), new Vector2(-18f, -18f), new Vector2(24f, 24f));
         item.ItemText.Bold = true;
         card.AddComponent(new UiToggle { OnMark = lit.SceneObject, Target = card.GetComponent<UiImage>() });
         return card;

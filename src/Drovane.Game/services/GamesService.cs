@@ -51,6 +51,24 @@ public sealed class GamesService : IDisposable
     /// <summary>Raised when the services become usable: the buttons that open the service's screens become interactable.</summary>
     public event Action? ServicesEnabled;
 
+    /// <summary>Raised when the player signs out: those buttons are turned off again.</summary>
+    public event Action? ServicesDisabled;
+
+    /// <summary>The settings' sign-in: signs in without a question, as the player asked for it.</summary>
+    public void SignInByPlayer()
+    {
+        requested = true;
+        Client.SignInByPlayer(OnSignedIn);
+    }
+
+    /// <summary>The settings' sign-out: reports stop at once (counts wait in the record) and later starts stay signed out.</summary>
+    public void SignOut()
+    {
+        IsServicesEnabled = false;
+        Client.SignOut(static _ => { });
+        ServicesDisabled?.Invoke();
+    }
+
     /// <summary>
     /// The start of the manager, at every main-menu start: signed in, it brings the service up to date with the
     /// record; otherwise it signs in, asking the player only the first time in the process.

@@ -78,14 +78,61 @@ internal sealed class GamesServiceStore : IDisposable
         tx.Commit();
     }
 
-    /// <summary>True once the player has agreed to sign in (in this or an earlier process).</summary>
-    public bool HasConsent() => Convert.ToInt64(Scalar("SELECT consented FROM profile WHERE id = 1", null), CultureInfo.InvariantCulture) == 1;
+    // The profile's consent column: 0 never answered, 1 agreed, 2 said no (or signed out).
+    private const long ConsentGiven = 1, ConsentRefused = 2;
+
+    /// <summary>True once the player has agreed to sign in (in this or an earlier process) and has not signed out since.</summary>
+    public bool HasConsent() => Consent() == SignInConsent.Given;
+
+    private const string ConsentQuery = "SELECT consented FROM profile WHERE id = 1";
+
+    /// <summary>What the player last answered to signing in, in this or an earlier process.</summary>
+    public SignInConsent Consent() => ToConsent(Scalar(ConsentQuery, null));
+
+    /// <summary>
+    /// The stored answer read through a short read-only connection of its own, so that the main thread can decide at
+    /// once whether to ask; a folder without a database (a first start) or one that cannot be read has none.
+    /// </summary>
+    public static SignInConsent ReadConsent(string dataFolder)
+    {
+        var path = Path.Combine(dataFolder, FileName);
+        if (!File.Exists(path)) return SignInConsent.NotAsked;
+        try
+        {
+            var builder = new SqliteConnectionStringBuilder { DataSource = path, Mode = SqliteOpenMode.ReadOnly, Pooling = false };
+            using var connection = new SqliteConnection(builder.ToString());
+            connection.Open();
+            using var command = connection.CreateCommand();
+            command.CommandText = ConsentQuery;
+            return ToConsent(command.ExecuteScalar());
+        }
+        catch (SqliteException)
+        {
+            return SignInConsent.NotAsked;
+        }
+    }
+
+    private static SignInConsent ToConsent(object? column) => column is null or DBNull ? SignInConsent.NotAsked
+        : Convert.ToInt64(column, CultureInfo.InvariantCulture) switch
+        {
+            ConsentGiven => SignInConsent.Given,
+            ConsentRefused => SignInConsent.Refused,
+            _ => SignInConsent.NotAsked,
+        };
+
+    /// <summary>Stores the player's no (to the question, or a sign-out): later starts do not sign in or ask.</summary>
+    public void RecordRefusal()
+    {
+        using var tx = connection.BeginTransaction();
+        Execute("UPDATE profile SET consented = $no WHERE id = 1", tx, ("$no", ConsentRefused));
+        tx.Commit();
+    }
 
     /// <summary>Stores the player's consent and the time of this sign-in.</summary>
     public void RecordSignIn(DateTime now)
     {
         using var tx = connection.BeginTransaction();
-        Execute("UPDATE profile SET consented = 1, last_sign_in = $now WHERE id = 1", tx, ("$now", Stamp(now)));
+        Execute("UPDATE profile SET consented = $yes, last_sign_in = $now WHERE id = 1", tx, ("$yes", ConsentGiven), ("$now", Stamp(now)));
         tx.Commit();
     }
 

@@ -5,12 +5,13 @@ namespace Drovane.Game;
 
 /// <summary>
 /// Shows the house advert that the client puts on screen: its content, a countdown and, for a rewarded advert,
-/// the skip button. Lives on the advert canvas (<see cref="HouseAdvertView"/>); hides itself when the advert ends.
+/// the skip button, which takes the keyboard's and the pad's focus. Lives on the advert canvas (<see cref="HouseAdvertView"/>); hides itself when the advert ends.
 /// </summary>
 public sealed class HouseAdvertScreen : Component
 {
     private HouseAdvert? shown;
     private int shownSeconds = -1;
+    private bool focusSkip;
 
     public HouseAdvertClient? Client { get; set; }
     public SceneObject? Window { get; set; }
@@ -40,6 +41,7 @@ public sealed class HouseAdvertScreen : Component
         if (Title != null) Title.Text = advert.Content.Title;
         if (Line != null) Line.Text = advert.Content.Line;
         SkipButton?.SceneObject.SetActive(advert.CanSkip);
+        focusSkip = advert.CanSkip;
         Window?.SetActive(true);
         ShowCountdown();
     }
@@ -55,6 +57,8 @@ public sealed class HouseAdvertScreen : Component
             Window?.SetActive(false);
             return;
         }
+        // Once the window is laid out: Enter, Space or the pad's south button then skip at once.
+        if (focusSkip && SkipButton != null && World!.Ui.Focus.Focus(SkipButton)) focusSkip = false;
         ShowCountdown();
     }
 

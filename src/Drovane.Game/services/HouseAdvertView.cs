@@ -31,6 +31,8 @@ public static class HouseAdvertView
         line.Rect().Place(new Vector2(0.5f, 0.5f), new Vector2(0f, -10f), new Vector2(660f, 80f));
         var skip = Button(card.Transform, "Skip", "Skip", accent: false);
         skip.Rect().Place(new Vector2(0.5f, 0f), new Vector2(0f, theme.SpacingLarge), new Vector2(220f, theme.ControlHeight));
+        // The keys and the pad reach the skip button, so a rewarded advert or a revive chosen by mistake can be left.
+        window.SceneObject.AddComponent(new UiFocusScope { Default = skip });
 
         canvas.AddComponent(new HouseAdvertScreen
         {

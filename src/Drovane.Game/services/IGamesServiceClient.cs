@@ -9,8 +9,17 @@ public interface IGamesServiceClient
     /// <summary>Makes this client the active games platform of the process.</summary>
     void Activate();
 
-    /// <summary>Signs the player in; a silent sign-in never asks the player anything and fails when it would have to.</summary>
+    /// <summary>
+    /// Signs the player in; a silent sign-in never asks the player anything and fails when it would have to. Any other
+    /// asks only a player who never answered, and the service remembers the answer: a yes signs in from then on, a no fails.
+    /// </summary>
     void SignIn(bool silent, Action<bool> done);
+
+    /// <summary>Signs in at the player's own request (no question), remembering the yes.</summary>
+    void SignInByPlayer(Action<bool> done);
+
+    /// <summary>Signs the player out, remembering it as a no.</summary>
+    void SignOut(Action<bool> done);
 
     /// <summary>Reports progress of an achievement in percent; 100 unlocks it.</summary>
     void ReportProgress(string achievementId, double percent, Action<bool> done);

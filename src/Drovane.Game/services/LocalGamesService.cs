@@ -57,31 +57,69 @@ public sealed class LocalGamesService : IGamesServiceClient, IDisposable
         if (silent)
         {
             // A silent sign-in succeeds only for a player who agreed before; it never asks.
-            Run(done, s =>
-            {
-                if (!s.HasConsent()) return false;
-                s.RecordSignIn(DateTime.Now);
-                return true;
-            }, signsIn: true);
+            Run(done, s => s.HasConsent() && RememberSignIn(s), signsIn: true);
             return;
         }
-        PendingSignIn?.Decline(); // a newer request replaces one the player never answered
+        PendingSignIn?.Drop(); // a newer request replaces one the player never answered
         SignInRequest? request = null;
-        request = new SignInRequest(accepted =>
+        request = new SignInRequest(consent =>
         {
             if (PendingSignIn == request) PendingSignIn = null;
-            if (!accepted || !Reachable) Answer(done, false);
-            else Run(done, s =>
-            {
-                s.RecordSignIn(DateTime.Now);
-                return true;
-            }, signsIn: true);
+            if (!Reachable || consent == SignInConsent.NotAsked) Answer(done, false);
+            else if (consent == SignInConsent.Refused) Run(done, RememberRefusal, signsIn: false);
+            else Run(done, RememberSignIn, signsIn: true);
         });
         PendingSignIn = request;
+        // The player is asked once: a yes or a no given before answers the request without a window.
+        var stored = SignInConsent.NotAsked;
+        try { stored = GamesServiceStore.ReadConsent(dataFolder); }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException) { log.Exception(ex, "the games service"); }
         mainThread.Post(() =>
         {
-            if (!request.IsAnswered) SignInRequested?.Invoke(request);
+            if (request.IsAnswered) return;
+            if (stored == SignInConsent.Given) request.Accept();
+            else if (stored == SignInConsent.Refused) request.Drop();
+            else
+            {
+                request.NeedsAnswer = true;
+                SignInRequested?.Invoke(request);
+            }
         });
+    }
+
+    /// <summary>The player signs in by their own choice (the settings' button): no question, and the yes is remembered.</summary>
+    public void SignInByPlayer(Action<bool> done)
+    {
+        ArgumentNullException.ThrowIfNull(done);
+        PendingSignIn?.Drop();
+        if (!Reachable) Answer(done, false);
+        else Run(done, RememberSignIn, signsIn: true);
+    }
+
+    /// <summary>Signs the player out and remembers it: later starts stay signed out until the player signs in again.</summary>
+    public void SignOut(Action<bool> done)
+    {
+        ArgumentNullException.ThrowIfNull(done);
+        IsSignedIn = false;
+        if (!Reachable) Answer(done, false);
+        else Run(done, s =>
+        {
+            s.RecordRefusal();
+            return true;
+        }, signsIn: false);
+    }
+
+    private static bool RememberSignIn(GamesServiceStore s)
+    {
+        s.RecordSignIn(DateTime.Now);
+        return true;
+    }
+
+    // The no is stored; the sign-in itself failed.
+    private static bool RememberRefusal(GamesServiceStore s)
+    {
+        s.RecordRefusal();
+        return false;
     }
 
     public void ReportProgress(string achievementId, double percent, Action<bool> done) =>

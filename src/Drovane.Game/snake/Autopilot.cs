@@ -6,7 +6,7 @@ namespace Drovane.Game;
 /// <summary>
 /// A simple pilot for unattended runs (--autopilot): tries a fan of headings a second and a half ahead, keeps the
 /// ones that miss obstacles, walls and its own body, takes the one that leads best toward the nearest pickup, and
-/// steers through the gamepad axes like a player with a gamepad would. When the game ends it presses Retry.
+/// steers through the named axes as the keys and the pad do. When the game ends it presses Retry.
 /// </summary>
 public sealed class Autopilot : Component
 {
@@ -102,13 +102,13 @@ public sealed class Autopilot : Component
         if (context.Record.IsTPS)
         {
             var turn = Angles.DeltaAngle(heading, wanted);
-            input.StickOverride = new Vector2(Math.Clamp(turn / 30f, -1f, 1f), 0f);
+            input.AxesOverride = new Vector2(Math.Clamp(turn / 30f, -1f, 1f), 0f);
         }
         else
         {
             // The gamepad routine aims the head at a screen direction: left is the head's angular offset.
             var theta = (head.AngularOffset + 180f - (wanted + ArenaYaw)) * Angles.Deg2Rad;
-            input.StickOverride = new Vector2(MathF.Cos(theta), MathF.Sin(theta));
+            input.AxesOverride = new Vector2(MathF.Cos(theta), MathF.Sin(theta));
         }
     }
 

@@ -4,7 +4,11 @@ using Drovane.Engine;
 
 namespace Drovane.Game;
 
-/// <summary>The head's control schemes: three touch schemes per view, plus the gamepad (and keyboard) alongside.</summary>
+/// <summary>
+/// The head's control schemes: three touch schemes per view, plus the keys and the gamepad alongside. On a desktop
+/// the keyboard is always there, as the touch screen is on a phone, so the routine that reads the named axes always
+/// runs; the Gamepad switch decides only whether the pad's stick feeds those axes.
+/// </summary>
 public sealed partial class SnakeHead
 {
     private Vector2 dir;
@@ -47,7 +51,7 @@ public sealed partial class SnakeHead
                     control = accelerometerControl;
                     break;
             }
-            if (p.GamepadOn) gamepadCo = StartRoutine(TPSGamepadControl());
+            gamepadCo = StartRoutine(TPSGamepadControl());
         }
         else
         {
@@ -64,8 +68,9 @@ public sealed partial class SnakeHead
                 TopDownControlsMode.Swipe => swipeControl,
                 _ => throw new ArgumentOutOfRangeException(nameof(p.ControlsMode), mode, "No such top-down control scheme."),
             };
-            if (p.GamepadOn) gamepadCo = StartRoutine(TDGamepadControl());
+            gamepadCo = StartRoutine(TDGamepadControl());
         }
+        World!.Input.PadFeedsAxes = p.GamepadOn;
         context.Controller.Zoom.ApplyFOV();
         foreach (var obj in Particles) obj.SetActive(p.ParticlesOn);
     }
@@ -148,7 +153,8 @@ public sealed partial class SnakeHead
         while (true)
         {
             yield return Wait.PhysicsStep;
-            RotateY(input.GetAxis("Horizontal"));
+            var turn = input.GetAxis("Horizontal");
+            if (turn != 0f) RotateY(turn);
         }
     }
 }

@@ -85,8 +85,12 @@ public sealed class Settings : Component
     /// <summary>Applies the record's sound and shadow settings: the master volume, and shadow level 2 (hard and soft) or none.</summary>
     public static void Apply(GameContext context) => context.ApplySettings();
 
-    /// <summary>Opens <paramref name="url"/> in the browser.</summary>
-    public void OpenWebsite(string url) => World!.Platform.OpenLink(url);
+    /// <summary>Opens <paramref name="url"/> in the browser; in the main menu its message box says when no browser can.</summary>
+    public void OpenWebsite(string url)
+    {
+        if (this.Context().Menu is { } menu) menu.OpenPage(url);
+        else World!.Platform.OpenLink(url);
+    }
 
     /// <summary>The default interface sound.</summary>
     public void PlaySound() => this.Context().Feedback.PlayDefaultSound();

@@ -49,8 +49,8 @@ public static class SettingsWindow
 
         var right = Column(window.Content, "Controls", 0.53f, 1f);
         Heading(right, localization, TextIds.ControlsSection);
-        // The desktop's gamepad routine steers with the keys as well.
-        settings.Gamepad = Toggle(right, localization, "Gamepad", TextIds.KeyboardAndGamepad);
+        // The keys always steer on a desktop; this switch is the pad's alone.
+        settings.Gamepad = Toggle(right, localization, "Gamepad", TextIds.Gamepad);
         Heading(right, localization, TextIds.TopDownControls, Theme.CaptionSize + 2f);
         var topDown = right.SceneObject.AddComponent(new UiToggleGroup());
         foreach (var id in new[] { TextIds.ControlFollowFinger, TextIds.ControlJoystick, TextIds.ControlSwipe })
@@ -71,13 +71,15 @@ public static class SettingsWindow
         version.Rect().Place(new Vector2(1f, 1f), new Vector2(-30f, -24f), new Vector2(220f, 30f));
         localization.Bind(version, TextIds.VersionCaption).Arguments = [BuildSettings.Version];
 
+        var account = Button(window.Buttons, "Games service", "", accent: false);
+        account.SceneObject.AddComponent(new GamesServiceSignInButton { Button = account, Caption = localization.Bind(Caption(account), TextIds.SignIn) });
         var language = Button(window.Buttons, "Language", "", accent: false);
         localization.Bind(Caption(language), TextIds.Language);
         var credits = Button(window.Buttons, "Credits", "", accent: false);
         localization.Bind(Caption(credits), TextIds.Credits);
         var close = Button(window.Buttons, "Close", "", settings.Exit);
         localization.Bind(Caption(close), TextIds.Close);
-        foreach (var b in new[] { language, credits, close }) b.Clicked += settings.PlaySound;
+        foreach (var b in new[] { language, credits, account, close }) b.Clicked += settings.PlaySound;
         window.Root.GetComponent<UiFocusScope>()!.Default = close;
 
         var (languageWindow, languagePanel) = LanguageWindowOver(content.Transform, context, settings.PlaySound, langName);

@@ -153,6 +153,37 @@ public class FocusTests
         Assert.Same(g.Buttons[1, 0], g.Focus.Focused);
     }
 
+    /// <summary>
+    /// Two columns: on the left a wide row above a slider set off to the right and a button under both; on the right
+    /// one button, high up. Each move names where it starts, the direction and where it lands.
+    /// </summary>
+    [Theory]
+    [InlineData("Row", 0f, -1f, "Slider")]      // the slider beside its label is the next in the column, though its middle is off to the side
+    [InlineData("Slider", 0f, -1f, "Bottom")]
+    [InlineData("Bottom", 0f, 1f, "Slider")]
+    [InlineData("Row", 0f, 1f, "Row")]          // nothing above in the left column: the focus stays rather than jump across
+    [InlineData("Far right", 0f, -1f, "Far right")] // nor down from the right column into the left one
+    [InlineData("Far right", -1f, 0f, "Row")]       // across is for left and right
+    public void An_arrow_keeps_to_its_column_or_row(string from, float x, float y, string to)
+    {
+        var ui = new UiFixture();
+        ui.CanvasObject.AddComponent(new UiFocusScope());
+        var row = Button(ui.Root, "Row", "Row");
+        row.Rect().Place(Vector2.Zero, new Vector2(300f, 500f), new Vector2(500f, 56f));
+        var slider = Slider(ui.Root, "Slider", 0f, 1f, 0.5f);
+        slider.Rect().Place(Vector2.Zero, new Vector2(650f, 430f), new Vector2(150f, 40f));
+        var bottom = Button(ui.Root, "Bottom", "Bottom");
+        bottom.Rect().Place(Vector2.Zero, new Vector2(300f, 200f), new Vector2(500f, 56f));
+        var far = Button(ui.Root, "Far right", "Far right");
+        far.Rect().Place(Vector2.Zero, new Vector2(1100f, 620f), new Vector2(200f, 56f));
+        ui.World.Tick(UiFixture.Frame);
+        var focus = ui.World.Ui.Focus;
+        Component start = from switch { "Row" => row, "Slider" => slider, "Bottom" => bottom, _ => far };
+        Assert.True(focus.Focus(start));
+        focus.Move(new Vector2(x, y));
+        Assert.Equal(to, focus.Focused!.SceneObject.Name);
+    }
+
     [Fact]
     public void Left_and_right_change_a_focused_slider_and_up_leaves_it_and_enter_flips_a_toggle()
     {

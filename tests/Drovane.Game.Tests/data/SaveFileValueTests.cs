@@ -106,6 +106,33 @@ public class SaveFileValueTests
         Assert.Equal(3, loaded.SelectedLevel);
     }
 
+    /// <summary>A starting item missing from the owned items, while its slot selects it (the only value that slot can fall back to).</summary>
+    [Theory]
+    [InlineData(100, nameof(PlayerData.SelectedColor))]
+    [InlineData(200, nameof(PlayerData.SelectedBody))]
+    public void A_missing_starting_item_is_owned_again_once_and_the_next_start_loads_without_a_word(int item, string selection)
+    {
+        using var folder = new SaveFolder();
+        var record = PlayerData.ToDefaults();
+        record.Items.Remove(item);
+        record.LastItemsAmount = 1;
+        folder.WritePlaintext(SaveFolder.Serialize(record));
+        folder.File.Limits = new PlayerRecordLimits(8, 6) { ItemAt = CustomizationCatalogue.ItemAt };
+
+        var loaded = folder.File.Load();
+
+        Assert.True(loaded.Items.Contains(item));
+        Assert.Equal(0, (int)typeof(PlayerData).GetField(selection)!.GetValue(loaded)!);
+        Assert.Equal(SaveFileLoadResult.Repaired, folder.File.LastLoad!.Result);
+        Assert.Contains("owned items", Assert.Single(folder.Log));
+
+        var again = new SaveFile(folder.Path, folder.Log.Add, limits: folder.File.Limits);
+        again.Load();
+        Assert.Equal(SaveFileLoadResult.Loaded, again.LastLoad!.Result);
+        Assert.Single(folder.Log);
+        Assert.Single(Directory.GetFiles(folder.Path, "*.damaged-*"));
+    }
+
     private static void Spoil(PlayerData p, string damage)
     {
         switch (damage)

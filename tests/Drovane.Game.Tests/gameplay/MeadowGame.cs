@@ -10,11 +10,15 @@ namespace Drovane.Game.Tests.Gameplay;
 /// </summary>
 internal sealed class MeadowGame : IDisposable
 {
+    private readonly bool ownsFolder;
+
     /// <param name="gamesService">The games service is reachable (its first sign-in asks in the menu); otherwise the game plays signed out.</param>
+    /// <param name="folder">The data folder of an earlier game, for a later launch on it; a new temporary one otherwise.</param>
     public MeadowGame(PlayerData? record = null, int startScene = MeadowLocation.BuildIndex, bool autopilot = false, Action<PlayerData>? setUp = null, LocationTable? locations = null,
-        bool gamesService = false)
+        bool gamesService = false, string? folder = null)
     {
-        Folder = Path.Combine(Path.GetTempPath(), "drovane-game-" + Guid.NewGuid().ToString("N"));
+        ownsFolder = folder == null;
+        Folder = folder ?? Path.Combine(Path.GetTempPath(), "drovane-game-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(Folder);
         World = TestScene.NewWorld(1);
         World.Platform.DataFolder = Folder;
@@ -82,6 +86,7 @@ internal sealed class MeadowGame : IDisposable
 
     public void Dispose()
     {
+        if (!ownsFolder) return;
         try { Directory.Delete(Folder, recursive: true); } catch (IOException) { }
     }
 }

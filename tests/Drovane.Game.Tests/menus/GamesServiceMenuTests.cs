@@ -76,6 +76,56 @@ public class GamesServiceMenuTests
         }
     }
 
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void The_answer_is_remembered_and_the_next_launch_does_not_ask_again(bool yes)
+    {
+        using var first = new MeadowGame(startScene: 0, gamesService: true);
+        WaitFor(first, () => SignIn(first).SceneObject.ActiveSelf);
+        if (yes) SignIn(first).Accept();
+        else first.Tap(Key.Escape);
+        WaitFor(first, () => ((LocalGamesService)first.Context.GamesService.Client).WaitIdle(TimeSpan.Zero));
+        first.Context.GamesService.Dispose();
+        using (var store = new GamesServiceStore(first.Folder)) Assert.Equal(yes ? SignInConsent.Given : SignInConsent.Refused, store.Consent());
+
+        using var next = new MeadowGame(startScene: 0, gamesService: true, folder: first.Folder);
+        if (yes) WaitFor(next, () => next.Context.GamesService.IsServicesEnabled);
+        var clock = Stopwatch.StartNew();
+        while (clock.ElapsedMilliseconds < 300) { next.Run(1); Thread.Sleep(1); }
+        Assert.False(SignIn(next).SceneObject.ActiveSelf);
+        Assert.Equal(yes, next.Context.GamesService.IsServicesEnabled);
+        Assert.Equal(yes, ButtonsOn(next));
+        next.Context.GamesService.Dispose();
+    }
+
+    [Fact]
+    public void The_settings_window_signs_the_player_out_and_in_again()
+    {
+        using var game = new MeadowGame(startScene: 0, gamesService: true);
+        WaitFor(game, () => SignIn(game).SceneObject.ActiveSelf);
+        SignIn(game).Accept();
+        WaitFor(game, () => game.Context.GamesService.IsServicesEnabled);
+        game.Find("Settings").GetComponent<UiButton>()!.Click();
+        game.Run(2);
+        var account = game.Find("Games service").GetComponent<UiButton>()!;
+        string Caption() => account.SceneObject.GetComponentInChildren<UiText>()!.Text;
+        string Text(int id) => game.Context.Localization.Texts.Get(id);
+        Assert.Equal(Text(TextIds.SignOut), Caption());
+
+        account.Click();
+        Assert.False(game.Context.GamesService.IsServicesEnabled);
+        Assert.False(ButtonsOn(game));
+        Assert.Equal(Text(TextIds.SignIn), Caption());
+
+        account.Click();
+        WaitFor(game, () => game.Context.GamesService.IsServicesEnabled);
+        Assert.True(ButtonsOn(game));
+        Assert.Equal(Text(TextIds.SignOut), Caption());
+        Assert.False(SignIn(game).SceneObject.ActiveSelf);
+        game.Context.GamesService.Dispose();
+    }
+
     [Fact]
     public void A_sign_in_over_the_reward_window_gives_the_back_key_back_to_that_window()
     {

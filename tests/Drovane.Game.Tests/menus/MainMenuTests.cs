@@ -215,6 +215,35 @@ public class MainMenuTests
         if (!yes) Assert.Equal(Text(game, TextIds.QuitQuestion), menu.MsgBoxText.Text);
     }
 
+    /// <summary>A box that waits for no answer (the save-problem note), closed by OK or by the back key, in the menu or over the shop.</summary>
+    [Theory]
+    [InlineData(false, false)]
+    [InlineData(false, true)]
+    [InlineData(true, false)]
+    [InlineData(true, true)]
+    public void A_box_with_no_callback_gives_the_back_key_back_to_what_was_showing(bool overShop, bool closeByBackKey)
+    {
+        using var game = Menu();
+        var menu = Of(game);
+        if (overShop) menu.OpenShop();
+        menu.OpenMsgBox("A note", false, null);
+        if (closeByBackKey) game.Tap(Key.Escape);
+        else game.Find("OK").GetComponent<UiButton>()!.Click();
+        Assert.False(menu.MsgBox.ActiveSelf);
+
+        game.Tap(Key.Escape);
+        if (overShop)
+        {
+            Assert.False(menu.ShopGO.ActiveSelf);
+            Assert.False(menu.MsgBox.ActiveSelf);
+        }
+        else
+        {
+            Assert.True(menu.MsgBox.ActiveSelf);
+            Assert.Equal(Text(game, TextIds.QuitQuestion), menu.MsgBoxText.Text);
+        }
+    }
+
     [Fact]
     public void The_advertising_client_is_set_up_once_for_the_process()
     {
@@ -236,6 +265,30 @@ public class MainMenuTests
         using var game = Menu();
         game.Find("Rate the game").GetComponent<UiButton>()!.Click();
         Assert.Equal([BuildSettings.StoreHost + "/store/apps/details?id=com.Kestro.Drovane"], game.World.Platform.OpenedLinks);
+    }
+
+    /// <summary>A link opener that cannot start, and one that starts but finds no browser (it ends with a failure code).</summary>
+    [Theory]
+    [InlineData("/nonexistent/drovane-link-opener")]
+    [InlineData("false")]
+    public void Rate_the_game_says_so_when_no_browser_can_open_the_store_page(string opener)
+    {
+        using var game = Menu();
+        var platform = game.World.Platform;
+        platform.CanOpenLinks = true;
+        platform.LinkOpener = opener;
+        var menu = Of(game);
+        game.Find("Rate the game").GetComponent<UiButton>()!.Click();
+        for (var i = 0; i < 300 && !menu.MsgBox.ActiveSelf; i++)
+        {
+            Thread.Sleep(10); // the opener's exit comes back on a worker thread
+            game.Run(1);
+        }
+        Assert.True(menu.MsgBox.ActiveSelf);
+        Assert.Equal(Text(game, TextIds.NoWebBrowser), menu.MsgBoxText.Text);
+        game.Tap(Key.Escape);
+        Assert.False(menu.MsgBox.ActiveSelf);
+        Assert.Equal(menu.QuitDlg, menu.OnEscape);
     }
 
     [Fact]
@@ -262,4 +315,67 @@ public class MainMenuTests
         Assert.NotNull(game.Context.LastLoad.KeptCopyPath);
         Assert.True(File.Exists(game.Context.LastLoad.KeptCopyPath));
     }
+
+    /// <summary>A save file that a normal start finds damaged, or with a value the game cannot use.</summary>
+    public static TheoryData<string, SaveFileLoadResult, int, string> SpoiledFiles => new()
+    {
+        { "damaged", SaveFileLoadResult.Damaged, 0, "Your saved progress could not be read" },
+        { "crystals below zero", SaveFileLoadResult.Repaired, 0, "Some saved settings could not be used" },
+        { "crystals below zero", SaveFileLoadResult.Repaired, 3, "Einige gespeicherte Einstellungen" }, // in the record's language
+    };
+
+    [Theory]
+    [MemberData(nameof(SpoiledFiles))]
+    public void A_normal_start_reads_the_file_once_and_tells_its_problem_once_and_the_back_key_lives_on(string spoil, SaveFileLoadResult result, int language, string start)
+    {
+        var folder = Path.Combine(Path.GetTempPath(), "drovane-start-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(folder);
+        try
+        {
+            var file = new SaveFile(folder, _ => { });
+            if (spoil == "damaged") File.WriteAllBytes(file.FilePath, [1, 2, 3]);
+            else
+            {
+                var record = PlayerData.ToDefaults(language);
+                record.Crystals = -5;
+                File.WriteAllBytes(file.FilePath, Data.SaveFolder.Encrypt(Data.SaveFolder.Serialize(record)));
+            }
+            // As the session starts: the context loads, then the first scene is the menu.
+            var world = TestScene.NewWorld(1);
+            world.Platform.DataFolder = folder;
+            var context = GameBuild.Register(world, new GameStartOptions { Headless = true, Seed = 1 });
+            ((LocalGamesService)context.GamesService.Client).Reachable = false;
+            world.Scenes.LoadNow(0);
+            world.Run(4);
+
+            var menu = context.Menu!;
+            Assert.True(menu.MsgBox.ActiveSelf);
+            Assert.Equal(result, context.LastLoad!.Result);
+            Assert.StartsWith(start, menu.MsgBoxText.Text);
+            Assert.Contains(Path.GetFileName(context.LastLoad.KeptCopyPath)!, menu.MsgBoxText.Text);
+            Assert.Single(world.Platform.Log.Recent);
+            Assert.Single(Directory.GetFiles(folder, "*.damaged-*"));
+
+            world.Input.SetKey(Key.Escape, true);
+            world.Run(1);
+            world.Input.SetKey(Key.Escape, false);
+            world.Run(1);
+            Assert.False(menu.MsgBox.ActiveSelf);
+            // Back in the menu after a game: the problem was told, and the repaired file loads without a word.
+            world.Scenes.LoadNow(0);
+            world.Run(4);
+            Assert.False(context.Menu!.MsgBox.ActiveSelf);
+            Assert.Single(world.Platform.Log.Recent);
+            world.Input.SetKey(Key.Escape, true);
+            world.Run(1);
+            Assert.Equal(Text(context), context.Menu.MsgBoxText.Text);
+            context.GamesService.Dispose();
+        }
+        finally
+        {
+            Directory.Delete(folder, recursive: true);
+        }
+    }
+
+    private static string Text(GameContext context) => context.Localization.Texts.Get(TextIds.QuitQuestion);
 }

@@ -45,6 +45,32 @@ public class ShopTests
     }
 
     [Fact]
+    public void A_free_entry_is_taken_at_once_without_asking_to_buy_it_for_0_crystals()
+    {
+        using var game = Menu(p => p.Crystals = 7);
+        var menu = game.Context.Menu!;
+        var shop = OpenShop(game);
+        shop.SelectItem(1); // colour 1, free
+        Assert.Equal(0, shop.Price);
+
+        shop.BuyClick();
+
+        Assert.False(menu.MsgBox.ActiveSelf);
+        Assert.Equal(7, game.Record.Crystals);
+        Assert.Equal(1, game.Record.SelectedColor);
+        Assert.True(new SaveFile(game.Folder, _ => { }).Load().Items.Contains(CustomizationCatalogue.Colors[1].ID));
+        Assert.Equal(shop.Close, menu.OnEscape);
+
+        shop.SelectItem(0); // choosing the first colour again
+        Assert.True(shop.SelectButton.Interactable);
+        shop.Select();
+        Assert.Equal(0, game.Record.SelectedColor);
+        Assert.False(shop.SelectButton.Interactable);
+        game.Tap(Key.Escape);
+        Assert.False(menu.ShopGO.ActiveSelf);
+    }
+
+    [Fact]
     public void Browsing_wraps_round_at_both_ends_of_a_group_and_of_the_groups()
     {
         using var game = Menu();
@@ -93,7 +119,7 @@ public class ShopTests
 
     [Theory]
     [InlineData(0, true)]   // exactly the price
-    [InlineData(-1, false)] // one short: the buy button is off; the question would end in "?"
+    [InlineData(-1, false)] // one short: the buy button is off; the question ends in the locations' own "not enough" message
     public void Buying_costs_the_price_owns_and_wears_the_entry_counts_it_as_known_and_saves(int overPrice, bool affordable)
     {
         var hat = CustomizationCatalogue.Hats[1];
@@ -115,8 +141,8 @@ public class ShopTests
         if (!affordable)
         {
             Assert.True(menu.MsgBox.ActiveSelf);
-            Assert.Equal("?", menu.MsgBoxText.Text);
-            game.Tap(Key.Escape); // closes the "?" box
+            Assert.Equal(game.Context.Localization.Texts.Get(TextIds.NotEnoughCrystals), menu.MsgBoxText.Text);
+            game.Tap(Key.Escape); // closes the message
             Assert.Equal(crystals, game.Record.Crystals);
             Assert.DoesNotContain(hat.ID, game.Record.Items.ToArray());
             game.Tap(Key.Escape); // and then the shop
@@ -136,29 +162,6 @@ public class ShopTests
         Assert.Equal(saved.Items.Count, saved.LastItemsAmount); // no new-items notice for a purchase
         game.Tap(Key.Escape);
         Assert.False(menu.ShopGO.ActiveSelf);
-    }
-
-    [Fact]
-    public void A_free_entry_is_bought_through_the_question_for_nothing_and_no_leaves_everything_as_it_was()
-    {
-        using var game = Menu();
-        var menu = game.Context.Menu!;
-        var shop = OpenShop(game); // on colour 1, free
-        Assert.Equal(0, shop.Price);
-        shop.BuyClick();
-        game.Find("No").GetComponent<UiButton>()!.Click();
-        Assert.DoesNotContain(101, game.Record.Items.ToArray());
-        Assert.Equal(menu.ShopGO.GetComponent<Shop>()!.Close, menu.OnEscape);
-        shop.BuyClick();
-        game.Find("Yes").GetComponent<UiButton>()!.Click();
-        Assert.Contains(101, game.Record.Items.ToArray());
-        Assert.Equal(1, game.Record.SelectedColor);
-
-        shop.SelectItem(0); // choosing the first colour again
-        Assert.True(shop.SelectButton.Interactable);
-        shop.Select();
-        Assert.Equal(0, game.Record.SelectedColor);
-        Assert.False(shop.SelectButton.Interactable);
     }
 
     [Theory]

@@ -15,6 +15,9 @@ internal sealed class FakeGamesClient : IGamesServiceClient
 
     public void Activate() { }
     public void SignIn(bool silent, Action<bool> done) { SignIns.Add(silent); signIn = done; }
+    public void SignInByPlayer(Action<bool> done) => signIn = done;
+    public int SignOuts { get; private set; }
+    public void SignOut(Action<bool> done) { SignOuts++; done(true); }
 
     public void ReportProgress(string achievementId, double percent, Action<bool> done)
     {

@@ -41,6 +41,69 @@ public sealed class LocalGamesServiceTests : IDisposable
         Assert.True(next.IsSignedIn);
     }
 
+    /// <summary>The answer to the question, and what a sign-in of a later process then does without asking.</summary>
+    [Theory]
+    [InlineData("yes", true)]
+    [InlineData("no", false)]
+    [InlineData("dropped", false)] // no answer at all: the next process asks again
+    public void The_player_is_asked_once_and_later_processes_keep_the_answer(string answer, bool signedInLater)
+    {
+        var first = folder.Open();
+        first.SignIn(silent: false, _ => { });
+        folder.Settle(first);
+        switch (answer)
+        {
+            case "yes": first.PendingSignIn!.Accept(); break;
+            case "no": first.PendingSignIn!.Decline(); break;
+            default: first.PendingSignIn!.Drop(); break;
+        }
+        folder.Settle(first);
+        first.Dispose();
+
+        var next = folder.Open();
+        var asked = 0;
+        next.SignInRequested += _ => asked++;
+        var answers = new List<bool>();
+        next.SignIn(silent: false, Into(answers));
+        folder.Settle(next);
+        Assert.Equal(answer == "dropped" ? 1 : 0, asked);
+        Assert.Equal(answer == "dropped" ? [] : [signedInLater], answers);
+        Assert.Equal(signedInLater, next.IsSignedIn);
+        Assert.Equal(answer == "dropped", next.PendingSignIn != null);
+    }
+
+    [Fact]
+    public void A_sign_out_is_remembered_until_the_player_signs_in_again_from_the_settings()
+    {
+        var service = folder.SignedIn();
+        var answers = new List<bool>();
+        service.SignOut(Into(answers));
+        Assert.False(service.IsSignedIn);
+        folder.Settle(service);
+        service.ReportProgress(achievement_oops, 100, Into(answers));
+        folder.Settle(service);
+        Assert.Equal([true, false], answers);
+        service.Dispose();
+
+        var next = folder.Open();
+        var asked = 0;
+        next.SignInRequested += _ => asked++;
+        next.SignIn(silent: true, Into(answers));
+        next.SignIn(silent: false, Into(answers));
+        folder.Settle(next);
+        Assert.Equal([true, false, false, false], answers);
+        Assert.Equal(0, asked);
+
+        next.SignInByPlayer(Into(answers));
+        folder.Settle(next);
+        Assert.True(next.IsSignedIn);
+        next.Dispose();
+        var third = folder.Open();
+        third.SignIn(silent: true, Into(answers));
+        folder.Settle(third);
+        Assert.Equal([true, false, false, false, true, true], answers);
+    }
+
     [Fact]
     public void A_declined_sign_in_fails_and_reports_are_refused_while_signed_out()
     {

@@ -178,4 +178,37 @@ public class ControlSchemeTests
         game.Run(60);
         Assert.Equal(Compass(Offset), Heading(game), 2);
     }
+
+    /// <summary>What steers with the Gamepad switch on and off: the keys always, the pad's stick only with the switch, the pilot either way.</summary>
+    [Theory]
+    [InlineData(false, "keys", 150f)]
+    [InlineData(true, "keys", 150f)]
+    [InlineData(false, "stick", 0f)]
+    [InlineData(true, "stick", 150f)]
+    [InlineData(false, "pilot", 150f)]
+    [InlineData(true, "pilot", 150f)]
+    public void The_keys_and_the_pilot_always_steer_and_the_switch_governs_the_pad_alone(bool gamepad, string source, float turn)
+    {
+        using var game = Game(true, 0, gamepad);
+        game.Run(1);
+        var input = game.World.Input;
+        switch (source)
+        {
+            case "keys": input.SetKey(Key.D, true); break;
+            case "stick": input.SetSticks(new Vector2(1f, 0f), Vector2.Zero); break;
+            default: input.AxesOverride = new Vector2(1f, 0f); break;
+        }
+        game.Run(1);
+        Assert.Equal(turn, Turn(game, 60), 0);
+    }
+
+    [Fact]
+    public void With_the_switch_off_the_arrow_keys_aim_the_top_down_head()
+    {
+        using var game = Game(false, 1, gamepad: false);
+        game.Run(1);
+        game.World.Input.SetKey(Key.Left, true);
+        game.Run(80);
+        Assert.Equal(Compass(Offset), Heading(game), 2);
+    }
 }
