@@ -54,12 +54,12 @@ public static class UiFactory
         return image;
     }
 
-    /// <summary>A text label.</summary>
+    /// <summary>A text label that wraps at spaces and shrinks, as far as the theme allows, to fit its rectangle.</summary>
     public static UiText Text(Transform parent, string name, string text, float? size = null, TextAlign align = TextAlign.Center, Color? color = null)
     {
         var o = new SceneObject(name);
         o.AddComponent<UiRect>();
-        var t = o.AddComponent(new UiText { Text = text, FontSize = size ?? Theme.BodySize, Align = align, Color = color ?? Theme.Text });
+        var t = o.AddComponent(new UiText { Text = text, FontSize = size ?? Theme.BodySize, MinScale = Theme.MinTextScale, Align = align, Color = color ?? Theme.Text });
         o.Transform.SetParent(parent, false);
         return t;
     }

@@ -34,6 +34,9 @@ public sealed class UiTheme
     public float HeadingSize { get; init; } = 32f;
     public float TitleSize { get; init; } = 48f;
 
+    /// <summary>How far a label may shrink to fit its rectangle, as a fraction of its size (a long translation).</summary>
+    public float MinTextScale { get; init; } = 0.6f;
+
     // ---- Spacing ----
     public float SpacingSmall { get; init; } = 8f;
     public float Spacing { get; init; } = 16f;
