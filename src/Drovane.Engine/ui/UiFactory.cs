@@ -72,7 +72,7 @@ public static class UiFactory
         return t;
     }
 
-    /// <summary>A button with a centred label; <paramref name="accent"/> paints it in the accent colour.</summary>
+    /// <summary>A button with a centred one-line label; <paramref name="accent"/> paints it in the accent colour.</summary>
     public static UiButton Button(Transform parent, string name, string label, Action? onClick = null, bool accent = true)
     {
         var image = Image(parent, name, accent ? Theme.Accent : Theme.PanelRaised, Theme.SmallRadius);
@@ -87,6 +87,8 @@ public static class UiFactory
         if (onClick != null) button.Clicked += onClick;
         var text = Label(image.Transform, label, Theme.BodySize, TextAlign.Center, accent ? Theme.TextOnAccent : Theme.Text);
         text.Bold = true;
+        // A caption reads as one line: a long one shrinks rather than wraps.
+        text.Wrap = false;
         return button;
     }
 
