@@ -5,7 +5,8 @@ namespace Drovane.Game;
 
 /// <summary>
 /// The credits window: the first time it shows, it builds one line per line of its text, in order, a heading, a
-/// plain line or a link whose button opens the address it shows.
+/// plain line or a link whose button opens the address it shows. A heading or plain line written as "#" and a text
+/// ID ("!#1011") shows that text in the player's language and follows a change of language.
 /// </summary>
 public sealed class Credits : Component
 {
@@ -26,6 +27,12 @@ public sealed class Credits : Component
 
     /// <summary>Opens the links.</summary>
     public Settings Settings = null!;
+
+    /// <summary>The texts of the lines written as text IDs; without it such a line shows as written.</summary>
+    public Localization? Texts;
+
+    /// <summary>The mark of a line that is a text ID.</summary>
+    public const char TextIdMark = '#';
 
     protected override void OnBeforeFirstFrame() => StartRoutine(Fill());
 
@@ -61,7 +68,8 @@ public sealed class Credits : Component
         var element = template.Instantiate(Parent);
         var label = element.GetComponent<UiText>() ?? element.GetComponentInChildren<UiText>()
             ?? throw new InvalidOperationException($"The credits line '{element.Name}' has no UI text.");
-        label.Text = text;
+        if (Texts != null && text.Length > 1 && text[0] == TextIdMark && int.TryParse(text.AsSpan(1), out var id)) Texts.Bind(label, id);
+        else label.Text = text;
         return element;
     }
 }
