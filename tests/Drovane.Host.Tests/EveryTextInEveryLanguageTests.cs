@@ -1,0 +1,197 @@
+using System.Text.RegularExpressions;
+using Drovane.Desktop;
+using Drovane.Engine;
+using Drovane.Game;
+using Xunit.Abstractions;
+
+namespace Drovane.Host.Tests;
+
+/// <summary>
+/// Every window of the main menu and every part of a game's interface, in each of the eight languages, in an
+/// 800×600 window measured with the desktop's own UI font: each text shown comes from the language files (names
+/// and numbers aside) and fits its rectangle with its words whole.
+/// </summary>
+public sealed partial class EveryTextInEveryLanguageTests(ITestOutputHelper output)
+{
+    private static readonly Lazy<FontFileMetrics?> Font = new(() => FontFileMetrics.OfThisMachine());
+
+    public static TheoryData<int> Languages()
+    {
+        var data = new TheoryData<int>();
+        for (var i = 0; i < GameLanguages.Create().Count; i++) data.Add(i);
+        return data;
+    }
+
+    [Theory]
+    [MemberData(nameof(Languages))]
+    public void Every_window_and_the_game_interface_show_only_translated_texts_that_fit(int language)
+    {
+        var font = Font.Value;
+        Assert.True(font != null, "No UI font on this machine: the desktop game would draw with the built-in one.");
+        using var temp = new TempFolder();
+        var world = new World(1);
+        world.Platform.Log.EchoToStandardError = false;
+        world.Platform.DataFolder = temp.Path;
+        world.Platform.ScreenWidth = 800;
+        world.Platform.ScreenHeight = 600;
+        world.Ui.Fonts = font!;
+        var context = GameBuild.Register(world, new GameStartOptions { Headless = true, Seed = 1 });
+        context.Record.CurrentLang = language;
+        context.SaveRecord();
+        var faults = new List<string>();
+        var notes = new List<string>();
+
+        world.Scenes.LoadNow(LocationTable.MainMenuIndex);
+        Tick(world, 30);
+        Assert.Equal(language, context.Record.CurrentLang);
+        ShowEverything(world, "Main menu", faults, notes, context);
+
+        world.Scenes.LoadNow(MeadowLocation.BuildIndex);
+        Tick(world, 10);
+        ShowEverything(world, "HUD", faults, notes, context);
+        // The house advert, playing a rewarded advert with its countdown.
+        for (var i = 0; i < 300 && !context.Adverts.IsReady(AdvertManager.RewardedPlacement); i++) Tick(world, 1);
+        context.Adverts.ShowRewardedAds(() => { }, () => { });
+        Tick(world, 3);
+        ShowEverything(world, "House advert", faults, notes, context);
+
+        foreach (var n in notes) output.WriteLine(n);
+        foreach (var f in faults) output.WriteLine(f);
+        Assert.True(faults.Count == 0, $"{GameLanguages.Create()[language].Name}: {faults.Count} text(s) at fault:\n" + string.Join("\n", faults.Take(40)));
+    }
+
+    private static void Tick(World world, int frames)
+    {
+        for (var i = 0; i < frames; i++) world.Tick(1f / 60f);
+    }
+
+    // Every element under the canvas is switched on (each window, each alternative group of buttons), frames run so
+    // that the windows fill themselves in, and every text on show is checked.
+    private static void ShowEverything(World world, string canvasName, List<string> faults, List<string> notes, GameContext context)
+    {
+        var canvas = FindCanvas(world, canvasName);
+        for (var round = 0; round < 2; round++)
+        {
+            Activate(canvas);
+            Tick(world, 4);
+        }
+        Activate(canvas);
+        world.Ui.UpdateLayout();
+        var texts = new List<UiText>();
+        world.FindAll(texts);
+        var allowed = Allowed(context.Localization.Texts, context);
+        foreach (var t in texts)
+        {
+            if (!t.IsActiveAndEnabled || t.Text.Length == 0 || !Under(t.SceneObject, canvas.Transform)) continue;
+            var where = $"{canvasName}/{Path(t.SceneObject)} \"{t.Text.Replace("\n", "\\n")}\"";
+            if (!allowed(Plain(t))) faults.Add("not from the language files: " + where);
+            var fit = Fit(t, world.Ui.Fonts);
+            if (fit != null) faults.Add(fit + ": " + where);
+            else if (t.SceneObject.Transform.Parent?.SceneObject.GetComponent<UiButton>() != null && t.LineCount > 1 + t.Text.Count(c => c == '\n'))
+                faults.Add($"a button's caption on {t.LineCount} lines: " + where);
+            else if (t.DrawnSize < t.FontSize - 0.01f) notes.Add($"shrunk to {t.DrawnSize / t.FontSize:0.00}: {where}");
+        }
+    }
+
+    private static SceneObject FindCanvas(World world, string name)
+    {
+        var canvases = new List<Canvas>();
+        world.FindAll(canvases);
+        return canvases.FirstOrDefault(c => c.SceneObject.Name == name)?.SceneObject
+            ?? throw new InvalidOperationException($"No canvas '{name}' among {string.Join(", ", canvases.Select(c => c.SceneObject.Name))}.");
+    }
+
+    private static void Activate(SceneObject o)
+    {
+        if (!o.ActiveSelf) o.SetActive(true);
+        for (var i = 0; i < o.Transform.ChildCount; i++) Activate(o.Transform.GetChild(i).SceneObject);
+    }
+
+    private static bool Under(SceneObject o, Transform root)
+    {
+        for (var t = o.Transform; t != null; t = t.Parent)
+            if (t == root) return true;
+        return false;
+    }
+
+    private static string Path(SceneObject o)
+    {
+        var names = new List<string>();
+        for (var t = o.Transform; t != null; t = t.Parent) names.Add(t.SceneObject.Name);
+        names.Reverse();
+        return string.Join("/", names.Skip(1));
+    }
+
+    private static string Plain(UiText t)
+    {
+        var chars = new List<StyledChar>();
+        RichText.Parse(t.Text, t.RichText, t.Bold, chars);
+        return string.Concat(chars.Select(c => char.ConvertFromUtf32(c.Codepoint)));
+    }
+
+    // ---- Where a text may come from ----
+
+    // Shown as they are in every language: the game's name and the pause button's sign.
+    private static readonly string[] Names = ["Drovane", "II"];
+
+    [GeneratedRegex(@"\\\{\d+}")]
+    private static partial Regex EscapedPlaceholder();
+
+    private static Func<string, bool> Allowed(Localizator texts, GameContext context)
+    {
+        var exact = new HashSet<string>(Names);
+        var patterns = new List<Regex>();
+        foreach (var id in TextIdList())
+        {
+            var text = texts.Get(id);
+            exact.Add(text);
+            if (text.Contains('{')) patterns.Add(new Regex("^" + EscapedPlaceholder().Replace(Regex.Escape(text), ".+") + "$", RegexOptions.Singleline));
+        }
+        // Each language's own name and caption in the language window and the settings window.
+        foreach (var l in context.Localization.Languages) exact.UnionWith([l.Name, l.LanguageTranslate]);
+        // The credits' names of people, libraries and licences, and their addresses.
+        foreach (var line in CreditsText.Parse(CreditsWindow.GameCredits.ReadAll()))
+            if (line.Kind != CreditsLineKind.Heading && !line.Text.StartsWith('#')) exact.Add(line.Text);
+        bool Line(string text)
+        {
+            if (!text.Any(char.IsLetter) || exact.Contains(text)) return true;
+            // A title followed by a number ("Day 3"), or a pattern's text with its arguments.
+            if (patterns.Any(p => p.IsMatch(text))) return true;
+            var withoutNumber = Regex.Replace(text, @"\s*[\d:.,×x+\-/]+$", "");
+            return withoutNumber.Length < text.Length && exact.Contains(withoutNumber);
+        }
+        // A text may put several texts on lines of their own (the key hint).
+        return text => Line(text) || text.Split('\n').All(Line);
+    }
+
+    private static IEnumerable<int> TextIdList() =>
+        typeof(TextIds).GetFields(System.Reflection.BindingFlags.Public | System.Reflection.BindingFlags.Static)
+            .Where(f => f.IsLiteral)
+            .Select(f => (int)f.GetRawConstantValue()!);
+
+    // ---- Whether it fits ----
+
+    private static string? Fit(UiText t, IFontMetrics font)
+    {
+        var box = t.SceneObject.GetComponent<UiRect>()!.Box;
+        var size = t.DrawnSize;
+        var (width, height) = t.ContentSize;
+        var ink = height - (font.LineHeight - 1f) * size;
+        if (box.Width > 0f && width > box.Width + 0.5f) return $"{width:0} wide in {box.Width:0}";
+        if (box.Height > 0f && ink > box.Height + 0.5f) return $"{ink:0} high in {box.Height:0}";
+        if (box.Width > 0f && t.Wrap)
+        {
+            // A word wider than the line would have been split in the middle.
+            var chars = new List<StyledChar>();
+            RichText.Parse(t.Text, t.RichText, t.Bold, chars);
+            var word = 0f;
+            foreach (var c in chars)
+            {
+                if (c.Codepoint is ' ' or '\n') { word = 0f; continue; }
+                word += font.Advance(c.Codepoint, c.Bold) * size;
+                if (word > box.Width + 0.5f) return $"a word {word:0} wide in {box.Width:0}";
+            }
+        }
+        return null;
+    }
+}
