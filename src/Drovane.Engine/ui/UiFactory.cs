@@ -87,8 +87,9 @@ public static class UiFactory
         if (onClick != null) button.Clicked += onClick;
         var text = Label(image.Transform, label, Theme.BodySize, TextAlign.Center, accent ? Theme.TextOnAccent : Theme.Text);
         text.Bold = true;
-        // A caption reads as one line: a long one shrinks rather than wraps.
+        // A caption reads as one line: a long one shrinks rather than wraps, and keeps clear of the edges.
         text.Wrap = false;
+        text.Rect().Stretch(Theme.CaptionPadding, 0f, Theme.CaptionPadding, 0f);
         return button;
     }
 

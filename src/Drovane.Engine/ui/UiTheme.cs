@@ -42,6 +42,9 @@ public sealed class UiTheme
     public float Spacing { get; init; } = 16f;
     public float SpacingLarge { get; init; } = 28f;
 
+    /// <summary>The room a button keeps free on each side of its caption.</summary>
+    public float CaptionPadding { get; init; } = 10f;
+
     /// <summary>The height of buttons, toggles and sliders.</summary>
     public float ControlHeight { get; init; } = 56f;
 }

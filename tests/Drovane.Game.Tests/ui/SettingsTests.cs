@@ -109,6 +109,32 @@ public class SettingsTests
         Assert.Equal(1, Saved(game).CurrentLang);
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void After_two_picks_in_the_language_window_the_settings_window_names_the_last_one_in_its_own_words(bool inGame)
+    {
+        using var game = inGame ? new MeadowGame() : new MeadowGame(startScene: 0);
+        game.Run(5);
+        if (inGame)
+        {
+            game.Gc.Pause.OpenPause();
+            game.Gc.Pause.OpenSettings();
+        }
+        else game.Find("Settings").GetComponent<UiButton>()!.Click();
+        game.Run(2);
+        foreach (var (pick, name) in new[] { (3, "Deutsch"), (1, "Русский") })
+        {
+            game.Find("Language").GetComponent<UiButton>()!.Click();
+            game.Run(2);
+            game.World.FindFirst<LanguageSelection>()!.Grid.GetChild(pick).SceneObject.GetComponent<UiToggle>()!.OnPointerClick(new PointerEvent());
+            game.Find("Done").GetComponent<UiButton>()!.Click();
+            game.Run(2);
+            Assert.Equal(name, game.Find("Language name").GetComponent<UiText>()!.Text);
+            Assert.Equal(game.Context.Localization[pick].LanguageTranslate, SettingsWindow.Caption(game.Find("Language").GetComponent<UiButton>()!).Text);
+        }
+    }
+
     [Fact]
     public void A_mode_list_with_nothing_on_stops_the_close_after_the_toggles_are_written()
     {
