@@ -45,6 +45,21 @@ public sealed partial class EveryTextInEveryLanguageTests(ITestOutputHelper outp
         Tick(world, 30);
         Assert.Equal(language, context.Record.CurrentLang);
         ShowEverything(world, "Main menu", faults, notes, context);
+        // The message box with each message the menus put in it, the longest arguments in place.
+        var texts = context.Localization.Texts;
+        var menu = context.Menu!;
+        var longestName = texts.Get(TextIds.LocationPolarNight);
+        foreach (var message in new[]
+        {
+            texts.Get(TextIds.QuitQuestion), texts.Get(TextIds.NotEnoughCrystals), texts.Format(TextIds.BuyLocationQuestion, longestName, 99999),
+            texts.Get(TextIds.NewItemsQuestion), texts.Format(TextIds.BuyItemQuestion, 99999), texts.Get(TextIds.FreeCrystalsPaid),
+        })
+        {
+            menu.OpenMsgBox(message, true, null);
+            Tick(world, 2);
+            Assert.Equal(message, menu.MsgBoxText.Text);
+            Check(world, menu.MsgBox, "Message box", faults, notes, context);
+        }
 
         world.Scenes.LoadNow(MeadowLocation.BuildIndex);
         Tick(world, 10);
@@ -76,14 +91,20 @@ public sealed partial class EveryTextInEveryLanguageTests(ITestOutputHelper outp
             Tick(world, 4);
         }
         Activate(canvas);
+        Check(world, canvas, canvasName, faults, notes, context);
+    }
+
+    // Checks every text on show under root.
+    private static void Check(World world, SceneObject root, string rootName, List<string> faults, List<string> notes, GameContext context)
+    {
         world.Ui.UpdateLayout();
         var texts = new List<UiText>();
         world.FindAll(texts);
         var allowed = Allowed(context.Localization.Texts, context);
         foreach (var t in texts)
         {
-            if (!t.IsActiveAndEnabled || t.Text.Length == 0 || !Under(t.SceneObject, canvas.Transform)) continue;
-            var where = $"{canvasName}/{Path(t.SceneObject)} \"{t.Text.Replace("\n", "\\n")}\"";
+            if (!t.IsActiveAndEnabled || t.Text.Length == 0 || !Under(t.SceneObject, root.Transform)) continue;
+            var where = $"{rootName}/{Path(t.SceneObject)} \"{t.Text.Replace("\n", "\\n")}\"";
             if (!allowed(Plain(t))) faults.Add("not from the language files: " + where);
             var fit = Fit(t, world.Ui.Fonts);
             if (fit != null) faults.Add(fit + ": " + where);
