@@ -9,22 +9,26 @@ namespace Drovane.Host.Tests;
 /// <summary>
 /// Every window of the main menu and every part of a game's interface, in each of the eight languages, in an
 /// 800×600 window measured with the desktop's own UI font: each text shown comes from the language files (names
-/// and numbers aside) and fits its rectangle with its words whole.
+/// and numbers aside) and fits its rectangle with its words whole; and again at 1280×720.
 /// </summary>
 public sealed partial class EveryTextInEveryLanguageTests(ITestOutputHelper output)
 {
     private static readonly Lazy<FontFileMetrics?> Font = new(() => FontFileMetrics.OfThisMachine());
 
-    public static TheoryData<int> Languages()
+    public static TheoryData<int, int, int> LanguagesAndWindowSizes()
     {
-        var data = new TheoryData<int>();
-        for (var i = 0; i < GameLanguages.Create().Count; i++) data.Add(i);
+        var data = new TheoryData<int, int, int>();
+        for (var i = 0; i < GameLanguages.Create().Count; i++)
+        {
+            data.Add(i, 800, 600);
+            data.Add(i, 1280, 720);
+        }
         return data;
     }
 
     [Theory]
-    [MemberData(nameof(Languages))]
-    public void Every_window_and_the_game_interface_show_only_translated_texts_that_fit(int language)
+    [MemberData(nameof(LanguagesAndWindowSizes))]
+    public void Every_window_and_the_game_interface_show_only_translated_texts_that_fit(int language, int width, int height)
     {
         var font = Font.Value;
         Assert.True(font != null, "No UI font on this machine: the desktop game would draw with the built-in one.");
@@ -32,8 +36,8 @@ public sealed partial class EveryTextInEveryLanguageTests(ITestOutputHelper outp
         var world = new World(1);
         world.Platform.Log.EchoToStandardError = false;
         world.Platform.DataFolder = temp.Path;
-        world.Platform.ScreenWidth = 800;
-        world.Platform.ScreenHeight = 600;
+        world.Platform.ScreenWidth = width;
+        world.Platform.ScreenHeight = height;
         world.Ui.Fonts = font!;
         var context = GameBuild.Register(world, new GameStartOptions { Headless = true, Seed = 1 });
         context.Record.CurrentLang = language;
