@@ -52,7 +52,7 @@ public sealed partial class EveryTextInEveryLanguageTests(ITestOutputHelper outp
         // The message box with each message the menus put in it, the longest arguments in place.
         var texts = context.Localization.Texts;
         var menu = context.Menu!;
-        var longestName = texts.Get(TextIds.LocationPolarNight);
+        var longestName = Enumerable.Range(TextIds.LocationMeadow, 6).Select(texts.Get).MaxBy(n => n.Length)!;
         foreach (var message in new[]
         {
             texts.Get(TextIds.QuitQuestion), texts.Get(TextIds.NotEnoughCrystals), texts.Format(TextIds.BuyLocationQuestion, longestName, 99999),
