@@ -65,6 +65,19 @@ public sealed partial class EveryTextInEveryLanguageTests(ITestOutputHelper outp
             Check(world, menu.MsgBox, "Message box", faults, notes, context);
         }
 
+        // The games service's screens with every achievement (unlocked, half way, not yet) and a full leaderboard.
+        var services = world.FindFirst<GamesServiceMenu>()!;
+        services.Achievements.Show(GamesServiceCatalogue.Achievements.Select((a, i) =>
+            new AchievementState(a, i % 3 == 0 ? a.Steps : a.Steps / 2, i % 3 == 0, i % 3 == 0 ? new DateTime(2026, 12, 24) : null)).ToList());
+        Tick(world, 2);
+        Check(world, services.Achievements.SceneObject, "Achievements", faults, notes, context);
+        foreach (var board in GamesServiceCatalogue.Leaderboards)
+        {
+            services.Leaderboard.Show(board, Enumerable.Range(1, 10).Select(d => new LeaderboardEntry(new DateOnly(2026, 12, d), 99999)).ToList());
+            Tick(world, 2);
+            Check(world, services.Leaderboard.SceneObject, "Leaderboard", faults, notes, context);
+        }
+
         world.Scenes.LoadNow(MeadowLocation.BuildIndex);
         Tick(world, 10);
         ShowEverything(world, "HUD", faults, notes, context);
@@ -185,8 +198,8 @@ public sealed partial class EveryTextInEveryLanguageTests(ITestOutputHelper outp
             var withoutNumber = Regex.Replace(text, @"\s*[\d:.,×x+\-/]+$", "");
             return withoutNumber.Length < text.Length && exact.Contains(withoutNumber);
         }
-        // A text may put several texts on lines of their own (the key hint).
-        return text => Line(text) || text.Split('\n').All(Line);
+        // A text may put several texts on lines of their own (the key hint) or after a colon (a leaderboard's title).
+        return text => Line(text) || text.Split('\n').All(Line) || text.Split(": ").All(Line);
     }
 
     private static IEnumerable<int> TextIdList() =>
