@@ -42,13 +42,12 @@ public sealed partial class EveryTextInEveryLanguageTests(ITestOutputHelper outp
         var context = GameBuild.Register(world, new GameStartOptions { Headless = true, Seed = 1 });
         context.Record.CurrentLang = language;
         context.SaveRecord();
-        var faults = new List<string>();
-        var notes = new List<string>();
 
         world.Scenes.LoadNow(LocationTable.MainMenuIndex);
         Tick(world, 30);
         Assert.Equal(language, context.Record.CurrentLang);
-        ShowEverything(world, "Main menu", faults, notes, context);
+        var reader = new Reader(world, Allowed(context.Localization.Texts, context));
+        reader.ShowEverything("Main menu");
         // The message box with each message the menus put in it, the longest arguments in place.
         var texts = context.Localization.Texts;
         var menu = context.Menu!;
@@ -62,34 +61,49 @@ public sealed partial class EveryTextInEveryLanguageTests(ITestOutputHelper outp
             menu.OpenMsgBox(message, true, null);
             Tick(world, 2);
             Assert.Equal(message, menu.MsgBoxText.Text);
-            Check(world, menu.MsgBox, "Message box", faults, notes, context);
+            reader.Check(menu.MsgBox, "Message box");
         }
+
+        // The shop on every entry of every group (with crystals for none, so the buy panel shows where it can).
+        menu.OpenShop();
+        var shop = world.FindFirst<Shop>()!;
+        Assert.True(shop.IsActiveAndEnabled);
+        for (var group = 0; group < Shop.GroupCount; group++)
+        {
+            shop.SelectItemsGroup(group);
+            for (var entry = 0; entry < shop.CurrentGroup!.CountItems(); entry++)
+            {
+                shop.SelectItem(entry);
+                reader.Check(shop.SceneObject, "Shop");
+            }
+        }
+        shop.Close();
 
         // The games service's screens with every achievement (unlocked, half way, not yet) and a full leaderboard.
         var services = world.FindFirst<GamesServiceMenu>()!;
         services.Achievements.Show(GamesServiceCatalogue.Achievements.Select((a, i) =>
             new AchievementState(a, i % 3 == 0 ? a.Steps : a.Steps / 2, i % 3 == 0, i % 3 == 0 ? new DateTime(2026, 12, 24) : null)).ToList());
         Tick(world, 2);
-        Check(world, services.Achievements.SceneObject, "Achievements", faults, notes, context);
+        reader.Check(services.Achievements.SceneObject, "Achievements");
         foreach (var board in GamesServiceCatalogue.Leaderboards)
         {
             services.Leaderboard.Show(board, Enumerable.Range(1, 10).Select(d => new LeaderboardEntry(new DateOnly(2026, 12, d), 99999)).ToList());
             Tick(world, 2);
-            Check(world, services.Leaderboard.SceneObject, "Leaderboard", faults, notes, context);
+            reader.Check(services.Leaderboard.SceneObject, "Leaderboard");
         }
 
         world.Scenes.LoadNow(MeadowLocation.BuildIndex);
         Tick(world, 10);
-        ShowEverything(world, "HUD", faults, notes, context);
+        reader.ShowEverything("HUD");
         // The house advert, playing a rewarded advert with its countdown.
         for (var i = 0; i < 300 && !context.Adverts.IsReady(AdvertManager.RewardedPlacement); i++) Tick(world, 1);
         context.Adverts.ShowRewardedAds(() => { }, () => { });
         Tick(world, 3);
-        ShowEverything(world, "House advert", faults, notes, context);
+        reader.ShowEverything("House advert");
 
-        foreach (var n in notes) output.WriteLine(n);
-        foreach (var f in faults) output.WriteLine(f);
-        Assert.True(faults.Count == 0, $"{GameLanguages.Create()[language].Name}: {faults.Count} text(s) at fault:\n" + string.Join("\n", faults.Take(40)));
+        foreach (var n in reader.Notes) output.WriteLine(n);
+        foreach (var f in reader.Faults) output.WriteLine(f);
+        Assert.True(reader.Faults.Count == 0, $"{GameLanguages.Create()[language].Name}: {reader.Faults.Count} text(s) at fault:\n" + string.Join("\n", reader.Faults.Take(40)));
     }
 
     private static void Tick(World world, int frames)
@@ -97,37 +111,43 @@ public sealed partial class EveryTextInEveryLanguageTests(ITestOutputHelper outp
         for (var i = 0; i < frames; i++) world.Tick(1f / 60f);
     }
 
-    // Every element under the canvas is switched on (each window, each alternative group of buttons), frames run so
-    // that the windows fill themselves in, and every text on show is checked.
-    private static void ShowEverything(World world, string canvasName, List<string> faults, List<string> notes, GameContext context)
+    // Reads the texts on show: a fault for each one not from the language files or not fitting, a note for each that shrank.
+    private sealed class Reader(World world, Func<string, bool> allowed)
     {
-        var canvas = FindCanvas(world, canvasName);
-        for (var round = 0; round < 2; round++)
-        {
-            Activate(canvas);
-            Tick(world, 4);
-        }
-        Activate(canvas);
-        Check(world, canvas, canvasName, faults, notes, context);
-    }
+        public List<string> Faults { get; } = new();
+        public List<string> Notes { get; } = new();
 
-    // Checks every text on show under root.
-    private static void Check(World world, SceneObject root, string rootName, List<string> faults, List<string> notes, GameContext context)
-    {
-        world.Ui.UpdateLayout();
-        var texts = new List<UiText>();
-        world.FindAll(texts);
-        var allowed = Allowed(context.Localization.Texts, context);
-        foreach (var t in texts)
+        // Every element under the canvas is switched on (each window, each alternative group of buttons), frames run
+        // so that the windows fill themselves in, and every text on show is checked.
+        public void ShowEverything(string canvasName)
         {
-            if (!t.IsActiveAndEnabled || t.Text.Length == 0 || !Under(t.SceneObject, root.Transform)) continue;
-            var where = $"{rootName}/{Path(t.SceneObject)} \"{t.Text.Replace("\n", "\\n")}\"";
-            if (!allowed(Plain(t))) faults.Add("not from the language files: " + where);
-            var fit = Fit(t, world.Ui.Fonts);
-            if (fit != null) faults.Add(fit + ": " + where);
-            else if (t.SceneObject.Transform.Parent?.SceneObject.GetComponent<UiButton>() != null && t.LineCount > 1 + t.Text.Count(c => c == '\n'))
-                faults.Add($"a button's caption on {t.LineCount} lines: " + where);
-            else if (t.DrawnSize < t.FontSize - 0.01f) notes.Add($"shrunk to {t.DrawnSize / t.FontSize:0.00}: {where}");
+            var canvas = FindCanvas(world, canvasName);
+            for (var round = 0; round < 2; round++)
+            {
+                Activate(canvas);
+                Tick(world, 4);
+            }
+            Activate(canvas);
+            Check(canvas, canvasName);
+        }
+
+        // Checks every text on show under root.
+        public void Check(SceneObject root, string rootName)
+        {
+            world.Ui.UpdateLayout();
+            var texts = new List<UiText>();
+            world.FindAll(texts);
+            foreach (var t in texts)
+            {
+                if (!t.IsActiveAndEnabled || t.Text.Length == 0 || !Under(t.SceneObject, root.Transform)) continue;
+                var where = $"{rootName}/{Path(t.SceneObject)} \"{t.Text.Replace("\n", "\\n")}\"";
+                if (!allowed(Plain(t))) Faults.Add("not from the language files: " + where);
+                var fit = Fit(t, world.Ui.Fonts);
+                if (fit != null) Faults.Add(fit + ": " + where);
+                else if (t.SceneObject.Transform.Parent?.SceneObject.GetComponent<UiButton>() != null && t.LineCount > 1 + t.Text.Count(c => c == '\n'))
+                    Faults.Add($"a button's caption on {t.LineCount} lines: " + where);
+                else if (t.DrawnSize < t.FontSize - 0.01f) Notes.Add($"shrunk to {t.DrawnSize / t.FontSize:0.00}: {where}");
+            }
         }
     }
 
