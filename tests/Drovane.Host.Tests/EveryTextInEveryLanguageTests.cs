@@ -100,6 +100,12 @@ public sealed partial class EveryTextInEveryLanguageTests(ITestOutputHelper outp
         context.Adverts.ShowRewardedAds(() => { }, () => { });
         Tick(world, 3);
         reader.ShowEverything("House advert");
+        // The end of a game by its longest cause, as the end screen tells it.
+        var cause = Enum.GetValues<HitCause>().Where(c => c != HitCause.Unknown).MaxBy(c => texts.Get(HitCauses.LineId(c)).Length);
+        context.Controller.EndGame(cause);
+        Tick(world, 3);
+        Assert.Equal(texts.Get(HitCauses.LineId(cause)), context.Controller.CauseText!.Text);
+        reader.Check(FindCanvas(world, "HUD"), "End of a game");
 
         foreach (var n in reader.Notes) output.WriteLine(n);
         foreach (var f in reader.Faults) output.WriteLine(f);
