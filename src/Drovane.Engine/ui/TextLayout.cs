@@ -1,8 +1,9 @@
 namespace Drovane.Engine;
 
 /// <summary>
-/// Breaks styled characters into lines (at newlines, and at spaces when wrapping; a word longer than the line is
-/// split) and places each glyph in its rectangle according to the alignment.
+/// Breaks styled characters into lines (at newlines, and at spaces when wrapping) and places each glyph in its
+/// rectangle according to the alignment. A word is never split: one longer than the line stands alone on its line
+/// and sticks out, which <see cref="UiText"/> answers by shrinking the text.
 /// </summary>
 public sealed class TextLayout
 {
@@ -20,6 +21,9 @@ public sealed class TextLayout
     /// <summary>The number of lines of the last layout.</summary>
     public int LineCount => lines.Count;
 
+    /// <summary>The height the glyphs of the last layout cover: the lines without the gap above the first and below the last.</summary>
+    public float InkHeight { get; private set; }
+
     /// <summary>Lays out <paramref name="chars"/> at <paramref name="size"/> in lines of at most <paramref name="width"/>, from the top of the text down.</summary>
     public void Run(List<StyledChar> chars, float size, float width, TextAlign align, bool wrap, IFontMetrics metrics)
     {
@@ -27,6 +31,7 @@ public sealed class TextLayout
         Glyphs.Clear();
         var lineHeight = metrics.LineHeight * size;
         ContentHeight = lines.Count * lineHeight;
+        InkHeight = lines.Count == 0 ? 0f : ContentHeight - (metrics.LineHeight - 1f) * size;
         var hx = HorizontalFactor(align);
         for (var l = 0; l < lines.Count; l++)
         {
@@ -66,19 +71,12 @@ public sealed class TextLayout
             }
             var adv = Advance(c, size, metrics);
             var isSpace = c.Codepoint == ' ';
-            if (wrap && width > 0f && !isSpace && lineWidth + adv > width + 0.01f && i > start)
+            if (wrap && width > 0f && !isSpace && lineWidth + adv > width + 0.01f && lastSpace >= start)
             {
-                if (lastSpace >= start)
-                {
-                    AddLine(start, lastSpace, widthAtSpace);
-                    start = lastSpace + 1;
-                    i = start;
-                }
-                else
-                {
-                    AddLine(start, i, lineWidth);
-                    start = i;
-                }
+                // Back to the last space: the word moves to the next line whole.
+                AddLine(start, lastSpace, widthAtSpace);
+                start = lastSpace + 1;
+                i = start;
                 lineWidth = 0f;
                 lastSpace = -1;
                 continue;

@@ -54,12 +54,12 @@ public static class UiFactory
         return image;
     }
 
-    /// <summary>A text label.</summary>
+    /// <summary>A text label that wraps at spaces and shrinks, as far as the theme allows, to fit its rectangle.</summary>
     public static UiText Text(Transform parent, string name, string text, float? size = null, TextAlign align = TextAlign.Center, Color? color = null)
     {
         var o = new SceneObject(name);
         o.AddComponent<UiRect>();
-        var t = o.AddComponent(new UiText { Text = text, FontSize = size ?? Theme.BodySize, Align = align, Color = color ?? Theme.Text });
+        var t = o.AddComponent(new UiText { Text = text, FontSize = size ?? Theme.BodySize, MinScale = Theme.MinTextScale, Align = align, Color = color ?? Theme.Text });
         o.Transform.SetParent(parent, false);
         return t;
     }
@@ -72,7 +72,7 @@ public static class UiFactory
         return t;
     }
 
-    /// <summary>A button with a centred label; <paramref name="accent"/> paints it in the accent colour.</summary>
+    /// <summary>A button with a centred one-line label; <paramref name="accent"/> paints it in the accent colour.</summary>
     public static UiButton Button(Transform parent, string name, string label, Action? onClick = null, bool accent = true)
     {
         var image = Image(parent, name, accent ? Theme.Accent : Theme.PanelRaised, Theme.SmallRadius);
@@ -87,6 +87,9 @@ public static class UiFactory
         if (onClick != null) button.Clicked += onClick;
         var text = Label(image.Transform, label, Theme.BodySize, TextAlign.Center, accent ? Theme.TextOnAccent : Theme.Text);
         text.Bold = true;
+        // A caption reads as one line: a long one shrinks rather than wraps, and keeps clear of the edges.
+        text.Wrap = false;
+        text.Rect().Stretch(Theme.CaptionPadding, 0f, Theme.CaptionPadding, 0f);
         return button;
     }
 

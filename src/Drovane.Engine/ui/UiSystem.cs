@@ -75,7 +75,7 @@ public sealed class UiSystem
         var box = canvas.Box;
         var rootRect = root.GetComponent<UiRect>();
         if (rootRect != null) rootRect.Box = box;
-        root.GetComponent<UiText>()?.UpdateLayout(box.Width, Fonts);
+        root.GetComponent<UiText>()?.UpdateLayout(box.Width, box.Height, Fonts);
         var rootLayout = ActiveLayout(root);
         rootLayout?.Arrange(root, box, Fonts);
         LayoutChildren(root, box, ActiveScroll(root));
@@ -96,7 +96,7 @@ public sealed class UiSystem
             if (layout != null) b = layout.Fit(o, b, Fonts);
             if (scroll != null && scroll.Content == r) b = scroll.Place(b);
             r.Box = b;
-            o.GetComponent<UiText>()?.UpdateLayout(b.Width, Fonts);
+            o.GetComponent<UiText>()?.UpdateLayout(b.Width, b.Height, Fonts);
             layout?.Arrange(o, b, Fonts);
             LayoutChildren(o, b, ActiveScroll(o));
         }

@@ -1,8 +1,10 @@
 namespace Drovane.Engine;
 
 /// <summary>
-/// A UI text label: size, colour, alignment, wrapping at the rectangle's width, and the bold and colour markup
-/// of the game's texts. Its layout is redone only when the text, its size, its rectangle or the font change.
+/// A UI text label: size, colour, alignment, wrapping at the rectangle's width (at spaces only), and the bold and
+/// colour markup of the game's texts. A text that does not fit its rectangle at its size shrinks until it does, down
+/// to <see cref="MinScale"/> of its size, so a longer translation keeps its words whole. Its layout is redone only
+/// when the text, its size, its rectangle or the font change.
 /// </summary>
 public sealed class UiText : UiGraphic
 {
@@ -14,7 +16,8 @@ public sealed class UiText : UiGraphic
     private bool bold;
 
     // What the current layout was made for.
-    private float laidSize = -1, laidWidth = -1;
+    private float laidSize = -1, laidWidth = -1, laidHeight = -1, laidMinScale = -1;
+    private float drawnSize;
     private TextAlign laidAlign;
     private bool laidWrap;
     private IFontMetrics? laidMetrics;
@@ -38,6 +41,15 @@ public sealed class UiText : UiGraphic
 
     /// <summary>The font size in canvas pixels.</summary>
     public float FontSize { get; set; } = 24f;
+
+    /// <summary>
+    /// The smallest fraction of <see cref="FontSize"/> the text may shrink to so that it fits its rectangle; 1 keeps
+    /// the size whatever happens.
+    /// </summary>
+    public float MinScale { get; set; } = 1f;
+
+    /// <summary>The font size of the current layout: <see cref="FontSize"/>, or less where the text had to shrink to fit.</summary>
+    public float DrawnSize => drawnSize;
 
     /// <summary>Where the text sits in its rectangle.</summary>
     public TextAlign Align { get; set; } = TextAlign.Center;
@@ -88,8 +100,11 @@ public sealed class UiText : UiGraphic
     /// <summary>The size the laid-out text takes, in canvas pixels.</summary>
     public (float Width, float Height) ContentSize => (layout.ContentWidth, layout.ContentHeight);
 
-    /// <summary>Redoes the layout for lines of at most <paramref name="width"/> if anything it depends on changed.</summary>
-    public void UpdateLayout(float width, IFontMetrics metrics)
+    /// <summary>
+    /// Redoes the layout for a rectangle <paramref name="width"/> × <paramref name="height"/> if anything it depends on
+    /// changed; a width or height of 0 or less does not limit the text.
+    /// </summary>
+    public void UpdateLayout(float width, float height, IFontMetrics metrics)
     {
         if (charsDirty)
         {
@@ -97,11 +112,51 @@ public sealed class UiText : UiGraphic
             charsDirty = false;
             laidSize = -1;
         }
-        if (laidSize == FontSize && laidWidth == width && laidAlign == Align && laidWrap == Wrap
-            && ReferenceEquals(laidMetrics, metrics) && laidVersion == metrics.Version) return;
-        layout.Run(chars, FontSize, width, Align, Wrap, metrics);
-        (laidSize, laidWidth, laidAlign, laidWrap, laidMetrics, laidVersion) = (FontSize, width, Align, Wrap, metrics, metrics.Version);
+        if (laidSize == FontSize && laidMinScale == MinScale && laidWidth == width && laidAlign == Align && laidWrap == Wrap
+            && ReferenceEquals(laidMetrics, metrics) && laidVersion == metrics.Version
+            && (laidHeight == height || SameFitAt(height))) return;
+        (laidSize, laidMinScale, laidWidth, laidHeight, laidAlign, laidWrap, laidMetrics, laidVersion) =
+            (FontSize, MinScale, width, height, Align, Wrap, metrics, metrics.Version);
+        drawnSize = BestFit(width, height, metrics);
     }
+
+    /// <summary>Redoes the layout for lines of at most <paramref name="width"/>, with no limit on the height.</summary>
+    public void UpdateLayout(float width, IFontMetrics metrics) => UpdateLayout(width, 0f, metrics);
+
+    // The largest size between the smallest allowed and FontSize at which the text fits (found by halving the
+    // interval), or the smallest allowed when even that does not fit; the layout is left at that size.
+    private float BestFit(float width, float height, IFontMetrics metrics)
+    {
+        if (Fits(FontSize, width, height, metrics) || MinScale >= 1f) return FontSize;
+        var low = FontSize * Math.Clamp(MinScale, 0.05f, 1f);
+        if (!Fits(low, width, height, metrics)) return low;
+        var high = FontSize;
+        while (high - low > 0.25f)
+        {
+            var mid = (low + high) * 0.5f;
+            if (Fits(mid, width, height, metrics)) low = mid;
+            else high = mid;
+        }
+        layout.Run(chars, low, width, Align, Wrap, metrics);
+        return low;
+    }
+
+    private bool Fits(float size, float width, float height, IFontMetrics metrics)
+    {
+        layout.Run(chars, size, width, Align, Wrap, metrics);
+        return (width <= 0f || layout.ContentWidth <= width + FitSlack) && FitsHeight(height);
+    }
+
+    // A new height gives the same layout when the current one fits it and the size could not grow with it: the text
+    // is at its full size, or the old height did not limit it, or the new height is lower (a fit-content layout asks
+    // without a height, then lays the text out in the height it answered).
+    private bool SameFitAt(float height) =>
+        FitsHeight(height) && (drawnSize == FontSize || laidHeight <= 0f || (height > 0f && height <= laidHeight));
+
+    private bool FitsHeight(float height) => height <= 0f || layout.InkHeight <= height + FitSlack;
+
+    // Half a canvas pixel: rounding, not overflow.
+    private const float FitSlack = 0.5f;
 
     /// <summary>The height the text needs at <paramref name="width"/> (used by layouts that size their children to fit).</summary>
     public float PreferredHeight(float width, IFontMetrics metrics)

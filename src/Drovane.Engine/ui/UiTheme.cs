@@ -34,10 +34,16 @@ public sealed class UiTheme
     public float HeadingSize { get; init; } = 32f;
     public float TitleSize { get; init; } = 48f;
 
+    /// <summary>How far a label may shrink to fit its rectangle, as a fraction of its size (a long translation).</summary>
+    public float MinTextScale { get; init; } = 0.6f;
+
     // ---- Spacing ----
     public float SpacingSmall { get; init; } = 8f;
     public float Spacing { get; init; } = 16f;
     public float SpacingLarge { get; init; } = 28f;
+
+    /// <summary>The room a button keeps free on each side of its caption.</summary>
+    public float CaptionPadding { get; init; } = 10f;
 
     /// <summary>The height of buttons, toggles and sliders.</summary>
     public float ControlHeight { get; init; } = 56f;

@@ -24,6 +24,9 @@ public sealed record PlayerRecordLimits
     /// <summary>Number of entries in the location catalogue; opened and selected locations are positions in it.</summary>
     public int LocationCount { get; }
 
+    /// <summary>The language a record whose language is out of range falls back to: the one a new record starts in (the system's).</summary>
+    public int NewRecordLanguage { get; init; }
+
     /// <summary>Number of phases of the daily challenge; <see cref="PlayerData.DailyChallengePhase"/> is a position among them.</summary>
     public int DailyChallengePhaseCount { get; init; } = 100;
 

@@ -45,7 +45,8 @@ internal static class PlayerRecordMembers
         Int32("GiftboxesLeft", "giftboxes left to collect", p => p.GiftboxesLeft, (p, v) => p.GiftboxesLeft = v, (v, c) => v >= -1 && v <= c.Limits.MaxGiftboxes),
         Date("DailyChallengeDate", "date of the next daily challenge", p => p.DailyChallengeDate, (p, v) => p.DailyChallengeDate = v),
         Date("FreeCrystalsDate", "start of the free crystals offer", p => p.FreeCrystalsDate, (p, v) => p.FreeCrystalsDate = v),
-        Int32("CurrentLang", "language", p => p.CurrentLang, (p, v) => p.CurrentLang = v, (v, c) => v >= 0 && v < c.Limits.LanguageCount),
+        Int32("CurrentLang", "language", p => p.CurrentLang, (p, v) => p.CurrentLang = v, (v, c) => v >= 0 && v < c.Limits.LanguageCount)
+            with { Mend = (_, c) => c.Limits.NewRecordLanguage },
         new()
         {
             Name = "ControlsMode", Kind = Kind.TopDownMode, Meaning = "top-down controls",

@@ -158,7 +158,8 @@ public sealed class SaveFile
             return fresh;
         }
 
-        var repaired = PlayerRecordChecks.Repair(record, Limits, absent, LocalDateTime.Now);
+        // A language out of range starts over in the new record's language, not in the first of the list.
+        var repaired = PlayerRecordChecks.Repair(record, Limits with { NewRecordLanguage = NewRecordLanguage }, absent, LocalDateTime.Now);
         if (repaired.Count == 0)
         {
             LastLoad = new SaveFileLoad(SaveFileLoadResult.Loaded, null, null, [], absent);

@@ -3,7 +3,7 @@ using Drovane.Engine;
 namespace Drovane.Game;
 
 /// <summary>
-/// Shows the current language's name in the UI text of its scene object, once, when it first appears. It does
+/// Shows the current language's name, in that language ("Deutsch"), in the UI text of its scene object, once, when it first appears. It does
 /// not follow later changes; the language window updates its own name label instead.
 /// </summary>
 public sealed class LanguageName : Component
@@ -17,6 +17,6 @@ public sealed class LanguageName : Component
     protected override void OnBeforeFirstFrame()
     {
         var text = SceneObject.GetComponent<UiText>() ?? throw new InvalidOperationException($"'{SceneObject.Name}' shows a language name but has no UI text.");
-        text.Text = Localization[Record().CurrentLang].SysLang;
+        text.Text = Localization[Record().CurrentLang].Name;
     }
 }

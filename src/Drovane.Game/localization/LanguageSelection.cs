@@ -28,7 +28,7 @@ public sealed class LanguageSelection : Component
     /// <summary>Shows the picked entry's caption.</summary>
     public UiText LangText = null!;
 
-    /// <summary>Shows the committed language's name once the window closes (the settings window's label), or null.</summary>
+    /// <summary>Shows the committed language's own name once the window closes (the settings window's label), or null.</summary>
     public UiText? LangNameText;
 
     /// <summary>Holds the entries and nothing else: an entry's position among its siblings is its language number.</summary>
@@ -82,6 +82,6 @@ public sealed class LanguageSelection : Component
         Record().CurrentLang = selectedLang;
         Localization.Load(selectedLang);
         if (World is { } world) LocalizableText.RefreshActive(world, found);
-        if (LangNameText != null) LangNameText.Text = Localization[selectedLang].SysLang;
+        if (LangNameText != null) LangNameText.Text = Localization[selectedLang].Name;
     }
 }

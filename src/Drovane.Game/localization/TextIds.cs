@@ -619,4 +619,47 @@ public static class TextIds
 
     /// <summary>The save file could not be used and is left untouched, and nothing is saved; {0} is its path.</summary>
     public const int SaveUnreadable = 1103;
+    // ---- The house advert and the credits' headings ----
+
+    /// <summary>The house advert's tag, "Advert".</summary>
+    public const int AdvertTag = 1000;
+
+    /// <summary>The house advert's skip button.</summary>
+    public const int AdvertSkip = 1001;
+
+    /// <summary>The rewarded advert's countdown; "{0}" = the seconds left.</summary>
+    public const int AdvertRewardIn = 1002;
+
+    /// <summary>The interstitial advert's countdown; "{0}" = the seconds left.</summary>
+    public const int AdvertClosesIn = 1003;
+
+    /// <summary>The desert advert's line (its title is the location's name).</summary>
+    public const int AdvertDesert = 1004;
+
+    /// <summary>The polar night advert's line.</summary>
+    public const int AdvertPolarNight = 1005;
+
+    /// <summary>The jungle advert's line.</summary>
+    public const int AdvertJungle = 1006;
+
+    /// <summary>The forest advert's line.</summary>
+    public const int AdvertForest = 1007;
+
+    /// <summary>The sweetland advert's line.</summary>
+    public const int AdvertSweetland = 1008;
+
+    /// <summary>The title of the advert for the shop's looks.</summary>
+    public const int AdvertNewLookTitle = 1009;
+
+    /// <summary>The line of the advert for the shop's looks.</summary>
+    public const int AdvertNewLook = 1010;
+
+    /// <summary>The credits' heading over the makers.</summary>
+    public const int CreditsMadeBy = 1011;
+
+    /// <summary>The credits' heading over the libraries.</summary>
+    public const int CreditsBuiltWith = 1012;
+
+    /// <summary>The credits' last heading.</summary>
+    public const int CreditsThanks = 1013;
 }

@@ -46,7 +46,7 @@ public static class GameBuild
     {
         context.Adverts.SetUp(BuildSettings.AdsGameId);
         if (context.Adverts.Client is not HouseAdvertClient house) return;
-        var adverts = HouseAdvertView.Build(house);
+        var adverts = HouseAdvertView.Build(house, context.Localization);
         adverts.AddComponent(new HouseAdvertDriver { Client = house });
         adverts.KeepAcrossScenes();
         world.AddRoot(adverts);

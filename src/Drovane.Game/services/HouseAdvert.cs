@@ -1,7 +1,7 @@
 namespace Drovane.Game;
 
-/// <summary>What a house advert shows: one of the game's own locations or snake looks.</summary>
-public sealed record HouseAdvertContent(string Title, string Line);
+/// <summary>What a house advert shows, as text IDs: one of the game's own locations or snake looks.</summary>
+public sealed record HouseAdvertContent(int TitleId, int LineId);
 
 /// <summary>
 /// One full-screen house advert while it plays: it counts down in real time and ends by itself; a rewarded one

@@ -32,12 +32,12 @@ public sealed class HouseAdvertClient : IAdvertisingClient
     /// <summary>The game's own locations and looks, advertised in turn.</summary>
     public static readonly IReadOnlyList<HouseAdvertContent> DefaultContents =
     [
-        new("The desert", "Hot sand and tall dunes. Open it with crystals!"),
-        new("The polar night", "A snake under the northern lights."),
-        new("The jungle", "Thick leaves and hidden crystals."),
-        new("The forest", "Pines, moss and mushrooms."),
-        new("The sweetland", "Candy everywhere: eat what you can!"),
-        new("A new look", "Hats, glasses and masks wait in the shop."),
+        new(TextIds.LocationDesert, TextIds.AdvertDesert),
+        new(TextIds.LocationPolarNight, TextIds.AdvertPolarNight),
+        new(TextIds.LocationJungle, TextIds.AdvertJungle),
+        new(TextIds.LocationForest, TextIds.AdvertForest),
+        new(TextIds.LocationSweetland, TextIds.AdvertSweetland),
+        new(TextIds.AdvertNewLookTitle, TextIds.AdvertNewLook),
     ];
 
     /// <summary>The behaviour setting: normal, never ready, or failing.</summary>

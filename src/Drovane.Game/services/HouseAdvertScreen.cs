@@ -1,11 +1,11 @@
-using System.Globalization;
 using Drovane.Engine;
 
 namespace Drovane.Game;
 
 /// <summary>
 /// Shows the house advert that the client puts on screen: its content, a countdown and, for a rewarded advert,
-/// the skip button, which takes the keyboard's and the pad's focus. Lives on the advert canvas (<see cref="HouseAdvertView"/>); hides itself when the advert ends.
+/// the skip button, in the player's language; the skip button takes the keyboard's and the pad's focus. Lives on the advert
+/// canvas (<see cref="HouseAdvertView"/>); hides itself when the advert ends.
 /// </summary>
 public sealed class HouseAdvertScreen : Component
 {
@@ -14,6 +14,9 @@ public sealed class HouseAdvertScreen : Component
     private bool focusSkip;
 
     public HouseAdvertClient? Client { get; set; }
+
+    /// <summary>The text table of the player's language.</summary>
+    public Localizator? Texts { get; set; }
     public SceneObject? Window { get; set; }
     public UiText? Title { get; set; }
     public UiText? Line { get; set; }
@@ -38,8 +41,8 @@ public sealed class HouseAdvertScreen : Component
     {
         shown = advert;
         shownSeconds = -1;
-        if (Title != null) Title.Text = advert.Content.Title;
-        if (Line != null) Line.Text = advert.Content.Line;
+        if (Title != null) Title.Text = Texts?.Get(advert.Content.TitleId) ?? "";
+        if (Line != null) Line.Text = Texts?.Get(advert.Content.LineId) ?? "";
         SkipButton?.SceneObject.SetActive(advert.CanSkip);
         focusSkip = advert.CanSkip;
         Window?.SetActive(true);
@@ -64,8 +67,8 @@ public sealed class HouseAdvertScreen : Component
 
     private void ShowCountdown()
     {
-        if (shown == null || Countdown == null || shown.SecondsLeft == shownSeconds) return;
+        if (shown == null || Countdown == null || Texts == null || shown.SecondsLeft == shownSeconds) return;
         shownSeconds = shown.SecondsLeft; // the text changes once a second, not every frame
-        Countdown.Text = string.Format(CultureInfo.InvariantCulture, shown.CanSkip ? "Reward in {0}" : "Closes in {0}", shownSeconds);
+        Countdown.Text = Texts.Format(shown.CanSkip ? TextIds.AdvertRewardIn : TextIds.AdvertClosesIn, shownSeconds);
     }
 }

@@ -30,6 +30,7 @@ public static class CreditsWindow
             HeaderPrefab = new Template("Credits heading", () => Line(Theme.HeadingSize, Theme.Highlight, true)),
             Parent = list.Content!.Transform,
             Settings = settings,
+            Texts = localization,
         });
         var close = Button(window.Panel.Transform, "Close", "", () => window.Root.SetActive(false));
         close.Rect().Place(new Vector2(0.5f, 0f), new Vector2(0f, 30f), new Vector2(220f, Theme.ControlHeight));

@@ -8,7 +8,8 @@ namespace Drovane.Desktop;
 /// drawn from the next size up and stays sharp at any scale. Each size is split into script blocks (Latin with the
 /// common signs, Latin Extended-A, Greek, Cyrillic), each rasterized the first time a text needs one of its letters,
 /// so a start in English pays for about 200 glyphs, not 700. It also gives the engine's text layout the real glyph
-/// advances. Without a font file it falls back to raylib's built-in font.
+/// advances, measured from the font files (<see cref="FontFileMetrics"/>). Without a font file it falls back to
+/// raylib's built-in font.
 /// </summary>
 internal sealed class UiFonts : IFontMetrics, IDisposable
 {
@@ -24,6 +25,7 @@ internal sealed class UiFonts : IFontMetrics, IDisposable
     private readonly float[] regularAdvance = new float[TableSize];
     private readonly float[] boldAdvance = new float[TableSize];
     private readonly bool[,] metricsFilled;
+    private readonly FontFileMetrics? fileMetrics;
 
     public UiFonts(ErrorLog log, string? dataFolder)
     {
@@ -31,6 +33,7 @@ internal sealed class UiFonts : IFontMetrics, IDisposable
         boldPath = regularPath == null ? null : bold;
         if (regularPath == null)
             log.Error("Warning: no TrueType UI font was found (looked for DejaVu Sans, Noto Sans, Segoe UI, Arial, Helvetica); using the built-in font, which lacks Cyrillic and Greek.");
+        else fileMetrics = new FontFileMetrics(regularPath, boldPath);
         loaded = new Font?[2, Ladder.Length + 1, blocks.Length];
         metricsFilled = new bool[2, blocks.Length];
     }
@@ -47,6 +50,7 @@ internal sealed class UiFonts : IFontMetrics, IDisposable
 
     public float Advance(int codepoint, bool bold)
     {
+        if (fileMetrics != null) return fileMetrics.Advance(codepoint, bold);
         var table = bold ? boldAdvance : regularAdvance;
         var block = FontBlocks.Of(codepoint);
         var face = bold ? 1 : 0;

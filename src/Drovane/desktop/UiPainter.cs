@@ -183,7 +183,7 @@ internal sealed class UiPainter : IDisposable
         baseColor = baseColor with { A = baseColor.A * alpha };
         if (baseColor.A <= 0.002f) return;
         SetClip(clip, true);
-        var size = text.FontSize * scale;
+        var size = text.DrawnSize * scale;
         var lineGap = (fonts.LineHeight - 1f) * 0.5f * size;
         var top = box.YMax - text.TopOffset(box.Height);
         var step = UiFonts.StepFor(size);

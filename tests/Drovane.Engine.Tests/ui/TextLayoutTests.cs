@@ -39,17 +39,45 @@ public class TextLayoutTests
     }
 
     [Fact]
-    public void Lines_wrap_at_spaces_split_long_words_and_keep_cyrillic_glyphs()
+    public void Lines_wrap_at_spaces_keep_a_long_word_whole_and_keep_cyrillic_glyphs()
     {
         // Fixed metrics: 0.5 em a glyph, 0.25 em a space; at size 20 a glyph is 10 px.
         var layout = new TextLayout();
         layout.Run(Parse("Привет миру abcdefghijkl"), 20, 100, TextAlign.TopLeft, true, FixedFontMetrics.Instance);
-        Assert.Equal(4, layout.LineCount); // "Привет миру" is 105 px: the second word moves; the long word splits
+        Assert.Equal(3, layout.LineCount); // "Привет миру" is 105 px: the second word moves; the long word gets a line of its own
         Assert.Equal('П', layout.Glyphs[0].Codepoint);
         Assert.Equal(0f, layout.Glyphs[0].X);
         Assert.Equal('м', layout.Glyphs[6].Codepoint);
         Assert.Equal(24f, layout.Glyphs[6].Down); // line height 1.2 em
-        Assert.True(layout.ContentWidth <= 100f);
+        var longWord = layout.Glyphs.Skip(10).ToList();
+        Assert.Equal("abcdefghijkl", string.Concat(longWord.Select(g => (char)g.Codepoint)));
+        Assert.All(longWord, g => Assert.Equal(48f, g.Down));
+        Assert.Equal(120f, layout.ContentWidth); // it sticks out rather than breaking
+        Assert.Equal(3 * 24f - 4f, layout.InkHeight); // no gap above the first line or below the last
+    }
+
+    [Theory]
+    [InlineData("Play", 200f, 56f, 0.6f, 24f)]                // fits: keeps its size
+    [InlineData("Einstellungen", 120f, 56f, 0.6f, 18.53f)]    // 156 px wide at 24: shrinks to the width (half a pixel of slack)
+    [InlineData("Einstellungen", 120f, 56f, 1f, 24f)]         // not allowed to shrink
+    [InlineData("Einstellungen", 60f, 56f, 0.6f, 14.4f)]      // would need 9.2: stops at the smallest allowed
+    [InlineData("ab cd", 30f, 40f, 0.6f, 18.41f)]             // two lines are 52.8 px high at 24: shrinks to the height (half a pixel of slack)
+    public void A_text_that_does_not_fit_its_rectangle_shrinks_to_the_largest_size_that_fits(string text, float width, float height, float minScale, float drawn)
+    {
+        var f = new UiFixture();
+        var label = UiFactory.Text(f.Root, "Label", text, 24f);
+        label.MinScale = minScale;
+        label.Rect().Place(new System.Numerics.Vector2(0.5f, 0.5f), System.Numerics.Vector2.Zero, new System.Numerics.Vector2(width, height));
+        f.World.Tick(UiFixture.Frame);
+        Assert.Equal(24f, label.FontSize);
+        Assert.InRange(label.DrawnSize, drawn - 0.3f, drawn + 0.01f);
+        if (minScale < 1f && drawn > 24f * minScale)
+            Assert.True(label.ContentSize.Width <= width + 0.5f && label.ContentSize.Height - 0.2f * label.DrawnSize <= height + 0.5f);
+
+        // A wider rectangle gives the size back.
+        label.Rect().SizeDelta = new System.Numerics.Vector2(2000f, 200f);
+        f.World.Tick(UiFixture.Frame);
+        Assert.Equal(24f, label.DrawnSize);
     }
 
     [Theory]

@@ -133,6 +133,27 @@ public class SaveFileValueTests
         Assert.Single(Directory.GetFiles(folder.Path, "*.damaged-*"));
     }
 
+    [Theory]
+    [InlineData("German", 3)]
+    [InlineData("Russian", 1)]
+    [InlineData("Klingon", 0)] // a system language the game lacks: as a new record, the first of the list
+    public void A_saved_language_out_of_range_falls_back_to_the_system_language_as_a_new_record_does(string systemLanguage, int language)
+    {
+        using var folder = new SaveFolder();
+        var record = Records.EveryFieldChanged();
+        record.CurrentLang = 256;
+        folder.WritePlaintext(SaveFolder.Serialize(record));
+        var world = TestScene.NewWorld();
+        world.Platform.DataFolder = folder.Path;
+        world.Platform.SystemLanguage = systemLanguage;
+
+        var context = GameBuild.Register(world, new GameStartOptions { Headless = true, Seed = 1 });
+
+        Assert.Equal(language, context.Record.CurrentLang);
+        Assert.Same(context.Localization[language], context.Localization.Texts.Loaded);
+        Assert.Equal(record.Crystals, context.Record.Crystals); // the rest of the record is kept
+    }
+
     private static void Spoil(PlayerData p, string damage)
     {
         switch (damage)

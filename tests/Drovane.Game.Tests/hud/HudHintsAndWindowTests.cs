@@ -88,4 +88,28 @@ public class HudHintsAndWindowTests
         game.Run(30);
         Assert.False(game.Gc.IsPaused);
     }
+
+    [Theory]
+    [InlineData(0, "Paused", "Resume")]
+    [InlineData(1, "Пауза", "Продолжить")]
+    [InlineData(3, "Pause", "Weiter")]
+    public void The_pause_menu_speaks_the_players_language(int language, string title, string resume)
+    {
+        using var game = new MeadowGame(startScene: 0, setUp: p => p.CurrentLang = language);
+        game.Run(2);
+        game.World.Scenes.LoadNow(MeadowLocation.BuildIndex);
+        game.Run(2);
+        game.Gc.Pause.OpenPause();
+        game.Run(1);
+        var menu = game.Find("Pause menu");
+        var texts = game.Context.Localization.Texts;
+        var labels = new List<UiText>();
+        menu.GetComponentsInChildren(labels);
+        string Caption(string button) => labels.Single(t => t.SceneObject.Transform.Parent!.SceneObject.Name == button).Text;
+        Assert.Equal(title, labels.Single(t => t.SceneObject.Name == "Title").Text);
+        Assert.Equal(resume, Caption("Resume"));
+        Assert.Equal(texts.Get(TextIds.Settings), Caption("Settings"));
+        Assert.Equal(texts.Get(TextIds.Restart), Caption("Restart"));
+        Assert.Equal(texts.Get(TextIds.Quit), Caption("Quit"));
+    }
 }

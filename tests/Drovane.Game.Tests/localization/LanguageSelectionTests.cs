@@ -94,7 +94,7 @@ public class LanguageSelectionTests
         Assert.Equal(1, f.Record.CurrentLang);
         Assert.Same(before, f.Localization.Texts.Loaded);
         Assert.Equal("Spielen", f.Title.Text);
-        Assert.Equal("German", f.NameLabel.Text);
+        Assert.Equal("Deutsch", f.NameLabel.Text);
     }
 
     [Fact]
@@ -113,13 +113,13 @@ public class LanguageSelectionTests
         var label = Text(f.Canvas.Transform, "Name", "");
         label.SceneObject.AddComponent(new LanguageName { Localization = f.Localization, Record = () => f.Record });
         f.World.Run(1);
-        Assert.Equal("German", label.Text);
+        Assert.Equal("Deutsch", label.Text);
 
         f.Open();
         f.Entries[0].OnPointerClick(new PointerEvent());
         f.Close();
         f.World.Run(1);
-        Assert.Equal("German", label.Text);
+        Assert.Equal("Deutsch", label.Text);
         Assert.Equal("English", f.NameLabel.Text);
     }
 }

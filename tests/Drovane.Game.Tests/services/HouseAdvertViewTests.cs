@@ -5,17 +5,24 @@ namespace Drovane.Game.Tests.Services;
 
 public sealed class HouseAdvertViewTests
 {
-    [Fact]
-    public void The_view_shows_the_rewarded_advert_with_its_countdown_and_the_skip_button_ends_it_unpaid()
+    [Theory]
+    [InlineData(0, "Advert", "Skip", "Reward in 15")]
+    [InlineData(3, "Werbung", "Überspringen", "Belohnung in 15")]
+    [InlineData(1, "Реклама", "Пропустить", "Награда через 15")]
+    public void The_view_shows_the_rewarded_advert_in_the_players_language_with_its_countdown_and_the_skip_button_ends_it_unpaid(
+        int language, string tag, string skip, string countdown)
     {
-        var (world, ads, screen) = Rewarded();
+        var (world, ads, screen, texts) = Rewarded(language);
         var window = screen.Window!;
         var (paid, failed) = (0, 0);
         ads.ShowRewardedAds(() => paid++, () => failed++);
         world.Run(2);
         Assert.True(window.ActiveSelf);
-        Assert.Equal(screen.Client!.Current!.Content.Title, screen.Title!.Text);
-        Assert.Equal("Reward in 15", screen.Countdown!.Text);
+        Assert.Equal(texts.Texts.Get(screen.Client!.Current!.Content.TitleId), screen.Title!.Text);
+        Assert.Equal(texts.Texts.Get(screen.Client!.Current!.Content.LineId), screen.Line!.Text);
+        Assert.Equal(countdown, screen.Countdown!.Text);
+        Assert.Equal(tag, world.Find("Tag")!.GetComponent<UiText>()!.Text);
+        Assert.Equal(skip, SettingsWindow.Caption(screen.SkipButton!).Text);
 
         screen.SkipButton!.Click();
         world.Run(2);
@@ -29,7 +36,7 @@ public sealed class HouseAdvertViewTests
     [InlineData(Key.GamepadSouth)]
     public void The_skip_button_has_the_focus_and_a_key_or_the_pad_skips(Key key)
     {
-        var (world, ads, screen) = Rewarded();
+        var (world, ads, screen, _) = Rewarded(0);
         var (paid, failed) = (0, 0);
         ads.ShowRewardedAds(() => paid++, () => failed++);
         world.Run(3);
@@ -44,13 +51,15 @@ public sealed class HouseAdvertViewTests
         Assert.Equal((0, 1), (paid, failed));
     }
 
-    private static (World, AdvertisingService, HouseAdvertScreen) Rewarded()
+    private static (World, AdvertisingService, HouseAdvertScreen, Localization) Rewarded(int language)
     {
         var world = TestScene.NewWorld();
         var client = new HouseAdvertClient(world.MainThread);
         var ads = new AdvertisingService(client);
         ads.SetUp("house");
-        var canvas = HouseAdvertView.Build(client);
+        var texts = Localization.CreateDefault();
+        texts.Load(language);
+        var canvas = HouseAdvertView.Build(client, texts);
         world.AddRoot(canvas);
         var driver = new SceneObject("Adverts");
         driver.AddComponent(new HouseAdvertDriver { Client = client });
@@ -58,6 +67,6 @@ public sealed class HouseAdvertViewTests
         var screen = canvas.GetComponent<HouseAdvertScreen>()!;
         Assert.True(world.FramesUntil(() => ads.IsRewardedReady) > 0);
         Assert.False(screen.Window!.ActiveSelf);
-        return (world, ads, screen);
+        return (world, ads, screen, texts);
     }
 }

@@ -109,6 +109,32 @@ public class SettingsTests
         Assert.Equal(1, Saved(game).CurrentLang);
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void After_two_picks_in_the_language_window_the_settings_window_names_the_last_one_in_its_own_words(bool inGame)
+    {
+        using var game = inGame ? new MeadowGame() : new MeadowGame(startScene: 0);
+        game.Run(5);
+        if (inGame)
+        {
+            game.Gc.Pause.OpenPause();
+            game.Gc.Pause.OpenSettings();
+        }
+        else game.Find("Settings").GetComponent<UiButton>()!.Click();
+        game.Run(2);
+        foreach (var (pick, name) in new[] { (3, "Deutsch"), (1, "Русский") })
+        {
+            game.Find("Language").GetComponent<UiButton>()!.Click();
+            game.Run(2);
+            game.World.FindFirst<LanguageSelection>()!.Grid.GetChild(pick).SceneObject.GetComponent<UiToggle>()!.OnPointerClick(new PointerEvent());
+            game.Find("Done").GetComponent<UiButton>()!.Click();
+            game.Run(2);
+            Assert.Equal(name, game.Find("Language name").GetComponent<UiText>()!.Text);
+            Assert.Equal(game.Context.Localization[pick].LanguageTranslate, SettingsWindow.Caption(game.Find("Language").GetComponent<UiButton>()!).Text);
+        }
+    }
+
     [Fact]
     public void The_settings_and_the_credits_show_the_build_version_that_the_record_is_stamped_with_in_the_players_language()
     {
@@ -205,6 +231,18 @@ public class SettingsTests
 /// <summary>The credits: the line syntax and the window built from it.</summary>
 public class CreditsTests
 {
+    // The settings window of the menu, and its credits window opened and filled.
+    private static (Settings, Credits) OpenCredits(MeadowGame game)
+    {
+        game.Run(4);
+        game.Find("Settings").GetComponent<UiButton>()!.Click();
+        game.Run(1);
+        var settings = game.World.FindFirst<Settings>()!;
+        settings.CreditsWnd.SetActive(true);
+        game.Run(3);
+        return (settings, settings.CreditsWnd.GetComponent<Credits>()!);
+    }
+
     [Theory]
     [InlineData("!Heading", CreditsLineKind.Heading, "Heading")]
     [InlineData("!!Twice", CreditsLineKind.Heading, "Twice")]
@@ -242,18 +280,14 @@ public class CreditsTests
     public void The_window_builds_its_lines_once_in_order_and_a_link_opens_the_address_it_shows()
     {
         using var game = new MeadowGame(startScene: 0);
-        game.Run(4);
-        game.Find("Settings").GetComponent<UiButton>()!.Click();
-        game.Run(1);
-        var settings = game.World.FindFirst<Settings>()!;
-        settings.CreditsWnd.SetActive(true);
-        game.Run(3);
-        var credits = settings.CreditsWnd.GetComponent<Credits>()!;
+        var (settings, credits) = OpenCredits(game);
         var lines = CreditsText.Parse(CreditsWindow.GameCredits.ReadAll());
         Assert.Equal(lines.Count, credits.Parent.ChildCount);
         Assert.True(credits.Parent.SceneObject.ActiveSelf);
+        // A line written as a text ID shows that text in the player's language.
+        string Shown(CreditsLine l) => l.Text.StartsWith(Credits.TextIdMark) ? game.Context.Localization.Texts.Get(int.Parse(l.Text[1..])) : l.Text;
         for (var i = 0; i < lines.Count; i++)
-            Assert.Equal(lines[i].Text, credits.Parent.GetChild(i).SceneObject.GetComponentInChildren<UiText>()!.Text);
+            Assert.Equal(Shown(lines[i]), credits.Parent.GetChild(i).SceneObject.GetComponentInChildren<UiText>()!.Text);
 
         var first = lines.FindIndex(l => l.Kind == CreditsLineKind.Link);
         credits.Parent.GetChild(first).SceneObject.GetComponent<UiButton>()!.Click();
@@ -263,5 +297,26 @@ public class CreditsTests
         settings.CreditsWnd.SetActive(true);
         game.Run(3);
         Assert.Equal(lines.Count, credits.Parent.ChildCount); // built once
+    }
+
+    [Fact]
+    public void Headings_written_as_text_IDs_show_in_the_players_language_and_follow_a_change_of_language()
+    {
+        using var game = new MeadowGame(startScene: 0, setUp: r => r.CurrentLang = 3); // German
+        var (settings, credits) = OpenCredits(game);
+        List<string> Lines() => Enumerable.Range(0, credits.Parent.ChildCount)
+            .Select(i => credits.Parent.GetChild(i).SceneObject.GetComponentInChildren<UiText>()!.Text).ToList();
+        Assert.Contains("Erstellt mit", Lines());
+        Assert.Contains("Danke fürs Spielen!", Lines());
+
+        settings.CreditsWnd.SetActive(false);
+        settings.LocalizWnd.SetActive(true);
+        game.Run(2);
+        game.World.FindFirst<LanguageSelection>()!.Grid.GetChild(1).SceneObject.GetComponent<UiToggle>()!.IsOn = true; // Russian
+        settings.LocalizWnd.SetActive(false);
+        settings.CreditsWnd.SetActive(true);
+        game.Run(2);
+        Assert.Contains("Сделано с помощью", Lines());
+        Assert.DoesNotContain("Erstellt mit", Lines());
     }
 }

@@ -24,11 +24,11 @@ public static class GameHud
         HudControls.Build(controls.Transform, game.Head);
         controls.AddComponent(new TouchControlsVisibility { Fade = controls.AddComponent<UiFade>() });
 
-        HudCounters.Build(root, game);
+        HudCounters.Build(root, game, texts);
         HudButtons.Build(root, pause, game.Zoom);
         var badges = HudBuffBadges.Build(root);
         KeyHint(root);
-        HudPauseMenu.Build(root, game, pause);
+        HudPauseMenu.Build(root, game, pause, texts);
         HudEndScreen.Build(root, game, controls, texts);
         return badges;
     }

@@ -9,7 +9,7 @@ public static class HudCounters
 {
     private static UiTheme Theme => UiTheme.Current;
 
-    public static void Build(Transform root, GameController gc)
+    public static void Build(Transform root, GameController gc, Localization texts)
     {
         // Crystals, top left.
         var crystals = Panel(root, "Crystals");
@@ -40,7 +40,8 @@ public static class HudCounters
         var resultAnim = score.AddComponent(new ClipPlayer { PlayOnActivate = false, DefaultClip = HudAnimations.ScoreChanged() });
         gc.ResultAnim = resultAnim;
 
-        var record = Text(root, "New best", "New best!", Theme.HeadingSize, TextAlign.Center, Theme.Highlight);
+        var record = Text(root, "New best", "", Theme.HeadingSize, TextAlign.Center, Theme.Highlight);
+        texts.Bind(record, TextIds.NewBest);
         record.Rect().Place(new Vector2(0.5f, 1f), new Vector2(0f, -100f), new Vector2(300f, 44f));
         record.Bold = true;
         Legible(record, 2.5f);

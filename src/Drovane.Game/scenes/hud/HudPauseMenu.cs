@@ -4,16 +4,17 @@ using static Drovane.Engine.UiFactory;
 
 namespace Drovane.Game;
 
-/// <summary>The pause menu (resume, settings, restart, quit) and the settings window's holder.</summary>
+/// <summary>The pause menu (resume, settings, restart, quit), in the player's language, and the settings window's holder.</summary>
 public static class HudPauseMenu
 {
-    public static void Build(Transform root, GameController game, PauseMenu pause)
+    public static void Build(Transform root, GameController game, PauseMenu pause, Localization texts)
     {
-        var menu = DialogKit.Build(root, "Pause menu", "Paused", new Vector2(380f, 420f), verticalButtons: true);
-        Button(menu.Buttons, "Resume", "Resume", pause.ClosePause);
-        Button(menu.Buttons, "Settings", "Settings", pause.OpenSettings, accent: false);
-        Button(menu.Buttons, "Restart", "Restart", game.RestartClick, accent: false);
-        Button(menu.Buttons, "Quit", "Quit", game.QuitClick, accent: false);
+        var menu = DialogKit.Build(root, "Pause menu", "", new Vector2(380f, 420f), verticalButtons: true);
+        texts.Bind(menu.Title, TextIds.Paused);
+        MenuButton(menu.Buttons, "Resume", TextIds.Resume, pause.ClosePause, texts, accent: true);
+        MenuButton(menu.Buttons, "Settings", TextIds.Settings, pause.OpenSettings, texts);
+        MenuButton(menu.Buttons, "Restart", TextIds.Restart, game.RestartClick, texts);
+        MenuButton(menu.Buttons, "Quit", TextIds.Quit, game.QuitClick, texts);
         pause.Menu = menu.Root;
         menu.Root.SetActive(false);
 
@@ -26,4 +27,7 @@ public static class HudPauseMenu
         });
         holder.SetActive(false);
     }
+
+    private static void MenuButton(Transform column, string name, int textId, Action onClick, Localization texts, bool accent = false) =>
+        texts.Bind(SettingsWindow.Caption(Button(column, name, "", onClick, accent)), textId);
 }
