@@ -42,6 +42,7 @@ public sealed partial class EveryTextInEveryLanguageTests(ITestOutputHelper outp
         var context = GameBuild.Register(world, new GameStartOptions { Headless = true, Seed = 1 });
         context.Record.CurrentLang = language;
         context.SaveRecord();
+        context.LoadRecord(); // as a launch on this record would
 
         world.Scenes.LoadNow(LocationTable.MainMenuIndex);
         Tick(world, 30);

@@ -26,7 +26,12 @@ internal sealed class MeadowGame : IDisposable
         ((LocalGamesService)Context.GamesService.Client).Reachable = gamesService;
         if (record != null) Context.Record = record;
         setUp?.Invoke(Context.Record);
-        if (startScene == 0) SaveCurrentRecord(); // the main menu loads the record from the data folder
+        if (startScene == 0)
+        {
+            // As a launch on this record would: the start reads it from the data folder, in its language.
+            SaveCurrentRecord();
+            Context.LoadRecord();
+        }
         World.Scenes.LoadNow(startScene);
     }
 

@@ -153,7 +153,13 @@ public class SettingsTests
         TapBack(game);
         Assert.Equal($"Версия {version}", label.Text);
 
-        Assert.Contains(new CreditsLine(CreditsLineKind.Text, $"Version {version}"), CreditsText.Parse(CreditsWindow.GameCredits.ReadAll()));
+        // The credits name the version with the same text, in the player's language.
+        Assert.Contains(new CreditsLine(CreditsLineKind.Text, $"#{TextIds.VersionCaption} {version}"), CreditsText.Parse(CreditsWindow.GameCredits.ReadAll()));
+        var settings = game.World.FindFirst<Settings>()!;
+        settings.CreditsWnd.SetActive(true);
+        game.Run(3);
+        var credits = settings.CreditsWnd.GetComponent<Credits>()!;
+        Assert.Contains(Enumerable.Range(0, credits.Parent.ChildCount), i => credits.Parent.GetChild(i).SceneObject.GetComponentInChildren<UiText>()!.Text == $"Версия {version}");
     }
 
     [Fact]
@@ -285,7 +291,13 @@ public class CreditsTests
         Assert.Equal(lines.Count, credits.Parent.ChildCount);
         Assert.True(credits.Parent.SceneObject.ActiveSelf);
         // A line written as a text ID shows that text in the player's language.
-        string Shown(CreditsLine l) => l.Text.StartsWith(Credits.TextIdMark) ? game.Context.Localization.Texts.Get(int.Parse(l.Text[1..])) : l.Text;
+        string Shown(CreditsLine l)
+        {
+            if (!l.Text.StartsWith(Credits.TextIdMark)) return l.Text;
+            var parts = l.Text[1..].Split(' ', 2);
+            var texts = game.Context.Localization.Texts;
+            return parts.Length == 1 ? texts.Get(int.Parse(parts[0])) : texts.Format(int.Parse(parts[0]), parts[1]);
+        }
         for (var i = 0; i < lines.Count; i++)
             Assert.Equal(Shown(lines[i]), credits.Parent.GetChild(i).SceneObject.GetComponentInChildren<UiText>()!.Text);
 
