@@ -75,6 +75,7 @@ public sealed class DesktopHost(HostOptions options)
         var frameWatch = new Stopwatch();
         double totalFrame = 0, worstFrame = 0;
         double? firstSceneFrame = null;
+        session.StartSoak(Console.Out, () => (sceneRenderer.LiveMeshes, sceneRenderer.LiveTextures + uiPainter.LiveTextures));
 
         try
         {
@@ -107,6 +108,7 @@ public sealed class DesktopHost(HostOptions options)
                 var s = frameWatch.Elapsed.TotalSeconds;
                 totalFrame += s;
                 worstFrame = Math.Max(worstFrame, s);
+                session.FrameDone(s * 1000);
             }
             if (options.Screenshot != null && !File.Exists(options.Screenshot)) SaveScreenshot(options.Screenshot);
             session.WriteReport(session.FramesRun == 0 ? 0 : totalFrame * 1000 / session.FramesRun, worstFrame * 1000,
