@@ -158,7 +158,9 @@ public sealed class SaveFile
             return fresh;
         }
 
-        var repaired = PlayerRecordChecks.Repair(record, Limits, absent, LocalDateTime.Now);
+        var now = LocalDateTime.Now;
+        var repaired = MissingMembers(record, absent, now);
+        repaired.AddRange(PlayerRecordChecks.Repair(record, Limits, absent, now));
         if (repaired.Count == 0)
         {
             LastLoad = new SaveFileLoad(SaveFileLoadResult.Loaded, null, null, [], absent);
@@ -174,6 +176,21 @@ public sealed class SaveFile
         // The repaired record takes the file's place, so the next start does not find the same values again.
         if (kept != null) Save(record);
         return record;
+    }
+
+    // A member the game writes that the file lacks is damage (a spoiled name, most often), not a zero: it takes its
+    // starting value and is named like an unusable value. Only records from before the version stamp lack AppVersion.
+    private static List<string> MissingMembers(PlayerData record, List<string> absent, LocalDateTime now)
+    {
+        var named = new List<string>();
+        PlayerData? defaults = null;
+        foreach (var m in PlayerRecordMembers.All)
+        {
+            if (m.Name == nameof(PlayerData.AppVersion) || !absent.Contains(m.Name)) continue;
+            m.Set(record, m.Get(defaults ??= PlayerData.ToDefaults(now)));
+            named.Add($"{m.Meaning} ({m.Name} was missing)");
+        }
+        return named;
     }
 
     /// <summary>Writes <paramref name="record"/> (stamping the save time) in place of the file; false when that fails (logged) or saving is off.</summary>
