@@ -119,7 +119,7 @@ public sealed class GameContext
             {
                 ItemAt = CustomizationCatalogue.ItemAt, // a selected look is an entry the player owns
             };
-            Saves = new SaveFile(platform.DataFolder, platform.Log.Error, limits: limits) { NewRecordLanguage = newRecordLanguage };
+            Saves = new SaveFile(platform.DataFolder, platform.Log.Error, limits: limits) { NewRecordLanguage = newRecordLanguage, LogFailure = platform.Log.Error };
         }
         return Saves;
     }

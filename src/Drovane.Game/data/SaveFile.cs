@@ -20,6 +20,9 @@ public sealed class SaveFile
     /// <summary>Logged when a save fails; {0} is the failure's full description.</summary>
     public const string SaveFailedMessage = "Can't save the player data.\n{0}";
 
+    /// <summary>What a player reads of a failed save; {0} is the system's own words, in one line.</summary>
+    public const string SaveFailedLine = "Can't save the player data: {0}";
+
     /// <summary>The longest file accepted; a real one is a few kilobytes, so anything longer is damage, not a record.</summary>
     internal const int MaxFileLength = 1 << 20;
 
@@ -39,6 +42,9 @@ public sealed class SaveFile
         if (this.key.Length != 32) throw new ArgumentException("The save-file key must be 32 bytes.", nameof(key));
         Limits = limits ?? PlayerRecordLimits.Game;
     }
+
+    /// <summary>Where a failed save is logged with its one-line summary (the error log's two-part entry); without it the whole entry goes to the log.</summary>
+    public Action<string, string>? LogFailure { get; init; }
 
     /// <summary>The language a new record starts in (a position in the language list).</summary>
     public int NewRecordLanguage { get; init; }
@@ -70,7 +76,9 @@ public sealed class SaveFile
     /// <summary>How many copies of unusable files are kept; the oldest goes first.</summary>
     public const int KeptCopies = SaveFileCopies.Kept;
 
-    private string NewFilePath => FilePath + ".new";
+    // The file a save replaces: the save file itself, or what it links to, so that a linked save file stays a link.
+    private string WrittenPath => new FileInfo(FilePath).LinkTarget == null ? FilePath
+        : File.ResolveLinkTarget(FilePath, returnFinalTarget: true)?.FullName ?? FilePath;
 
     // Moves the file aside as a dated copy; null, after logging, when the system refuses.
     private string? KeepCopy()
@@ -197,6 +205,7 @@ public sealed class SaveFile
     public bool Save(PlayerData record)
     {
         if (!MaySave) return false;
+        string? newFile = null;
         try
         {
             record.LastLaunchDate = LocalDateTime.Now.Ticks;
@@ -211,19 +220,25 @@ public sealed class SaveFile
 
             // A new file beside the old one, on disk before it takes the old one's place: a failed save leaves the last one whole.
             Directory.CreateDirectory(folder);
-            using (var file = new FileStream(NewFilePath, FileMode.Create, FileAccess.Write, FileShare.None))
+            var target = WrittenPath;
+            newFile = target + ".new";
+            RegularFile.CheckWritable(target);
+            using (var file = new FileStream(newFile, FileMode.Create, FileAccess.Write, FileShare.None))
             {
                 file.Write(vector);
                 file.Write(ciphertext);
                 file.Flush(flushToDisk: true);
             }
-            File.Move(NewFilePath, FilePath, overwrite: true);
+            File.Move(newFile, target, overwrite: true);
             return true;
         }
         catch (Exception ex)
         {
-            logError(string.Format(SaveFailedMessage, ex));
-            TryDelete(NewFilePath);
+            // The log keeps the whole description; the console shows one line a player can read (a full disk, a permission).
+            var full = string.Format(SaveFailedMessage, ex);
+            if (LogFailure is { } plain) plain(full, string.Format(SaveFailedLine, ex.Message.ReplaceLineEndings(" ")));
+            else logError(full);
+            if (newFile != null) TryDelete(newFile);
             return false;
         }
     }
