@@ -605,4 +605,7 @@ public static class TextIds
 
     /// <summary>The end screen's caption over the crystals of the game.</summary>
     public const int EndScreenCrystals = 995;
+
+    /// <summary>The main menu's message after the games service's damaged store was kept aside and a new one started.</summary>
+    public const int GamesServiceStoreReset = 1350;
 }

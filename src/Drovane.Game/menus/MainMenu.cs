@@ -146,6 +146,8 @@ public sealed class MainMenu : Component
 
     protected override void OnFrame()
     {
+        // Told once, when no other message is up: the service's damaged store was replaced by a new one.
+        if (!MsgBox.ActiveSelf && context.GamesService.TakeStoreNotice()) OpenMsgBox(TextIds.GamesServiceStoreReset, false, null);
         if (!World!.Input.BackPressed || Sets.ActiveSelf || OnEscape == null) return;
         OnEscape();
         context.Feedback.PlayDefaultSound();

@@ -20,6 +20,17 @@ public sealed class GamesService : IDisposable
         : this(new LocalGamesService(dataFolder, mainThread, log, reachable), record)
     {
         ownedClient = (IDisposable)Client;
+        ((LocalGamesService)Client).StoreReplaced += () => storeNoticePending = true;
+    }
+
+    private bool storeNoticePending;
+
+    /// <summary>True once after the service's damaged store was replaced by a new one: the menu tells the player.</summary>
+    public bool TakeStoreNotice()
+    {
+        var pending = storeNoticePending;
+        storeNoticePending = false;
+        return pending;
     }
 
     /// <summary>A games service over any client (another backend, or a test's).</summary>

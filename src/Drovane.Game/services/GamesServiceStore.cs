@@ -14,13 +14,31 @@ internal sealed class GamesServiceStore : IDisposable
     /// <summary>The database's file name in the data folder.</summary>
     public const string FileName = "games-service.db";
 
+    /// <summary>How long a command waits for a store another process holds locked.</summary>
+    public const int BusySeconds = 1;
+
     private readonly SqliteConnection connection;
+
+    /// <summary>True when <paramref name="ex"/> says the file is damaged or no database at all (rather than busy or unreadable).</summary>
+    public static bool IsDamage(Exception ex) => ex is SqliteException { SqliteErrorCode: 11 or 26 }; // corrupt, not a database
+
+    /// <summary>Moves a damaged store (with its write-ahead log) aside under its date, as the save file's copies are kept; returns the copy's path.</summary>
+    public static string KeepDamaged(string dataFolder, DateTime now)
+    {
+        var path = Path.Combine(dataFolder, FileName);
+        var copy = new SaveFileCopies(path, static (from, to) => File.Move(from, to)).Keep(now);
+        // The log and index of the damaged file must not be applied to the new one.
+        foreach (var part in new[] { "-wal", "-shm" })
+            if (File.Exists(path + part)) File.Move(path + part, copy + part, overwrite: true);
+        return copy;
+    }
 
     public GamesServiceStore(string dataFolder)
     {
         var path = Path.Combine(dataFolder, FileName);
-        // No pooling: disposing the store closes the file, so a folder can be removed or reopened at once.
-        var builder = new SqliteConnectionStringBuilder { DataSource = path, Mode = SqliteOpenMode.ReadWriteCreate, Pooling = false };
+        // No pooling: disposing the store closes the file, so a folder can be removed or reopened at once. A store held
+        // by another process is waited for a moment, not the library's half a minute: the report waits in the record.
+        var builder = new SqliteConnectionStringBuilder { DataSource = path, Mode = SqliteOpenMode.ReadWriteCreate, Pooling = false, DefaultTimeout = BusySeconds };
         connection = new SqliteConnection(builder.ToString());
         try
         {

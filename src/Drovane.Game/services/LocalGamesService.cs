@@ -41,6 +41,9 @@ public sealed class LocalGamesService : IGamesServiceClient, IDisposable
     /// <summary>Raised on the main thread when a sign-in needs the player's consent.</summary>
     public event Action<SignInRequest>? SignInRequested;
 
+    /// <summary>Raised on the main thread when a damaged store was kept aside and a new one started.</summary>
+    public event Action? StoreReplaced;
+
     /// <summary>Raised on the main thread with what the achievements or a leaderboard screen shows.</summary>
     public event Action<GamesServiceScreen>? ScreenOpened;
 
@@ -105,7 +108,7 @@ public sealed class LocalGamesService : IGamesServiceClient, IDisposable
     /// <summary>Waits until the worker has run everything queued so far (tests and shutdown); false on time-out.</summary>
     public bool WaitIdle(TimeSpan timeout) => worker.WaitIdle(timeout);
 
-    /// <summary>Finishes the queued work and closes the database.</summary>
+    /// <summary>Finishes the queued work and closes the database; waits about a second at most (what is not sent waits in the record).</summary>
     public void Dispose()
     {
         worker.Enqueue(() =>
@@ -149,6 +152,13 @@ public sealed class LocalGamesService : IGamesServiceClient, IDisposable
             if (s != null)
             {
                 try { ok = work(s); }
+                catch (Exception ex) when (GamesServiceStore.IsDamage(ex))
+                {
+                    // Damage found after the open: the same as at the open, and the report goes to the new store.
+                    s = Replace(s, ex);
+                    try { ok = s != null && work(s); }
+                    catch (Exception again) { log.Exception(again, "the games service"); }
+                }
                 catch (Exception ex) { log.Exception(ex, "the games service"); }
             }
             mainThread.Post(() =>
@@ -165,11 +175,34 @@ public sealed class LocalGamesService : IGamesServiceClient, IDisposable
     {
         if (store != null || storeFailed) return store;
         try { store = new GamesServiceStore(dataFolder); }
+        catch (Exception ex) when (GamesServiceStore.IsDamage(ex)) { Replace(null, ex); }
         catch (Exception ex)
         {
             // A database that cannot be opened leaves the service unreachable for this process.
             storeFailed = true;
             log.Error($"The games service could not open {Path.Combine(dataFolder, GamesServiceStore.FileName)}: {ex.Message}");
+        }
+        return store;
+    }
+
+    // A damaged store is kept beside the new one, dated, and the player is told once; the counts still waiting in the
+    // player record go to the new store with the next reports.
+    private GamesServiceStore? Replace(GamesServiceStore? damaged, Exception damage)
+    {
+        damaged?.Dispose();
+        store = null;
+        var path = Path.Combine(dataFolder, GamesServiceStore.FileName);
+        try
+        {
+            var copy = GamesServiceStore.KeepDamaged(dataFolder, DateTime.Now);
+            store = new GamesServiceStore(dataFolder);
+            log.Error($"The games service's store {path} is damaged ({damage.Message}); it is kept as {Path.GetFileName(copy)} and a new one is started.");
+            mainThread.Post(() => StoreReplaced?.Invoke());
+        }
+        catch (Exception ex)
+        {
+            storeFailed = true;
+            log.Error($"The games service could not open {path}: {damage.Message}; nor start a new one: {ex.Message}");
         }
         return store;
     }
