@@ -136,11 +136,17 @@ public sealed class LocalGamesServiceTests : IDisposable
         folder.Settle(local);
         Assert.True(games.IsServicesEnabled);
         Assert.Equal((ushort)0, record.GamesNumber);
+        Assert.Equal(3, GamerSteps(games, local));
+    }
+
+    // The steps the achievements screen shows for the gamer achievement.
+    private int GamerSteps(GamesService games, LocalGamesService local)
+    {
         GamesServiceScreen? screen = null;
         local.ScreenOpened += s => screen = s;
         games.OpenAchievements();
         folder.Settle(local);
-        Assert.Equal(3, screen!.Achievements.Single(a => a.Definition.Id == achievement_gamer).CurrentSteps);
+        return screen!.Achievements.Single(a => a.Definition.Id == achievement_gamer).CurrentSteps;
     }
 
     [Fact]
@@ -164,11 +170,7 @@ public sealed class LocalGamesServiceTests : IDisposable
         Assert.Single(folder.Log.Recent, m => m.Contains("is damaged", StringComparison.Ordinal));
         Assert.True(games.TakeStoreNotice());
         Assert.False(games.TakeStoreNotice()); // told once
-        GamesServiceScreen? screen = null;
-        local.ScreenOpened += s => screen = s;
-        games.OpenAchievements();
-        folder.Settle(local);
-        Assert.Equal(3, screen!.Achievements.Single(a => a.Definition.Id == achievement_gamer).CurrentSteps);
+        Assert.Equal(3, GamerSteps(games, local));
     }
 
     [Fact]
