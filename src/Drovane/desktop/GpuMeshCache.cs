@@ -17,7 +17,7 @@ internal sealed class GpuMeshCache : IDisposable
     /// <summary>Meshes on the GPU now.</summary>
     public int Count => uploaded.Count;
 
-    /// <summary>Call before drawing a frame of the scene with this stamp: frees the meshes the last scene left undrawn.</summary>
+    /// <summary>Call before drawing a frame of the scene with this stamp: frees the meshes the last two scenes left undrawn.</summary>
     public void BeginFrame(int sceneStamp) => uploaded.BeginFrame(sceneStamp, Release);
 
     /// <summary>The GPU copy of <paramref name="mesh"/>, uploading it on first use; false for a mesh with no triangles.</summary>

@@ -16,7 +16,7 @@ internal sealed class GpuTextureCache : IDisposable
     /// <summary>Textures on the GPU now.</summary>
     public int Count => uploaded.Count;
 
-    /// <summary>Call before drawing a frame of the scene with this stamp: frees the textures the last scene left undrawn.</summary>
+    /// <summary>Call before drawing a frame of the scene with this stamp: frees the textures the last two scenes left undrawn.</summary>
     public void BeginFrame(int sceneStamp) => uploaded.BeginFrame(sceneStamp, Release);
 
     /// <summary>The GPU copy of <paramref name="texture"/>, current with its last change.</summary>

@@ -9,14 +9,15 @@ internal abstract class GpuUpload
 
 /// <summary>
 /// The uploads a cache holds, let go of when the scenes no longer draw them: at each scene change, whatever was not
-/// drawn during the scene that just ended (nor in the new one yet) is released. A game builds its scene's meshes and
-/// textures anew, so without this every game played would leave its copies on the GPU; content shared by every
-/// scene is drawn all along and stays.
+/// drawn during the two scenes before (the one that just ended and the one before it) is released. A scene's own
+/// meshes and textures would otherwise stay on the GPU for every game played; content that the games share is drawn
+/// in every other scene at least (game, menu, game) and stays uploaded.
 /// </summary>
 internal sealed class GpuUploads<T> where T : GpuUpload
 {
     private readonly List<T> live = new();
     private int scene = int.MinValue;
+    private int before = int.MinValue;
 
     /// <summary>How many uploads are on the GPU.</summary>
     public int Count => live.Count;
@@ -31,17 +32,18 @@ internal sealed class GpuUploads<T> where T : GpuUpload
     /// <summary>Marks an upload as drawn now.</summary>
     public void Use(T upload) => upload.LastUsedScene = scene;
 
-    /// <summary>Call before drawing a frame of the scene with stamp <paramref name="sceneStamp"/>; releases what the last scene left unused.</summary>
+    /// <summary>Call before drawing a frame of the scene with stamp <paramref name="sceneStamp"/>; releases what the last two scenes left unused.</summary>
     public void BeginFrame(int sceneStamp, Action<T> release)
     {
         if (sceneStamp == scene) return;
-        var ended = scene;
         for (var i = live.Count - 1; i >= 0; i--)
         {
-            if (live[i].LastUsedScene == ended) continue;
+            var used = live[i].LastUsedScene;
+            if (used == scene || used == before) continue;
             release(live[i]);
             live.RemoveAt(i);
         }
+        before = scene;
         scene = sceneStamp;
     }
 
