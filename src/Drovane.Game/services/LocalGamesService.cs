@@ -196,7 +196,7 @@ public sealed class LocalGamesService : IGamesServiceClient, IDisposable
         {
             var copy = GamesServiceStore.KeepDamaged(dataFolder, DateTime.Now);
             store = new GamesServiceStore(dataFolder);
-            log.Error($"The games service's store {path} is damaged ({damage.Message}); it is kept as {Path.GetFileName(copy)} and a new one is started.");
+            log.Error($"The games service's store {path} is damaged ({damage.Message.TrimEnd('.')}); it is kept as {Path.GetFileName(copy)} and a new one is started.");
             mainThread.Post(() => StoreReplaced?.Invoke());
         }
         catch (Exception ex)
