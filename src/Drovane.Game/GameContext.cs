@@ -106,7 +106,10 @@ public sealed class GameContext
     }
 
     /// <summary>Writes <see cref="Record"/> to the save file in the data folder (unless the last load found a file it must not write over).</summary>
-    public void SaveRecord() => SaveFileOfDataFolder(Record.CurrentLang).Save(Record);
+    public void SaveRecord()
+    {
+        if (SaveFileOfDataFolder(Record.CurrentLang).Save(Record)) GamesService.RecordSaved();
+    }
 
     private SaveFile SaveFileOfDataFolder(int newRecordLanguage)
     {

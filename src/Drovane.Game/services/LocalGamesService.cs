@@ -16,6 +16,7 @@ public sealed class LocalGamesService : IGamesServiceClient, IDisposable
     private readonly ServiceWorker worker = new("Games service");
     private GamesServiceStore? store; // worker thread only
     private bool storeFailed; // worker thread only
+    private readonly Dictionary<long, (string Counter, int Steps)> storedReports = new(); // worker thread only: since the last mark
 
     /// <summary>Creates the service; the database is opened by the first operation, on the worker thread.</summary>
     public LocalGamesService(string dataFolder, MainThreadQueue mainThread, ErrorLog log, bool reachable = true)
@@ -92,6 +93,50 @@ public sealed class LocalGamesService : IGamesServiceClient, IDisposable
 
     public void Increment(string achievementId, int steps, Action<bool> done) =>
         Report(done, s => s.Increment(achievementId, steps, DateTime.Now));
+
+    public void IncrementCounter(string counter, IReadOnlyList<string> achievementIds, int steps, long report, Action<bool> done) =>
+        Report(done, s =>
+        {
+            if (!s.IncrementCounter(counter, achievementIds, steps, DateTime.Now)) return false;
+            storedReports[report] = (counter, steps);
+            return true;
+        });
+
+    public void RecordSaved(long stamp, IReadOnlyDictionary<string, long[]> inFlight)
+    {
+        // Nothing was stored in a process that never signed in, and a mark is no reason to make a store.
+        if (!Reachable || !IsSignedIn) return;
+        var unanswered = inFlight.ToDictionary(kv => kv.Key, kv => kv.Value.ToArray());
+        worker.Enqueue(() =>
+        {
+            var s = OpenStore();
+            if (s == null) return;
+            try
+            {
+                // Every report queued before this save has run by now: of those the save still counted, these were stored.
+                foreach (var (counter, reports) in unanswered)
+                    s.MarkSaved(counter, stamp, reports.Sum(r => storedReports.TryGetValue(r, out var stored) ? stored.Steps : 0));
+                storedReports.Clear();
+            }
+            catch (Exception ex) { log.Exception(ex, "the games service"); }
+        });
+    }
+
+    public void StoredSince(long stamp, Action<IReadOnlyDictionary<string, int>> done)
+    {
+        ArgumentNullException.ThrowIfNull(done);
+        worker.Enqueue(() =>
+        {
+            IReadOnlyDictionary<string, int> found = new Dictionary<string, int>();
+            // A folder without a store has nothing stored; the question does not make one.
+            if (Reachable && File.Exists(Path.Combine(dataFolder, GamesServiceStore.FileName)) && OpenStore() is { } s)
+            {
+                try { found = s.StoredSince(stamp); }
+                catch (Exception ex) { log.Exception(ex, "the games service"); }
+            }
+            mainThread.Post(() => done(found));
+        });
+    }
 
     public void ReportScore(long score, string leaderboardId, Action<bool> done) =>
         Report(done, s => s.ReportScore(leaderboardId, score, DateOnly.FromDateTime(DateTime.Now)));

@@ -139,6 +139,51 @@ public sealed class LocalGamesServiceTests : IDisposable
         Assert.Equal(3, GamerSteps(games, local));
     }
 
+    [Fact]
+    public void Steps_stored_just_before_a_kill_are_not_sent_again_by_the_next_start()
+    {
+        // The first process: signed in, a game counted, the record saved while its report is on its way; the report is
+        // stored, and the process is killed before the answer reaches the record.
+        const long savedAt = 638_000_000_000_000_000;
+        var killed = new Engine.MainThreadQueue();
+        var first = PlayerData.ToDefaults();
+        using (var games = new GamesService(folder.Path, () => first, killed, folder.Log))
+        {
+            var local = (LocalGamesService)games.Client;
+            games.Start([new LocationReward(1, 301)]);
+            Settle(local, killed);
+            local.PendingSignIn!.Accept();
+            Settle(local, killed);
+            games.GamePlayed(5);
+            first.LastLaunchDate = savedAt;
+            games.RecordSaved();
+            Assert.True(local.WaitIdle(TimeSpan.FromSeconds(20)));
+        }
+
+        // The next start loads the record as saved: five games still waiting.
+        var loaded = PlayerData.ToDefaults();
+        loaded.GamesNumber = 5;
+        loaded.LastLaunchDate = savedAt;
+        using var again = new GamesService(folder.Path, () => loaded, folder.Queue, folder.Log);
+        var service = (LocalGamesService)again.Client;
+        again.Start([new LocationReward(1, 301)]);
+        folder.Settle(service);
+        service.PendingSignIn!.Accept();
+        folder.Settle(service);
+
+        Assert.Equal((ushort)0, loaded.GamesNumber);
+        Assert.Equal(5, GamerSteps(again, service)); // once, not twice
+    }
+
+    private static void Settle(LocalGamesService service, Engine.MainThreadQueue queue)
+    {
+        for (var i = 0; i < 20 && (queue.Count > 0 || !service.WaitIdle(TimeSpan.Zero) || i == 0); i++)
+        {
+            Assert.True(service.WaitIdle(TimeSpan.FromSeconds(20)));
+            queue.RunPending(new Engine.ErrorLog { EchoToStandardError = false });
+        }
+    }
+
     // The steps the achievements screen shows for the gamer achievement.
     private int GamerSteps(GamesService games, LocalGamesService local)
     {
