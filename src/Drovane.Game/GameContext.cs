@@ -136,7 +136,10 @@ public sealed class GameContext
     }
 
     /// <summary>Writes <see cref="Record"/> to the save file in the data folder (unless the last load found a file it must not write over).</summary>
-    public void SaveRecord() => SaveFileOfDataFolder(Record.CurrentLang).Save(Record);
+    public void SaveRecord()
+    {
+        if (SaveFileOfDataFolder(Record.CurrentLang).Save(Record)) GamesService.RecordSaved();
+    }
 
     private SaveFile SaveFileOfDataFolder(int newRecordLanguage)
     {
@@ -149,7 +152,7 @@ public sealed class GameContext
             {
                 ItemAt = CustomizationCatalogue.ItemAt, // a selected look is an entry the player owns
             };
-            Saves = new SaveFile(platform.DataFolder, platform.Log.Error, limits: limits) { NewRecordLanguage = newRecordLanguage };
+            Saves = new SaveFile(platform.DataFolder, platform.Log.Error, limits: limits) { NewRecordLanguage = newRecordLanguage, LogFailure = platform.Log.Error };
         }
         return Saves;
     }

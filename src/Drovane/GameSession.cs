@@ -27,7 +27,11 @@ public sealed class GameSession
         platform.Log.FilePath = Path.Combine(platform.DataFolder, "error.log");
         platform.CanOpenLinks = !headless;
         script = options.InputScript == null ? null : InputScript.Load(options.InputScript);
-        Game = GameBuild.Register(World, new GameStartOptions { Autopilot = options.Autopilot, Headless = headless, Seed = options.SeedGiven ? options.Seed : null, StartLength = options.StartLength });
+        Game = GameBuild.Register(World, new GameStartOptions
+        {
+            Autopilot = options.Autopilot, Headless = headless, Seed = options.SeedGiven ? options.Seed : null, StartLength = options.StartLength,
+            AutopilotPressesRetry = options.SoakGames == null, // a soak run presses the end screen's buttons itself
+        });
         var start = options.Scene ?? 0;
         if (!World.Scenes.Has(start)) throw new HostStartException($"There is no scene with build index {start}.");
         World.Scenes.LoadNow(start);
@@ -42,7 +46,22 @@ public sealed class GameSession
     public long FramesRun { get; private set; }
 
     /// <summary>True when the run should end: the game quit, or --frames is reached.</summary>
-    public bool ShouldStop => World.Platform.QuitRequested || (options.Frames is { } n && FramesRun >= n);
+    public bool ShouldStop => World.Platform.QuitRequested || (options.Frames is { } n && FramesRun >= n) || Soak is { Done: true };
+
+    /// <summary>The soak run (--soak) that follows this session's games, or null.</summary>
+    public SoakRun? Soak { get; private set; }
+
+    /// <summary>Starts following the games for --soak; <paramref name="gpu"/> counts the renderer's live meshes and textures.</summary>
+    public void StartSoak(TextWriter output, Func<(int Meshes, int Textures)>? gpu = null)
+    {
+        if (options.SoakGames is { } games) Soak = new SoakRun(World, Game, new SoakOptions(games, options.SoakThroughMenu, options.SoakGameFrames), output, gpu);
+    }
+
+    /// <summary>The host has finished a frame (tick and drawing) that took <paramref name="frameMs"/>.</summary>
+    public void FrameDone(double frameMs) => Soak?.AfterFrame(frameMs);
+
+    /// <summary>The last tick's time, in milliseconds.</summary>
+    public double LastTickMs { get; private set; }
 
     /// <summary>True when this is the last frame that --frames allows.</summary>
     public bool IsLastFrame => options.Frames is { } n && FramesRun == n - 1;
@@ -54,6 +73,7 @@ public sealed class GameSession
         tickWatch.Restart();
         World.Tick(realDelta);
         var s = tickWatch.Elapsed.TotalSeconds;
+        LastTickMs = s * 1000;
         totalTickSeconds += s;
         if (s > worstTickSeconds) worstTickSeconds = s;
         FramesRun++;

@@ -9,13 +9,24 @@ namespace Drovane;
 /// </summary>
 public static class HostChecks
 {
-    /// <summary>Runs every check; throws <see cref="HostStartException"/> with the first problem.</summary>
+    /// <summary>
+    /// Runs every check; throws <see cref="HostStartException"/> with the first problem. Then every path option is made
+    /// absolute against the folder the game was started from: the session is built on another thread while the
+    /// window opens, and nothing it does may depend on the current folder of that moment.
+    /// </summary>
     public static void BeforeRun(HostOptions options)
     {
-        DataFolderFor(options);
+        var dataFolder = DataFolderFor(options);
         CheckReportPath(options.Report);
+        CheckScreenshotPath(options.Screenshot);
         if (options.InputScript != null) InputScript.Load(options.InputScript);
+        options.DataDir = dataFolder;
+        options.Report = Absolute(options.Report);
+        options.Screenshot = Absolute(options.Screenshot);
+        options.InputScript = Absolute(options.InputScript);
     }
+
+    private static string? Absolute(string? path) => path == null ? null : Path.GetFullPath(path);
 
     /// <summary>The data folder of the run, created when missing and held by this process alone.</summary>
     public static string DataFolderFor(HostOptions options)
@@ -35,10 +46,20 @@ public static class HostChecks
     /// <summary>Fails unless the --report file can be written (its folder is created; nothing is left when it did not exist).</summary>
     public static void CheckReportPath(string? report)
     {
-        if (report == null) return;
+        if (report != null) CheckWritable(report, ReportUnwritable);
+    }
+
+    /// <summary>Fails unless the --screenshot file can be written, so that the last frame does not go nowhere unsaid.</summary>
+    public static void CheckScreenshotPath(string? screenshot)
+    {
+        if (screenshot != null) CheckWritable(screenshot, (path, ex) => Unwritable("screenshot", path, ex));
+    }
+
+    private static void CheckWritable(string path, Func<string, Exception, HostStartException> fail)
+    {
         try
         {
-            var full = Path.GetFullPath(report);
+            var full = Path.GetFullPath(path);
             if (Directory.Exists(full)) throw new IOException("it is a folder");
             var dir = Path.GetDirectoryName(full);
             if (dir != null) Directory.CreateDirectory(dir);
@@ -50,11 +71,13 @@ public static class HostChecks
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {
-            throw ReportUnwritable(report, ex);
+            throw fail(path, ex);
         }
     }
 
     /// <summary>The start error for a report file that cannot be written.</summary>
-    public static HostStartException ReportUnwritable(string report, Exception ex) =>
-        new($"The report file '{InputScript.Printable(report)}' cannot be written: {InputScript.Printable(ex.Message.TrimEnd('.'))}.", 2);
+    public static HostStartException ReportUnwritable(string report, Exception ex) => Unwritable("report", report, ex);
+
+    private static HostStartException Unwritable(string what, string path, Exception ex) =>
+        new($"The {what} file '{InputScript.Printable(path)}' cannot be written: {InputScript.Printable(ex.Message.TrimEnd('.'))}.", 2);
 }

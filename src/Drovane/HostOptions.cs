@@ -15,6 +15,9 @@ public sealed class HostOptions
     public bool Autopilot { get; set; }
     public int? StartLength { get; set; }
     public bool Fullscreen { get; set; }
+    public int? SoakGames { get; set; }
+    public bool SoakThroughMenu { get; set; }
+    public int? SoakGameFrames { get; set; }
     public int Width { get; set; } = 1280;
     public int Height { get; set; } = 720;
 
@@ -32,6 +35,9 @@ public sealed class HostOptions
           --start-length N    start every game with N body segments (stress runs of long snakes)
           --size WxH          window size (default 1280x720)
           --fullscreen        start in fullscreen (F11 toggles)
+          --soak N            play N games back to back, printing memory, pools and frame times after each
+          --soak-menu         a soak run goes back to the main menu between games instead of pressing Retry
+          --soak-game-frames F  a soak run ends each game after F frames
           --help              show this text
         """;
 
@@ -64,6 +70,9 @@ public sealed class HostOptions
                     case "--autopilot": o.Autopilot = true; break;
                     case "--start-length": o.StartLength = (int)ParseLong(a, Next(), 0, 100_000); break;
                     case "--fullscreen": o.Fullscreen = true; break;
+                    case "--soak": o.SoakGames = (int)ParseLong(a, Next(), 1, 100_000); break;
+                    case "--soak-menu": o.SoakThroughMenu = true; break;
+                    case "--soak-game-frames": o.SoakGameFrames = (int)ParseLong(a, Next(), 1, int.MaxValue); break;
                     case "--size":
                         var parts = Next().Split('x', 'X');
                         if (parts.Length != 2) throw new FormatException("--size takes WIDTHxHEIGHT, for example 1280x720.");

@@ -17,6 +17,8 @@ public sealed class HostFailureTests
         { "input with control characters", 2, @"Input script line 1: unknown key '\x1B[2J\x07'" },
         { "input of gigabytes", 2, "bytes; the most accepted is 4194304" },
         { "input is a pipe", 2, "is not a regular file" },
+        { "input is /dev/zero", 2, "is not a regular file" },
+        { "screenshot names a folder", 2, "The screenshot file" },
         { "no display", 1, "No display found" },
         { "display names no server", 1, "cannot show the game's window (no X server listens on /tmp/.X11-unix/X97)" },
         { "display is not a display name", 1, "(it is not a display name like :0)" },
@@ -53,6 +55,8 @@ public sealed class HostFailureTests
                 using (var mkfifo = Process.Start("mkfifo", pipe)) mkfifo.WaitForExit();
                 args.AddRange(["--input", pipe]);
                 break;
+            case "input is /dev/zero": args.AddRange(["--input", "/dev/zero"]); break;
+            case "screenshot names a folder": args.RemoveAt(0); args.AddRange(["--screenshot", temp.Path]); break;
             case "no display": Window(args, env, null); break;
             case "display names no server": Window(args, env, ":97"); break;
             case "display is not a display name": Window(args, env, "nowhere"); break;

@@ -30,6 +30,23 @@ public sealed class HostOptionsTests
         Assert.Equal(1000, o.StartLength);
     }
 
+    [Fact]
+    public void Path_options_are_fixed_against_the_start_folder_before_anything_runs()
+    {
+        using var temp = new TempFolder();
+        File.WriteAllText(temp.File("i.txt"), "at 1 press Escape\n");
+        var o = HostOptions.Parse(["--data-dir", "d", "--report", "r.json", "--input", "i.txt", "--screenshot", "pics/s.png"], out _, out _)!;
+        var start = Environment.CurrentDirectory;
+        Environment.CurrentDirectory = temp.Path;
+        try { HostChecks.BeforeRun(o); }
+        finally { Environment.CurrentDirectory = start; }
+
+        // The window's start changes the current folder for a moment while the session loads on another thread.
+        Assert.Equal(temp.File("d"), o.DataDir);
+        Assert.Equal((temp.File("r.json"), temp.File("i.txt")), (o.Report, o.InputScript));
+        Assert.Equal(Path.Combine(temp.Path, "pics", "s.png"), o.Screenshot);
+    }
+
     [Theory]
     [InlineData("--help")]
     [InlineData("-h")]

@@ -4,8 +4,9 @@ namespace Drovane.Engine;
 
 /// <summary>
 /// The error log: each entry goes to standard error and, when a data folder is known, to "error.log" in it. The file
-/// stays small: past <see cref="MaxFileBytes"/> it moves to "error.log.1" (replacing the one before) and starts over,
-/// and an entry repeated back to back (an error of every frame) is written once, then counted.
+/// stays small: past <see cref="MaxFileBytes"/> it moves to "error.log.1" (replacing the one before) and starts over
+/// (in place, when "error.log.1" cannot be replaced), and an entry repeated back to back (an error of every frame) is
+/// written once, then counted. A log path that is not a regular file (a pipe, a device, a folder) gets nothing.
 /// </summary>
 public sealed class ErrorLog
 {
@@ -30,7 +31,13 @@ public sealed class ErrorLog
     public bool EchoToStandardError { get; set; } = true;
 
     /// <summary>Writes one entry.</summary>
-    public void Error(string message)
+    public void Error(string message) => Error(message, message);
+
+    /// <summary>
+    /// Writes one entry whose details (a trace, say) are for developers: the file gets <paramref name="message"/> whole,
+    /// standard error only the plain line <paramref name="consoleLine"/>.
+    /// </summary>
+    public void Error(string message, string consoleLine)
     {
         lock (gate)
         {
@@ -46,12 +53,16 @@ public sealed class ErrorLog
             lastMessage = message;
             if (recent.Count == 50) recent.RemoveAt(0);
             recent.Add(message);
-            Write(message);
+            Write(message, consoleLine);
         }
     }
 
     /// <summary>Writes an exception raised by game code, with where it came from.</summary>
-    public void Exception(Exception ex, string where) => Error($"{ex.GetType().Name} in {where}: {ex.Message}\n{ex.StackTrace}");
+    public void Exception(Exception ex, string where)
+    {
+        var line = $"{ex.GetType().Name} in {where}: {ex.Message}";
+        Error($"{line}\n{ex.StackTrace}", line.ReplaceLineEndings(" "));
+    }
 
     /// <summary>Writes the count of a repeated entry that is still pending (at exit).</summary>
     public void Flush()
@@ -73,20 +84,43 @@ public sealed class ErrorLog
         return n == 1;
     }
 
-    private void Write(string text)
+    private void Write(string text) => Write(text, text);
+
+    private void Write(string text, string consoleLine)
     {
-        if (EchoToStandardError) Console.Error.WriteLine(text);
+        if (EchoToStandardError) Console.Error.WriteLine(consoleLine);
         if (FilePath is not { } path) return;
         try
         {
             var entry = $"{DateTime.Now.ToString("yyyy-MM-dd HH:mm:ss", CultureInfo.InvariantCulture)} {text}{Environment.NewLine}";
             // An entry alone larger than the whole log is cut, so the file never passes its limit.
             if (entry.Length > MaxFileBytes / 4) entry = entry[..(int)(MaxFileBytes / 4)] + " …" + Environment.NewLine;
+            // A pipe would stop the game at its first entry; a device would swallow the log.
+            RegularFile.CheckWritable(path);
             var file = new FileInfo(path);
-            if (file.Exists && file.Length + System.Text.Encoding.UTF8.GetByteCount(entry) > MaxFileBytes) File.Move(path, path + ".1", overwrite: true);
+            if (file.Exists && file.Length + System.Text.Encoding.UTF8.GetByteCount(entry) > MaxFileBytes && !Rotated(path))
+            {
+                File.WriteAllText(path, entry);
+                return;
+            }
             File.AppendAllText(path, entry);
         }
         catch (IOException) { }
         catch (UnauthorizedAccessException) { }
+    }
+
+    // Moves the full log to "error.log.1"; false when that place is taken by something that cannot be replaced.
+    private static bool Rotated(string path)
+    {
+        try
+        {
+            RegularFile.CheckWritable(path + ".1");
+            File.Move(path, path + ".1", overwrite: true);
+            return true;
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            return false;
+        }
     }
 }

@@ -5,7 +5,8 @@ namespace Drovane.Engine;
 
 /// <summary>
 /// Opens a file for reading only when it is a regular file. A named pipe, socket or device in its place is refused at
-/// once: opening a pipe with no writer would otherwise wait forever.
+/// once: opening a pipe with no writer would otherwise wait forever, and a device such as /dev/zero never ends.
+/// Files the game writes are checked the same way first (<see cref="CheckWritable"/>).
 /// </summary>
 public static partial class RegularFile
 {
@@ -15,13 +16,40 @@ public static partial class RegularFile
         var stream = OperatingSystem.IsLinux() || OperatingSystem.IsMacOS()
             ? OpenWithoutWaiting(path)
             : new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read);
-        // Only regular files (and disks, which nobody names as a game's file) can seek.
-        if (!stream.CanSeek)
+        // Only regular files (and disks, which nobody names as a game's file) can seek; a character device seeks too
+        // but says it is empty and then reads on: what reads past its own length is no regular file either.
+        if (!stream.CanSeek || ReadsPastItsLength(stream))
         {
             stream.Dispose();
             throw new IOException($"'{path}' is not a regular file.");
         }
         return stream;
+    }
+
+    /// <summary>
+    /// Throws <see cref="IOException"/> unless <paramref name="path"/> is a regular file or nothing at all, so that a
+    /// write never blocks on a pipe, fills a device or lands in a folder.
+    /// </summary>
+    public static void CheckWritable(string path)
+    {
+        if (Directory.Exists(path)) throw new IOException($"'{path}' is a folder, not a regular file.");
+        if (File.Exists(path)) OpenRead(path).Dispose();
+    }
+
+    private static bool ReadsPastItsLength(FileStream stream)
+    {
+        if (stream.Length > 0) return false;
+        try
+        {
+            Span<byte> one = stackalloc byte[1];
+            var past = stream.Read(one) > 0;
+            stream.Position = 0;
+            return past;
+        }
+        catch (IOException)
+        {
+            return true; // a device that has nothing to give without waiting
+        }
     }
 
     private static FileStream OpenWithoutWaiting(string path)

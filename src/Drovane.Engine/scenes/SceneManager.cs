@@ -82,7 +82,11 @@ public sealed class SceneManager
         }
         if (!load.AllowActivation) return;
         loading = null;
-        Replace(load.Scene, load.Content);
+        var built = load.Content;
+        // The load object outlives its scene in whoever asked for it (a destroyed game keeps its last load); it
+        // must not keep the next scene's objects, or every game would hold the one after it.
+        load.Content = null;
+        Replace(load.Scene, built);
         load.Progress = 1f;
         load.IsDone = true;
         try { load.Completed?.Invoke(load); }

@@ -14,6 +14,9 @@ public sealed class PlayerData
     /// <summary>The version of this program (the build's version), stamped on every loaded record and compared with <see cref="NewVersion"/>.</summary>
     public static int Version => BuildSettings.Version;
 
+    /// <summary>The highest crystal balance a record holds, the most the loader accepts.</summary>
+    public const int MaxCrystals = int.MaxValue;
+
     // The stored fields, in the save file's order.
     private long lastLaunchDate;
     public int Crystals;
@@ -68,6 +71,9 @@ public sealed class PlayerData
     public static ReadOnlySpan<int> StartingItems => [100, 200];
 
     /// <summary>A new record with the starting values of a first launch, in the language at <paramref name="language"/> of the language list.</summary>
+    /// <summary>Credits crystals to the balance; it stops at <see cref="MaxCrystals"/> instead of wrapping negative.</summary>
+    public void AddCrystals(int amount) => Crystals = (int)Math.Clamp((long)Crystals + amount, 0, MaxCrystals);
+
     public static PlayerData ToDefaults(int language = 0) => ToDefaults(LocalDateTime.Now, language);
 
     /// <summary>A new record with the starting values of a first launch, dated from <paramref name="now"/>.</summary>

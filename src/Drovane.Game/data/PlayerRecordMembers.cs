@@ -12,7 +12,7 @@ internal static class PlayerRecordMembers
     public static readonly PlayerRecordMember[] All =
     [
         Int64("lastLaunchDate", "time of the last save", p => p.LastLaunchDate, (p, v) => p.LastLaunchDate = v),
-        Int32("Crystals", "crystal balance", p => p.Crystals, (p, v) => p.Crystals = v, (v, _) => v >= 0),
+        Int32("Crystals", "crystal balance", p => p.Crystals, (p, v) => p.Crystals = v, (v, _) => v is >= 0 and <= PlayerData.MaxCrystals),
         List("OpenedLevels", "opened locations", p => p.OpenedLevels, (p, v) => p.OpenedLevels = v, (v, c) => v >= 0 && v < c.Limits.LocationCount),
         // Out of range, the first location is selected, or the first opened one when the first is not open.
         Int32("SelectedLevel", "selected location", p => p.SelectedLevel, (p, v) => p.SelectedLevel = v,

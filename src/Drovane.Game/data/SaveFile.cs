@@ -20,6 +20,9 @@ public sealed class SaveFile
     /// <summary>Logged when a save fails; {0} is the failure's full description.</summary>
     public const string SaveFailedMessage = "Can't save the player data.\n{0}";
 
+    /// <summary>What a player reads of a failed save; {0} is the system's own words, in one line.</summary>
+    public const string SaveFailedLine = "Can't save the player data: {0}";
+
     /// <summary>The longest file accepted; a real one is a few kilobytes, so anything longer is damage, not a record.</summary>
     internal const int MaxFileLength = 1 << 20;
 
@@ -39,6 +42,9 @@ public sealed class SaveFile
         if (this.key.Length != 32) throw new ArgumentException("The save-file key must be 32 bytes.", nameof(key));
         Limits = limits ?? PlayerRecordLimits.Game;
     }
+
+    /// <summary>Where a failed save is logged with its one-line summary (the error log's two-part entry); without it the whole entry goes to the log.</summary>
+    public Action<string, string>? LogFailure { get; init; }
 
     /// <summary>The language a new record starts in (a position in the language list).</summary>
     public int NewRecordLanguage { get; init; }
@@ -70,7 +76,9 @@ public sealed class SaveFile
     /// <summary>How many copies of unusable files are kept; the oldest goes first.</summary>
     public const int KeptCopies = SaveFileCopies.Kept;
 
-    private string NewFilePath => FilePath + ".new";
+    // The file a save replaces: the save file itself, or what it links to, so that a linked save file stays a link.
+    private string WrittenPath => new FileInfo(FilePath).LinkTarget == null ? FilePath
+        : File.ResolveLinkTarget(FilePath, returnFinalTarget: true)?.FullName ?? FilePath;
 
     // Moves the file aside as a dated copy; null, after logging, when the system refuses.
     private string? KeepCopy()
@@ -158,8 +166,10 @@ public sealed class SaveFile
             return fresh;
         }
 
+        var now = LocalDateTime.Now;
+        var repaired = MissingMembers(record, absent, now);
         // A language out of range starts over in the new record's language, not in the first of the list.
-        var repaired = PlayerRecordChecks.Repair(record, Limits with { NewRecordLanguage = NewRecordLanguage }, absent, LocalDateTime.Now);
+        repaired.AddRange(PlayerRecordChecks.Repair(record, Limits with { NewRecordLanguage = NewRecordLanguage }, absent, now));
         if (repaired.Count == 0)
         {
             LastLoad = new SaveFileLoad(SaveFileLoadResult.Loaded, null, null, [], absent);
@@ -177,10 +187,26 @@ public sealed class SaveFile
         return record;
     }
 
+    // A member the game writes that the file lacks is damage (a spoiled name, most often), not a zero: it takes its
+    // starting value and is named like an unusable value. Only records from before the version stamp lack AppVersion.
+    private static List<string> MissingMembers(PlayerData record, List<string> absent, LocalDateTime now)
+    {
+        var named = new List<string>();
+        PlayerData? defaults = null;
+        foreach (var m in PlayerRecordMembers.All)
+        {
+            if (m.Name == nameof(PlayerData.AppVersion) || !absent.Contains(m.Name)) continue;
+            m.Set(record, m.Get(defaults ??= PlayerData.ToDefaults(now)));
+            named.Add($"{m.Meaning} ({m.Name} was missing)");
+        }
+        return named;
+    }
+
     /// <summary>Writes <paramref name="record"/> (stamping the save time) in place of the file; false when that fails (logged) or saving is off.</summary>
     public bool Save(PlayerData record)
     {
         if (!MaySave) return false;
+        string? newFile = null;
         try
         {
             record.LastLaunchDate = LocalDateTime.Now.Ticks;
@@ -195,19 +221,25 @@ public sealed class SaveFile
 
             // A new file beside the old one, on disk before it takes the old one's place: a failed save leaves the last one whole.
             Directory.CreateDirectory(folder);
-            using (var file = new FileStream(NewFilePath, FileMode.Create, FileAccess.Write, FileShare.None))
+            var target = WrittenPath;
+            newFile = target + ".new";
+            RegularFile.CheckWritable(target);
+            using (var file = new FileStream(newFile, FileMode.Create, FileAccess.Write, FileShare.None))
             {
                 file.Write(vector);
                 file.Write(ciphertext);
                 file.Flush(flushToDisk: true);
             }
-            File.Move(NewFilePath, FilePath, overwrite: true);
+            File.Move(newFile, target, overwrite: true);
             return true;
         }
         catch (Exception ex)
         {
-            logError(string.Format(SaveFailedMessage, ex));
-            TryDelete(NewFilePath);
+            // The log keeps the whole description; the console shows one line a player can read (a full disk, a permission).
+            var full = string.Format(SaveFailedMessage, ex);
+            if (LogFailure is { } plain) plain(full, string.Format(SaveFailedLine, ex.Message.ReplaceLineEndings(" ")));
+            else logError(full);
+            if (newFile != null) TryDelete(newFile);
             return false;
         }
     }

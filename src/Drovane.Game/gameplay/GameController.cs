@@ -135,7 +135,7 @@ public sealed class GameController : Component
     public void AddCrystals(int amount)
     {
         var record = context.Record;
-        record.Crystals += amount;
+        record.AddCrystals(amount);
         crystalsThisGame += amount;
         Bounce?.Play();
         CrystalText.Text = record.Crystals.ToString(CultureInfo.InvariantCulture);

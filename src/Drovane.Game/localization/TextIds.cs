@@ -662,4 +662,6 @@ public static class TextIds
 
     /// <summary>The credits' last heading.</summary>
     public const int CreditsThanks = 1013;
+    /// <summary>The main menu's message after the games service's damaged store was kept aside and a new one started.</summary>
+    public const int GamesServiceStoreReset = 1350;
 }

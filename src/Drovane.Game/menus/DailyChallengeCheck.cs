@@ -44,7 +44,7 @@ public static class DailyChallengeCheck
             }
             else c.DailyChallengePhase = p + 1;
             reward = rewards[p].Crystals;
-            c.Crystals += rewards[p].Crystals;
+            c.AddCrystals(rewards[p].Crystals);
         }
 
         var span = now.DaysSince(c.DailyChallengeDate);

@@ -27,6 +27,6 @@ public static class FreeCrystalsOffer
         // Never past the limit, which the record's checks hold it to.
         c.CrystalRewardedAdsN = Math.Min(k + 1, PlayerData.MaxCrystalRewardedAdsN);
         if (k == 0) c.FreeCrystalsDate = now;
-        c.Crystals += Crystals;
+        c.AddCrystals(Crystals);
     }
 }

@@ -106,7 +106,9 @@ public sealed class MainMenu : Component
     {
         context = this.Context();
         context.Menu = this;
-        World!.Report.Set("menu", ReadReport);
+        // Read through the context, so that the report keeps no destroyed menu (and nothing it held) alive.
+        var ctx = context;
+        World!.Report.Set("menu", () => ctx.Menu?.ReadReport());
         // The language list is the context's own; the record comes first, then the texts of its language.
         context.LoadRecordForMenu();
         data = context.Record;
@@ -146,6 +148,8 @@ public sealed class MainMenu : Component
 
     protected override void OnFrame()
     {
+        // Told once, when no other message is up: the service's damaged store was replaced by a new one.
+        if (!MsgBox.ActiveSelf && context.GamesService.TakeStoreNotice()) OpenMsgBox(TextIds.GamesServiceStoreReset, false, null);
         if (!World!.Input.BackPressed || Sets.ActiveSelf || OnEscape == null) return;
         OnEscape();
         context.Feedback.PlayDefaultSound();
@@ -157,16 +161,14 @@ public sealed class MainMenu : Component
     }
 
     // The run report's menu section: which language the menu that is up shows, and in what words.
-    private object? ReadReport() => context.Menu == this
-        ? new Dictionary<string, object?>
+    private object? ReadReport() => new Dictionary<string, object?>
         {
             ["language"] = context.Localization[context.Record.CurrentLang].SysLang,
             ["play"] = PlayIcon.GetComponent<UiText>()?.Text,
             ["updateMessage"] = UpdateMessage.ActiveSelf,
             ["newVersion"] = context.Record.NewVersion,
             ["updateCheck"] = World!.Services.Find<UpdateCheck>()?.Completed ?? false,
-        }
-        : null;
+        };
 
     // ---- Message box ----
 

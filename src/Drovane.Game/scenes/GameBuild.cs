@@ -8,6 +8,9 @@ public sealed class GameStartOptions
     /// <summary>A simple pilot steers the snake (unattended runs).</summary>
     public bool Autopilot { get; init; }
 
+    /// <summary>The pilot presses Retry when a game ends (a soak run presses the end screen's buttons itself).</summary>
+    public bool AutopilotPressesRetry { get; init; } = true;
+
     /// <summary>No window: nothing is drawn.</summary>
     public bool Headless { get; init; }
 

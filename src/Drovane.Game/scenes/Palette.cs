@@ -2,7 +2,7 @@ using Drovane.Engine;
 
 namespace Drovane.Game;
 
-/// <summary>The shared materials of the arena scenes, made once per scene build.</summary>
+/// <summary>The shared materials of the arena scenes, made once per scene build (their textures once a process).</summary>
 public sealed class Palette
 {
     public readonly Material Grass = SceneKit.Mat("Grass", new Color(0.4f, 0.64f, 0.3f), 0.12f);
@@ -31,9 +31,10 @@ public sealed class Palette
 
     public Palette()
     {
-        Grass.MainTexture = Texture.Noise(256, new Color(0.74f, 0.85f, 0.68f), new Color(1f, 1f, 0.94f), 11);
+        // Painted once a process: painting them took most of a new game's start.
+        Grass.MainTexture = SharedContent.Texture("Palette grass", () => Texture.Noise(256, new Color(0.74f, 0.85f, 0.68f), new Color(1f, 1f, 0.94f), 11));
         Grass.TextureScale = 21f; // about one repeat every eleven units of the ground
-        Stone.MainTexture = Texture.Noise(128, new Color(0.8f, 0.8f, 0.8f), Color.White, 5);
+        Stone.MainTexture = SharedContent.Texture("Palette stone", () => Texture.Noise(128, new Color(0.8f, 0.8f, 0.8f), Color.White, 5));
         Stone.TextureScale = 2f;
     }
 }

@@ -14,12 +14,25 @@ public sealed class GamesService : IDisposable
     private readonly PendingCounter games, crystals, food, bonuses, revives;
     private readonly IDisposable? ownedClient;
     private bool requested;
+    private bool reconciled;
+    private long nextReport;
 
     /// <summary>A games service over the local backend in <paramref name="dataFolder"/>, answering on <paramref name="mainThread"/>.</summary>
     public GamesService(string dataFolder, Func<PlayerData> record, MainThreadQueue mainThread, ErrorLog log, bool reachable = true)
         : this(new LocalGamesService(dataFolder, mainThread, log, reachable), record)
     {
         ownedClient = (IDisposable)Client;
+        ((LocalGamesService)Client).StoreReplaced += () => storeNoticePending = true;
+    }
+
+    private bool storeNoticePending;
+
+    /// <summary>True once after the service's damaged store was replaced by a new one: the menu tells the player.</summary>
+    public bool TakeStoreNotice()
+    {
+        var pending = storeNoticePending;
+        storeNoticePending = false;
+        return pending;
     }
 
     /// <summary>A games service over any client (another backend, or a test's).</summary>
@@ -27,15 +40,15 @@ public sealed class GamesService : IDisposable
     {
         Client = client ?? throw new ArgumentNullException(nameof(client));
         this.record = record ?? throw new ArgumentNullException(nameof(record));
-        games = new PendingCounter(r => r.GamesNumber, (r, v) => r.GamesNumber = v,
+        games = new PendingCounter(nameof(PlayerData.GamesNumber), r => r.GamesNumber, (r, v) => r.GamesNumber = v,
             GamesServiceIds.achievement_gamer, GamesServiceIds.achievement_regular_player);
-        crystals = new PendingCounter(r => r.CrystalsCollected, (r, v) => r.CrystalsCollected = v,
+        crystals = new PendingCounter(nameof(PlayerData.CrystalsCollected), r => r.CrystalsCollected, (r, v) => r.CrystalsCollected = v,
             GamesServiceIds.achievement_collector, GamesServiceIds.achievement_rich_snake);
-        food = new PendingCounter(r => r.EatenFood, (r, v) => r.EatenFood = v,
+        food = new PendingCounter(nameof(PlayerData.EatenFood), r => r.EatenFood, (r, v) => r.EatenFood = v,
             GamesServiceIds.achievement_lunch, GamesServiceIds.achievement_feast);
-        bonuses = new PendingCounter(r => r.UsedBonuses, (r, v) => r.UsedBonuses = v,
+        bonuses = new PendingCounter(nameof(PlayerData.UsedBonuses), r => r.UsedBonuses, (r, v) => r.UsedBonuses = v,
             GamesServiceIds.achievement_super_snake);
-        revives = new PendingCounter(r => r.Revives, (r, v) => r.Revives = v,
+        revives = new PendingCounter(nameof(PlayerData.Revives), r => r.Revives, (r, v) => r.Revives = v,
             GamesServiceIds.achievement_houdini, GamesServiceIds.achievement_invisible);
     }
 
@@ -83,9 +96,29 @@ public sealed class GamesService : IDisposable
             return;
         }
         Client.Activate();
+        TakeStoredSinceSave();
         Client.SignIn(silent: requested, OnSignedIn);
         requested = true;
     }
+
+    private PendingCounter[] Counters => [games, crystals, food, bonuses, revives];
+
+    // Once a process, before any report: steps the service stored after the record's last save (the game was killed
+    // before it could save their answers) leave the record, so that they are not sent twice.
+    private void TakeStoredSinceSave()
+    {
+        if (reconciled) return;
+        reconciled = true;
+        Client.StoredSince(record().LastLaunchDate, stored =>
+        {
+            foreach (var counter in Counters)
+                if (stored.TryGetValue(counter.Name, out var steps)) counter.TakeStored(record(), steps);
+        });
+    }
+
+    /// <summary>The record has just been saved: the service marks which of its reports the saved counts still hold.</summary>
+    public void RecordSaved() =>
+        Client.RecordSaved(record().LastLaunchDate, Counters.ToDictionary(c => c.Name, c => c.Unanswered));
 
     private void OnSignedIn(bool success)
     {
@@ -113,7 +146,7 @@ public sealed class GamesService : IDisposable
     private void Count(PendingCounter counter, ushort amount)
     {
         var pending = counter.Add(record(), amount);
-        if (IsServicesEnabled) counter.Report(Client, pending, record);
+        if (IsServicesEnabled) counter.Report(Client, pending, record, ++nextReport);
     }
 
     /// <summary>Unlocks a one-off achievement while signed in; the answer is not needed.</summary>

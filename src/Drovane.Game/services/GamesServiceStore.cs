@@ -14,13 +14,31 @@ internal sealed class GamesServiceStore : IDisposable
     /// <summary>The database's file name in the data folder.</summary>
     public const string FileName = "games-service.db";
 
+    /// <summary>How long a command waits for a store another process holds locked.</summary>
+    public const int BusySeconds = 1;
+
     private readonly SqliteConnection connection;
+
+    /// <summary>True when <paramref name="ex"/> says the file is damaged or no database at all (rather than busy or unreadable).</summary>
+    public static bool IsDamage(Exception ex) => ex is SqliteException { SqliteErrorCode: 11 or 26 }; // corrupt, not a database
+
+    /// <summary>Moves a damaged store (with its write-ahead log) aside under its date, as the save file's copies are kept; returns the copy's path.</summary>
+    public static string KeepDamaged(string dataFolder, DateTime now)
+    {
+        var path = Path.Combine(dataFolder, FileName);
+        var copy = new SaveFileCopies(path, static (from, to) => File.Move(from, to)).Keep(now);
+        // The log and index of the damaged file must not be applied to the new one.
+        foreach (var part in new[] { "-wal", "-shm" })
+            if (File.Exists(path + part)) File.Move(path + part, copy + part, overwrite: true);
+        return copy;
+    }
 
     public GamesServiceStore(string dataFolder)
     {
         var path = Path.Combine(dataFolder, FileName);
-        // No pooling: disposing the store closes the file, so a folder can be removed or reopened at once.
-        var builder = new SqliteConnectionStringBuilder { DataSource = path, Mode = SqliteOpenMode.ReadWriteCreate, Pooling = false };
+        // No pooling: disposing the store closes the file, so a folder can be removed or reopened at once. A store held
+        // by another process is waited for a moment, not the library's half a minute: the report waits in the record.
+        var builder = new SqliteConnectionStringBuilder { DataSource = path, Mode = SqliteOpenMode.ReadWriteCreate, Pooling = false, DefaultTimeout = BusySeconds };
         connection = new SqliteConnection(builder.ToString());
         try
         {
@@ -60,6 +78,10 @@ internal sealed class GamesServiceStore : IDisposable
                 day TEXT NOT NULL,
                 score INTEGER NOT NULL,
                 PRIMARY KEY (leaderboard_id, day));
+            CREATE TABLE IF NOT EXISTS counter_marks (
+                counter TEXT PRIMARY KEY,
+                stamp INTEGER NOT NULL,
+                stored INTEGER NOT NULL);
             INSERT OR IGNORE INTO profile (id, player_name) VALUES (1, 'Player');
             """, tx);
         foreach (var a in GamesServiceCatalogue.Achievements)
@@ -163,14 +185,56 @@ internal sealed class GamesServiceStore : IDisposable
         if (steps < 0) return false;
         using var tx = connection.BeginTransaction();
         if (!TryReadAchievement(achievementId, tx, out var total, out var current) || total == 0) return false;
-        var reached = (int)Math.Min(total, (long)current + steps);
-        Execute("""
-            UPDATE achievements SET current_steps = $steps,
-                unlocked_at = CASE WHEN $steps >= steps THEN COALESCE(unlocked_at, $now) ELSE unlocked_at END
-            WHERE id = $id
-            """, tx, ("$id", achievementId), ("$steps", reached), ("$now", Stamp(now)));
+        AdvanceTo(achievementId, (int)Math.Min(total, (long)current + steps), now, tx);
         tx.Commit();
         return true;
+    }
+
+    // A counting achievement's steps, unlocking it at its step count.
+    private void AdvanceTo(string achievementId, int reached, DateTime now, SqliteTransaction tx) => Execute("""
+        UPDATE achievements SET current_steps = $steps,
+            unlocked_at = CASE WHEN $steps >= steps THEN COALESCE(unlocked_at, $now) ELSE unlocked_at END
+        WHERE id = $id
+        """, tx, ("$id", achievementId), ("$steps", reached), ("$now", Stamp(now)));
+
+    /// <summary>
+    /// Advances every achievement of a record counter by <paramref name="steps"/> and adds them to the counter's mark,
+    /// in one transaction: the steps stored since the record's last save are known even if the game never hears the
+    /// answer. False when one of the achievements is unknown or one-off (then nothing is stored).
+    /// </summary>
+    public bool IncrementCounter(string counter, IReadOnlyList<string> achievementIds, int steps, DateTime now)
+    {
+        if (steps < 0) return false;
+        using var tx = connection.BeginTransaction();
+        foreach (var id in achievementIds)
+        {
+            if (!TryReadAchievement(id, tx, out var total, out var current) || total == 0) return false;
+            AdvanceTo(id, (int)Math.Min(total, (long)current + steps), now, tx);
+        }
+        Execute("UPDATE counter_marks SET stored = stored + $steps WHERE counter = $counter", tx, ("$counter", counter), ("$steps", steps));
+        tx.Commit();
+        return true;
+    }
+
+    /// <summary>The record was saved with <paramref name="stamp"/>; <paramref name="stored"/> of its counter's steps were already stored then.</summary>
+    public void MarkSaved(string counter, long stamp, int stored)
+    {
+        using var tx = connection.BeginTransaction();
+        Execute("""
+            INSERT INTO counter_marks (counter, stamp, stored) VALUES ($counter, $stamp, $stored)
+            ON CONFLICT (counter) DO UPDATE SET stamp = excluded.stamp, stored = excluded.stored
+            """, tx, ("$counter", counter), ("$stamp", stamp), ("$stored", stored));
+        tx.Commit();
+    }
+
+    /// <summary>Each counter's steps stored since the save with <paramref name="stamp"/>, for the counters last marked with it.</summary>
+    public Dictionary<string, int> StoredSince(long stamp)
+    {
+        var found = new Dictionary<string, int>();
+        using var cmd = Command("SELECT counter, stored FROM counter_marks WHERE stamp = $stamp", null, ("$stamp", stamp));
+        using var reader = cmd.ExecuteReader();
+        while (reader.Read()) found[reader.GetString(0)] = reader.GetInt32(1);
+        return found;
     }
 
     /// <summary>Keeps <paramref name="score"/> as the day's entry when it beats it. False for an unknown leaderboard.</summary>

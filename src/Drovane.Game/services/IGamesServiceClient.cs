@@ -27,6 +27,36 @@ public interface IGamesServiceClient
     /// <summary>Advances a counting achievement by <paramref name="steps"/> (0 or more).</summary>
     void Increment(string achievementId, int steps, Action<bool> done);
 
+    /// <summary>
+    /// Advances the counting achievements of one counter of the player record (<paramref name="counter"/>, its field
+    /// name) by the same steps, as one report with a number unique in the process. A backend that stores them in one
+    /// transaction with the counter's mark (see <see cref="RecordSaved"/>) applies the steps of a report that a killed
+    /// process sends again only once; this default sends one increment each.
+    /// </summary>
+    void IncrementCounter(string counter, IReadOnlyList<string> achievementIds, int steps, long report, Action<bool> done)
+    {
+        var answersLeft = achievementIds.Count;
+        var allStored = true;
+        foreach (var id in achievementIds)
+            Increment(id, steps, stored =>
+            {
+                allStored &= stored;
+                if (--answersLeft == 0) done(allStored);
+            });
+    }
+
+    /// <summary>
+    /// The player record was saved with stamp <paramref name="stamp"/> while the reports in <paramref name="inFlight"/>
+    /// (by counter) were unanswered: the saved counts still hold their steps.
+    /// </summary>
+    void RecordSaved(long stamp, IReadOnlyDictionary<string, long[]> inFlight) { }
+
+    /// <summary>
+    /// For a record saved with stamp <paramref name="stamp"/>: how many of each counter's steps the service stored
+    /// after that save (and so must not be sent again); empty when it does not know.
+    /// </summary>
+    void StoredSince(long stamp, Action<IReadOnlyDictionary<string, int>> done) => done(new Dictionary<string, int>());
+
     /// <summary>Reports a score to a leaderboard.</summary>
     void ReportScore(long score, string leaderboardId, Action<bool> done);
 

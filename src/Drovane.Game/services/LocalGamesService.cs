@@ -16,6 +16,7 @@ public sealed class LocalGamesService : IGamesServiceClient, IDisposable
     private readonly ServiceWorker worker = new("Games service");
     private GamesServiceStore? store; // worker thread only
     private bool storeFailed; // worker thread only
+    private readonly Dictionary<long, (string Counter, int Steps)> storedReports = new(); // worker thread only: since the last mark
 
     /// <summary>Creates the service; the database is opened by the first operation, on the worker thread.</summary>
     public LocalGamesService(string dataFolder, MainThreadQueue mainThread, ErrorLog log, bool reachable = true)
@@ -40,6 +41,9 @@ public sealed class LocalGamesService : IGamesServiceClient, IDisposable
 
     /// <summary>Raised on the main thread when a sign-in needs the player's consent.</summary>
     public event Action<SignInRequest>? SignInRequested;
+
+    /// <summary>Raised on the main thread when a damaged store was kept aside and a new one started.</summary>
+    public event Action? StoreReplaced;
 
     /// <summary>Raised on the main thread with what the achievements or a leaderboard screen shows.</summary>
     public event Action<GamesServiceScreen>? ScreenOpened;
@@ -128,6 +132,50 @@ public sealed class LocalGamesService : IGamesServiceClient, IDisposable
     public void Increment(string achievementId, int steps, Action<bool> done) =>
         Report(done, s => s.Increment(achievementId, steps, DateTime.Now));
 
+    public void IncrementCounter(string counter, IReadOnlyList<string> achievementIds, int steps, long report, Action<bool> done) =>
+        Report(done, s =>
+        {
+            if (!s.IncrementCounter(counter, achievementIds, steps, DateTime.Now)) return false;
+            storedReports[report] = (counter, steps);
+            return true;
+        });
+
+    public void RecordSaved(long stamp, IReadOnlyDictionary<string, long[]> inFlight)
+    {
+        // Nothing was stored in a process that never signed in, and a mark is no reason to make a store.
+        if (!Reachable || !IsSignedIn) return;
+        var unanswered = inFlight.ToDictionary(kv => kv.Key, kv => kv.Value.ToArray());
+        worker.Enqueue(() =>
+        {
+            var s = OpenStore();
+            if (s == null) return;
+            try
+            {
+                // Every report queued before this save has run by now: of those the save still counted, these were stored.
+                foreach (var (counter, reports) in unanswered)
+                    s.MarkSaved(counter, stamp, reports.Sum(r => storedReports.TryGetValue(r, out var stored) ? stored.Steps : 0));
+                storedReports.Clear();
+            }
+            catch (Exception ex) { log.Exception(ex, "the games service"); }
+        });
+    }
+
+    public void StoredSince(long stamp, Action<IReadOnlyDictionary<string, int>> done)
+    {
+        ArgumentNullException.ThrowIfNull(done);
+        worker.Enqueue(() =>
+        {
+            IReadOnlyDictionary<string, int> found = new Dictionary<string, int>();
+            // A folder without a store has nothing stored; the question does not make one.
+            if (Reachable && File.Exists(Path.Combine(dataFolder, GamesServiceStore.FileName)) && OpenStore() is { } s)
+            {
+                try { found = s.StoredSince(stamp); }
+                catch (Exception ex) { log.Exception(ex, "the games service"); }
+            }
+            mainThread.Post(() => done(found));
+        });
+    }
+
     public void ReportScore(long score, string leaderboardId, Action<bool> done) =>
         Report(done, s => s.ReportScore(leaderboardId, score, DateOnly.FromDateTime(DateTime.Now)));
 
@@ -143,7 +191,7 @@ public sealed class LocalGamesService : IGamesServiceClient, IDisposable
     /// <summary>Waits until the worker has run everything queued so far (tests and shutdown); false on time-out.</summary>
     public bool WaitIdle(TimeSpan timeout) => worker.WaitIdle(timeout);
 
-    /// <summary>Finishes the queued work and closes the database.</summary>
+    /// <summary>Finishes the queued work and closes the database; waits about a second at most (what is not sent waits in the record).</summary>
     public void Dispose()
     {
         worker.Enqueue(() =>
@@ -187,6 +235,13 @@ public sealed class LocalGamesService : IGamesServiceClient, IDisposable
             if (s != null)
             {
                 try { ok = work(s); }
+                catch (Exception ex) when (GamesServiceStore.IsDamage(ex))
+                {
+                    // Damage found after the open: the same as at the open, and the report goes to the new store.
+                    s = Replace(s, ex);
+                    try { ok = s != null && work(s); }
+                    catch (Exception again) { log.Exception(again, "the games service"); }
+                }
                 catch (Exception ex) { log.Exception(ex, "the games service"); }
             }
             mainThread.Post(() =>
@@ -203,11 +258,34 @@ public sealed class LocalGamesService : IGamesServiceClient, IDisposable
     {
         if (store != null || storeFailed) return store;
         try { store = new GamesServiceStore(dataFolder); }
+        catch (Exception ex) when (GamesServiceStore.IsDamage(ex)) { Replace(null, ex); }
         catch (Exception ex)
         {
             // A database that cannot be opened leaves the service unreachable for this process.
             storeFailed = true;
             log.Error($"The games service could not open {Path.Combine(dataFolder, GamesServiceStore.FileName)}: {ex.Message}");
+        }
+        return store;
+    }
+
+    // A damaged store is kept beside the new one, dated, and the player is told once; the counts still waiting in the
+    // player record go to the new store with the next reports.
+    private GamesServiceStore? Replace(GamesServiceStore? damaged, Exception damage)
+    {
+        damaged?.Dispose();
+        store = null;
+        var path = Path.Combine(dataFolder, GamesServiceStore.FileName);
+        try
+        {
+            var copy = GamesServiceStore.KeepDamaged(dataFolder, DateTime.Now);
+            store = new GamesServiceStore(dataFolder);
+            log.Error($"The games service's store {path} is damaged ({damage.Message.TrimEnd('.')}); it is kept as {Path.GetFileName(copy)} and a new one is started.");
+            mainThread.Post(() => StoreReplaced?.Invoke());
+        }
+        catch (Exception ex)
+        {
+            storeFailed = true;
+            log.Error($"The games service could not open {path}: {damage.Message}; nor start a new one: {ex.Message}");
         }
         return store;
     }

@@ -13,12 +13,26 @@ internal sealed class PendingCounter
 
     private readonly Func<PlayerData, ushort> read;
     private readonly Action<PlayerData, ushort> write;
+    private readonly Dictionary<long, int> unanswered = new();
 
-    public PendingCounter(Func<PlayerData, ushort> read, Action<PlayerData, ushort> write, params string[] achievements)
+    public PendingCounter(string name, Func<PlayerData, ushort> read, Action<PlayerData, ushort> write, params string[] achievements)
     {
+        Name = name;
         this.read = read;
         this.write = write;
         Achievements = achievements;
+    }
+
+    /// <summary>The record field the counter keeps its pending steps in; the service knows the counter by it.</summary>
+    public string Name { get; }
+
+    /// <summary>The reports sent and not yet answered, by number.</summary>
+    public long[] Unanswered => [.. unanswered.Keys];
+
+    /// <summary>Takes off steps the service stored after the record's last save but the record never heard of (a killed game).</summary>
+    public void TakeStored(PlayerData record, int stored)
+    {
+        if (stored > 0) write(record, (ushort)Math.Max(0, read(record) - stored));
     }
 
     /// <summary>The counting achievements advanced by this counter, in report order.</summary>
@@ -35,23 +49,20 @@ internal sealed class PendingCounter
         return pending;
     }
 
-    /// <summary>Reports the steps not yet on their way to every achievement of the counter.</summary>
-    public void Report(IGamesServiceClient client, int pending, Func<PlayerData> record)
+    /// <summary>Reports the steps not yet on their way to every achievement of the counter, as report number <paramref name="report"/>.</summary>
+    public void Report(IGamesServiceClient client, int pending, Func<PlayerData> record, long report)
     {
         var steps = Math.Max(0, pending - OnTheirWay);
         OnTheirWay += steps;
-        var answersLeft = Achievements.Count;
-        var allStored = true;
-        void Answer(bool stored)
+        unanswered[report] = steps;
+        client.IncrementCounter(Name, Achievements, steps, report, stored =>
         {
-            allStored &= stored;
-            if (--answersLeft > 0) return;
+            unanswered.Remove(report);
             OnTheirWay -= steps;
             // Only steps every achievement stored leave the record; a failure keeps them for the next report.
-            if (!allStored) return;
+            if (!stored) return;
             var r = record();
             write(r, (ushort)Math.Max(0, read(r) - steps));
-        }
-        foreach (var id in Achievements) client.Increment(id, steps, Answer);
+        });
     }
 }

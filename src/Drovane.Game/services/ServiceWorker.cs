@@ -61,7 +61,10 @@ internal sealed class ServiceWorker : IDisposable
         }
     }
 
-    /// <summary>Runs the jobs already queued, then ends the thread.</summary>
+    /// <summary>How long <see cref="Dispose"/> waits for the jobs already queued.</summary>
+    public static readonly TimeSpan StopWait = TimeSpan.FromSeconds(1);
+
+    /// <summary>Runs the jobs already queued, then ends the thread; the caller waits <see cref="StopWait"/> at most (a background thread does not hold the exit).</summary>
     public void Dispose()
     {
         lock (jobs)
@@ -69,6 +72,6 @@ internal sealed class ServiceWorker : IDisposable
             stopping = true;
             Monitor.PulseAll(jobs);
         }
-        if (Thread.CurrentThread != thread) thread.Join();
+        if (Thread.CurrentThread != thread) thread.Join(StopWait);
     }
 }

@@ -39,7 +39,7 @@ public sealed class UpdateCheck : IDisposable
         ownsHttp = http == null;
         // The request's own time-out covers the body too; the client's is only a backstop.
         var backstop = this.timeout + TimeSpan.FromSeconds(5);
-        this.http = http != null ? new Lazy<HttpClient>(http) : new Lazy<HttpClient>(() => new HttpClient { Timeout = backstop });
+        this.http = http != null ? new Lazy<HttpClient>(http) : new Lazy<HttpClient>(() => new HttpClient(new SocketsHttpHandler { AllowAutoRedirect = false }) { Timeout = backstop });
     }
 
     public string VersionHost { get; }

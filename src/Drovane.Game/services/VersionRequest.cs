@@ -56,12 +56,16 @@ public sealed class VersionRequest : IDisposable
     /// <summary>The answer; only once <see cref="IsDone"/>.</summary>
     public VersionResponse Response => IsDone ? task.Result : throw new InvalidOperationException("The version request is still running.");
 
+    /// <summary>How many redirects the request follows before it gives up.</summary>
+    public const int MaxRedirects = 5;
+
     private static async Task<VersionResponse> Fetch(HttpClient http, Uri? address, CancellationToken token)
     {
         if (address == null) return VersionResponse.NoNetwork;
         try
         {
-            using var response = await http.GetAsync(address, HttpCompletionOption.ResponseHeadersRead, token).ConfigureAwait(false);
+            using var response = await Follow(http, address, token).ConfigureAwait(false);
+            if (response == null) return VersionResponse.NoNetwork;
             await using var stream = await response.Content.ReadAsStreamAsync(token).ConfigureAwait(false);
             var buffer = new byte[MaxBodyBytes + 1]; // one byte more tells a body that does not fit
             var length = 0;
@@ -75,10 +79,26 @@ public sealed class VersionRequest : IDisposable
             var body = DecodeBody(buffer.AsSpan(0, Math.Min(length, MaxBodyBytes)));
             return new VersionResponse(false, (int)response.StatusCode, body, tooLarge);
         }
-        catch (Exception ex) when (ex is HttpRequestException or OperationCanceledException or IOException)
+        catch (Exception ex) when (ex is HttpRequestException or OperationCanceledException or IOException or NotSupportedException or InvalidOperationException)
         {
-            return VersionResponse.NoNetwork; // no connection, no name, a time-out or a broken connection
+            return VersionResponse.NoNetwork; // no connection, no name, a time-out, a broken connection or an address it cannot ask
         }
+    }
+
+    // Redirects are followed here, not by the client, so that only http and https addresses are ever asked: a
+    // redirect to a file or another scheme is refused like no network. Null when refused or when they never end.
+    private static async Task<HttpResponseMessage?> Follow(HttpClient http, Uri address, CancellationToken token)
+    {
+        for (var hop = 0; hop <= MaxRedirects; hop++)
+        {
+            var response = await http.GetAsync(address, HttpCompletionOption.ResponseHeadersRead, token).ConfigureAwait(false);
+            var status = (int)response.StatusCode;
+            if (status is < 300 or > 399 || response.Headers.Location is not { } location) return response;
+            response.Dispose();
+            address = location.IsAbsoluteUri ? location : new Uri(address, location);
+            if (address.Scheme != Uri.UriSchemeHttp && address.Scheme != Uri.UriSchemeHttps) return null;
+        }
+        return null;
     }
 
     /// <summary>The body as UTF-8 text; a byte-order mark is an encoding mark, not part of the text.</summary>

@@ -88,7 +88,7 @@ public sealed class Autopilot : Component
             return false;
         }
         endedFor += World!.Time.UnscaledFrameTime;
-        if (!retried && endedFor >= RetryDelay)
+        if (!retried && endedFor >= RetryDelay && context.Options.AutopilotPressesRetry)
         {
             retried = true;
             gc.RestartClick();

@@ -75,6 +75,7 @@ public sealed class DesktopHost(HostOptions options)
         var frameWatch = new Stopwatch();
         double totalFrame = 0, worstFrame = 0;
         double? firstSceneFrame = null;
+        session.StartSoak(Console.Out, () => (sceneRenderer.LiveMeshes, sceneRenderer.LiveTextures + uiPainter.LiveTextures));
 
         try
         {
@@ -99,16 +100,17 @@ public sealed class DesktopHost(HostOptions options)
                 sceneRenderer.Draw(world, w, h);
                 uiPainter.Draw(world, w, h);
                 // Read the picture back before the buffers swap: after the swap the back buffer's content is undefined.
-                if (Raylib.IsKeyPressed(KeyboardKey.F12)) SaveScreenshot(Path.Combine(world.Platform.DataFolder, $"screenshot-{DateTime.Now:yyyyMMdd-HHmmss-fff}.png"));
-                if (last && options.Screenshot != null) SaveScreenshot(options.Screenshot);
+                if (Raylib.IsKeyPressed(KeyboardKey.F12)) SaveScreenshot(Path.Combine(world.Platform.DataFolder, $"screenshot-{DateTime.Now:yyyyMMdd-HHmmss-fff}.png"), world.Platform.Log);
+                if (last && options.Screenshot != null) SaveScreenshot(options.Screenshot, world.Platform.Log);
                 Raylib.EndDrawing();
                 firstSceneFrame ??= SinceLaunch();
 
                 var s = frameWatch.Elapsed.TotalSeconds;
                 totalFrame += s;
                 worstFrame = Math.Max(worstFrame, s);
+                session.FrameDone(s * 1000);
             }
-            if (options.Screenshot != null && !File.Exists(options.Screenshot)) SaveScreenshot(options.Screenshot);
+            if (options.Screenshot != null && !File.Exists(options.Screenshot)) SaveScreenshot(options.Screenshot, world.Platform.Log);
             session.WriteReport(session.FramesRun == 0 ? 0 : totalFrame * 1000 / session.FramesRun, worstFrame * 1000,
                 new StartTimes(firstFrame, firstSceneFrame ?? SinceLaunch()));
         }
@@ -156,14 +158,23 @@ public sealed class DesktopHost(HostOptions options)
             Raylib.SetWindowIcon(new Image { Data = data, Width = icon.Width, Height = icon.Height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 });
     }
 
-    private static void SaveScreenshot(string path)
+    private static void SaveScreenshot(string path, ErrorLog log)
     {
         var full = Path.GetFullPath(path);
-        var dir = Path.GetDirectoryName(full);
-        if (dir != null) Directory.CreateDirectory(dir);
+        try
+        {
+            var dir = Path.GetDirectoryName(full);
+            if (dir != null) Directory.CreateDirectory(dir);
+            RegularFile.CheckWritable(full);
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            log.Error($"The screenshot could not be saved to {full}: {ex.Message}");
+            return;
+        }
         Rlgl.DrawRenderBatchActive();
         var image = Raylib.LoadImageFromScreen();
-        Raylib.ExportImage(image, full);
+        if (!Raylib.ExportImage(image, full)) log.Error($"The screenshot could not be saved to {full}.");
         Raylib.UnloadImage(image);
     }
 }

@@ -6,23 +6,32 @@ namespace Drovane.Desktop;
 /// <summary>
 /// Uploads each engine mesh to the GPU once, on its first draw, and keeps the result on the mesh's device handle.
 /// Meshes are shared and outlive a renderer (the primitives are built once a process), so a handle only counts
-/// for the cache that made it, and disposing the cache frees and forgets every upload.
+/// for the cache that made it; a mesh no scene draws any more is freed at a scene change (see
+/// <see cref="GpuUploads{T}"/>), and disposing the cache frees and forgets every upload.
 /// </summary>
 internal sealed class GpuMeshCache : IDisposable
 {
-    private readonly List<(EngineMesh Source, GpuMesh Gpu)> uploaded = new();
+    private readonly GpuUploads<GpuMesh> uploaded = new();
+    private static readonly Action<GpuMesh> Release = ReleaseUpload;
+
+    /// <summary>Meshes on the GPU now.</summary>
+    public int Count => uploaded.Count;
+
+    /// <summary>Call before drawing a frame of the scene with this stamp: frees the meshes the last two scenes left undrawn.</summary>
+    public void BeginFrame(int sceneStamp) => uploaded.BeginFrame(sceneStamp, Release);
 
     /// <summary>The GPU copy of <paramref name="mesh"/>, uploading it on first use; false for a mesh with no triangles.</summary>
     public bool TryGet(EngineMesh mesh, out Mesh gpu)
     {
         if (mesh.DeviceHandle is GpuMesh handle && handle.Owner == this)
         {
+            uploaded.Use(handle);
             gpu = handle.Mesh;
             return handle.Drawable;
         }
-        var made = new GpuMesh(this, Upload(mesh), mesh.Indices.Length > 0);
+        var made = new GpuMesh(this, mesh, Upload(mesh), mesh.Indices.Length > 0);
         mesh.DeviceHandle = made;
-        uploaded.Add((mesh, made));
+        uploaded.Add(made);
         gpu = made.Mesh;
         return made.Drawable;
     }
@@ -61,19 +70,18 @@ internal sealed class GpuMeshCache : IDisposable
         return mesh;
     }
 
-    public void Dispose()
+    private static void ReleaseUpload(GpuMesh gpu)
     {
-        foreach (var (source, gpu) in uploaded)
-        {
-            if (gpu.Drawable) Raylib.UnloadMesh(gpu.Mesh);
-            if (source.DeviceHandle == gpu) source.DeviceHandle = null;
-        }
-        uploaded.Clear();
+        if (gpu.Drawable) Raylib.UnloadMesh(gpu.Mesh);
+        if (gpu.Source.DeviceHandle == gpu) gpu.Source.DeviceHandle = null;
     }
 
-    private sealed class GpuMesh(GpuMeshCache owner, Mesh mesh, bool drawable)
+    public void Dispose() => uploaded.Clear(Release);
+
+    private sealed class GpuMesh(GpuMeshCache owner, EngineMesh source, Mesh mesh, bool drawable) : GpuUpload
     {
         public readonly GpuMeshCache Owner = owner;
+        public readonly EngineMesh Source = source;
         public readonly Mesh Mesh = mesh;
         public readonly bool Drawable = drawable;
     }

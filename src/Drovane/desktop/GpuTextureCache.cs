@@ -6,24 +6,32 @@ namespace Drovane.Desktop;
 /// <summary>
 /// Uploads each engine texture to the GPU on its first draw and again whenever its version moves on; keeps the
 /// result on the texture's device handle. Smooth textures get mipmaps and trilinear filtering, others nearest;
-/// every texture repeats, so materials can tile it.
+/// every texture repeats, so materials can tile it. A texture no scene draws any more is freed at a scene change.
 /// </summary>
 internal sealed class GpuTextureCache : IDisposable
 {
-    private readonly List<(EngineTexture Source, GpuTexture Gpu)> uploaded = new();
+    private readonly GpuUploads<GpuTexture> uploaded = new();
+    private static readonly Action<GpuTexture> Release = ReleaseUpload;
+
+    /// <summary>Textures on the GPU now.</summary>
+    public int Count => uploaded.Count;
+
+    /// <summary>Call before drawing a frame of the scene with this stamp: frees the textures the last two scenes left undrawn.</summary>
+    public void BeginFrame(int sceneStamp) => uploaded.BeginFrame(sceneStamp, Release);
 
     /// <summary>The GPU copy of <paramref name="texture"/>, current with its last change.</summary>
     public Texture2D Get(EngineTexture texture)
     {
         if (texture.DeviceHandle is GpuTexture handle && handle.Owner == this)
         {
+            uploaded.Use(handle);
             if (handle.Version != texture.Version || handle.Smooth != texture.Smooth) Refresh(handle, texture);
             return handle.Texture;
         }
-        var made = new GpuTexture(this, Upload(texture));
+        var made = new GpuTexture(this, texture, Upload(texture));
         Configure(made, texture);
         texture.DeviceHandle = made;
-        uploaded.Add((texture, made));
+        uploaded.Add(made);
         return made.Texture;
     }
 
@@ -98,19 +106,18 @@ internal sealed class GpuTextureCache : IDisposable
         return (data, levels);
     }
 
-    public void Dispose()
+    private static void ReleaseUpload(GpuTexture gpu)
     {
-        foreach (var (source, gpu) in uploaded)
-        {
-            Raylib.UnloadTexture(gpu.Texture);
-            if (source.DeviceHandle == gpu) source.DeviceHandle = null;
-        }
-        uploaded.Clear();
+        Raylib.UnloadTexture(gpu.Texture);
+        if (gpu.Source.DeviceHandle == gpu) gpu.Source.DeviceHandle = null;
     }
 
-    private sealed class GpuTexture(GpuTextureCache owner, Texture2D texture)
+    public void Dispose() => uploaded.Clear(Release);
+
+    private sealed class GpuTexture(GpuTextureCache owner, EngineTexture source, Texture2D texture) : GpuUpload
     {
         public readonly GpuTextureCache Owner = owner;
+        public readonly EngineTexture Source = source;
         public Texture2D Texture = texture;
         public int Version;
         public bool Smooth;

@@ -46,8 +46,14 @@ internal sealed class SceneRenderer : IDisposable
     /// <summary>The lighting, matrices and shadow fit of the last frame drawn, for the side-by-side tool.</summary>
     internal (FrameLighting Lighting, Matrix4x4 View, Matrix4x4 Projection, ShadowFit Fit, bool Shadows) LastFrame { get; private set; }
 
+    /// <summary>Meshes and textures the renderer holds on the GPU now.</summary>
+    public int LiveMeshes => meshes.Count;
+    public int LiveTextures => textures.Count;
+
     public void Draw(World world, int width, int height)
     {
+        meshes.BeginFrame(world.Scenes.LoadCount);
+        textures.BeginFrame(world.Scenes.LoadCount);
         var render = world.Render;
         var cam = render.MainCamera;
         var clear = ToRaylib(cam?.ClearColor ?? EngineColor.Black);

@@ -13,15 +13,21 @@ namespace Drovane.Desktop;
 /// </summary>
 internal sealed class UiPainter : IDisposable
 {
-    private readonly Dictionary<Texture, (Texture2D Gpu, int Version)> textures = new();
+    private readonly Dictionary<Texture, UiTexture> textures = new();
+    private readonly GpuUploads<UiTexture> uploads = new();
+    private static readonly Action<UiTexture> Release = ReleaseUpload;
     private UiFonts? fonts;
     private int screenH;
     private float scale = 1f;
     private UiBox currentClip;
     private bool clipping;
 
+    /// <summary>UI textures on the GPU now.</summary>
+    public int LiveTextures => uploads.Count;
+
     public void Draw(World world, int width, int height)
     {
+        uploads.BeginFrame(world.Scenes.LoadCount, Release);
         if (fonts == null)
         {
             fonts = new UiFonts(world.Platform.Log, world.Platform.DataFolder);
@@ -138,12 +144,19 @@ internal sealed class UiPainter : IDisposable
 
     private void DrawTextured(Texture texture, Rectangle r, EColor color)
     {
-        if (!textures.TryGetValue(texture, out var entry) || entry.Version != texture.Version)
+        if (!textures.TryGetValue(texture, out var entry))
         {
-            if (entry.Gpu.Id != 0) Raylib.UnloadTexture(entry.Gpu);
-            entry = (Upload(texture), texture.Version);
+            entry = new UiTexture(texture, textures, Upload(texture), texture.Version);
             textures[texture] = entry;
+            uploads.Add(entry);
         }
+        else if (entry.Version != texture.Version)
+        {
+            Raylib.UnloadTexture(entry.Gpu);
+            entry.Gpu = Upload(texture);
+            entry.Version = texture.Version;
+        }
+        uploads.Use(entry);
         var src = new Rectangle(0, 0, texture.Width, texture.Height);
         Raylib.DrawTexturePro(entry.Gpu, src, r, Vector2.Zero, 0f, ToRl(color));
     }
@@ -247,10 +260,23 @@ internal sealed class UiPainter : IDisposable
         return new RColor(r, g, b, a);
     }
 
+    private static void ReleaseUpload(UiTexture entry)
+    {
+        Raylib.UnloadTexture(entry.Gpu);
+        entry.Index.Remove(entry.Source);
+    }
+
     public void Dispose()
     {
-        foreach (var (gpu, _) in textures.Values) Raylib.UnloadTexture(gpu);
-        textures.Clear();
+        uploads.Clear(Release);
         fonts?.Dispose();
+    }
+
+    private sealed class UiTexture(Texture source, Dictionary<Texture, UiTexture> index, Texture2D gpu, int version) : GpuUpload
+    {
+        public readonly Texture Source = source;
+        public readonly Dictionary<Texture, UiTexture> Index = index;
+        public Texture2D Gpu = gpu;
+        public int Version = version;
     }
 }

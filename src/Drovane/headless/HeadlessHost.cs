@@ -15,7 +15,12 @@ public sealed class HeadlessHost(HostOptions options)
     public int Run()
     {
         var session = new GameSession(options, headless: true);
-        while (!session.ShouldStop) session.Frame(FrameTime);
+        session.StartSoak(Console.Out);
+        while (!session.ShouldStop)
+        {
+            session.Frame(FrameTime);
+            session.FrameDone(session.LastTickMs);
+        }
         // Headless frames are the ticks themselves: nothing else is done per frame.
         session.WriteReport(session.AverageTickMs, session.WorstTickMs);
         // An unattended run that logged anything has failed, however far it got.

@@ -85,6 +85,34 @@ public class TemplateAndSceneTests
     }
 
     [Fact]
+    public void A_finished_load_keeps_nothing_of_the_scene_it_brought()
+    {
+        // A game keeps its last load in a field after it is gone; that load must not keep the next game's objects.
+        var world = TestWorld.Create();
+        world.Scenes.Register(Scene(0, "Menu", new()));
+        world.Scenes.Register(Scene(1, "Meadow", new()));
+        world.Scenes.LoadNow(0);
+        var (load, brought) = LoadMeadowInBackground(world);
+        world.Scenes.LoadNow(0);
+        world.Run(1);
+        GC.Collect();
+        GC.WaitForPendingFinalizers();
+        GC.Collect();
+        Assert.True(load.IsDone);
+        Assert.False(brought.IsAlive);
+    }
+
+    // Apart, so that no local of the test's own frame holds the scene's root.
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.NoInlining)]
+    private static (SceneLoad, WeakReference) LoadMeadowInBackground(World world)
+    {
+        var load = world.Scenes.LoadInBackground(1);
+        world.Run(3);
+        Assert.Equal("Meadow", world.Scenes.CurrentName);
+        return (load, new WeakReference(world.Roots[0]));
+    }
+
+    [Fact]
     public void Unknown_build_indices_and_taken_ones_are_errors()
     {
         var world = TestWorld.Create();

@@ -103,4 +103,31 @@ public class PlayerDataTests
         Assert.Equal(a, new LocalDateTime(a.Ticks));
         Assert.Equal(a.Kind, LocalDateTime.FromStoredBits(a.ToStoredBits()).Kind);
     }
+
+    public static TheoryData<string> CrystalCredits => new() { "free crystals", "daily challenge", "a game's crystal" };
+
+    [Theory]
+    [MemberData(nameof(CrystalCredits))]
+    public void A_balance_near_the_top_stops_there_and_the_next_start_keeps_it(string credit)
+    {
+        using var folder = new SaveFolder();
+        var record = Records.EveryFieldChanged();
+        record.Crystals = PlayerData.MaxCrystals - 3;
+        var now = LocalDateTime.Now;
+        switch (credit)
+        {
+            case "free crystals": FreeCrystalsOffer.Pay(record, now); break;
+            case "daily challenge":
+                record.DailyChallengePhase = 0;
+                record.GiftboxesLeft = 0; // the day's giftboxes are collected: the phase pays
+                DailyChallengeCheck.Run(record, DailyChallenge.DefaultRewards, DailyChallenge.DefaultRewardItemId, now);
+                break;
+            default: record.AddCrystals(5); break;
+        }
+
+        Assert.Equal(PlayerData.MaxCrystals, record.Crystals);
+        folder.File.Save(record);
+        Assert.Equal(PlayerData.MaxCrystals, new SaveFile(folder.Path, folder.Log.Add).Load().Crystals);
+        Assert.Empty(folder.Log);
+    }
 }

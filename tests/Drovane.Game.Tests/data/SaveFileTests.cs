@@ -107,24 +107,34 @@ public class SaveFileTests
     }
 
     [Fact]
-    public void Missing_members_keep_their_zero_values()
+    public void A_spoiled_member_name_is_damage_the_member_starts_over_and_the_rest_is_kept()
     {
         using var folder = new SaveFolder();
         var plaintext = SaveFolder.Serialize(Records.EveryFieldChanged());
         plaintext = SaveFolder.RenameMember(plaintext, "OpenedLevels", "OpenedLevelX");
-        plaintext = SaveFolder.RenameMember(plaintext, "BestScores", "BestScoreX");
+        plaintext = SaveFolder.RenameMember(plaintext, "TotalGamesNumber", "TotalGamesNumbeX");
         plaintext = SaveFolder.RenameMember(plaintext, "ControlsMode", "ControlsModX");
         plaintext = SaveFolder.RenameMember(plaintext, "FreeCrystalsDate", "FreeCrystalsDatX");
         folder.WritePlaintext(plaintext);
+        var original = folder.Bytes;
 
         var loaded = folder.File.Load();
 
-        Assert.Empty(folder.Log);
-        Assert.Equal(0, loaded.OpenedLevels.Count);
-        Assert.Equal(0, loaded.BestScores.Count);
-        Assert.Equal(TopDownControlsMode.FollowFinger, loaded.ControlsMode);
-        Assert.Equal(0, loaded.FreeCrystalsDate.Ticks);
-        Assert.Equal(98_765, loaded.Crystals);
+        var defaults = PlayerData.ToDefaults();
+        Assert.Equal(defaults.OpenedLevels.ToArray(), loaded.OpenedLevels.ToArray());
+        Assert.Equal(defaults.TotalGamesNumber, loaded.TotalGamesNumber);
+        Assert.Equal(defaults.ControlsMode, loaded.ControlsMode);
+        Assert.True(Math.Abs(loaded.FreeCrystalsDate.TicksSince(defaults.FreeCrystalsDate)) < TimeSpan.TicksPerMinute);
+        Assert.Equal(Records.EveryFieldChanged().Crystals, loaded.Crystals);
+        Assert.Equal(Records.EveryFieldChanged().BestScores[2], loaded.BestScores[2]);
+        var message = Assert.Single(folder.Log);
+        foreach (var name in new[] { "OpenedLevels", "TotalGamesNumber", "ControlsMode", "FreeCrystalsDate" }) Assert.Contains($"({name} was missing)", message);
+        Assert.Equal(SaveFileLoadResult.Repaired, folder.File.LastLoad!.Result);
+        Assert.NotNull(folder.File.LastLoad.PlayerMessage);
+        Assert.Equal(original, File.ReadAllBytes(folder.File.DamagedCopyPath!));
+        var again = new List<string>();
+        new SaveFile(folder.Path, again.Add).Load();
+        Assert.Empty(again);
     }
 
     [Fact]

@@ -137,6 +137,41 @@ public class SaveFileUnreadableTests
         Assert.Equal(0, new FileInfo(folder.File.FilePath).Length);
     }
 
+    [Fact]
+    public void A_linked_save_file_is_saved_through_its_link()
+    {
+        if (OperatingSystem.IsWindows()) return; // links need rights there that a test run does not have
+        using var folder = new SaveFolder();
+        using var elsewhere = new SaveFolder();
+        var record = Records.EveryFieldChanged();
+        elsewhere.File.Save(record);
+        File.CreateSymbolicLink(folder.File.FilePath, elsewhere.File.FilePath);
+
+        var loaded = folder.File.Load();
+        loaded.Crystals = 4321;
+        Assert.True(folder.File.Save(loaded));
+
+        Assert.Equal(elsewhere.File.FilePath, new FileInfo(folder.File.FilePath).LinkTarget);
+        Assert.Equal(4321, new SaveFile(elsewhere.Path, elsewhere.Log.Add).Load().Crystals);
+        Assert.Empty(folder.Log);
+    }
+
+    [Fact]
+    public void A_save_file_linked_to_a_device_is_left_as_it_is()
+    {
+        if (!File.Exists("/dev/zero")) return;
+        using var folder = new SaveFolder();
+        File.CreateSymbolicLink(folder.File.FilePath, "/dev/zero");
+
+        var loaded = folder.File.Load();
+
+        Assert.Equal(SaveFileLoadResult.Unreadable, folder.File.LastLoad!.Result);
+        Assert.Contains("not a regular file", Assert.Single(folder.Log));
+        Assert.False(folder.File.Save(loaded));
+        Assert.Equal("/dev/zero", new FileInfo(folder.File.FilePath).LinkTarget);
+        Assert.Empty(Directory.GetFiles(folder.Path, "*.damaged*"));
+    }
+
     /// <summary>The member references of the root, as the writer numbers them: OpenedLevels 3, Items 4, BestScores 5.</summary>
     public static TheoryData<string, int> NullMembers => new() { { "OpenedLevels", 3 }, { "Items", 4 }, { "BestScores", 5 } };
 

@@ -199,10 +199,104 @@ public sealed class LocalGamesServiceTests : IDisposable
         folder.Settle(local);
         Assert.True(games.IsServicesEnabled);
         Assert.Equal((ushort)0, record.GamesNumber);
+        Assert.Equal(3, GamerSteps(games, local));
+    }
+
+    [Fact]
+    public void Steps_stored_just_before_a_kill_are_not_sent_again_by_the_next_start()
+    {
+        // The first process: signed in, a game counted, the record saved while its report is on its way; the report is
+        // stored, and the process is killed before the answer reaches the record.
+        const long savedAt = 638_000_000_000_000_000;
+        var killed = new Engine.MainThreadQueue();
+        var first = PlayerData.ToDefaults();
+        using (var games = new GamesService(folder.Path, () => first, killed, folder.Log))
+        {
+            var local = (LocalGamesService)games.Client;
+            games.Start([new LocationReward(1, 301)]);
+            Settle(local, killed);
+            local.PendingSignIn!.Accept();
+            Settle(local, killed);
+            games.GamePlayed(5);
+            first.LastLaunchDate = savedAt;
+            games.RecordSaved();
+            Assert.True(local.WaitIdle(TimeSpan.FromSeconds(20)));
+        }
+
+        // The next start loads the record as saved: five games still waiting.
+        var loaded = PlayerData.ToDefaults();
+        loaded.GamesNumber = 5;
+        loaded.LastLaunchDate = savedAt;
+        using var again = new GamesService(folder.Path, () => loaded, folder.Queue, folder.Log);
+        var service = (LocalGamesService)again.Client;
+        again.Start([new LocationReward(1, 301)]);
+        folder.Settle(service);
+        service.PendingSignIn!.Accept();
+        folder.Settle(service);
+
+        Assert.Equal((ushort)0, loaded.GamesNumber);
+        Assert.Equal(5, GamerSteps(again, service)); // once, not twice
+    }
+
+    private static void Settle(LocalGamesService service, Engine.MainThreadQueue queue)
+    {
+        for (var i = 0; i < 20 && (queue.Count > 0 || !service.WaitIdle(TimeSpan.Zero) || i == 0); i++)
+        {
+            Assert.True(service.WaitIdle(TimeSpan.FromSeconds(20)));
+            queue.RunPending(new Engine.ErrorLog { EchoToStandardError = false });
+        }
+    }
+
+    // The steps the achievements screen shows for the gamer achievement.
+    private int GamerSteps(GamesService games, LocalGamesService local)
+    {
         GamesServiceScreen? screen = null;
         local.ScreenOpened += s => screen = s;
         games.OpenAchievements();
         folder.Settle(local);
-        Assert.Equal(3, screen!.Achievements.Single(a => a.Definition.Id == achievement_gamer).CurrentSteps);
+        return screen!.Achievements.Single(a => a.Definition.Id == achievement_gamer).CurrentSteps;
+    }
+
+    [Fact]
+    public void A_damaged_store_is_kept_aside_a_new_one_starts_and_the_waiting_counts_reach_it()
+    {
+        var damaged = "this is not a database, and it is long enough to be read as one";
+        File.WriteAllText(Path.Combine(folder.Path, GamesServiceStore.FileName), damaged);
+        var record = PlayerData.ToDefaults();
+        using var games = new GamesService(folder.Path, () => record, folder.Queue, folder.Log);
+        var local = (LocalGamesService)games.Client;
+        games.GamePlayed(3);
+        games.Start([new LocationReward(1, 301)]);
+        folder.Settle(local);
+        local.PendingSignIn!.Accept();
+        folder.Settle(local);
+
+        Assert.True(games.IsServicesEnabled);
+        Assert.Equal((ushort)0, record.GamesNumber);
+        var copy = Assert.Single(Directory.GetFiles(folder.Path, GamesServiceStore.FileName + ".damaged-*"));
+        Assert.Equal(damaged, File.ReadAllText(copy));
+        Assert.Single(folder.Log.Recent, m => m.Contains("is damaged", StringComparison.Ordinal));
+        Assert.True(games.TakeStoreNotice());
+        Assert.False(games.TakeStoreNotice()); // told once
+        Assert.Equal(3, GamerSteps(games, local));
+    }
+
+    [Fact]
+    public async Task A_store_another_process_holds_locked_fails_the_report_soon_and_the_exit_does_not_wait()
+    {
+        var service = folder.SignedIn();
+        using var holder = new Microsoft.Data.Sqlite.SqliteConnection($"Data Source={Path.Combine(folder.Path, GamesServiceStore.FileName)};Pooling=False");
+        holder.Open();
+        using (var begin = holder.CreateCommand())
+        {
+            begin.CommandText = "BEGIN EXCLUSIVE";
+            begin.ExecuteNonQuery();
+        }
+        var answers = new List<bool>();
+        for (var i = 0; i < 5; i++) service.Increment(achievement_gamer, 1, Into(answers));
+
+        // Each report waits about a second for the lock, not half a minute; the exit waits about a second in all.
+        var exit = Task.Run(service.Dispose);
+        Assert.Same(exit, await Task.WhenAny(exit, Task.Delay(TimeSpan.FromSeconds(8))));
     }
 }

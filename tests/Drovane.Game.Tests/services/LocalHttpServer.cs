@@ -19,6 +19,9 @@ internal sealed class LocalHttpServer : IDisposable
     private readonly string body;
     private readonly int status;
 
+    /// <summary>When set, every answer is a redirect (302) to this address.</summary>
+    public string? RedirectTo { get; init; }
+
     public LocalHttpServer(Behaviour behaviour, string body = "", int status = 200)
     {
         this.behaviour = behaviour;
@@ -60,6 +63,11 @@ internal sealed class LocalHttpServer : IDisposable
                 if (behaviour == Behaviour.NeverAnswer)
                 {
                     await Task.Delay(Timeout.Infinite, stop.Token);
+                    return;
+                }
+                if (RedirectTo != null)
+                {
+                    await stream.WriteAsync(Encoding.ASCII.GetBytes($"HTTP/1.1 302 Found\r\nLocation: {RedirectTo}\r\nContent-Length: 0\r\nConnection: close\r\n\r\n"), stop.Token);
                     return;
                 }
                 var content = behaviour == Behaviour.TenMegabytes ? 10 * 1024 * 1024 : Encoding.UTF8.GetByteCount(body);

@@ -73,9 +73,10 @@ public sealed class UpdateCheckTests
         Assert.False(check.ShouldStart(record));
     }
 
-    private static VersionResponse Fetch(string host, TimeSpan timeout)
+    private static VersionResponse Fetch(string host, TimeSpan timeout, HttpClient? client = null)
     {
-        using var http = new HttpClient();
+        using var own = new HttpClient();
+        var http = client ?? own;
         using var request = VersionRequest.Start(http, host, timeout);
         var clock = Stopwatch.StartNew();
         while (!request.IsDone && clock.Elapsed < TimeSpan.FromSeconds(30)) Thread.Sleep(5);
@@ -114,6 +115,25 @@ public sealed class UpdateCheckTests
     [InlineData("not a host")]
     [InlineData("ftp://127.0.0.1")]
     public void No_usable_host_is_no_network(string host) => Assert.True(Fetch(host, TimeSpan.FromSeconds(5)).NetworkFailed);
+
+    [Theory]
+    [InlineData("file:///etc/hostname")]
+    [InlineData("ftp://127.0.0.1/drovane/version.cfg")]
+    public void A_redirect_to_another_scheme_is_refused_as_no_network(string target)
+    {
+        using var server = new LocalHttpServer(LocalHttpServer.Behaviour.Answer) { RedirectTo = target };
+        using var http = new HttpClient(new SocketsHttpHandler { AllowAutoRedirect = false });
+        Assert.True(Fetch(server.Host, TimeSpan.FromSeconds(5), http).NetworkFailed);
+    }
+
+    [Fact]
+    public void A_redirect_to_another_http_host_is_followed()
+    {
+        using var target = new LocalHttpServer(LocalHttpServer.Behaviour.Answer, "3");
+        using var server = new LocalHttpServer(LocalHttpServer.Behaviour.Answer) { RedirectTo = target.Host + VersionFile.Path };
+        using var http = new HttpClient(new SocketsHttpHandler { AllowAutoRedirect = false });
+        Assert.Equal(new VersionResponse(false, 200, "3", false), Fetch(server.Host, TimeSpan.FromSeconds(5), http));
+    }
 
     [Fact]
     public void A_closed_port_is_no_network()

@@ -40,10 +40,13 @@ public sealed class ScenerySet
 /// </summary>
 public static class ArenaScenery
 {
+    /// <summary>The ground under every location, reaching far past the walls (scaled by the transform).</summary>
+    public static Mesh GroundPlane => SharedContent.Mesh("Ground plane", () => Primitives.BuildPlane(8));
+
     public static Transform Build(SceneContent scene, Palette palette, float halfSize, ScenerySet set)
     {
         var props = set.Colors.Material(set.Colors.Texture.Name + " props", set.Gloss);
-        var ground = scene.Add(Root("Ground", Primitives.BuildPlane(8), palette.Grass, new Vector3(0, -0.02f, 0), new Vector3(240f, 1f, 240f)));
+        var ground = scene.Add(Root("Ground", GroundPlane, palette.Grass, new Vector3(0, -0.02f, 0), new Vector3(240f, 1f, 240f)));
         ground.GetComponent<MeshRenderer>()!.CastShadows = false;
         if (set.Scatter != null) BuildScatter(scene, props, halfSize, set);
         BuildWalls(scene, props, halfSize, set);
@@ -60,15 +63,19 @@ public static class ArenaScenery
 
     private static void BuildScatter(SceneContent scene, Material props, float halfSize, ScenerySet set)
     {
-        var rnd = new RandomSource(21);
-        var b = new MeshBuilder();
-        var reach = halfSize + 16f;
-        for (var i = 0; i < set.ScatterCount; i++)
+        var scatter = SharedContent.Mesh($"{props.Name} scatter {halfSize}", () =>
         {
-            var at = new Vector3(rnd.Range(-reach, reach), 0, rnd.Range(-reach, reach));
-            if (!NearWall(at, halfSize)) set.Scatter!(b, at, rnd);
-        }
-        scene.Add(Root("Ground scatter", b.Build("Ground scatter"), props, Vector3.Zero, Vector3.One)).GetComponent<MeshRenderer>()!.CastShadows = false;
+            var rnd = new RandomSource(21);
+            var b = new MeshBuilder();
+            var reach = halfSize + 16f;
+            for (var i = 0; i < set.ScatterCount; i++)
+            {
+                var at = new Vector3(rnd.Range(-reach, reach), 0, rnd.Range(-reach, reach));
+                if (!NearWall(at, halfSize)) set.Scatter!(b, at, rnd);
+            }
+            return b.Build("Ground scatter");
+        });
+        scene.Add(Root("Ground scatter", scatter, props, Vector3.Zero, Vector3.One)).GetComponent<MeshRenderer>()!.CastShadows = false;
     }
 
     private static void BuildWalls(SceneContent scene, Material props, float halfSize, ScenerySet set) =>
@@ -89,19 +96,26 @@ public static class ArenaScenery
             (new Vector3(halfSize + 0.5f, height * 0.5f, 0), new Vector3(1f, height, length)),
             (new Vector3(-halfSize - 0.5f, height * 0.5f, 0), new Vector3(1f, height, length)),
         ];
-        var look = new MeshBuilder();
-        var seed = 40;
         foreach (var (pos, size) in sides)
         {
             var wall = Empty(walls, "Wall", pos);
             wall.Transform.LocalScale = size;
             wall.AddComponent(new BoxCollider());
             wall.AddComponent(new PickupsKicker { Force = -Vector3.Normalize(pos with { Y = 0 }) * 0.6f });
-            // Sides meet at the corners: each runs the full length, the crossing ones stop short of it.
-            var inset = size.X > size.Z ? Vector3.Zero : new Vector3(0, 0, 1f);
-            addLook(look, pos - size * 0.5f + inset, pos + size * 0.5f - inset, seed++);
         }
-        scene.Add(Root(lookName, look.Build(lookName), props, Vector3.Zero, Vector3.One));
+        var mesh = SharedContent.Mesh($"{props.Name} {lookName} {halfSize} {height}", () =>
+        {
+            var look = new MeshBuilder();
+            var seed = 40;
+            foreach (var (pos, size) in sides)
+            {
+                // Sides meet at the corners: each runs the full length, the crossing ones stop short of it.
+                var inset = size.X > size.Z ? Vector3.Zero : new Vector3(0, 0, 1f);
+                addLook(look, pos - size * 0.5f + inset, pos + size * 0.5f - inset, seed++);
+            }
+            return look.Build(lookName);
+        });
+        scene.Add(Root(lookName, mesh, props, Vector3.Zero, Vector3.One));
     }
 
     private static Transform BuildSolids(SceneContent scene, Material props, ScenerySet set)

@@ -38,10 +38,17 @@ public static class MeadowScenery
     {
         // A little below the arena plane, so that warning circles lying on the plane never flicker into the grass.
         // It reaches far past the woods: the fog takes its edge.
-        scene.Add(Root("Ground", Primitives.BuildPlane(8), palette.Grass, new Vector3(0, -0.02f, 0), new Vector3(240f, 1f, 240f)))
+        scene.Add(Root("Ground", ArenaScenery.GroundPlane, palette.Grass, new Vector3(0, -0.02f, 0), new Vector3(240f, 1f, 240f)))
             .GetComponent<MeshRenderer>()!.CastShadows = false;
 
         // Tufts and flowers all over, in one mesh; they are too low to cast a shadow worth its cost.
+        var tufts = SharedContent.Mesh($"Meadow grass and flowers {halfSize}", () => GrassAndFlowers(halfSize));
+        var grass = scene.Add(Root("Grass and flowers", tufts, props, Vector3.Zero, Vector3.One));
+        grass.GetComponent<MeshRenderer>()!.CastShadows = false;
+    }
+
+    private static Mesh GrassAndFlowers(float halfSize)
+    {
         var rnd = new RandomSource(21);
         var b = new MeshBuilder();
         MeadowProps.Swatch[] petals = [MeadowProps.Swatch.Petal, MeadowProps.Swatch.PetalYellow, MeadowProps.Swatch.PetalPink, MeadowProps.Swatch.PetalBlue];
@@ -53,8 +60,7 @@ public static class MeadowScenery
             if (rnd.Value < 0.82f) MeadowProps.AddTuft(b, at, rnd.Range(0.2f, 0.38f), rnd);
             else MeadowProps.AddFlower(b, at, rnd.Range(0.14f, 0.24f), petals[rnd.Range(0, petals.Length)], rnd);
         }
-        var grass = scene.Add(Root("Grass and flowers", b.Build("Grass and flowers"), props, Vector3.Zero, Vector3.One));
-        grass.GetComponent<MeshRenderer>()!.CastShadows = false;
+        return b.Build("Grass and flowers");
     }
 
     private static bool NearWall(Vector3 p, float halfSize) =>

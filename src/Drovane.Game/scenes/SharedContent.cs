@@ -1,0 +1,23 @@
+using System.Collections.Concurrent;
+using Drovane.Engine;
+
+namespace Drovane.Game;
+
+/// <summary>
+/// Meshes and textures that are the same in every game of a process (a location's ground, its scatter, its walls'
+/// look, the palette's painted noise: all made from fixed seeds of their own), made at the first game that needs them
+/// and reused by every game after. A new
+/// game then builds only its objects, so "Play again" is quick and leaves little for the collector. Nothing in here
+/// changes once made, and making it draws on no random source that a game uses.
+/// </summary>
+public static class SharedContent
+{
+    private static readonly ConcurrentDictionary<string, Lazy<Mesh>> meshes = new(StringComparer.Ordinal);
+    private static readonly ConcurrentDictionary<string, Lazy<Texture>> textures = new(StringComparer.Ordinal);
+
+    /// <summary>The mesh known by <paramref name="key"/>, made by <paramref name="build"/> the first time it is asked for.</summary>
+    public static Mesh Mesh(string key, Func<Mesh> build) => meshes.GetOrAdd(key, _ => new Lazy<Mesh>(build)).Value;
+
+    /// <summary>The texture known by <paramref name="key"/>, painted by <paramref name="paint"/> the first time it is asked for; never painted over after.</summary>
+    public static Texture Texture(string key, Func<Texture> paint) => textures.GetOrAdd(key, _ => new Lazy<Texture>(paint)).Value;
+}

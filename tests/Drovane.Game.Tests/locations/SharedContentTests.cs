@@ -1,0 +1,37 @@
+using Drovane.Engine;
+
+namespace Drovane.Game.Tests.Locations;
+
+/// <summary>A location's unchanging content is made once a process: a second game takes the first one's meshes and textures, not copies.</summary>
+public class SharedContentTests
+{
+    [Theory]
+    [MemberData(nameof(LocationTableTests.BuildIndices), MemberType = typeof(LocationTableTests))]
+    public void A_second_game_reuses_the_first_ones_meshes_and_textures_in_new_objects(int buildIndex)
+    {
+        var world = TestScene.NewWorld();
+        world.Platform.DataFolder = Path.Combine(Path.GetTempPath(), $"drovane-shared-{Guid.NewGuid():N}");
+        var context = TestScene.NewContext(world);
+        var location = context.Locations.All.Single(l => l.BuildIndex == buildIndex);
+
+        var first = Renderers(location, context);
+        var second = Renderers(location, context);
+
+        Assert.Equal(first.Count, second.Count);
+        var meshes = first.Select(r => r.Mesh).ToHashSet(ReferenceEqualityComparer.Instance);
+        var textures = first.Select(r => r.Material?.MainTexture).OfType<Texture>().ToHashSet(ReferenceEqualityComparer.Instance);
+        // Every big mesh and every texture of the second game is the first one's; the objects are its own.
+        Assert.All(second.Where(r => r.Mesh!.Positions.Length > 2000), r => Assert.Contains(r.Mesh, meshes));
+        Assert.All(second.Select(r => r.Material?.MainTexture).OfType<Texture>(), t => Assert.Contains(t, textures));
+        Assert.DoesNotContain(second, r => first.Contains(r));
+    }
+
+    private static List<MeshRenderer> Renderers(LocationDefinition location, GameContext context)
+    {
+        var content = new SceneContent();
+        LocationBuilder.Build(content, location, context);
+        var found = new List<MeshRenderer>();
+        foreach (var root in content.RootObjects) root.GetComponentsInChildren(found, includeInactive: true);
+        return found;
+    }
+}
