@@ -231,7 +231,7 @@ public sealed class LocalGamesServiceTests : IDisposable
         var service = (LocalGamesService)again.Client;
         again.Start([new LocationReward(1, 301)]);
         folder.Settle(service);
-        service.PendingSignIn!.Accept();
+        Assert.Null(service.PendingSignIn); // the first start's yes is remembered: it signs in without asking
         folder.Settle(service);
 
         Assert.Equal((ushort)0, loaded.GamesNumber);
