@@ -75,8 +75,15 @@ public static class Program
                 using var draw = new DrawSideBySide(game.Session.World, Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
                 draw.Round(20); // warm-up
                 var list = new List<(double, double)>();
-                for (var r = 0; r < rounds; r++) list.Add(draw.Round(40));
+                var cpu = new List<(double, double)>();
+                for (var r = 0; r < rounds; r++)
+                {
+                    var (gameMs, bareMs, gameCpu, bareCpu) = draw.Round(40);
+                    list.Add((gameMs, bareMs));
+                    cpu.Add((gameCpu, bareCpu));
+                }
                 results.Add(("meadow frame", "ms", list));
+                results.Add(("frame's CPU", "ms", cpu));
                 if (screenshots != null)
                 {
                     Directory.CreateDirectory(screenshots);
