@@ -179,8 +179,10 @@ internal sealed class DrawSideBySide : IDisposable
             Rlgl.SetMatrixModelView(Matrix4x4.Transpose(frame.View));
             shaders.SetFrame(frame.Lighting);
             shaders.SetFog(fog.Color, fog.Start, fog.End);
+            Rlgl.DisableColorBlend();
             foreach (var item in opaque) DrawLit(item);
             Rlgl.DrawRenderBatchActive();
+            Rlgl.EnableColorBlend();
             Rlgl.SetBlendMode(BlendMode.Alpha);
             Rlgl.DisableDepthMask();
             foreach (var item in transparent) DrawLit(item);

@@ -9,8 +9,8 @@ namespace Drovane.Engine;
 public static class Primitives
 {
     private static readonly Lazy<Mesh> box = new(BuildBox);
-    // The smooth sphere's shadow, a few texels of the shadow map across, is as round with a quarter of the triangles.
-    private static readonly Lazy<Mesh> sphere = new(() => BuildSphere(24, 16).WithShadowStandIn(BuildSphere(12, 8)));
+    // The smooth sphere's shadow, a few texels of the shadow map across, is as round with under half the triangles.
+    private static readonly Lazy<Mesh> sphere = new(() => BuildSphere(24, 16).WithShadowStandIn(BuildSphere(16, 10)));
     private static readonly Lazy<Mesh> cylinder = new(() => BuildCylinder(24));
     private static readonly Lazy<Mesh> capsule = new(() => BuildCapsule(24, 8));
     private static readonly Lazy<Mesh> cone = new(() => BuildCone(24));

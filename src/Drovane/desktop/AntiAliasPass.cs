@@ -101,9 +101,12 @@ internal sealed class AntiAliasPass : IDisposable
         var texture = target.Texture;
         Raylib.SetShaderValue(shader, texelSizeLoc, new Vector2(1f / texture.Width, 1f / texture.Height), ShaderUniformDataType.Vec2);
         Raylib.BeginShaderMode(shader);
+        // The filtered picture covers the window: written over it, not blended with it.
+        Rlgl.DisableColorBlend();
         // Render textures are stored bottom-up; the negative height flips the picture the right way round.
         Raylib.DrawTexturePro(texture, new Rectangle(0, 0, texture.Width, -texture.Height), new Rectangle(0, 0, screenWidth, screenHeight), Vector2.Zero, 0f, Raylib_cs.Color.White);
         Raylib.EndShaderMode();
+        Rlgl.EnableColorBlend();
     }
 
     public void Dispose()

@@ -115,11 +115,14 @@ internal sealed class SceneRenderer : IDisposable
         // Nearest first, by the far side of each bounding sphere: the wide ground comes last, so the depth test
         // turns away its pixels under everything that stands on it before they are shaded.
         Sort(CollectionsMarshal.AsSpan(opaque), default(NearestFirst));
+        // Opaque surfaces replace what lies behind them: with blending off the renderer writes them without reading back.
+        Rlgl.DisableColorBlend();
         foreach (var item in opaque) DrawLit(item);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableColorBlend();
         if (transparent.Count > 0)
         {
             Sort(CollectionsMarshal.AsSpan(transparent), default(FarthestFirst));
-            Rlgl.DrawRenderBatchActive();
             Rlgl.SetBlendMode(BlendMode.Alpha);
             Rlgl.DisableDepthMask();
             foreach (var item in transparent) DrawLit(item);

@@ -6,12 +6,12 @@ namespace Drovane.Engine.Tests;
 public sealed class ShadowStandInTests
 {
     [Fact]
-    public void The_smooth_sphere_casts_its_shadow_with_a_quarter_of_its_triangles_and_the_same_outline()
+    public void The_smooth_sphere_casts_its_shadow_with_under_half_its_triangles_and_the_same_outline()
     {
         var sphere = Primitives.Sphere;
         var standIn = Assert.IsType<Mesh>(sphere.ShadowStandIn);
 
-        Assert.True(standIn.Indices.Length * 4 <= sphere.Indices.Length);
+        Assert.True(standIn.Indices.Length * 2 <= sphere.Indices.Length);
         Assert.Equal(sphere.BoundingRadius, standIn.BoundingRadius, 3);
         Assert.Null(standIn.ShadowStandIn);
     }

@@ -20,7 +20,7 @@ public static class SnakeLook
     private static readonly Lazy<Mesh> lowerJaw = new(BuildLowerJaw);
     private static readonly Lazy<Mesh> mouthInside = new(BuildMouthInside);
     // The eyes, nostrils and fangs of the head are small: their shadow takes the same shapes with coarse spheres.
-    private static readonly Lazy<Mesh> eyes = new(() => BuildEyes(Primitives.Sphere).WithShadowStandIn(BuildEyes(Primitives.BuildSphere(8, 6))));
+    private static readonly Lazy<Mesh> eyes = new(() => BuildEyes(Primitives.Sphere).WithShadowStandIn(BuildEyes(Primitives.BuildSphere(12, 8))));
     private static readonly Lazy<Mesh> tongue = new(BuildTongue);
     private static readonly Lazy<Texture> skin = new(BuildSkin);
 
