@@ -16,7 +16,7 @@ public class LongSnakeBenchmark
 {
     private World world = null!;
 
-    [Params(250, 500, 1000, 2000)]
+    [Params(250, 500, 1000, 2000, 4000)]
     public int Segments;
 
     [GlobalSetup]

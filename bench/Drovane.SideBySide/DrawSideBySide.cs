@@ -29,16 +29,27 @@ internal sealed class DrawSideBySide : IDisposable
         for (var i = 0; i < 5; i++) { GameFrame(); BareFrame(); }
     }
 
-    /// <summary>One round of <paramref name="frames"/> frames each: the mean frame time of the game and of the bare loop, in ms.</summary>
-    public (double Game, double Bare) Round(int frames)
+    /// <summary>
+    /// One round of <paramref name="frames"/> frames each: the mean frame time of the game and of the bare loop, in ms,
+    /// by the wall clock and by the process's processor time (which counts the software renderer's threads too, and
+    /// holds steadier than the wall clock on a busy machine).
+    /// </summary>
+    public (double Game, double Bare, double GameCpu, double BareCpu) Round(int frames)
     {
+        var (gameMs, gameCpu) = Time(GameFrame, frames);
+        var (bareMs, bareCpu) = Time(BareFrame, frames);
+        return (gameMs, bareMs, gameCpu, bareCpu);
+    }
+
+    private static (double Wall, double Cpu) Time(Action frame, int frames)
+    {
+        var process = Process.GetCurrentProcess();
+        var cpu = process.TotalProcessorTime;
         var start = Stopwatch.GetTimestamp();
-        for (var i = 0; i < frames; i++) GameFrame();
-        var gameMs = Stopwatch.GetElapsedTime(start).TotalMilliseconds / frames;
-        start = Stopwatch.GetTimestamp();
-        for (var i = 0; i < frames; i++) BareFrame();
-        var bareMs = Stopwatch.GetElapsedTime(start).TotalMilliseconds / frames;
-        return (gameMs, bareMs);
+        for (var i = 0; i < frames; i++) frame();
+        var wall = Stopwatch.GetElapsedTime(start).TotalMilliseconds / frames;
+        process.Refresh();
+        return (wall, (process.TotalProcessorTime - cpu).TotalMilliseconds / frames);
     }
 
     /// <summary>Saves one frame of each side, to compare them by eye.</summary>
@@ -92,9 +103,10 @@ internal sealed class DrawSideBySide : IDisposable
         private readonly List<Item> opaque = new(), transparent = new(), casters = new();
         private readonly (FrameLighting Lighting, Matrix4x4 View, Matrix4x4 Projection, ShadowFit Fit, bool Shadows) frame;
         private readonly Raylib_cs.Color sky;
+        private readonly (Vector3 Color, float Start, float End) fog;
         private readonly bool smooth;
         private readonly int width, height;
-        private readonly int albedoColor, emission, metallic, glossiness, texScale, receiveShadows;
+        private readonly int albedoColor, emission, metallic, glossiness, shininess, texScale, receiveShadows;
         private Raylib_cs.Material lit, depth;
 
         public unsafe BareScene(World world, (FrameLighting, Matrix4x4, Matrix4x4, ShadowFit, bool) frame, int width, int height)
@@ -103,8 +115,10 @@ internal sealed class DrawSideBySide : IDisposable
             this.width = width;
             this.height = height;
             var render = world.Render;
-            var (r, g, b, a) = (render.MainCamera?.ClearColor ?? Engine.Color.Black).ToBytes();
+            // The held frame looks down on the ground: the game paints no sky over it, only the horizon colour it clears to.
+            var (r, g, b, a) = render.SkyHorizon.ToBytes();
             sky = new Raylib_cs.Color(r, g, b, a);
+            fog = (new Vector3(render.FogColor.R, render.FogColor.G, render.FogColor.B), render.FogStart, render.FogEnd);
             smooth = render.AntiAliasing;
             lit = Raylib.LoadMaterialDefault();
             lit.Shader = shaders.Lit;
@@ -115,6 +129,7 @@ internal sealed class DrawSideBySide : IDisposable
             emission = Raylib.GetShaderLocation(shaders.Lit, "emission");
             metallic = Raylib.GetShaderLocation(shaders.Lit, "metallic");
             glossiness = Raylib.GetShaderLocation(shaders.Lit, "glossiness");
+            shininess = Raylib.GetShaderLocation(shaders.Lit, "shininess");
             texScale = Raylib.GetShaderLocation(shaders.Lit, "texScale");
             receiveShadows = Raylib.GetShaderLocation(shaders.Lit, "receiveShadows");
 
@@ -132,13 +147,16 @@ internal sealed class DrawSideBySide : IDisposable
                 var e = material.Emission;
                 var item = new Item(gpu, Matrix4x4.Transpose(model), texture, new Vector4(c.R, c.G, c.B, c.A), new Vector3(e.R, e.G, e.B),
                     Math.Clamp(material.GetFloat(Engine.Material.Metallic), 0f, 1f), Math.Clamp(material.GetFloat(Engine.Material.Glossiness), 0f, 1f),
-                    material.TextureScale, renderer.ReceiveShadows ? 1f : 0f, Vector3.Transform(model.Translation, frame.Item2).Z);
+                    LitShader.Shininess(Math.Clamp(material.GetFloat(Engine.Material.Glossiness), 0f, 1f)), material.TextureScale, renderer.ReceiveShadows ? 1f : 0f, Vector3.Transform(model.Translation, frame.Item2).Z, radius);
                 if (seen.Touches(model.Translation, radius)) (material.Mode == RenderMode.Transparent ? transparent : opaque).Add(item);
                 var fall = light.Y < -0.05f ? MathF.Min((model.Translation.Y + radius - ShadowFit.Floor) / -light.Y, ShadowFit.CasterReach) : ShadowFit.CasterReach;
                 if (frame.Item5 && renderer.CastShadows && !(material.Mode == RenderMode.Transparent && c.A < 0.5f)
-                    && sunMap.Touches(model.Translation, radius) && seen.TouchesSwept(model.Translation, radius, light * MathF.Max(fall, 0f)))
-                    casters.Add(item);
+                    && sunMap.Touches(model.Translation, radius) && seen.TouchesSwept(model.Translation, radius, light * MathF.Max(fall, 0f))
+                    && meshes.TryGet(mesh.ShadowStandIn ?? mesh, out var caster))
+                    casters.Add(item with { Mesh = caster });
             }
+            // The game's order: opaque nearest first by the far side of each bounding sphere, see-through farthest first.
+            opaque.Sort((x, y) => (x.Depth + x.Radius).CompareTo(y.Depth + y.Radius));
             transparent.Sort((x, y) => y.Depth.CompareTo(x.Depth));
         }
 
@@ -160,8 +178,11 @@ internal sealed class DrawSideBySide : IDisposable
             Rlgl.SetMatrixProjection(Matrix4x4.Transpose(frame.Projection));
             Rlgl.SetMatrixModelView(Matrix4x4.Transpose(frame.View));
             shaders.SetFrame(frame.Lighting);
+            shaders.SetFog(fog.Color, fog.Start, fog.End);
+            Rlgl.DisableColorBlend();
             foreach (var item in opaque) DrawLit(item);
             Rlgl.DrawRenderBatchActive();
+            Rlgl.EnableColorBlend();
             Rlgl.SetBlendMode(BlendMode.Alpha);
             Rlgl.DisableDepthMask();
             foreach (var item in transparent) DrawLit(item);
@@ -181,6 +202,7 @@ internal sealed class DrawSideBySide : IDisposable
             Raylib.SetShaderValue(shaders.Lit, emission, item.Emission, ShaderUniformDataType.Vec3);
             Raylib.SetShaderValue(shaders.Lit, metallic, item.Metallic, ShaderUniformDataType.Float);
             Raylib.SetShaderValue(shaders.Lit, glossiness, item.Glossiness, ShaderUniformDataType.Float);
+            Raylib.SetShaderValue(shaders.Lit, shininess, item.Shininess, ShaderUniformDataType.Float);
             Raylib.SetShaderValue(shaders.Lit, texScale, item.TextureScale, ShaderUniformDataType.Float);
             Raylib.SetShaderValue(shaders.Lit, receiveShadows, item.Receive, ShaderUniformDataType.Float);
             Raylib.DrawMesh(item.Mesh, lit, item.Model);
@@ -203,6 +225,6 @@ internal sealed class DrawSideBySide : IDisposable
         }
 
         private readonly record struct Item(Raylib_cs.Mesh Mesh, Matrix4x4 Model, Texture2D Texture, Vector4 Color, Vector3 Emission,
-            float Metallic, float Glossiness, float TextureScale, float Receive, float Depth);
+            float Metallic, float Glossiness, float Shininess, float TextureScale, float Receive, float Depth, float Radius);
     }
 }

@@ -9,12 +9,14 @@ using JBody = Jitter2.Dynamics.RigidBody;
 namespace Drovane.SideBySide;
 
 /// <summary>
-/// The game's physics step against a bare Jitter2 world holding the same bodies. Each round copies the game's
-/// bodies (shapes, poses, motion types, velocities, layers) into a fresh bare world, plays some frames of the game
-/// while timing its physics steps and recording where its kinematic and static bodies went, then replays those moves
-/// in the bare world the way a plain program would (kinematic bodies by velocity, static ones by placing them) and
-/// times its steps. Shapes the game resized during the round (obstacles rising, pickups growing in) are resized in the
-/// bare world too, at the same step.
+/// The game's physics step against a bare Jitter2 world holding the same bodies and doing the same work. Each round
+/// copies the game's bodies (shapes, poses, motion types, velocities, layers) into a fresh bare world, plays some
+/// frames of the game while timing its physics steps and recording where its kinematic and static bodies went, then
+/// replays those moves in the bare world the way a plain program would and times its steps: kinematic bodies by
+/// velocity, static ones by the library's cheapest means (the pose written into the body's data and each shape
+/// re-filed in the tree once); the library's step; then the touch and trigger detection the game does, with the
+/// library's own tree query and collision checks for every shape that moved. Shapes the game resized during the round
+/// (obstacles rising, pickups growing in) are resized in the bare world too, at the same step.
 /// </summary>
 internal sealed class PhysicsSideBySide(MeadowGame game, int framesPerRound)
 {
@@ -23,9 +25,16 @@ internal sealed class PhysicsSideBySide(MeadowGame game, int framesPerRound)
     private readonly List<(JVector Position, JQuaternion Orientation)[]> recorded = new();
     private readonly List<(TransformedShape Game, TransformedShape Bare)> shapes = new();
     private readonly List<(JVector Translation, JMatrix Transformation)[]> recordedShapes = new();
+    private readonly BarePairs barePairs = new();
 
     /// <summary>The share of the game's step time in the last round that the library's own step took.</summary>
     public double LibraryShare { get; private set; }
+
+    /// <summary>The last round's parts of a step, in ms: each side's sync, library step and pair detection.</summary>
+    public (Parts Game, Parts Bare) LastParts { get; private set; }
+
+    /// <summary>The mean number of touching pairs after a step in the last round, on each side.</summary>
+    public (double Game, double Bare) LastTouching { get; private set; }
 
     /// <summary>One round: the game's mean step time and the bare world's, in milliseconds.</summary>
     public (double Game, double Bare) Round()
@@ -33,31 +42,53 @@ internal sealed class PhysicsSideBySide(MeadowGame game, int framesPerRound)
         using var bare = Mirror();
         recorded.Clear();
         recordedShapes.Clear();
+        gameTouching = 0;
         physics.StepFinished = Record;
-        var ticks = physics.StepTicks;
-        var library = physics.LibraryTicks;
+        var (ticks, library, sync, pairs) = (physics.StepTicks, physics.LibraryTicks, physics.SyncTicks, physics.PairTicks);
         var steps = physics.StepCount;
         for (var i = 0; i < framesPerRound; i++) game.Session.Frame(MeadowGame.FrameTime);
         physics.StepFinished = null;
-        var gameMs = Milliseconds(physics.StepTicks - ticks) / Math.Max(1, physics.StepCount - steps);
+        var count = Math.Max(1, physics.StepCount - steps);
+        var gameMs = Milliseconds(physics.StepTicks - ticks) / count;
         LibraryShare = (double)(physics.LibraryTicks - library) / Math.Max(1, physics.StepTicks - ticks);
+        var gameParts = new Parts(Milliseconds(physics.SyncTicks - sync) / count, Milliseconds(physics.LibraryTicks - library) / count,
+            Milliseconds(physics.PairTicks - pairs) / count);
 
         var dt = game.Session.World.Time.PhysicsStepTime;
+        long syncTicks = 0, libraryTicks = 0, pairTicks = 0, bareTouching = 0;
         var start = Stopwatch.GetTimestamp();
         for (var step = 0; step < recorded.Count; step++)
         {
+            var t0 = Stopwatch.GetTimestamp();
             var poses = recorded[step];
-            for (var i = 0; i < movers.Count; i++) Place(movers[i].Bare, poses[i], dt);
+            for (var i = 0; i < movers.Count; i++) Place(bare.World, movers[i].Bare, poses[i], dt);
             var sizes = recordedShapes[step];
             for (var i = 0; i < shapes.Count; i++) Resize(shapes[i].Bare, sizes[i]);
+            var t1 = Stopwatch.GetTimestamp();
             bare.World.Step(dt, false);
+            var t2 = Stopwatch.GetTimestamp();
+            barePairs.Detect(bare);
+            var t3 = Stopwatch.GetTimestamp();
+            syncTicks += t1 - t0;
+            libraryTicks += t2 - t1;
+            pairTicks += t3 - t2;
+            bareTouching += barePairs.TouchingCount;
         }
         var bareMs = Milliseconds(Stopwatch.GetTimestamp() - start) / Math.Max(1, recorded.Count);
+        var n = Math.Max(1, recorded.Count);
+        LastParts = (gameParts, new Parts(Milliseconds(syncTicks) / n, Milliseconds(libraryTicks) / n, Milliseconds(pairTicks) / n));
+        LastTouching = ((double)gameTouching / n, (double)bareTouching / n);
         return (gameMs, bareMs);
     }
 
+    private long gameTouching;
+
+    /// <summary>A step's parts, in ms: bringing the moves in, the library's step, finding the touching pairs.</summary>
+    public readonly record struct Parts(double Sync, double Library, double Pairs);
+
     private void Record()
     {
+        gameTouching += physics.TouchingCount;
         var poses = new (JVector, JQuaternion)[movers.Count];
         for (var i = 0; i < movers.Count; i++)
         {
@@ -77,16 +108,30 @@ internal sealed class PhysicsSideBySide(MeadowGame game, int framesPerRound)
         if (shape.Transformation != size.Transformation) shape.Transformation = size.Transformation;
     }
 
-    private static void Place(JBody body, in (JVector Position, JQuaternion Orientation) pose, float dt)
+    private void Place(Jitter2.World world, JBody body, in (JVector Position, JQuaternion Orientation) pose, float dt)
     {
         if (body.MotionType == MotionType.Kinematic)
         {
             body.Velocity = (pose.Position - body.Position) * (1f / dt);
             if (body.Orientation != pose.Orientation) body.Orientation = pose.Orientation;
+            barePairs.Moved(body);
             return;
         }
-        if (body.Position != pose.Position) body.Position = pose.Position;
-        if (body.Orientation != pose.Orientation) body.Orientation = pose.Orientation;
+        ref var data = ref body.Data;
+        if (data.Position == pose.Position && data.Orientation == pose.Orientation) return;
+        // The cheapest move the library offers a static body: the pose written straight into its data, each shape
+        // re-filed in the tree once, its saved contacts dropped and what leaned on it woken.
+        data.Position = pose.Position;
+        data.Orientation = pose.Orientation;
+        foreach (var shape in body.Shapes) world.DynamicTree.Update(shape);
+        barePairs.Moved(body);
+        if (body.Contacts.Count == 0) return;
+        body.ClearContactCache();
+        foreach (var contact in body.Contacts)
+        {
+            var other = contact.Body1 == body ? contact.Body2 : contact.Body1;
+            if (other.MotionType != MotionType.Static && !other.IsActive) other.SetActivationState(true);
+        }
     }
 
     private BareWorld Mirror()
@@ -101,7 +146,7 @@ internal sealed class PhysicsSideBySide(MeadowGame game, int framesPerRound)
             foreach (var shape in source.Shapes)
             {
                 if (shape is not TransformedShape placed) continue;
-                var twin = BareShape.Copy(placed);
+                var twin = BareShape.Copy(placed, shapes.Count);
                 copy.AddShape(twin, MassInertiaUpdateMode.Preserve);
                 shapes.Add((placed, twin));
             }
@@ -118,14 +163,16 @@ internal sealed class PhysicsSideBySide(MeadowGame game, int framesPerRound)
                 copy.AngularVelocity = source.AngularVelocity;
             }
             if (source.MotionType != MotionType.Dynamic) movers.Add((source, copy));
+            else barePairs.Moved(copy);
         }
+        barePairs.Start(bare);
         return bare;
     }
 
     private static double Milliseconds(long ticks) => ticks * 1000.0 / Stopwatch.Frequency;
 
     /// <summary>A plain Jitter2 world with the game's layer table as its broad-phase filter.</summary>
-    private sealed class BareWorld : IDisposable, IBroadPhaseFilter
+    internal sealed class BareWorld : IDisposable, IBroadPhaseFilter
     {
         private readonly uint[] layers = new uint[32];
 
@@ -140,31 +187,10 @@ internal sealed class PhysicsSideBySide(MeadowGame game, int framesPerRound)
         public Jitter2.World World { get; }
 
         public bool Filter(IDynamicTreeProxy proxyA, IDynamicTreeProxy proxyB) =>
-            proxyA is BareShape a && proxyB is BareShape b && !a.Trigger && !b.Trigger && (layers[a.Layer] & (1u << b.Layer)) != 0;
+            proxyA is BareShape a && proxyB is BareShape b && a.Live && b.Live && !a.Trigger && !b.Trigger && Collide(a, b);
+
+        public bool Collide(BareShape a, BareShape b) => (layers[a.Layer] & (1u << b.Layer)) != 0;
 
         public void Dispose() => World.Dispose();
-    }
-
-    /// <summary>A copy of one of the game's shapes, with the layer and trigger flag a plain program would keep beside it.</summary>
-    private sealed class BareShape(RigidBodyShape inner, JVector translation, JMatrix transformation, int layer, bool trigger)
-        : TransformedShape(inner, translation, transformation)
-    {
-        public int Layer { get; } = layer;
-        public bool Trigger { get; } = trigger;
-
-        public static BareShape Copy(TransformedShape source)
-        {
-            RigidBodyShape inner = source.OriginalShape switch
-            {
-                SphereShape s => new SphereShape(s.Radius),
-                BoxShape b => new BoxShape(b.Size),
-                CapsuleShape c => new CapsuleShape(c.Radius, c.Length),
-                var other => throw new NotSupportedException($"No copy for {other.GetType().Name}."),
-            };
-            var owner = (source as ColliderShape)?.Owner;
-            var layer = owner?.SceneObject.Layer ?? 0;
-            var trigger = owner == null || owner.IsTrigger || !owner.IsLive;
-            return new BareShape(inner, source.Translation, source.Transformation, layer, trigger);
-        }
     }
 }

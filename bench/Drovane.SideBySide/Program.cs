@@ -62,12 +62,24 @@ public static class Program
                 physics.Round(); // warm-up
                 var list = new List<(double, double)>();
                 var shares = new List<double>();
+                var parts = new List<(PhysicsSideBySide.Parts Game, PhysicsSideBySide.Parts Bare)>();
+                var touching = new List<(double Game, double Bare)>();
                 for (var r = 0; r < rounds; r++)
                 {
                     list.Add(physics.Round());
                     shares.Add(physics.LibraryShare);
+                    parts.Add(physics.LastParts);
+                    touching.Add(physics.LastTouching);
                 }
-                if (detail) Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"physics: the library's own step is {Median(shares):P0} of the game's step"));
+                if (detail)
+                {
+                    Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"physics: the library's own step is {Median(shares):P0} of the game's step"));
+                    foreach (var (side, pick) in new (string, Func<(PhysicsSideBySide.Parts Game, PhysicsSideBySide.Parts Bare), PhysicsSideBySide.Parts>)[] { ("game", p => p.Game), ("bare", p => p.Bare) })
+                        Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+                            $"physics {side}: sync {Median(parts.Select(p => pick(p).Sync)):F4} ms, library step {Median(parts.Select(p => pick(p).Library)):F4} ms, pairs {Median(parts.Select(p => pick(p).Pairs)):F4} ms"));
+                    Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+                        $"physics: touching pairs after a step, game {Median(touching.Select(t => t.Game)):F1}, bare {Median(touching.Select(t => t.Bare)):F1}"));
+                }
                 results.Add(("physics step", "ms", list));
             }
             if (drawing)
@@ -75,8 +87,15 @@ public static class Program
                 using var draw = new DrawSideBySide(game.Session.World, Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
                 draw.Round(20); // warm-up
                 var list = new List<(double, double)>();
-                for (var r = 0; r < rounds; r++) list.Add(draw.Round(40));
+                var cpu = new List<(double, double)>();
+                for (var r = 0; r < rounds; r++)
+                {
+                    var (gameMs, bareMs, gameCpu, bareCpu) = draw.Round(40);
+                    list.Add((gameMs, bareMs));
+                    cpu.Add((gameCpu, bareCpu));
+                }
                 results.Add(("meadow frame", "ms", list));
+                results.Add(("frame's CPU", "ms", cpu));
                 if (screenshots != null)
                 {
                     Directory.CreateDirectory(screenshots);

@@ -68,6 +68,12 @@ internal sealed class PhysicsWorld : IPhysicsSimulation
     /// <summary>The part of <see cref="StepTicks"/> spent inside the library's own step.</summary>
     internal long LibraryTicks { get; private set; }
 
+    /// <summary>The part of <see cref="StepTicks"/> spent bringing the scene's changes and moves into the library.</summary>
+    internal long SyncTicks { get; private set; }
+
+    /// <summary>The part of <see cref="StepTicks"/> spent finding the touching pairs.</summary>
+    internal long PairTicks { get; private set; }
+
     /// <summary>Called after each step, outside the measured time (the side-by-side tool records poses here).</summary>
     internal Action? StepFinished { get; set; }
     public int ColliderCount => colliders.Count;
@@ -216,14 +222,18 @@ internal sealed class PhysicsWorld : IPhysicsSimulation
     private void Simulate(float dt)
     {
         if (colliders.Count == 0 && bodies.Count == 0) return;
+        var sync = System.Diagnostics.Stopwatch.GetTimestamp();
         SyncFromScene();
         StartMoves(dt);
         var library = System.Diagnostics.Stopwatch.GetTimestamp();
+        SyncTicks += library - sync;
         jitter.Step(dt, false);
         LibraryTicks += System.Diagnostics.Stopwatch.GetTimestamp() - library;
         FinishMoves();
         WriteBack();
+        var detect = System.Diagnostics.Stopwatch.GetTimestamp();
         DetectPairs();
+        PairTicks += System.Diagnostics.Stopwatch.GetTimestamp() - detect;
     }
 
     /// <summary>Brings new colliders, moved or scaled transforms and a changed layer table into the library's world.</summary>

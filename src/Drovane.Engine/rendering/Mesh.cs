@@ -35,6 +35,15 @@ public sealed class Mesh
     public Vector3 BoundsMin { get; }
     public Vector3 BoundsMax { get; }
 
+    /// <summary>
+    /// A coarser mesh of about the same outline that the sun's shadow map takes in this one's place (null: this mesh),
+    /// for detailed meshes whose shadow, a few texels of the map across, cannot show their detail.
+    /// </summary>
+    public Mesh? ShadowStandIn { get; init; }
+
+    /// <summary>This mesh's geometry (shared, not copied) with <paramref name="standIn"/> for the shadow map.</summary>
+    public Mesh WithShadowStandIn(Mesh standIn) => new(Name, Positions, Normals, Uvs, Indices) { ShadowStandIn = standIn };
+
     /// <summary>Radius of a sphere around the local origin that holds every vertex.</summary>
     public float BoundingRadius => MathF.Max(BoundsMin.Length(), BoundsMax.Length());
 

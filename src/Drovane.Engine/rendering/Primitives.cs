@@ -9,7 +9,8 @@ namespace Drovane.Engine;
 public static class Primitives
 {
     private static readonly Lazy<Mesh> box = new(BuildBox);
-    private static readonly Lazy<Mesh> sphere = new(() => BuildSphere(24, 16));
+    // The smooth sphere's shadow, a few texels of the shadow map across, is as round with under half the triangles.
+    private static readonly Lazy<Mesh> sphere = new(() => BuildSphere(24, 16).WithShadowStandIn(BuildSphere(16, 10)));
     private static readonly Lazy<Mesh> cylinder = new(() => BuildCylinder(24));
     private static readonly Lazy<Mesh> capsule = new(() => BuildCapsule(24, 8));
     private static readonly Lazy<Mesh> cone = new(() => BuildCone(24));
@@ -92,7 +93,8 @@ public static class Primitives
         return b.Build("Box");
     }
 
-    private static Mesh BuildSphere(int slices, int stacks)
+    /// <summary>A smooth sphere of diameter 1 with <paramref name="slices"/> around and <paramref name="stacks"/> from pole to pole.</summary>
+    public static Mesh BuildSphere(int slices, int stacks)
     {
         var b = new MeshBuilder();
         for (var s = 0; s <= stacks; s++)
@@ -126,7 +128,8 @@ public static class Primitives
         for (var i = 0; i < slices; i++) b.Triangle(centre, first + i, first + i + 1);
     }
 
-    private static Mesh BuildCylinder(int slices)
+    /// <summary>A capped cylinder of diameter 1 and height 1 round the y axis, with <paramref name="slices"/> sides.</summary>
+    public static Mesh BuildCylinder(int slices)
     {
         var b = new MeshBuilder();
         for (var i = 0; i <= slices; i++)

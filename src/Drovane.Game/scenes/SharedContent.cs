@@ -13,10 +13,14 @@ namespace Drovane.Game;
 public static class SharedContent
 {
     private static readonly ConcurrentDictionary<string, Lazy<Mesh>> meshes = new(StringComparer.Ordinal);
+    private static readonly ConcurrentDictionary<string, Lazy<IReadOnlyList<PlacedMesh>>> meshSets = new(StringComparer.Ordinal);
     private static readonly ConcurrentDictionary<string, Lazy<Texture>> textures = new(StringComparer.Ordinal);
 
     /// <summary>The mesh known by <paramref name="key"/>, made by <paramref name="build"/> the first time it is asked for.</summary>
     public static Mesh Mesh(string key, Func<Mesh> build) => meshes.GetOrAdd(key, _ => new Lazy<Mesh>(build)).Value;
+
+    /// <summary>The placed meshes known by <paramref name="key"/> (a ground's tiles, a wall's sides), made by <paramref name="build"/> the first time.</summary>
+    public static IReadOnlyList<PlacedMesh> Meshes(string key, Func<IReadOnlyList<PlacedMesh>> build) => meshSets.GetOrAdd(key, _ => new Lazy<IReadOnlyList<PlacedMesh>>(build)).Value;
 
     /// <summary>The texture known by <paramref name="key"/>, painted by <paramref name="paint"/> the first time it is asked for; never painted over after.</summary>
     public static Texture Texture(string key, Func<Texture> paint) => textures.GetOrAdd(key, _ => new Lazy<Texture>(paint)).Value;

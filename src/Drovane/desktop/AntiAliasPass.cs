@@ -6,8 +6,8 @@ namespace Drovane.Desktop;
 /// <summary>
 /// Smooths the scene's edges after drawing: the scene goes into an off-screen picture the size of the window, and
 /// a fast approximate anti-aliasing filter (FXAA) copies it to the screen, blending across the stair-steps it finds
-/// by contrast. It costs one full-screen pass of nine lookups a pixel, far less than multisampling on a software
-/// renderer, and the UI drawn afterwards stays crisp.
+/// by contrast. It costs one full-screen pass of five texel reads a pixel, and four filtered lookups more on an edge:
+/// far less than multisampling on a software renderer, and the UI drawn afterwards stays crisp.
 /// </summary>
 internal sealed class AntiAliasPass : IDisposable
 {
@@ -37,14 +37,22 @@ internal sealed class AntiAliasPass : IDisposable
 
         float luma(vec3 c) { return dot(c, vec3(0.299, 0.587, 0.114)); }
 
+        // The picture's own texel at a whole-texel offset from this pixel's, held inside the picture: one read where a
+        // filtered lookup would blend four.
+        vec3 texel(ivec2 at, ivec2 offset)
+        {
+            return texelFetch(texture0, clamp(at + offset, ivec2(0), textureSize(texture0, 0) - 1), 0).rgb;
+        }
+
         void main()
         {
-            vec3 m = texture(texture0, uv).rgb;
+            ivec2 at = ivec2(uv / texelSize);
+            vec3 m = texel(at, ivec2(0));
             float lm = luma(m);
-            float nw = luma(texture(texture0, uv + vec2(-1.0, -1.0) * texelSize).rgb);
-            float ne = luma(texture(texture0, uv + vec2(1.0, -1.0) * texelSize).rgb);
-            float sw = luma(texture(texture0, uv + vec2(-1.0, 1.0) * texelSize).rgb);
-            float se = luma(texture(texture0, uv + vec2(1.0, 1.0) * texelSize).rgb);
+            float nw = luma(texel(at, ivec2(-1, -1)));
+            float ne = luma(texel(at, ivec2(1, -1)));
+            float sw = luma(texel(at, ivec2(-1, 1)));
+            float se = luma(texel(at, ivec2(1, 1)));
             float lo = min(lm, min(min(nw, ne), min(sw, se)));
             float hi = max(lm, max(max(nw, ne), max(sw, se)));
             if (hi - lo < max(0.03, hi * 0.1)) { finalColor = vec4(m, 1.0); return; }
@@ -93,9 +101,12 @@ internal sealed class AntiAliasPass : IDisposable
         var texture = target.Texture;
         Raylib.SetShaderValue(shader, texelSizeLoc, new Vector2(1f / texture.Width, 1f / texture.Height), ShaderUniformDataType.Vec2);
         Raylib.BeginShaderMode(shader);
+        // The filtered picture covers the window: written over it, not blended with it.
+        Rlgl.DisableColorBlend();
         // Render textures are stored bottom-up; the negative height flips the picture the right way round.
         Raylib.DrawTexturePro(texture, new Rectangle(0, 0, texture.Width, -texture.Height), new Rectangle(0, 0, screenWidth, screenHeight), Vector2.Zero, 0f, Raylib_cs.Color.White);
         Raylib.EndShaderMode();
+        Rlgl.EnableColorBlend();
     }
 
     public void Dispose()

@@ -6,7 +6,8 @@ namespace Drovane.Desktop;
 /// <summary>
 /// The scene's lit shader: albedo from colour × texture, Lambert diffuse from the sun, a Blinn highlight that
 /// tightens with glossiness and takes the albedo's colour as the surface turns metallic, a hemisphere ambient,
-/// a cheap sky reflection, emission, and the sun's shadow from the shadow map (one tap or a filtered 3 × 3).
+/// a cheap sky reflection, emission, and the sun's shadow from the shadow map (one tap or a filtered 3 × 3 box
+/// in four comparing taps).
 /// </summary>
 internal sealed class LitShader : IDisposable
 {
@@ -44,11 +45,12 @@ internal sealed class LitShader : IDisposable
         in vec2 uv;
         in vec4 lightPos;
         uniform sampler2D texture0;   // main texture (white when the material has none)
-        uniform sampler2D texture1;   // the sun's depth map
+        uniform sampler2DShadow texture1; // the sun's depth map, read through depth comparisons
         uniform vec4 albedoColor;
         uniform vec3 emission;
         uniform float metallic;
         uniform float glossiness;
+        uniform float shininess;      // the highlight's exponent, 2 ^ (1 + 8 glossiness), worked out once a material
         uniform float receiveShadows;
         uniform vec3 sunDir;          // toward the sun
         uniform vec3 sunColor;        // colour × intensity
@@ -66,9 +68,10 @@ internal sealed class LitShader : IDisposable
         uniform vec2 fogRange;        // start and end distance; no fog when the end is not past the start
         out vec4 finalColor;
 
-        float litFraction(float z, vec2 texel)
+        // One comparing tap: the share of the 2 x 2 texels round a point (in texel units) that the sun reaches at depth z.
+        float litShare(vec2 at, float z)
         {
-            return z > texture(texture1, (texel + 0.5) / shadowSize).r ? 0.0 : 1.0;
+            return texture(texture1, vec3((at + 0.5) / shadowSize, z));
         }
 
         float sunVisibility(float ndl)
@@ -78,26 +81,25 @@ internal sealed class LitShader : IDisposable
             if (p.x <= 0.0 || p.x >= 1.0 || p.y <= 0.0 || p.y >= 1.0 || p.z >= 1.0) return 1.0;
             float z = p.z - shadowBias * (1.0 + 3.0 * (1.0 - ndl));
             vec2 texel = p.xy * shadowSize - 0.5;
-            if (shadowMode == 1) return litFraction(z, floor(texel + 0.5));
-            // A 3 x 3 box of depth tests (16 taps), weighted at its rim by the sub-texel position so the edge slides smoothly.
+            if (shadowMode == 1) return litShare(floor(texel + 0.5), z);
+            // A 3 x 3 texel box of depth tests whose rim is weighted by the sub-texel position, so the edge slides
+            // smoothly. Along each axis the rim weights are (1 - f, 1, 1, f): the first two texels are one filtered tap
+            // placed so its blend is 1 - f to 1, the last two another, blended 1 to f; four taps cover the box.
             vec2 base = floor(texel);
             vec2 f = texel - base;
-            float sum = 0.0;
-            for (int j = -1; j <= 2; j++)
-            {
-                float wy = j == -1 ? 1.0 - f.y : (j == 2 ? f.y : 1.0);
-                for (int i = -1; i <= 2; i++)
-                {
-                    float wx = i == -1 ? 1.0 - f.x : (i == 2 ? f.x : 1.0);
-                    sum += wx * wy * litFraction(z, base + vec2(i, j));
-                }
-            }
+            vec2 w0 = 2.0 - f;
+            vec2 w1 = 1.0 + f;
+            vec2 a = base - 1.0 + 1.0 / w0;
+            vec2 b = base + 1.0 + f / w1;
+            float sum = w0.x * w0.y * litShare(a, z) + w1.x * w0.y * litShare(vec2(b.x, a.y), z)
+                      + w0.x * w1.y * litShare(vec2(a.x, b.y), z) + w1.x * w1.y * litShare(b, z);
             return sum / 9.0;
         }
 
         vec3 softClip(vec3 c)
         {
             // Linear up to 0.8, then an easy shoulder so bright highlights do not clip hard.
+            if (max(c.r, max(c.g, c.b)) <= 0.8) return c;
             vec3 over = max(c - 0.8, 0.0);
             return min(c, 0.8) + 0.2 * (1.0 - exp(-over / 0.2));
         }
@@ -118,7 +120,6 @@ internal sealed class LitShader : IDisposable
             vec3 hemi = mix(groundAmbient, skyAmbient, n.y * 0.5 + 0.5);
             vec3 diffuse = albedo * (1.0 - 0.85 * metallic);
 
-            float shininess = exp2(1.0 + glossiness * 8.0);
             vec3 h = normalize(l + v);
             float highlight = pow(max(dot(n, h), 0.0), shininess) * (shininess + 8.0) / 25.0;
             vec3 specTint = mix(vec3(mix(0.12, 0.45, glossiness)), albedo, metallic);
@@ -131,12 +132,15 @@ internal sealed class LitShader : IDisposable
             vec3 sharp = mix(groundColor, sky, smoothstep(-0.15, 0.05, r.y));
             vec3 blurred = mix(groundAmbient, skyAmbient, r.y * 0.5 + 0.5) * 1.4;
             vec3 env = mix(blurred, sharp, glossiness);
-            float fresnel = pow(1.0 - ndv, 5.0);
+            float grazing = 1.0 - ndv;
+            float grazing2 = grazing * grazing;
+            float fresnel = grazing2 * grazing2 * grazing;
             vec3 envTint = mix(vec3((0.03 + 0.25 * fresnel) * (0.3 + 0.7 * glossiness)), albedo, metallic);
 
             vec3 color = diffuse * (hemi + sunColor * ndl * direct) + specular * sunColor * direct + env * envTint + emission;
-            float fog = fogRange.y > fogRange.x ? smoothstep(fogRange.x, fogRange.y, distance(worldPos, cameraPos)) : 0.0;
-            finalColor = vec4(mix(softClip(color), fogColor, fog), base.a);
+            color = softClip(color);
+            if (fogRange.y > fogRange.x) color = mix(color, fogColor, smoothstep(fogRange.x, fogRange.y, distance(worldPos, cameraPos)));
+            finalColor = vec4(color, base.a);
         }
         """;
 
@@ -163,6 +167,7 @@ internal sealed class LitShader : IDisposable
         emission = Loc("emission");
         metallic = Loc("metallic");
         glossiness = Loc("glossiness");
+        shininess = Loc("shininess");
         texScale = Loc("texScale");
         receiveShadows = Loc("receiveShadows");
         sunDir = Loc("sunDir");
@@ -189,7 +194,7 @@ internal sealed class LitShader : IDisposable
     /// <summary>The depth-only program of the shadow pass.</summary>
     public Shader Depth { get; }
 
-    private readonly int albedoColor, emission, metallic, glossiness, texScale, receiveShadows;
+    private readonly int albedoColor, emission, metallic, glossiness, shininess, texScale, receiveShadows;
     private readonly int sunDir, sunColor, skyAmbient, groundAmbient, skyColor, horizonColor, groundColor, cameraPos;
     private readonly int shadowMode, shadowStrength, shadowBias, shadowSize, normalOffset, lightViewProj;
 
@@ -231,10 +236,15 @@ internal sealed class LitShader : IDisposable
         var e = m.Emission;
         Set(emission, new Vector3(e.R, e.G, e.B));
         Set(metallic, Math.Clamp(m.GetFloat(Engine.Material.Metallic), 0f, 1f));
-        Set(glossiness, Math.Clamp(m.GetFloat(Engine.Material.Glossiness), 0f, 1f));
+        var gloss = Math.Clamp(m.GetFloat(Engine.Material.Glossiness), 0f, 1f);
+        Set(glossiness, gloss);
+        Set(shininess, Shininess(gloss));
         Set(texScale, m.TextureScale);
         Set(receiveShadows, receive ? 1f : 0f);
     }
+
+    /// <summary>The highlight's exponent for a glossiness: 2 (matte) to 512 (polished).</summary>
+    public static float Shininess(float glossiness) => MathF.Pow(2f, 1f + glossiness * 8f);
 
     private void Set(int loc, float v) => Raylib.SetShaderValue(Lit, loc, v, ShaderUniformDataType.Float);
     private void Set(int loc, Vector3 v) => Raylib.SetShaderValue(Lit, loc, v, ShaderUniformDataType.Vec3);

@@ -9,7 +9,7 @@ namespace Drovane.Desktop;
 
 /// <summary>
 /// Draws the 3D scene of the world through its main camera, in this order: the sun's shadow map (when shadows
-/// are on), the sky (a gradient, see SkyPass), opaque objects, transparent objects from back to front,
+/// are on), the sky (a gradient, see SkyPass), opaque objects from front to back, transparent objects from back to front,
 /// particles; with anti-aliasing on, all but the shadow map go through the anti-aliasing pass. It leaves raylib's
 /// 2D state as it found it, so the UI can draw on top.
 /// </summary>
@@ -102,7 +102,8 @@ internal sealed class SceneRenderer : IDisposable
         LastFrame = (lighting, view, projection, lastFit, shadowsOn);
         var smooth = render.AntiAliasing;
         if (smooth) antiAlias.Begin(renderWidth, renderHeight);
-        Raylib.ClearBackground(clear);
+        // Below the horizon the sky is its horizon colour; the sky pass paints only what can look above it.
+        Raylib.ClearBackground(ToRaylib(render.SkyHorizon));
         // The sky is a flat gradient behind everything: drawn in 2D, without depth, with 2D's winding.
         Rlgl.DisableDepthTest();
         Rlgl.SetCullFace(CullClockwise);
@@ -117,11 +118,17 @@ internal sealed class SceneRenderer : IDisposable
         shaders.SetFrame(lighting);
         shaders.SetFog(V(render.FogColor), render.FogStart, render.FogEnd);
 
+        // Nearest first, by the far side of each bounding sphere: the wide ground comes last, so the depth test
+        // turns away its pixels under everything that stands on it before they are shaded.
+        Sort(CollectionsMarshal.AsSpan(opaque), default(NearestFirst));
+        // Opaque surfaces replace what lies behind them: with blending off the renderer writes them without reading back.
+        Rlgl.DisableColorBlend();
         foreach (var item in opaque) DrawLit(item);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableColorBlend();
         if (transparent.Count > 0)
         {
-            SortFarthestFirst(CollectionsMarshal.AsSpan(transparent));
-            Rlgl.DrawRenderBatchActive();
+            Sort(CollectionsMarshal.AsSpan(transparent), default(FarthestFirst));
             Rlgl.SetBlendMode(BlendMode.Alpha);
             Rlgl.DisableDepthMask();
             foreach (var item in transparent) DrawLit(item);
@@ -148,8 +155,9 @@ internal sealed class SceneRenderer : IDisposable
             var r = renderers[i];
             if (r.Mesh is not { } mesh || r.Material is not { } material) continue;
             var model = r.Transform.LocalToWorld;
-            if (!frustum.Touches(model.Translation, Radius(mesh, model))) continue;
-            var item = new DrawItem(r, model, Vector3.Transform(model.Translation, view).Z);
+            var radius = Radius(mesh, model);
+            if (!frustum.Touches(model.Translation, radius)) continue;
+            var item = new DrawItem(r, model, Vector3.Transform(model.Translation, view).Z, radius);
             (material.Mode == RenderMode.Transparent ? transparent : opaque).Add(item);
         }
     }
@@ -176,7 +184,7 @@ internal sealed class SceneRenderer : IDisposable
             // The shadow runs from the caster down to the ground; past a low sun it is cut at the map's reach.
             var fall = light.Y < -0.05f ? MathF.Min((centre.Y + radius - ShadowFit.Floor) / -light.Y, ShadowFit.CasterReach) : ShadowFit.CasterReach;
             if (!view.TouchesSwept(centre, radius, light * MathF.Max(fall, 0f))) continue;
-            if (meshes.TryGet(mesh, out var gpu)) Raylib.DrawMesh(gpu, depthMaterial, ViewMath.ToGl(model));
+            if (meshes.TryGet(mesh.ShadowStandIn ?? mesh, out var gpu)) Raylib.DrawMesh(gpu, depthMaterial, ViewMath.ToGl(model));
         }
     }
 
@@ -256,17 +264,27 @@ internal sealed class SceneRenderer : IDisposable
         shaders.Dispose();
     }
 
-    private readonly record struct DrawItem(MeshRenderer Renderer, Matrix4x4 Model, float Depth);
+    private readonly record struct DrawItem(MeshRenderer Renderer, Matrix4x4 Model, float Depth, float Radius);
 
-    // Insertion sort: the few see-through objects come nearly in order from frame to frame, and unlike the span
-    // sort (which wraps the comparer in a new delegate every call) it allocates nothing.
-    private static void SortFarthestFirst(Span<DrawItem> items)
+    private readonly struct NearestFirst : IComparer<DrawItem>
+    {
+        public int Compare(DrawItem x, DrawItem y) => (x.Depth + x.Radius).CompareTo(y.Depth + y.Radius);
+    }
+
+    private readonly struct FarthestFirst : IComparer<DrawItem>
+    {
+        public int Compare(DrawItem x, DrawItem y) => y.Depth.CompareTo(x.Depth);
+    }
+
+    // Insertion sort: a frame's hundred or so items sort in microseconds, and unlike the span sort (which boxes its
+    // comparer or wraps it in a new delegate every call) it allocates nothing.
+    private static void Sort<TOrder>(Span<DrawItem> items, TOrder order) where TOrder : struct, IComparer<DrawItem>
     {
         for (var i = 1; i < items.Length; i++)
         {
             var item = items[i];
             var j = i - 1;
-            while (j >= 0 && items[j].Depth < item.Depth)
+            while (j >= 0 && order.Compare(items[j], item) > 0)
             {
                 items[j + 1] = items[j];
                 j--;
@@ -275,4 +293,3 @@ internal sealed class SceneRenderer : IDisposable
         }
     }
 }
-

@@ -21,11 +21,11 @@ internal sealed class ShadowMap : IDisposable
         var depth = Rlgl.LoadTextureDepth(Size, Size, false);
         Rlgl.FramebufferAttach(framebuffer, depth, FramebufferAttachType.Depth, FramebufferAttachTextureType.Texture2D, 0);
         DepthTexture = new Texture2D { Id = depth, Width = Size, Height = Size, Mipmaps = 1, Format = PixelFormat.UncompressedGrayscale };
-        if (framebuffer == 0 || depth == 0 || !Rlgl.FramebufferComplete(framebuffer))
+        if (framebuffer == 0 || depth == 0 || !Rlgl.FramebufferComplete(framebuffer) || !DepthCompare.Enable(depth))
             throw new HostStartException("The shadow map could not be set up on this graphics driver.");
     }
 
-    /// <summary>The depth texture the lit shader samples.</summary>
+    /// <summary>The depth texture the lit shader samples, through a comparing, linearly filtered sampler.</summary>
     public Texture2D DepthTexture { get; }
 
     /// <summary>Sends the following draws into the map (cleared to far) with the given sun matrices.</summary>

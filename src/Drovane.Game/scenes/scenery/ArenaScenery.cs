@@ -25,7 +25,7 @@ public sealed class ScenerySet
 
     public required OuterProp[] Outer { get; init; }
 
-    /// <summary>Adds one small thing on the ground (a tuft, a pebble) at a point, into the ground's one mesh.</summary>
+    /// <summary>Adds one small thing on the ground (a tuft, a pebble) at a point, into the builder of the ground's tile there.</summary>
     public Action<MeshBuilder, Vector3, RandomSource>? Scatter { get; init; }
 
     public int ScatterCount { get; init; } = 1000;
@@ -63,19 +63,21 @@ public static class ArenaScenery
 
     private static void BuildScatter(SceneContent scene, Material props, float halfSize, ScenerySet set)
     {
-        var scatter = SharedContent.Mesh($"{props.Name} scatter {halfSize}", () =>
+        var tiles = SharedContent.Meshes($"{props.Name} scatter {halfSize}", () =>
         {
             var rnd = new RandomSource(21);
-            var b = new MeshBuilder();
+            var builder = new GroundTiles(8f);
             var reach = halfSize + 16f;
             for (var i = 0; i < set.ScatterCount; i++)
             {
                 var at = new Vector3(rnd.Range(-reach, reach), 0, rnd.Range(-reach, reach));
-                if (!NearWall(at, halfSize)) set.Scatter!(b, at, rnd);
+                if (NearWall(at, halfSize)) continue;
+                var (b, local) = builder.At(at);
+                set.Scatter!(b, local, rnd);
             }
-            return b.Build("Ground scatter");
+            return builder.Build("Ground scatter");
         });
-        scene.Add(Root("Ground scatter", scatter, props, Vector3.Zero, Vector3.One)).GetComponent<MeshRenderer>()!.CastShadows = false;
+        GroundTiles.AddTo(scene, "Ground scatter", props, tiles);
     }
 
     private static void BuildWalls(SceneContent scene, Material props, float halfSize, ScenerySet set) =>
@@ -83,11 +85,12 @@ public static class ArenaScenery
 
     /// <summary>
     /// The four walls round an arena of half side <paramref name="halfSize"/>: solid boxes that push pickups back
-    /// inward, and their look drawn by <paramref name="addLook"/> (from corner to corner, with a seed) as one mesh.
+    /// inward, and their look drawn by <paramref name="addLook"/> (from corner to corner, with a seed), a mesh per side.
     /// </summary>
     public static void Walls(SceneContent scene, Material props, float halfSize, float height, string lookName, Action<MeshBuilder, Vector3, Vector3, int> addLook)
     {
         var walls = scene.Add("Walls");
+        var looks = scene.Add(lookName);
         var length = halfSize * 2f + 2f;
         (Vector3 pos, Vector3 size)[] sides =
         [
@@ -103,19 +106,22 @@ public static class ArenaScenery
             wall.AddComponent(new BoxCollider());
             wall.AddComponent(new PickupsKicker { Force = -Vector3.Normalize(pos with { Y = 0 }) * 0.6f });
         }
-        var mesh = SharedContent.Mesh($"{props.Name} {lookName} {halfSize} {height}", () =>
+        // Each side's look is its own mesh, built round the side's middle, so a side out of view is left out.
+        var sideLooks = SharedContent.Meshes($"{props.Name} {lookName} {halfSize} {height}", () =>
         {
-            var look = new MeshBuilder();
             var seed = 40;
+            var built = new List<PlacedMesh>(sides.Length);
             foreach (var (pos, size) in sides)
             {
                 // Sides meet at the corners: each runs the full length, the crossing ones stop short of it.
                 var inset = size.X > size.Z ? Vector3.Zero : new Vector3(0, 0, 1f);
-                addLook(look, pos - size * 0.5f + inset, pos + size * 0.5f - inset, seed++);
+                var look = new MeshBuilder();
+                addLook(look, -size * 0.5f + inset, size * 0.5f - inset, seed++);
+                built.Add(new PlacedMesh(look.Build(lookName), pos));
             }
-            return look.Build(lookName);
+            return built;
         });
-        scene.Add(Root(lookName, mesh, props, Vector3.Zero, Vector3.One));
+        foreach (var side in sideLooks) Part(looks, lookName, side.Mesh, props, side.At, Vector3.One);
     }
 
     private static Transform BuildSolids(SceneContent scene, Material props, ScenerySet set)

@@ -11,6 +11,8 @@ namespace Drovane.Game;
 public static class MeadowScenery
 {
     private const int TreeVariants = 4;
+    // About a third of the top-down view across: small enough to leave most of the grass out of a frame.
+    private const float GroundTileSize = 8f;
     private static readonly Lazy<Mesh[]> leafyTrees = new(() => Variants(i => MeadowProps.LeafyTree(100 + i, 3.6f)));
     private static readonly Lazy<Mesh[]> pines = new(() => Variants(i => MeadowProps.Pine(200 + i, 4.6f)));
     private static readonly Lazy<Mesh[]> rocks = new(() => Variants(i => MeadowProps.Rock(300 + i)));
@@ -41,26 +43,26 @@ public static class MeadowScenery
         scene.Add(Root("Ground", ArenaScenery.GroundPlane, palette.Grass, new Vector3(0, -0.02f, 0), new Vector3(240f, 1f, 240f)))
             .GetComponent<MeshRenderer>()!.CastShadows = false;
 
-        // Tufts and flowers all over, in one mesh; they are too low to cast a shadow worth its cost.
-        var tufts = SharedContent.Mesh($"Meadow grass and flowers {halfSize}", () => GrassAndFlowers(halfSize));
-        var grass = scene.Add(Root("Grass and flowers", tufts, props, Vector3.Zero, Vector3.One));
-        grass.GetComponent<MeshRenderer>()!.CastShadows = false;
+        // Tufts and flowers all over, in tiles; they are too low to cast a shadow worth its cost.
+        var tufts = SharedContent.Meshes($"Meadow grass and flowers {halfSize}", () => GrassAndFlowers(halfSize));
+        GroundTiles.AddTo(scene, "Grass and flowers", props, tufts);
     }
 
-    private static Mesh GrassAndFlowers(float halfSize)
+    private static IReadOnlyList<PlacedMesh> GrassAndFlowers(float halfSize)
     {
         var rnd = new RandomSource(21);
-        var b = new MeshBuilder();
+        var tiles = new GroundTiles(GroundTileSize);
         MeadowProps.Swatch[] petals = [MeadowProps.Swatch.Petal, MeadowProps.Swatch.PetalYellow, MeadowProps.Swatch.PetalPink, MeadowProps.Swatch.PetalBlue];
         var reach = halfSize + 16f;
         for (var i = 0; i < 1400; i++)
         {
             var at = new Vector3(rnd.Range(-reach, reach), 0, rnd.Range(-reach, reach));
             if (NearWall(at, halfSize)) continue;
-            if (rnd.Value < 0.82f) MeadowProps.AddTuft(b, at, rnd.Range(0.2f, 0.38f), rnd);
-            else MeadowProps.AddFlower(b, at, rnd.Range(0.14f, 0.24f), petals[rnd.Range(0, petals.Length)], rnd);
+            var (b, local) = tiles.At(at);
+            if (rnd.Value < 0.82f) MeadowProps.AddTuft(b, local, rnd.Range(0.2f, 0.38f), rnd);
+            else MeadowProps.AddFlower(b, local, rnd.Range(0.14f, 0.24f), petals[rnd.Range(0, petals.Length)], rnd);
         }
-        return b.Build("Grass and flowers");
+        return tiles.Build("Grass and flowers");
     }
 
     private static bool NearWall(Vector3 p, float halfSize) =>

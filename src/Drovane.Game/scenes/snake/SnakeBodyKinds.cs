@@ -28,7 +28,7 @@ public static class SnakeBodyKinds
     public static readonly SnakeBodyKind Smooth = new()
     {
         Name = "Smooth",
-        Segment = new(() => Ellipsoid("Smooth segment", 0.74f, 0.64f, 0.98f)),
+        Segment = new(() => Ellipsoid("Smooth segment", 0.74f, 0.64f, 0.98f).WithShadowStandIn(Ellipsoid("Smooth segment", 0.74f, 0.64f, 0.98f, 14, 8))),
     };
 
     /// <summary>Round beads, a toy-like body.</summary>
@@ -70,7 +70,8 @@ public static class SnakeBodyKinds
     public static readonly SnakeBodyKind[] All = [Smooth, Beads, Spiked, Blocks];
 
     /// <summary>A segment: an ellipsoid a little flattened under the belly, resting on the ground.</summary>
-    private static Mesh Ellipsoid(string name, float width, float height, float length) => Shapes.SmoothBlob(20, 12, p =>
+    // A body segment's shadow is a rounded blob a dozen texels of the shadow map long: 14 × 8 facets draw it as well as the 20 × 12 seen.
+    private static Mesh Ellipsoid(string name, float width, float height, float length, int slices = 20, int stacks = 12) => Shapes.SmoothBlob(slices, stacks, p =>
     {
         var y = p.Y < 0 ? p.Y * 0.88f : p.Y;
         return new Vector3(p.X * width, y * height + SnakeBuilder.SegmentLift, p.Z * length);

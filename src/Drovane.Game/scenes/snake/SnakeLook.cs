@@ -19,7 +19,8 @@ public static class SnakeLook
     private static readonly Lazy<Mesh> upperHead = new(BuildUpperHead);
     private static readonly Lazy<Mesh> lowerJaw = new(BuildLowerJaw);
     private static readonly Lazy<Mesh> mouthInside = new(BuildMouthInside);
-    private static readonly Lazy<Mesh> eyes = new(BuildEyes);
+    // The eyes, nostrils and fangs of the head are small: their shadow takes the same shapes with coarse spheres.
+    private static readonly Lazy<Mesh> eyes = new(() => BuildEyes(Primitives.Sphere).WithShadowStandIn(BuildEyes(Primitives.BuildSphere(12, 8))));
     private static readonly Lazy<Mesh> tongue = new(BuildTongue);
     private static readonly Lazy<Texture> skin = new(BuildSkin);
 
@@ -71,10 +72,9 @@ public static class SnakeLook
         return new Vector3(x, p.Y * 0.05f + Hinge.Y + 0.02f, p.Z * 0.98f + 0.04f) - Hinge;
     }, "Snake mouth inside");
 
-    private static Mesh BuildEyes()
+    private static Mesh BuildEyes(Mesh sphere)
     {
         var b = new MeshBuilder();
-        var sphere = Primitives.Sphere;
         foreach (var side in new[] { -1f, 1f })
         {
             var centre = new Vector3(side * 0.3f, 0.64f, 0.12f) - Hinge;
