@@ -17,7 +17,7 @@ public sealed class GroundTilesTests
         var (builder, local) = tiles.At(at);
         builder.Append(Primitives.Box, local, Quaternion.Identity, new Vector3(0.1f));
         var content = new SceneContent();
-        tiles.AddTo(content, "Scatter", new Material("Props", Color.White));
+        GroundTiles.AddTo(content, "Scatter", new Material("Props", Color.White), tiles.Build("Scatter"));
 
         var tile = Assert.Single(content.RootObjects[0].Transform.Children);
         var renderer = tile.SceneObject.GetComponent<MeshRenderer>()!;
