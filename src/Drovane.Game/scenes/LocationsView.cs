@@ -16,7 +16,8 @@ public static class LocationsView
 
     public static LocationMenu Build(Transform canvas, Localization l, MainMenu menu, Action sound)
     {
-        var window = DialogKit.Build(canvas, "Locations window", "", new Vector2(800f, 560f));
+        // Tall enough for two rows of cards above the Back button.
+        var window = DialogKit.Build(canvas, "Locations window", "", new Vector2(800f, 600f));
         l.Bind(window.Title, TextIds.Locations);
         var grid = Element(window.Content, "Locations");
         grid.Rect().Stretch();

@@ -239,7 +239,8 @@ public static class MainMenuScene
         dot.OutlineWidth = 2f;
         dot.OutlineColor = Theme.Text;
         dot.TakesInput = false;
-        dot.Rect().Place(new Vector2(1f, 1f), new Vector2(-4f, -4f), new Vector2(22f, 22f));
+        // On the corner, half outside, so that it never covers the caption's last letter.
+        dot.Rect().Place(new Vector2(1f, 1f), new Vector2(9f, 9f), new Vector2(22f, 22f));
         dot.SceneObject.SetActive(false);
         return dot.SceneObject;
     }
@@ -248,7 +249,7 @@ public static class MainMenuScene
     {
         var group = Element(panel, name);
         group.Rect().Place(new Vector2(0.5f, 0f), new Vector2(0f, 30f + Theme.ControlHeight * 0.5f), new Vector2(460f, Theme.ControlHeight));
-        group.AddComponent(new UiLayout { Kind = UiLayoutKind.Horizontal, Spacing = Theme.Spacing });
+        group.AddComponent(new UiLayout { Kind = UiLayoutKind.Horizontal, Spacing = Theme.Spacing, CenterRow = true });
         return group;
     }
 
