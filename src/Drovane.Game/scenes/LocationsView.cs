@@ -72,10 +72,7 @@ public static class LocationsView
         var body = Image(item.Icon.Transform, "Lock", Theme.Text, 6f);
         body.TakesInput = false;
         body.Rect().Place(new Vector2(0.5f, 0.5f), new Vector2(0f, -10f), new Vector2(48f, 36f));
-        var gem = Image(card.Transform, "Crystal icon", Color.FromHex("#7fd8f0"), 4f);
-        gem.Rect().Place(new Vector2(0.5f, 0f), new Vector2(-50f, 17f), new Vector2(18f, 18f));
-        gem.Transform.LocalEulerAngles = new Vector3(0f, 0f, 45f);
-        gem.TakesInput = false;
+        HudIcons.GemImage(card.Transform, "Crystal icon").Rect().Place(new Vector2(0.5f, 0f), new Vector2(-50f, 12f), new Vector2(28f, 28f));
         item.ItemText.Color = Theme.Highlight;
         item.ItemText.Bold = true;
         card.AddComponent(new UiButton { Target = card.GetComponent<UiImage>() });

@@ -80,4 +80,18 @@ public class MenuLayoutTests
             Assert.False(Overlap(dot.Rect().Box, letters), $"the dot covers '{caption.Text}'");
         }
     }
+
+    [Fact]
+    public void Every_crystal_in_the_menus_and_the_shop_is_the_gem_of_the_game()
+    {
+        using var game = Menu();
+        game.Context.Menu!.LocationsWindow.SetActive(true); // its cards are made when it opens
+        game.Run(2);
+        var images = new List<UiImage>();
+        foreach (var root in game.World.Roots) root.GetComponentsInChildren(images, includeInactive: true);
+        var crystals = images.Where(i => i.SceneObject.Name is "Crystal icon" or "Crystal").ToList();
+        // The wallet, the shop's balance and price, the daily reward, the free crystals and five locked cards.
+        Assert.True(crystals.Count >= 10, $"only {crystals.Count} crystal icons found");
+        Assert.All(crystals, c => Assert.Same(HudIcons.Gem, c.Texture));
+    }
 }

@@ -84,10 +84,7 @@ public static class HudEndScreen
     {
         var cell = Element(panel, "Crystals");
         cell.Rect().Place(new Vector2(column, 1f), new Vector2(0f, -178f), new Vector2(160f, 60f));
-        var gem = Image(cell.Transform, "Icon", Color.White);
-        gem.Texture = HudIcons.Gem;
-        gem.Rect().Place(new Vector2(0f, 0.5f), new Vector2(8f, 0f), new Vector2(44f, 44f));
-        gem.TakesInput = false;
+        HudIcons.GemImage(cell.Transform, "Icon").Rect().Place(new Vector2(0f, 0.5f), new Vector2(8f, 0f), new Vector2(44f, 44f));
         var value = Text(cell.Transform, "Value", "+0", Theme.TitleSize, TextAlign.Left, new Color(0.55f, 0.92f, 1f));
         value.Rect().Stretch(58f, 0f, 0f, 0f);
         value.Bold = true;

@@ -24,6 +24,15 @@ public static class HudIcons
     /// <summary>The crystal.</summary>
     public static Texture Gem => gem.Value;
 
+    /// <summary>The crystal's gem as a picture under <paramref name="parent"/>: the one crystal icon of the menus, the shop and the HUD.</summary>
+    public static UiImage GemImage(Transform parent, string name)
+    {
+        var image = UiFactory.Image(parent, name, Color.White);
+        image.Texture = Gem;
+        image.TakesInput = false;
+        return image;
+    }
+
     /// <summary>The icon of the buff at <paramref name="index"/> (see <see cref="BuffKinds"/>).</summary>
     public static Texture ForBuff(int index) => buffs[index].Value;
 
