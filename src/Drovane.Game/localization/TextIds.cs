@@ -605,4 +605,7 @@ public static class TextIds
 
     /// <summary>The end screen's caption over the crystals of the game.</summary>
     public const int EndScreenCrystals = 995;
+
+    /// <summary>The tag on the end screen's revive button: pressing it plays an advert.</summary>
+    public const int ReviveAdvert = 1200;
 }
