@@ -95,4 +95,73 @@ internal sealed class Picture
             }
         return false;
     }
+
+    /// <summary>The median luminance of the pixels inside the box (the ground, where it covers most of it).</summary>
+    public double MedianLuminance(int x0, int y0, int x1, int y1)
+    {
+        var all = new List<double>();
+        for (var y = y0; y < y1; y++)
+            for (var x = x0; x < x1; x++) all.Add(Luminance(x, y));
+        all.Sort();
+        return all[all.Count / 2];
+    }
+
+    /// <summary>The mean luminance and count of the pixels inside the box that <paramref name="select"/> picks.</summary>
+    public (double Mean, int Count) MeanLuminance(int x0, int y0, int x1, int y1, Func<(byte R, byte G, byte B), bool>? select = null)
+    {
+        double sum = 0;
+        var n = 0;
+        for (var y = y0; y < y1; y++)
+            for (var x = x0; x < x1; x++)
+            {
+                var c = this[x, y];
+                if (select != null && !select(c)) continue;
+                sum += Luminance(c);
+                n++;
+            }
+        return (n == 0 ? 0 : sum / n, n);
+    }
+
+    /// <summary>The mean colour, in linear light, of the pixels inside the box that <paramref name="select"/> picks.</summary>
+    public (double R, double G, double B) MeanColor(int x0, int y0, int x1, int y1, Func<(byte R, byte G, byte B), bool>? select = null)
+    {
+        double r = 0, g = 0, b = 0;
+        var n = 0;
+        for (var y = y0; y < y1; y++)
+            for (var x = x0; x < x1; x++)
+            {
+                var c = this[x, y];
+                if (select != null && !select(c)) continue;
+                r += Linear(c.R);
+                g += Linear(c.G);
+                b += Linear(c.B);
+                n++;
+            }
+        return n == 0 ? (0, 0, 0) : (r / n, g / n, b / n);
+    }
+
+    /// <summary>How far apart two colours (linear light) look: the distance of their CIELAB points, about 2.3 for a just-seen step.</summary>
+    public static double ColorDistance((double R, double G, double B) a, (double R, double G, double B) b)
+    {
+        var (l1, a1, b1) = Lab(a);
+        var (l2, a2, b2) = Lab(b);
+        return Math.Sqrt((l1 - l2) * (l1 - l2) + (a1 - a2) * (a1 - a2) + (b1 - b2) * (b1 - b2));
+    }
+
+    private static (double L, double A, double B) Lab((double R, double G, double B) c)
+    {
+        // Linear sRGB to XYZ (D65), then to CIELAB.
+        var x = (0.4124 * c.R + 0.3576 * c.G + 0.1805 * c.B) / 0.95047;
+        var y = 0.2126 * c.R + 0.7152 * c.G + 0.0722 * c.B;
+        var z = (0.0193 * c.R + 0.1192 * c.G + 0.9505 * c.B) / 1.08883;
+        static double F(double t) => t > 0.008856 ? Math.Cbrt(t) : 7.787 * t + 16.0 / 116.0;
+        return (116 * F(y) - 16, 500 * (F(x) - F(y)), 200 * (F(y) - F(z)));
+    }
+
+    /// <summary>How colourful a colour (linear light) looks: its CIELAB chroma, 0 for a grey.</summary>
+    public static double Chroma((double R, double G, double B) c)
+    {
+        var (_, a, b) = Lab(c);
+        return Math.Sqrt(a * a + b * b);
+    }
 }
