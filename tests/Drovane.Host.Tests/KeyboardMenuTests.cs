@@ -23,10 +23,10 @@ public sealed class KeyboardMenuTests
         "at 170 press Escape", "at 180 press Escape",
         "# focus back on Settings: up to Play, press; the snake runs into the wall",
         "at 200 press Up", "at 210 press Enter",
-        "# the end screen takes the focus on Retry: right to Quit, press",
-        "at 900 press Right", "at 920 press Enter",
+        "# the end screen (a new player's first game runs slower, from near the wall behind) takes the focus on Retry: right to Quit, press",
+        "at 1500 press Right", "at 1520 press Enter",
         "# back in the menu: the quit question, left to Yes, press",
-        "at 1100 press Escape", "at 1110 press Left", "at 1120 press Enter",
+        "at 1700 press Escape", "at 1710 press Left", "at 1720 press Enter",
     ];
 
     [Fact]
