@@ -26,7 +26,7 @@ printf 'at 20 press Escape\n' > "$scripts/menu.txt"
 printf 'at 20 press Escape\nat 60 press Escape\n' > "$scripts/quit.txt"
 
 shot main-menu --scene 0 --frames 150 --input "$scripts/menu.txt"
-shot top-down --scene 1 --autopilot --frames 1500
+shot top-down --scene 1 --autopilot --frames 1300
 shot chase --scene 1 --autopilot --frames 900 --input "$scripts/chase.txt"
 shot polar-night --scene 3 --autopilot --frames 900
 shot quit-question --scene 0 --frames 120 --input "$scripts/quit.txt"

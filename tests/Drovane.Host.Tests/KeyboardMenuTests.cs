@@ -20,7 +20,7 @@ public sealed class KeyboardMenuTests
         "at 60 press Left", "at 70 press Left", "at 80 press Enter",
     ];
 
-    // The end of both runs.
+    // The end of the whole session's run, after a game that is not among a new player's first.
     private static readonly string[] QuitWithYes =
     [
         "# back in the menu: the quit question, left to Yes, press",
@@ -37,9 +37,10 @@ public sealed class KeyboardMenuTests
         "at 170 press Escape", "at 180 press Escape",
         "# focus back on Settings: up to Play, press; the snake runs into the wall",
         "at 200 press Up", "at 210 press Enter",
-        "# the end screen takes the focus on Retry: right to Quit, press",
-        "at 900 press Right", "at 920 press Enter",
-        .. QuitWithYes,
+        "# the end screen (a new player's first game runs slower, from near the wall behind) takes the focus on Retry: right to Quit, press",
+        "at 1500 press Right", "at 1520 press Enter",
+        "# back in the menu: the quit question, left to Yes, press",
+        "at 1700 press Escape", "at 1710 press Left", "at 1720 press Enter",
     ];
 
     [Fact]

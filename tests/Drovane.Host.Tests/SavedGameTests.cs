@@ -14,11 +14,12 @@ public sealed class SavedGameTests
         using var temp = new TempFolder();
         var data = temp.File("data");
         var script = temp.File("play.txt");
-        // No to the games service's sign-in, press Play on the main menu; the snake then runs straight into the wall.
+        // No to the games service's sign-in, press Play on the main menu; the snake then runs straight into the wall
+        // (a new player's first game: slower, from near the wall behind, so it takes some fifteen seconds).
         File.WriteAllLines(script, ["at 6 press Escape", "at 10 pointer 190 200 down", "at 12 pointer 190 200 up"]);
         var report = temp.File("report.json");
         var (exit, _, stderr) = GameProcess.Run(
-            ["--headless", "--frames", "700", "--seed", "3", "--input", script, "--report", report, "--data-dir", data], TimeSpan.FromMinutes(2));
+            ["--headless", "--frames", "1300", "--seed", "3", "--input", script, "--report", report, "--data-dir", data], TimeSpan.FromMinutes(2));
         Assert.True(exit == 0, stderr);
         using (var json = JsonDocument.Parse(File.ReadAllText(report)))
         {

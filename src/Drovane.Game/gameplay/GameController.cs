@@ -190,15 +190,15 @@ public sealed class GameController : Component
         }
     }
 
-    /// <summary>Writes the end-screen texts and stores the result; the best shown is the one from before this game.</summary>
+    /// <summary>Stores the result and writes the end-screen texts; the best shown is the one standing now, so a new best shows as the best.</summary>
     public void SaveResults()
     {
         var record = context.Record;
+        record.ReportScore(scene, scores, context.GamesService.PublishScore);
         ScoresText.Text = scores.ToString(CultureInfo.InvariantCulture);
         RecordText.Text = record.GetBestScore(scene).ToString(CultureInfo.InvariantCulture);
         if (CrystalsEarnedText != null) CrystalsEarnedText.Text = "+" + crystalsThisGame.ToString(CultureInfo.InvariantCulture);
         RecordBanner?.SetActive(celebrated);
-        record.ReportScore(scene, scores, context.GamesService.PublishScore);
         Zoom.SaveFOV();
         context.SaveRecord();
     }

@@ -664,4 +664,6 @@ public static class TextIds
     public const int CreditsThanks = 1013;
     /// <summary>The main menu's message after the games service's damaged store was kept aside and a new one started.</summary>
     public const int GamesServiceStoreReset = 1350;
+    /// <summary>The tag on the end screen's revive button: pressing it plays an advert.</summary>
+    public const int ReviveAdvert = 1200;
 }

@@ -57,11 +57,7 @@ public sealed class DailyRewardWindow : Component
         var caption = Text(crystals.Transform, "Caption", "", theme.BodySize, TextAlign.Center, theme.TextMuted);
         caption.Rect().StretchTop(36f);
         l.Bind(caption, TextIds.DailyRewardCrystals);
-        var gem = Image(crystals.Transform, "Crystal", Color.FromHex("#7fd8f0"), 10f);
-        gem.Rect().Place(new Vector2(0.5f, 0.5f), new Vector2(-80f, -20f), new Vector2(60f, 60f));
-        gem.Transform.LocalEulerAngles = new Vector3(0f, 0f, 45f);
-        gem.OutlineWidth = 3f;
-        gem.OutlineColor = theme.Text;
+        HudIcons.GemImage(crystals.Transform, "Crystal").Rect().Place(new Vector2(0.5f, 0.5f), new Vector2(-80f, -20f), new Vector2(84f, 84f));
         component.CrystalsText = Text(crystals.Transform, "Amount", "0", theme.TitleSize * 1.3f, TextAlign.Left, theme.Highlight);
         component.CrystalsText.Bold = true;
         component.CrystalsText.Rect().Place(new Vector2(0.5f, 0.5f), new Vector2(60f, -20f), new Vector2(200f, 90f));

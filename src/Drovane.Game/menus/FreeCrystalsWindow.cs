@@ -68,11 +68,7 @@ public sealed class FreeCrystalsWindow : Component
         var window = DialogKit.Build(parent, "Free crystals window", "", new Vector2(640f, 420f));
         l.Bind(window.Title, TextIds.FreeCrystalsTitle);
         var component = window.Root.AddComponent(new FreeCrystalsWindow { MainMenu = menu, Raycaster = raycaster });
-        var gem = Image(window.Content, "Crystal", Color.FromHex("#7fd8f0"), 8f);
-        gem.Rect().Place(new Vector2(0.5f, 1f), new Vector2(-60f, -40f), new Vector2(46f, 46f));
-        gem.Transform.LocalEulerAngles = new Vector3(0f, 0f, 45f);
-        gem.OutlineWidth = 3f;
-        gem.OutlineColor = theme.Text;
+        HudIcons.GemImage(window.Content, "Crystal").Rect().Place(new Vector2(0.5f, 1f), new Vector2(-60f, -40f), new Vector2(64f, 64f));
         var amount = Text(window.Content, "Amount", "+" + FreeCrystalsOffer.Crystals.ToString(CultureInfo.InvariantCulture), theme.TitleSize, TextAlign.Left, theme.Highlight);
         amount.Bold = true;
         amount.Rect().Place(new Vector2(0.5f, 1f), new Vector2(40f, -40f), new Vector2(140f, 70f));

@@ -101,8 +101,9 @@ public sealed class ArenaTemplates
     private SceneObject BuildCrystal()
     {
         var root = PickupRoot("Crystal", 0.42f, false, out var look);
-        var glass = new Material("Crystal", new Color(0.35f, 0.9f, 1f, 0.85f)) { Mode = RenderMode.Transparent, Emission = new Color(0.05f, 0.2f, 0.25f) };
-        glass.SetFloat(Material.Metallic, 0.8f);
+        // A deep cyan that glows a little: it stands out by its colour on pale snow and sand and by its light on dark ground.
+        var glass = new Material("Crystal", new Color(0.1f, 0.72f, 1f, 0.95f)) { Mode = RenderMode.Transparent, Emission = new Color(0.08f, 0.4f, 0.55f) };
+        glass.SetFloat(Material.Metallic, 0.3f);
         glass.SetFloat(Material.Glossiness, 0.95f);
         Part(look, "Gem", Primitives.Octahedron, glass, new Vector3(0, 0.15f, 0), new Vector3(0.55f, 0.9f, 0.55f));
         root.AddComponent(new Crystal { Amount = 1, DeltaSpeed = 0f });

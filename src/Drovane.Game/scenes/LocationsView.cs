@@ -16,7 +16,8 @@ public static class LocationsView
 
     public static LocationMenu Build(Transform canvas, Localization l, MainMenu menu, Action sound)
     {
-        var window = DialogKit.Build(canvas, "Locations window", "", new Vector2(800f, 560f));
+        // Tall enough for two rows of cards above the Back button.
+        var window = DialogKit.Build(canvas, "Locations window", "", new Vector2(800f, 600f));
         l.Bind(window.Title, TextIds.Locations);
         var grid = Element(window.Content, "Locations");
         grid.Rect().Stretch();
@@ -78,10 +79,7 @@ public static class LocationsView
         var body = Image(item.Icon.Transform, "Lock", Theme.Text, 6f);
         body.TakesInput = false;
         body.Rect().Place(new Vector2(0.5f, 0.5f), new Vector2(0f, -10f), new Vector2(48f, 36f));
-        var gem = Image(card.Transform, "Crystal icon", Color.FromHex("#7fd8f0"), 4f);
-        gem.Rect().Place(new Vector2(0.5f, 0f), new Vector2(-50f, 17f), new Vector2(18f, 18f));
-        gem.Transform.LocalEulerAngles = new Vector3(0f, 0f, 45f);
-        gem.TakesInput = false;
+        HudIcons.GemImage(card.Transform, "Crystal icon").Rect().Place(new Vector2(0.5f, 0f), new Vector2(-50f, 12f), new Vector2(28f, 28f));
         item.ItemText.Color = Theme.Highlight;
         item.ItemText.Bold = true;
         card.AddComponent(new UiButton { Target = card.GetComponent<UiImage>() });

@@ -13,6 +13,8 @@ public static class MainMenuScene
 {
     private static UiTheme Theme => UiTheme.Current;
 
+    private static readonly Color TitleOutline = new(0.04f, 0.08f, 0.14f);
+
     public static void Build(SceneContent scene, GameContext context)
     {
         var l = context.Localization;
@@ -62,15 +64,16 @@ public static class MainMenuScene
         title.Bold = true;
         var tagline = Text(start.Transform, "Tagline", "", Theme.BodySize, TextAlign.Left, Theme.Text);
         tagline.Rect().Place(new Vector2(0f, 1f), new Vector2(84f, -200f), new Vector2(700f, 40f));
+        tagline.Bold = true;
+        // White on a pale sky is about 1.3:1; a dark ring round every glyph keeps both lines readable on any location's sky.
+        title.WithEffect(TextEffect.Outline, TitleOutline, 5f);
+        tagline.WithEffect(TextEffect.Outline, TitleOutline, 3.5f);
         l.Bind(tagline, TextIds.Tagline);
 
         // Crystals and the free-crystals button, top right.
         var wallet = Panel(start.Transform, "Crystals");
         wallet.Rect().Place(new Vector2(1f, 1f), new Vector2(-104f, -40f), new Vector2(200f, 64f));
-        var gem = Image(wallet.Transform, "Crystal icon", Color.FromHex("#7fd8f0"), 6f);
-        gem.Rect().Place(new Vector2(0f, 0.5f), new Vector2(34f, 0f), new Vector2(28f, 28f));
-        gem.Transform.LocalEulerAngles = new Vector3(0f, 0f, 45f);
-        gem.TakesInput = false;
+        HudIcons.GemImage(wallet.Transform, "Crystal icon").Rect().Place(new Vector2(0f, 0.5f), new Vector2(18f, 0f), new Vector2(40f, 40f));
         menu.CrystalsT = Text(wallet.Transform, "Balance", "0", Theme.HeadingSize, TextAlign.Left);
         menu.CrystalsT.Bold = true;
         menu.CrystalsT.Rect().Stretch(64f, 0f, 12f, 0f);
@@ -240,7 +243,8 @@ public static class MainMenuScene
         dot.OutlineWidth = 2f;
         dot.OutlineColor = Theme.Text;
         dot.TakesInput = false;
-        dot.Rect().Place(new Vector2(1f, 1f), new Vector2(-4f, -4f), new Vector2(22f, 22f));
+        // On the corner, half outside, so that it never covers the caption's last letter.
+        dot.Rect().Place(new Vector2(1f, 1f), new Vector2(9f, 9f), new Vector2(22f, 22f));
         dot.SceneObject.SetActive(false);
         return dot.SceneObject;
     }
@@ -249,7 +253,7 @@ public static class MainMenuScene
     {
         var group = Element(panel, name);
         group.Rect().Place(new Vector2(0.5f, 0f), new Vector2(0f, 30f + Theme.ControlHeight * 0.5f), new Vector2(460f, Theme.ControlHeight));
-        group.AddComponent(new UiLayout { Kind = UiLayoutKind.Horizontal, Spacing = Theme.Spacing });
+        group.AddComponent(new UiLayout { Kind = UiLayoutKind.Horizontal, Spacing = Theme.Spacing, CenterRow = true });
         return group;
     }
 

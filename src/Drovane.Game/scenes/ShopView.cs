@@ -27,9 +27,11 @@ public static class ShopView
         title.Bold = true;
         title.Rect().StretchTop(DialogKit.TitleHeight, 16f);
         l.Bind(title, TextIds.Shop);
-        var balance = Text(panel.Transform, "Balance", "0", Theme.BodySize, TextAlign.Right, Theme.Highlight);
+        // The balance, top right: the gem, then the digits.
+        var balance = Text(panel.Transform, "Balance", "0", Theme.BodySize, TextAlign.Left, Theme.Highlight);
         balance.Bold = true;
-        balance.Rect().Place(new Vector2(1f, 1f), new Vector2(-24f, -24f), new Vector2(140f, 40f));
+        balance.Rect().Place(new Vector2(1f, 1f), new Vector2(-16f, -24f), new Vector2(96f, 40f));
+        HudIcons.GemImage(balance.Transform, "Crystal icon").Rect().Place(new Vector2(0f, 0.5f), new Vector2(-34f, 0f), new Vector2(30f, 30f));
 
         var shop = new Shop { MainMenu = menu, StartObject = menu.StartObject, Customizator = snake.Customizator, BalanceText = balance, BuySound = GameSounds.Purchase };
         shop.SnakeHead = snake.Appearance.Head;
@@ -52,10 +54,7 @@ public static class ShopView
         shop.SelectGroup = select;
 
         var buy = StatePanel(panel.Transform, "Buy panel");
-        var gem = Image(buy.Transform, "Crystal icon", Color.FromHex("#7fd8f0"), 5f);
-        gem.Rect().Place(new Vector2(0.5f, 1f), new Vector2(-56f, -22f), new Vector2(22f, 22f));
-        gem.Transform.LocalEulerAngles = new Vector3(0f, 0f, 45f);
-        gem.TakesInput = false;
+        HudIcons.GemImage(buy.Transform, "Crystal icon").Rect().Place(new Vector2(0.5f, 1f), new Vector2(-56f, -22f), new Vector2(34f, 34f));
         shop.PriceText = Text(buy.Transform, "Price", "0", Theme.HeadingSize, TextAlign.Left, Theme.Highlight);
         shop.PriceText.Bold = true;
         shop.PriceText.Rect().Place(new Vector2(0.5f, 1f), new Vector2(44f, -22f), new Vector2(160f, 44f));

@@ -28,7 +28,8 @@ public static class DialogKit
         backdrop.SceneObject.AddComponent(new UiFocusScope());
         var container = Element(backdrop.Transform, "Container");
         container.Rect().Place(new Vector2(0.5f, 0.5f), Vector2.Zero, size);
-        var panel = Panel(container.Transform, "Panel");
+        // Opaque: the backdrop dims what lies behind, the panel hides it, so no text or icon of the window beneath shows through.
+        var panel = Panel(container.Transform, "Panel", Theme.Panel with { A = 1f });
         panel.Rect().Stretch();
 
         var heading = Text(panel.Transform, "Title", title, Theme.TitleSize, TextAlign.Center, titleColor);

@@ -95,16 +95,20 @@ public class GameControllerTests
         Assert.Equal(0, game.World.Platform.Log.Count);
     }
 
-    [Fact]
-    public void The_end_screen_shows_the_best_from_before_the_game()
+    [Theory]
+    [InlineData(20, 25, "25", true)]  // a new best shows as the best, beside its banner
+    [InlineData(20, 12, "20", false)] // short of it, the standing best
+    [InlineData(0, 4, "4", false)]    // the first game here sets the best without a banner
+    public void The_end_screen_shows_the_best_standing_after_the_game(int bestBefore, int score, string bestShown, bool banner)
     {
-        using var game = new MeadowGame(setUp: p => p.BestScores[MeadowLocation.BuildIndex] = 20);
+        using var game = new MeadowGame(setUp: p => p.BestScores[MeadowLocation.BuildIndex] = bestBefore);
         game.Run(1);
-        game.Gc.AddScores(25);
+        game.Gc.AddScores(score);
         game.Gc.EndGame();
-        Assert.Equal("25", game.Gc.ScoresText.Text);
-        Assert.Equal("20", game.Gc.RecordText.Text);
-        Assert.Equal(25, game.Record.BestScores[MeadowLocation.BuildIndex]);
+        Assert.Equal(score.ToString(), game.Gc.ScoresText.Text);
+        Assert.Equal(bestShown, game.Gc.RecordText.Text);
+        Assert.Equal(banner, game.Gc.RecordBanner!.ActiveSelf);
+        Assert.Equal(Math.Max(bestBefore, score), game.Record.BestScores[MeadowLocation.BuildIndex]);
     }
 
     [Theory]

@@ -40,7 +40,7 @@ public class GameFlowTests
     [Fact]
     public void Only_the_head_in_normal_play_ends_the_game_by_leaving()
     {
-        using var game = new MeadowGame();
+        using var game = new MeadowGame(setUp: p => p.TotalGamesNumber = FirstGames.Count); // a usual game's start and speed
         game.DisableWalls();
         game.Run(1);
         game.Head.SceneObject.Layer = GameLayers.InvisibleHead; // as the invisibility buff does

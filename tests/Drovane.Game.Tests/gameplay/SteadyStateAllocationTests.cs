@@ -21,6 +21,7 @@ public class SteadyStateAllocationTests
             p.IsTPS = true;
             p.TPSControlsMode = TPSControlsMode.Clicks;
             p.GamepadOn = true;
+            p.TotalGamesNumber = FirstGames.Count; // a usual game, started in the middle
         });
         TestScene.Game.Generator!.TimedItems = [];
         game.World.Input.SetKey(Key.Left, true); // a tight circle in the middle of the meadow

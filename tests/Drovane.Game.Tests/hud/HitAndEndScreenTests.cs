@@ -136,4 +136,26 @@ public class HitAndEndScreenTests
         Assert.False(game.Gc.Hit.IsFlashing);
         Assert.Equal(glow, game.Gc.Hit.SnakeMaterial.Emission);
     }
+
+    [Fact]
+    public void The_revive_offer_looks_unlike_Play_again_and_says_that_it_plays_an_advert()
+    {
+        using var game = new MeadowGame(setUp: p => p.TotalGamesNumber = 10);
+        ScriptedAdverts.Install(game.Context, _ => true);
+        game.Run(2);
+        game.Gc.AddScores(5);
+        game.Gc.EndGame(HitCause.Rock);
+        game.Run(30);
+        Assert.True(game.Gc.ReviveOffered);
+
+        var revive = game.Gc.RespawnButton.GetComponent<UiImage>()!;
+        var retry = game.Find("Retry").GetComponent<UiImage>()!;
+        Assert.NotEqual(retry.Color, revive.Color);
+        var tag = revive.Transform.Children.Single(c => c.SceneObject.Name == "Advert tag").SceneObject;
+        Assert.True(tag.ActiveInHierarchy);
+        var line = tag.GetComponentInChildren<UiText>()!;
+        Assert.Equal(game.Context.Localization.Texts.Get(TextIds.ReviveAdvert), line.Text);
+        Assert.NotEqual("", line.Text);
+        Assert.Same(HudIcons.Advert, tag.Transform.Children.Single(c => c.SceneObject.Name == "Advert mark").SceneObject.GetComponent<UiImage>()!.Texture);
+    }
 }

@@ -19,6 +19,7 @@ public class ControlSchemeTests
         if (tps) p.TPSControlsMode = (TPSControlsMode)mode;
         else p.ControlsMode = (TopDownControlsMode)mode;
         p.GamepadOn = gamepad;
+        p.TotalGamesNumber = FirstGames.Count; // a usual game, at the usual speed
     });
 
     private static float Heading(MeadowGame game) => Angles.Heading(game.Head.Transform.Forward);

@@ -8,7 +8,12 @@ namespace Drovane.Game.Tests.Snake;
 /// <summary>The head in the real meadow: the first body, segment following and growth, speed, spacing and fatal contacts.</summary>
 public class HeadAndBodyTests
 {
-    private static MeadowGame Straight() => new(setUp: p => p.GamepadOn = false); // nothing steers: straight ahead
+    // Nothing steers: straight ahead, in a usual game (not one of a new player's easy first ones).
+    private static MeadowGame Straight() => new(setUp: p =>
+    {
+        p.GamepadOn = false;
+        p.TotalGamesNumber = FirstGames.Count;
+    });
 
     [Fact]
     public void The_start_adds_the_first_segments_one_per_frame_each_behind_the_last()

@@ -14,10 +14,7 @@ public static class HudCounters
         // Crystals, top left.
         var crystals = Panel(root, "Crystals");
         crystals.Rect().Place(new Vector2(0f, 1f), new Vector2(20f, -20f), new Vector2(170f, 60f));
-        var gem = Image(crystals.Transform, "Icon", Color.White);
-        gem.Texture = HudIcons.Gem;
-        gem.Rect().Place(new Vector2(0f, 0.5f), new Vector2(10f, 0f), new Vector2(40f, 40f));
-        gem.TakesInput = false;
+        HudIcons.GemImage(crystals.Transform, "Icon").Rect().Place(new Vector2(0f, 0.5f), new Vector2(10f, 0f), new Vector2(40f, 40f));
         gc.CrystalText = Text(crystals.Transform, "Value", "0", Theme.HeadingSize, TextAlign.Left);
         gc.CrystalText.Rect().Stretch(56f, 0f, 10f, 0f);
         gc.CrystalText.Bold = true;

@@ -44,6 +44,7 @@ public static class HudEndScreen
 
         var revive = Button(window.Buttons, "Revive", "Revive", game.RespawnClick);
         Narrow(revive, texts, TextIds.Revive);
+        AdvertLook(revive, texts);
         game.RespawnButton = revive.SceneObject;
         revive.SceneObject.SetActive(false);
         Narrow(Button(window.Buttons, "Retry", "Retry", game.RestartClick), texts, TextIds.Retry);
@@ -62,6 +63,28 @@ public static class HudEndScreen
     {
         button.Rect().SizeDelta = new Vector2(ButtonWidth, Theme.ControlHeight);
         texts.Bind(button.SceneObject.GetComponentInChildren<UiText>()!, id);
+    }
+
+    /// <summary>
+    /// The revive plays an advert, and says so: it is gold, not the green of Play again, and wears a tag with the
+    /// advert mark just above it.
+    /// </summary>
+    private static void AdvertLook(UiButton revive, Localization texts)
+    {
+        ((UiImage)revive.Target!).Color = Theme.Highlight;
+        var tag = Image(revive.Transform, "Advert tag", Theme.TextOnAccent, Theme.SmallRadius);
+        tag.OutlineWidth = Theme.OutlineWidth;
+        tag.OutlineColor = Theme.Highlight;
+        tag.TakesInput = false;
+        tag.Rect().Place(new Vector2(0.5f, 1f), new Vector2(0f, 36f), new Vector2(ButtonWidth - 20f, 30f));
+        var mark = Image(tag.Transform, "Advert mark", Color.White);
+        mark.Texture = HudIcons.Advert;
+        mark.TakesInput = false;
+        mark.Rect().Place(new Vector2(0f, 0.5f), new Vector2(8f, 0f), new Vector2(22f, 22f));
+        var line = Text(tag.Transform, "Advert", "", Theme.CaptionSize, TextAlign.Center, Theme.Highlight);
+        line.Bold = true;
+        line.Rect().Stretch(32f, 0f, 6f, 0f);
+        texts.Bind(line, TextIds.ReviveAdvert);
     }
 
     private static UiText Caption(Transform panel, string name, string text, float column)
@@ -84,10 +107,7 @@ public static class HudEndScreen
     {
         var cell = Element(panel, "Crystals");
         cell.Rect().Place(new Vector2(column, 1f), new Vector2(0f, -178f), new Vector2(160f, 60f));
-        var gem = Image(cell.Transform, "Icon", Color.White);
-        gem.Texture = HudIcons.Gem;
-        gem.Rect().Place(new Vector2(0f, 0.5f), new Vector2(8f, 0f), new Vector2(44f, 44f));
-        gem.TakesInput = false;
+        HudIcons.GemImage(cell.Transform, "Icon").Rect().Place(new Vector2(0f, 0.5f), new Vector2(8f, 0f), new Vector2(44f, 44f));
         var value = Text(cell.Transform, "Value", "+0", Theme.TitleSize, TextAlign.Left, new Color(0.55f, 0.92f, 1f));
         value.Rect().Stretch(58f, 0f, 0f, 0f);
         value.Bold = true;

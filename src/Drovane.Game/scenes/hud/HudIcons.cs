@@ -16,6 +16,7 @@ public static class HudIcons
     private static readonly Color Pupil = new(0.08f, 0.08f, 0.12f);
 
     private static readonly Lazy<Texture> gem = new(PaintGem);
+    private static readonly Lazy<Texture> advert = new(PaintAdvert);
     private static readonly Lazy<Texture>[] buffs =
     [
         new(PaintBigHead), new(PaintMagnet), new(PaintSmallHead), new(PaintGhost),
@@ -23,6 +24,18 @@ public static class HudIcons
 
     /// <summary>The crystal.</summary>
     public static Texture Gem => gem.Value;
+
+    /// <summary>A video screen with a play mark: what a button that plays an advert wears.</summary>
+    public static Texture Advert => advert.Value;
+
+    /// <summary>The crystal's gem as a picture under <paramref name="parent"/>: the one crystal icon of the menus, the shop and the HUD.</summary>
+    public static UiImage GemImage(Transform parent, string name)
+    {
+        var image = UiFactory.Image(parent, name, Color.White);
+        image.Texture = Gem;
+        image.TakesInput = false;
+        return image;
+    }
 
     /// <summary>The icon of the buff at <paramref name="index"/> (see <see cref="BuffKinds"/>).</summary>
     public static Texture ForBuff(int index) => buffs[index].Value;
@@ -40,6 +53,12 @@ public static class HudIcons
             .Fill(Ellipse(26f, 17.5f, 4f, 2.5f), White)
             .ToTexture("Gem icon");
     }
+
+    private static Texture PaintAdvert() => new IconCanvas(Size)
+        .Fill(Rect(2, 10, 62, 54), Dark)
+        .Fill(Rect(6, 14, 58, 50), White)
+        .Fill(Polygon((24, 20), (24, 44), (44, 32)), Dark)
+        .ToTexture("Advert icon");
 
     /// <summary>A snake whose head is far bigger than its body.</summary>
     private static Texture PaintBigHead()

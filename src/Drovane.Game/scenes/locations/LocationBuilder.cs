@@ -72,9 +72,12 @@ public static class LocationBuilder
         zone.AddComponent(new BoxCollider { Size = new Vector3(half * 2f + 1f, 4f, half * 2f + 1f), Center = new Vector3(0, 1f, 0), IsTrigger = true });
         zone.AddComponent<GameZone>();
 
-        var start = Vector3.Transform(location.SnakeStart, arenaTurn);
+        // The controller counts this game when it starts; the record holds the games before it.
+        var gamesBefore = context.Record.TotalGamesNumber;
+        var start = Vector3.Transform(location.SnakeHeading == 0f ? FirstGames.Start(location.SnakeStart, half, gamesBefore) : location.SnakeStart, arenaTurn);
         var snake = SnakeBuilder.Build(scene, palette, start, location.SnakeHeading + ArenaYaw);
         var head = snake.SnakeHead;
+        head.MinSpeed *= FirstGames.SpeedShare(gamesBefore);
         head.AngularOffset = ScreenLeftHeading;
         snake.TpsCamera.ClearColor = location.Sky.Clear;
         game.Head = head;

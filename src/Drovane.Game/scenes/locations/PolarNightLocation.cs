@@ -31,9 +31,10 @@ public static class PolarNightLocation
             .Triangle(new Vector2(0.58f, 0.6f), new Vector2(0.78f, 0.6f), new Vector2(0.68f, 0.4f), new Color(0.93f, 0.96f, 1f))
             .Texture,
         Sky = new SkySetting(new Color(0.02f, 0.03f, 0.1f), new Color(0.08f, 0.14f, 0.3f), new Color(0.06f, 0.1f, 0.22f), 25f, 110f,
-            new Color(0.13f, 0.17f, 0.32f), new Color(0.04f, 0.06f, 0.16f)),
-        // The moon: low, cold and faint, with soft shadows.
-        Sun = new SunSetting(new Vector3(38, 150, 0), new Color(0.6f, 0.72f, 1f), 0.48f, 0.55f),
+            new Color(0.26f, 0.3f, 0.46f), new Color(0.04f, 0.06f, 0.16f)),
+        // The moon: low and cold, with soft shadows; bright enough on the snow that the snake and the food read as
+        // dark shapes on a pale ground instead of dark on dark.
+        Sun = new SunSetting(new Vector3(38, 150, 0), new Color(0.7f, 0.8f, 1f), 0.85f, 0.55f),
         BuildScenery = PolarScenery.Build,
         TuneGenerator = static generator =>
         {

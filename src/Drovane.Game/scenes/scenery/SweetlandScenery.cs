@@ -31,7 +31,8 @@ public static class SweetlandScenery
     private static readonly Lazy<Mesh[]> gumdrops = new(() => ArenaScenery.Variants(5, 930, Gumdrop));
 
     /// <summary>The strawberry frosting, for the ground.</summary>
-    public static Texture Frosting() => Texture.Noise(256, new Color(0.88f, 0.46f, 0.62f), new Color(0.96f, 0.62f, 0.74f), 71);
+    // A strawberry frosting deep enough to keep its colour in the sun (a paler one washes out to white under the gloss).
+    public static Texture Frosting() => Texture.Noise(256, new Color(0.82f, 0.36f, 0.56f), new Color(0.9f, 0.5f, 0.66f), 71);
 
     public static Transform Build(SceneContent scene, Palette palette, float halfSize) => ArenaScenery.Build(scene, palette, halfSize, new ScenerySet
     {

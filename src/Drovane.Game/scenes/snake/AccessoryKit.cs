@@ -11,7 +11,7 @@ namespace Drovane.Game;
 public static class AccessoryKit
 {
     public const int Black = 0, White = 1, Red = 2, Gold = 3, Brown = 4, Tan = 5, Blue = 6, Sky = 7, Pink = 8, Yellow = 9,
-        Green = 10, Purple = 11, Grey = 12, Orange = 13, Lens = 14, Ivory = 15, Teal = 16;
+        Green = 10, Purple = 11, Grey = 12, Orange = 13, Lens = 14, Ivory = 15, Teal = 16, Charcoal = 17;
 
     /// <summary>The accessories' colours, by the constants above.</summary>
     public static readonly Swatches Colors = new("Accessory colours",
@@ -19,7 +19,7 @@ public static class AccessoryKit
         new Color(0.45f, 0.27f, 0.13f), new Color(0.8f, 0.62f, 0.4f), new Color(0.2f, 0.3f, 0.8f), new Color(0.55f, 0.82f, 0.95f),
         new Color(0.97f, 0.45f, 0.68f), new Color(1f, 0.9f, 0.25f), new Color(0.25f, 0.65f, 0.25f), new Color(0.52f, 0.25f, 0.75f),
         new Color(0.58f, 0.6f, 0.64f), new Color(1f, 0.55f, 0.12f), new Color(0.62f, 0.85f, 0.92f), new Color(0.95f, 0.9f, 0.78f),
-        new Color(0.15f, 0.7f, 0.7f));
+        new Color(0.15f, 0.7f, 0.7f), new Color(0.22f, 0.24f, 0.3f));
 
     public static Vector2 Uv(int color) => Colors.Uv(color);
 

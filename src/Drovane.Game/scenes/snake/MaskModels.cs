@@ -25,14 +25,40 @@ public static class MaskModels
         return b.Build("Medical mask");
     });
 
+    /// <summary>A cloth band round the head at the eyes, the eyes showing above it, knotted at the back.</summary>
     public static readonly Lazy<Mesh> NinjaWrap = new(() =>
     {
         var b = new MeshBuilder();
-        b.Append(Primitives.Cylinder, new Vector3(0, 0.52f, 0.06f), Quaternion.Identity, new Vector3(1.14f, 0.15f, 1.42f), Uv(Black));
+        b.Append(Band(Uv(Charcoal)), new Vector3(0, 0.52f, 0.06f), Quaternion.Identity, new Vector3(1.14f, 0.2f, 1.42f), Uv(Charcoal));
         foreach (var side in new[] { -1f, 1f })
-            b.Append(Shapes.RoundedBox(0.5f), new Vector3(side * 0.09f, 0.47f, -0.72f), Pitch(-30f) * Roll(side * 20f), new Vector3(0.1f, 0.05f, 0.3f), Uv(Black));
+            b.Append(Shapes.RoundedBox(0.5f), new Vector3(side * 0.09f, 0.47f, -0.72f), Pitch(-30f) * Roll(side * 20f), new Vector3(0.1f, 0.05f, 0.3f), Uv(Charcoal));
         return b.Build("Ninja wrap");
     });
+
+    /// <summary>
+    /// An open band of diameter 1 and height 1 along y, a little fuller at its middle. It has no ends: the head fills
+    /// it, and a capped cylinder's ends cut through the head as a flat disc.
+    /// </summary>
+    private static Mesh Band(Vector2 uv)
+    {
+        const int slices = 32;
+        (float Y, float Radius)[] rings = [(-0.5f, 0.47f), (0f, 0.5f), (0.5f, 0.47f)];
+        var b = new MeshBuilder();
+        foreach (var (y, radius) in rings)
+            for (var i = 0; i <= slices; i++)
+            {
+                var th = MathF.Tau * i / slices;
+                var outward = new Vector3(MathF.Sin(th), 0, MathF.Cos(th));
+                b.Vertex(outward * radius + new Vector3(0, y, 0), Vector3.Normalize(outward + new Vector3(0, y * 0.3f, 0)), uv);
+            }
+        for (var r = 0; r < rings.Length - 1; r++)
+            for (var i = 0; i < slices; i++)
+            {
+                int low = r * (slices + 1) + i, high = low + slices + 1;
+                b.Quad(low, low + 1, high + 1, high);
+            }
+        return b.Build("Band");
+    }
 
     public static readonly Lazy<Mesh> CarnivalMask = new(() =>
     {
