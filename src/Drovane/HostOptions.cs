@@ -17,6 +17,7 @@ public sealed class HostOptions
     public bool Fullscreen { get; set; }
     public int Width { get; set; } = 1280;
     public int Height { get; set; } = 720;
+    public string? ScoresHost { get; set; }
 
     public const string Usage = """
         Usage: Drovane [options]
@@ -32,6 +33,7 @@ public sealed class HostOptions
           --start-length N    start every game with N body segments (stress runs of long snakes)
           --size WxH          window size (default 1280x720)
           --fullscreen        start in fullscreen (F11 toggles)
+          --scores-host URL   use the shared score server at URL (http or https) for achievements and leaderboards
           --help              show this text
         """;
 
@@ -64,6 +66,7 @@ public sealed class HostOptions
                     case "--autopilot": o.Autopilot = true; break;
                     case "--start-length": o.StartLength = (int)ParseLong(a, Next(), 0, 100_000); break;
                     case "--fullscreen": o.Fullscreen = true; break;
+                    case "--scores-host": o.ScoresHost = ParseHost(a, Next()); break;
                     case "--size":
                         var parts = Next().Split('x', 'X');
                         if (parts.Length != 2) throw new FormatException("--size takes WIDTHxHEIGHT, for example 1280x720.");
@@ -81,6 +84,13 @@ public sealed class HostOptions
             }
         }
         return o;
+    }
+
+    private static string ParseHost(string option, string text)
+    {
+        if (!Uri.TryCreate(text, UriKind.Absolute, out var uri) || (uri.Scheme != Uri.UriSchemeHttp && uri.Scheme != Uri.UriSchemeHttps))
+            throw new FormatException($"{option} takes an http or https address, for example http://127.0.0.1:5080, not '{text}'.");
+        return text;
     }
 
     private static long ParseLong(string option, string text, long min, long max = long.MaxValue)
