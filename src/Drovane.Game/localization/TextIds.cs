@@ -662,4 +662,16 @@ public static class TextIds
 
     /// <summary>The credits' last heading.</summary>
     public const int CreditsThanks = 1013;
+
+    /// <summary>The shared leaderboard's caption over the players' names.</summary>
+    public const int LeaderboardPlayer = 1700;
+
+    /// <summary>The shared leaderboard's words before the player's own place.</summary>
+    public const int LeaderboardYourPlace = 1701;
+
+    /// <summary>The shared leaderboard's line for a player without a verified score on it.</summary>
+    public const int LeaderboardNoOwnScore = 1702;
+
+    /// <summary>What a screen of the shared score server says when the server did not answer.</summary>
+    public const int ScoreServerUnreachable = 1703;
 }

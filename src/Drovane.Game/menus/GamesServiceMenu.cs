@@ -13,6 +13,7 @@ public sealed class GamesServiceMenu : Component
 {
     private GamesService service = null!;
     private LocalGamesService? local;
+    private NetworkGamesService? network;
 
     /// <summary>The buttons that open the service's screens; not interactable until sign-in.</summary>
     public List<UiButton> Buttons = new();
@@ -33,6 +34,8 @@ public sealed class GamesServiceMenu : Component
         var context = this.Context();
         service = context.GamesService;
         local = service.Client as LocalGamesService;
+        network = service.Client as NetworkGamesService;
+        if (network != null) network.ScreenOpened += ShowScreen;
         foreach (var b in Buttons) b.Interactable = service.IsServicesEnabled;
         service.ServicesEnabled += ActivateButtons;
         service.ServicesDisabled += DeactivateButtons;
@@ -51,6 +54,7 @@ public sealed class GamesServiceMenu : Component
         if (service == null) return;
         service.ServicesEnabled -= ActivateButtons;
         service.ServicesDisabled -= DeactivateButtons;
+        if (network != null) network.ScreenOpened -= ShowScreen;
         if (local == null) return;
         local.SignInRequested -= SignIn.Show;
         local.ScreenOpened -= ShowScreen;
@@ -73,7 +77,8 @@ public sealed class GamesServiceMenu : Component
 
     private void ShowScreen(GamesServiceScreen screen)
     {
-        if (screen.Leaderboard is { } board) Leaderboard.Show(board, screen.Entries);
+        if (screen.Leaderboard is { } board && screen.Shared is { } shared) Leaderboard.ShowShared(board, shared);
+        else if (screen.Leaderboard is { } days) Leaderboard.Show(days, screen.Entries);
         else Achievements.Show(screen.Achievements);
     }
 }
