@@ -674,4 +674,19 @@ public static class TextIds
 
     /// <summary>What a screen of the shared score server says when the server did not answer.</summary>
     public const int ScoreServerUnreachable = 1703;
+
+    /// <summary>The shared leaderboard's button that opens the name window.</summary>
+    public const int ChangeName = 1704;
+
+    /// <summary>The name window's title.</summary>
+    public const int NameWindowTitle = 1705;
+
+    /// <summary>The name window's rules for a name, also shown when a name breaks them.</summary>
+    public const int NameRules = 1706;
+
+    /// <summary>The name window's button that fills in a name.</summary>
+    public const int NameSuggest = 1707;
+
+    /// <summary>The name window's line when the server refused the name.</summary>
+    public const int NameRefused = 1708;
 }

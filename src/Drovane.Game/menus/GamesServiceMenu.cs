@@ -21,6 +21,7 @@ public sealed class GamesServiceMenu : Component
     public SignInWindow SignIn = null!;
     public AchievementsScreen Achievements = null!;
     public LeaderboardScreen Leaderboard = null!;
+    public NameWindow Name = null!;
 
     /// <summary>The locations window: a leaderboard opened while it shows is the selected location's.</summary>
     public SceneObject? LocationMenu;
@@ -35,7 +36,13 @@ public sealed class GamesServiceMenu : Component
         service = context.GamesService;
         local = service.Client as LocalGamesService;
         network = service.Client as NetworkGamesService;
-        if (network != null) network.ScreenOpened += ShowScreen;
+        if (network != null)
+        {
+            network.ScreenOpened += ShowScreen;
+            var client = network;
+            // A name taken shows the board again, with the new name on it.
+            Leaderboard.ChangeName = () => Name.Show(client.DisplayName, client.SetName, () => client.ShowLeaderboard(Leaderboard.BoardId));
+        }
         foreach (var b in Buttons) b.Interactable = service.IsServicesEnabled;
         service.ServicesEnabled += ActivateButtons;
         service.ServicesDisabled += DeactivateButtons;

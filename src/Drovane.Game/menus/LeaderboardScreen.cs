@@ -20,11 +20,21 @@ public sealed class LeaderboardScreen : GamesServiceWindow
     private LocationTable locations = null!;
     private SceneObject dayCaption = null!, playerCaption = null!, unreachable = null!;
     private UiText own = null!;
+    private SceneObject changeName = null!;
 
     private const float OwnLineHeight = 48f;
 
     /// <summary>The entries shown, best first.</summary>
     public IReadOnlyList<LeaderboardEntry> Shown { get; private set; } = [];
+
+    /// <summary>The board shown.</summary>
+    public string BoardId { get; private set; } = "";
+
+    /// <summary>Opens the name window from a shared board (set while the score server is the games service).</summary>
+    public Action? ChangeName { get; set; }
+
+    /// <summary>The Change name button.</summary>
+    public void OpenNameWindow() => ChangeName?.Invoke();
 
     /// <summary>The shared board shown, or null for the local look.</summary>
     public SharedLeaderboard? SharedShown { get; private set; }
@@ -62,6 +72,7 @@ public sealed class LeaderboardScreen : GamesServiceWindow
 
     private void Fill(LeaderboardDefinition board, int count, Func<int, (string Rank, string Middle, long Score)> entry)
     {
+        BoardId = board.Id;
         title.Text = TitleOf(board.Id);
         while (rows.Count < count) rows.Add(NewRow());
         for (var i = 0; i < rows.Count; i++)
@@ -83,6 +94,7 @@ public sealed class LeaderboardScreen : GamesServiceWindow
         dayCaption.SetActive(!shared);
         playerCaption.SetActive(shared);
         own.SceneObject.SetActive(shared && reached);
+        changeName.SetActive(shared && reached && ChangeName != null);
         unreachable.SetActive(!reached);
         empty.SetActive(reached && count == 0);
         list.Rect().Stretch(0f, shared ? OwnLineHeight : 0f, 0f, 40f);
@@ -160,6 +172,8 @@ public sealed class LeaderboardScreen : GamesServiceWindow
         playerCaption.SceneObject.SetActive(false);
         unreachable.SceneObject.SetActive(false);
         own.SceneObject.SetActive(false);
+        screen.changeName = DialogKit.TextButton(window.Buttons, "Change name", l, TextIds.ChangeName, screen.OpenNameWindow, sound, accent: false).SceneObject;
+        screen.changeName.SetActive(false);
         var close = DialogKit.TextButton(window.Buttons, "Close", l, TextIds.Close, screen.Close, sound, accent: false);
         window.Root.GetComponent<UiFocusScope>()!.Default = close;
         window.Root.SetActive(false);

@@ -198,6 +198,8 @@ public class SharedLeaderboardScreenTests
         using var game = new MeadowGame(startScene: 0);
         var screen = Screen(game);
         var texts = game.Context.Localization.Texts;
+        var nameWindows = 0;
+        screen.ChangeName = () => nameWindows++;
 
         screen.ShowShared(Board, new SharedLeaderboard([new SharedEntry(1, "Boa", 90), new SharedEntry(2, "Viper", 75)], new SharedEntry(2, "Viper", 75), "Viper", true));
         game.Run(1);
@@ -206,6 +208,8 @@ public class SharedLeaderboardScreenTests
         Assert.True(game.Find("Own place").ActiveSelf);
         Assert.NotNull(game.World.Find("Player caption"));
         Assert.Equal(["Boa", "Viper"], RowNames(screen));
+        game.Find("Change name").GetComponent<UiButton>()!.Click();
+        Assert.Equal(1, nameWindows);
 
         screen.Close();
         screen.Show(Board, [new LeaderboardEntry(new DateOnly(2026, 12, 24), 42)]);
@@ -213,6 +217,7 @@ public class SharedLeaderboardScreenTests
         Assert.Null(screen.SharedShown);
         Assert.Null(game.World.Find("Own place"));
         Assert.Null(game.World.Find("Player caption"));
+        Assert.Null(game.World.Find("Change name"));
         Assert.Equal(["2026-12-24"], RowNames(screen));
     }
 
