@@ -1,8 +1,8 @@
 namespace Drovane.Scores.Tests;
 
 /// <summary>
-/// The network between the game and the server, made unreliable on purpose: down (nothing reaches the server), or
-/// losing the answers of the next requests after the server has handled them.
+/// The network between the game and the server, made unreliable on purpose: down (nothing reaches the server),
+/// silent (nothing ever answers), or losing the answers of the next requests after the server has handled them.
 /// </summary>
 public sealed class FlakyNetwork() : DelegatingHandler(new SocketsHttpHandler())
 {
@@ -10,6 +10,9 @@ public sealed class FlakyNetwork() : DelegatingHandler(new SocketsHttpHandler())
 
     /// <summary>No request reaches the server.</summary>
     public volatile bool Down;
+
+    /// <summary>Requests wait for an answer that never comes, until they are cancelled.</summary>
+    public volatile bool Silent;
 
     /// <summary>Requests that reached the server, lost answers included.</summary>
     public int Delivered;
@@ -20,6 +23,11 @@ public sealed class FlakyNetwork() : DelegatingHandler(new SocketsHttpHandler())
     protected override HttpResponseMessage Send(HttpRequestMessage request, CancellationToken cancel)
     {
         if (Down) throw new HttpRequestException("Connection refused (the test's network is down)");
+        if (Silent)
+        {
+            cancel.WaitHandle.WaitOne();
+            cancel.ThrowIfCancellationRequested();
+        }
         var response = base.Send(request, cancel);
         Interlocked.Increment(ref Delivered);
         if (Interlocked.Decrement(ref answersToLose) >= 0)

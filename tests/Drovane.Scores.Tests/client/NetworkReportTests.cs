@@ -71,6 +71,27 @@ public sealed class NetworkReportTests(DatabaseFixture database)
     }
 
     [Fact]
+    public async Task Closing_the_game_while_a_request_waits_for_a_silent_server_keeps_the_report_and_says_nothing()
+    {
+        await using var server = await ScoresHost.StartAsync(database);
+        using var game = new GameClient(server);
+        var service = game.SignedIn();
+        game.Network.Silent = true;
+        var answers = new List<bool>();
+
+        service.Increment(achievement_feast, 12, answers.Add);
+        service.Dispose(); // returns although the request never gets an answer
+        game.Queue.RunPending(game.Log);
+
+        Assert.Equal([true], answers);
+        Assert.Equal(0, game.Log.Count);
+        Assert.Single(ScoresDeviceFile.Load(game.DataFolder).Pending);
+        game.Network.Silent = false;
+        game.SignedIn().Flush();
+        Assert.Equal(12, await StepsOn(server, game, achievement_feast));
+    }
+
+    [Fact]
     public async Task Report_numbers_go_on_from_run_to_run_so_a_new_report_is_never_taken_for_an_old_one()
     {
         await using var server = await ScoresHost.StartAsync(database);

@@ -186,11 +186,15 @@ public sealed class NetworkGamesService : IGamesServiceClient, IDisposable
     /// <summary>Waits until the worker has run everything queued so far (tests and shutdown); false on time-out.</summary>
     public bool WaitIdle(TimeSpan timeout) => worker.WaitIdle(timeout);
 
-    /// <summary>Finishes the queued work (the reports not taken stay in the device file) and lets go of the connection.</summary>
+    /// <summary>
+    /// Finishes the queued work without the network (the reports not taken stay in the device file, so the exit
+    /// never waits for a server that does not answer) and lets go of the connection.
+    /// </summary>
     public void Dispose()
     {
-        retry.Dispose();
+        api.Close();
         worker.Dispose();
+        retry.Dispose();
         api.Dispose();
     }
 
@@ -234,6 +238,7 @@ public sealed class NetworkGamesService : IGamesServiceClient, IDisposable
                 : (object)new { seq = report.Seq, percent = report.Value }));
             if (!answer.Answered)
             {
+                if (api.IsClosing) return;
                 retry.Change(retryDelay, Timeout.InfiniteTimeSpan);
                 retryDelay = TimeSpan.FromTicks(Math.Min(retryDelay.Ticks * 2, LastRetry.Ticks));
                 return;
@@ -264,6 +269,7 @@ public sealed class NetworkGamesService : IGamesServiceClient, IDisposable
     {
         if (!Reachable) return ScoresAnswer.Unanswered("the games service is off");
         var answer = send();
+        if (api.IsClosing) return answer; // not the server's doing: nothing to say
         if (answer.Status == 401 && device is { } d && SignInAgain(d)) answer = send();
         if (answer.Answered) offlineTold = false;
         else if (!offlineTold)

@@ -15,6 +15,7 @@ public sealed class ScoresApi : IDisposable
 
     private static readonly JsonSerializerOptions Json = new(JsonSerializerDefaults.Web);
     private readonly Func<HttpClient> makeClient;
+    private readonly CancellationTokenSource closing = new();
     private HttpClient? http;
 
     /// <summary>An API on <paramref name="host"/>; <paramref name="makeClient"/> makes the client at the first request, off the main thread.</summary>
@@ -30,6 +31,12 @@ public sealed class ScoresApi : IDisposable
     /// <summary>The token of the signed-in device, in memory only; null before a sign-in.</summary>
     public string? Token { get; set; }
 
+    /// <summary>True once <see cref="Close"/> was called: no request is sent any more.</summary>
+    public bool IsClosing => closing.IsCancellationRequested;
+
+    /// <summary>Stops the request under way and every later one (the game is closing: nothing waits for the network).</summary>
+    public void Close() => closing.Cancel();
+
     /// <summary>A GET of <paramref name="path"/>.</summary>
     public ScoresAnswer Get(string path) => Send(HttpMethod.Get, path, null);
 
@@ -41,16 +48,17 @@ public sealed class ScoresApi : IDisposable
 
     private ScoresAnswer Send(HttpMethod method, string path, object? body)
     {
+        if (IsClosing) return ScoresAnswer.Unanswered("the game is closing");
         http ??= makeClient();
         using var request = new HttpRequestMessage(method, new Uri(Host, path));
         if (Token != null) request.Headers.Authorization = new AuthenticationHeaderValue("Bearer", Token);
         if (body != null) request.Content = new StringContent(JsonSerializer.Serialize(body, Json), Encoding.UTF8, "application/json");
         try
         {
-            using var response = http.Send(request, HttpCompletionOption.ResponseHeadersRead);
+            using var response = http.Send(request, HttpCompletionOption.ResponseHeadersRead, closing.Token);
             var status = (int)response.StatusCode;
             if (status >= 500) return ScoresAnswer.Unanswered($"the server answered {status}");
-            var text = ReadCapped(response.Content.ReadAsStream());
+            var text = ReadCapped(response.Content.ReadAsStream(closing.Token));
             var json = default(JsonElement);
             if (text.Length > 0)
             {
@@ -60,9 +68,9 @@ public sealed class ScoresApi : IDisposable
             if (status is >= 200 and < 300) return new ScoresAnswer(true, status, json, "", "");
             return new ScoresAnswer(true, status, json, Member(json, "error") ?? "refused", Member(json, "message") ?? $"the server answered {status}");
         }
-        catch (Exception ex) when (ex is HttpRequestException or TaskCanceledException or IOException)
+        catch (Exception ex) when (ex is HttpRequestException or OperationCanceledException or IOException)
         {
-            return ScoresAnswer.Unanswered(ex is TaskCanceledException ? "no answer in time" : OneLine(ex.Message));
+            return ScoresAnswer.Unanswered(ex is OperationCanceledException ? "no answer in time" : OneLine(ex.Message));
         }
     }
 
@@ -84,5 +92,9 @@ public sealed class ScoresApi : IDisposable
 
     private static string OneLine(string text) => text.ReplaceLineEndings(" ");
 
-    public void Dispose() => http?.Dispose();
+    public void Dispose()
+    {
+        closing.Cancel(); // a source without a timer holds nothing to free, so a second close stays harmless
+        http?.Dispose();
+    }
 }
