@@ -107,6 +107,26 @@ public sealed class NetworkReportTests(DatabaseFixture database)
     }
 
     [Fact]
+    public async Task The_achievements_screen_shows_the_servers_steps_and_unlocks()
+    {
+        await using var server = await ScoresHost.StartAsync(database);
+        using var game = new GameClient(server);
+        var service = game.SignedIn();
+        game.Answer<bool>(service, done => service.Increment(achievement_gamer, 3, done));
+        game.Answer<bool>(service, done => service.ReportProgress(achievement_oops, 100, done));
+        GamesServiceScreen? shown = null;
+        service.ScreenOpened += s => shown = s;
+
+        service.ShowAchievements();
+        game.Settle(service);
+
+        Assert.Equal(GamesServiceCatalogue.Achievements.Count, shown!.Achievements.Count);
+        Assert.Equal(3, shown.Achievements.Single(a => a.Definition.Id == achievement_gamer).CurrentSteps);
+        Assert.True(shown.Achievements.Single(a => a.Definition.Id == achievement_oops).Unlocked);
+        Assert.False(shown.Achievements.Single(a => a.Definition.Id == achievement_tourist).Unlocked);
+    }
+
+    [Fact]
     public async Task Signed_in_while_the_server_is_away_fails_and_the_counts_wait_in_the_record()
     {
         await using var server = await ScoresHost.StartAsync(database);
