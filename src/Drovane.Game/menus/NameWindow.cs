@@ -7,7 +7,7 @@ namespace Drovane.Game;
 
 /// <summary>
 /// The small window in which the player chooses the name the shared boards show. While the name field (or, for a
-/// mouse player, nothing) has the focus, the keyboard types into it (Backspace takes the last character back); the Suggest button fills in a name, so a
+/// mouse player, nothing) has the focus, the keyboard types into it (Backspace takes the last character back, Enter sends the name); the Suggest button fills in a name, so a
 /// gamepad reaches a name too. A name is checked as the server checks it before it is sent; OK sends it, and the
 /// window closes once the server took it, else it says why.
 /// </summary>
@@ -63,6 +63,12 @@ public sealed class NameWindow : GamesServiceWindow
         }
         sending = true;
         setName(Name, OnAnswer);
+    }
+
+    // Enter (or the pad's south button) on the field sends the name; Space there is a space in it, and a click just puts the focus there.
+    private void OnFieldPressed()
+    {
+        if (World?.Input is { } input && (input.KeyDown(Key.Enter) || input.KeyDown(Key.GamepadSouth))) Save();
     }
 
     private void OnAnswer(NameOutcome outcome)
@@ -126,6 +132,7 @@ public sealed class NameWindow : GamesServiceWindow
         {
             MainMenu = menu, texts = l, field = field, message = message, fieldButton = fieldButton,
         });
+        fieldButton.Clicked += component.OnFieldPressed;
         DialogKit.TextButton(window.Buttons, "Suggest", l, TextIds.NameSuggest, component.Suggest, sound, accent: false);
         DialogKit.TextButton(window.Buttons, "OK", l, TextIds.Ok, component.Save, sound);
         DialogKit.TextButton(window.Buttons, "Cancel", l, TextIds.Back, component.Close, sound, accent: false);

@@ -102,6 +102,22 @@ public sealed class NameWindowTests : IDisposable
     }
 
     [Fact]
+    public void Enter_on_the_field_sends_the_name_and_space_there_is_part_of_it()
+    {
+        var window = Open("Night");
+        game.World.Ui.Focus.Focus(game.World.Find("Name field")!.GetComponent<UiButton>()!);
+
+        game.World.Input.AddTyped(' ');
+        game.Tap(Key.Space);
+        Type("Adder");
+        Assert.Empty(sent);
+        game.Tap(Key.Enter);
+
+        Assert.Equal(["Night Adder"], sent);
+        Assert.False(window.SceneObject.ActiveSelf);
+    }
+
+    [Fact]
     public void Typing_waits_while_another_button_has_the_focus()
     {
         var window = Open("Viper");
