@@ -12,8 +12,7 @@ namespace Drovane.Game;
 public sealed class GamesServiceMenu : Component
 {
     private GamesService service = null!;
-    private LocalGamesService? local;
-    private NetworkGamesService? network;
+    private IGamesServiceScreens? screens;
 
     /// <summary>The buttons that open the service's screens; not interactable until sign-in.</summary>
     public List<UiButton> Buttons = new();
@@ -34,26 +33,23 @@ public sealed class GamesServiceMenu : Component
         yield return null;
         var context = this.Context();
         service = context.GamesService;
-        local = service.Client as LocalGamesService;
-        network = service.Client as NetworkGamesService;
-        if (network != null)
+        screens = service.Client as IGamesServiceScreens;
+        if (service.Client is NetworkGamesService network)
         {
-            network.ScreenOpened += ShowScreen;
-            var client = network;
             // A name taken shows the board again, with the new name on it.
-            Leaderboard.ChangeName = () => Name.Show(client.DisplayName, client.SetName, () => client.ShowLeaderboard(Leaderboard.BoardId));
+            Leaderboard.ChangeName = () => Name.Show(network.DisplayName, network.SetName, () => network.ShowLeaderboard(Leaderboard.BoardId));
         }
         foreach (var b in Buttons) b.Interactable = service.IsServicesEnabled;
         service.ServicesEnabled += ActivateButtons;
         service.ServicesDisabled += DeactivateButtons;
-        if (local != null)
+        if (screens != null)
         {
-            local.SignInRequested += SignIn.Show;
-            local.ScreenOpened += ShowScreen;
+            screens.SignInRequested += SignIn.Show;
+            screens.ScreenOpened += ShowScreen;
         }
         service.Start(context.Locations.Rewards());
         // A request from an earlier menu that nobody answered is asked here.
-        if (local?.PendingSignIn is { IsAnswered: false, NeedsAnswer: true } pending) SignIn.Show(pending);
+        if (screens?.PendingSignIn is { IsAnswered: false, NeedsAnswer: true } pending) SignIn.Show(pending);
     }
 
     protected override void OnDestroyed()
@@ -61,10 +57,9 @@ public sealed class GamesServiceMenu : Component
         if (service == null) return;
         service.ServicesEnabled -= ActivateButtons;
         service.ServicesDisabled -= DeactivateButtons;
-        if (network != null) network.ScreenOpened -= ShowScreen;
-        if (local == null) return;
-        local.SignInRequested -= SignIn.Show;
-        local.ScreenOpened -= ShowScreen;
+        if (screens == null) return;
+        screens.SignInRequested -= SignIn.Show;
+        screens.ScreenOpened -= ShowScreen;
     }
 
     /// <summary>The achievements button.</summary>

@@ -35,12 +35,14 @@ public sealed class GameClient : IDisposable
         return service;
     }
 
-    /// <summary>A new run, signed in.</summary>
+    /// <summary>A new run, signed in (with the player's yes, when it is the first).</summary>
     public NetworkGamesService SignedIn()
     {
         var service = Open();
         bool? answer = null;
         service.SignIn(silent: false, ok => answer = ok);
+        Settle(service);
+        service.PendingSignIn?.Accept();
         Settle(service);
         Assert.True(answer);
         return service;

@@ -18,8 +18,42 @@ public sealed class NetworkAccountTests(DatabaseFixture database)
         Assert.StartsWith("Player ", second.DisplayName);
         Assert.Equal(1, await server.CountAsync("SELECT count(*) FROM devices"));
         var lines = File.ReadAllLines(Path.Combine(game.DataFolder, ScoresDeviceFile.FileName));
-        Assert.All(lines, l => Assert.Matches("^(device|next-seq|signed-out|report)=", l));
+        Assert.All(lines, l => Assert.Matches("^(device|next-seq|consent|report)=", l));
         Assert.Equal("device=" + game.DeviceId, lines[0]);
+    }
+
+    [Theory]
+    [InlineData("yes", true)]
+    [InlineData("no", false)]
+    [InlineData("dropped", false)] // no answer at all: the next run asks again
+    public async Task The_player_is_asked_once_and_later_runs_keep_the_answer(string answer, bool signedInLater)
+    {
+        await using var server = await ScoresHost.StartAsync(database);
+        using var game = new GameClient(server);
+        var first = game.Open();
+        SignInRequest? asked = null;
+        first.SignInRequested += r => asked = r;
+        Assert.False(game.Answer<bool>(first, done => first.SignIn(silent: true, done))); // never asked: a silent sign-in asks nothing
+        Assert.Null(asked);
+
+        var answers = new List<bool>();
+        first.SignIn(silent: false, answers.Add);
+        game.Settle(first);
+        Assert.Same(first.PendingSignIn, asked);
+        Assert.Equal(0, game.Network.Delivered); // nothing reaches the server before the player agrees
+        switch (answer)
+        {
+            case "yes": asked!.Accept(); break;
+            case "no": asked!.Decline(); break;
+            default: asked!.Drop(); break;
+        }
+        game.Settle(first);
+        Assert.Equal([answer == "yes"], answers);
+        first.Dispose();
+
+        var next = game.Open();
+        Assert.Equal(signedInLater, game.Answer<bool>(next, done => next.SignIn(silent: true, done)));
+        Assert.Equal(signedInLater ? 1 : 0, await server.CountAsync("SELECT count(*) FROM devices"));
     }
 
     [Fact]
@@ -45,7 +79,7 @@ public sealed class NetworkAccountTests(DatabaseFixture database)
         game.Network.Down = true;
         var service = game.Open();
 
-        for (var i = 0; i < 3; i++) Assert.False(game.Answer<bool>(service, done => service.SignIn(silent: true, done)));
+        for (var i = 0; i < 3; i++) Assert.False(game.Answer<bool>(service, service.SignInByPlayer));
 
         var line = Assert.Single(game.Log.Recent);
         Assert.DoesNotContain('\n', line);

@@ -137,6 +137,8 @@ public sealed class NetworkReportTests(DatabaseFixture database)
         var service = new GamesService(client, () => record);
         service.Start([]);
         game.Settle(client);
+        client.PendingSignIn!.Accept(); // the player agrees, but the server is away
+        game.Settle(client);
 
         service.CrystalCollected(7);
         game.Settle(client);

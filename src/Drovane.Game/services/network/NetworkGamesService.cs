@@ -10,9 +10,10 @@ namespace Drovane.Game;
 /// it then waits there until the server takes it (sent again exactly as it was after a lost answer, so the server
 /// counts it once), across runs while the server cannot be reached. Sign-in needs the server: while it fails the
 /// game plays signed out and its counts wait in the player record, as with the local service. A score goes with the
-/// replay of the game that made it, or not at all.
+/// replay of the game that made it, or not at all. The player is asked before the first sign-in, as with the local
+/// service; nothing reaches the server before a yes.
 /// </summary>
-public sealed class NetworkGamesService : IGamesServiceClient, IDisposable
+public sealed class NetworkGamesService : IGamesServiceClient, IGamesServiceScreens, IDisposable
 {
     /// <summary>How many entries of a board the leaderboard screen shows.</summary>
     public const int BoardEntries = 100;
@@ -68,19 +69,62 @@ public sealed class NetworkGamesService : IGamesServiceClient, IDisposable
     /// <summary>Raised on the main thread with what the achievements or a leaderboard screen shows.</summary>
     public event Action<GamesServiceScreen>? ScreenOpened;
 
+    /// <summary>The sign-in waiting for the player's consent, or null; the UI shows it as a small window.</summary>
+    public SignInRequest? PendingSignIn { get; private set; }
+
+    /// <summary>Raised on the main thread when a sign-in needs the player's consent.</summary>
+    public event Action<SignInRequest>? SignInRequested;
+
     public void Activate() => IsActive = true;
 
     /// <summary>
-    /// Signs in with the device's account: the player chose this server by starting the game with it, so nothing is
-    /// asked; a player who signed out stays signed out until they sign in from the settings.
+    /// Signs in with the device's account. As with the local service the player is asked once, and the answer is
+    /// kept in the device file: after a yes later starts sign in without asking, after a no (or a sign-out) they stay
+    /// signed out until the player signs in from the settings. A silent sign-in never asks.
     /// </summary>
-    public void SignIn(bool silent, Action<bool> done) => Run(done, d => !d.SignedOut && SignInNow(d), signsIn: true);
-
-    public void SignInByPlayer(Action<bool> done) => Run(done, d =>
+    public void SignIn(bool silent, Action<bool> done)
     {
-        d.SignedOut = false;
-        return TrySave(d) && SignInNow(d);
-    }, signsIn: true);
+        ArgumentNullException.ThrowIfNull(done);
+        worker.Enqueue(() =>
+        {
+            var consent = OpenDevice()?.Consent ?? SignInConsent.Refused;
+            mainThread.Post(() =>
+            {
+                if (consent == SignInConsent.Given) Run(done, SignInNow, signsIn: true);
+                else if (consent == SignInConsent.Refused || silent) done(false);
+                else AskPlayer(done);
+            });
+        });
+    }
+
+    // Main thread: the question goes to the UI; a newer request replaces one the player never answered.
+    private void AskPlayer(Action<bool> done)
+    {
+        PendingSignIn?.Drop();
+        SignInRequest? request = null;
+        request = new SignInRequest(consent =>
+        {
+            if (PendingSignIn == request) PendingSignIn = null;
+            if (consent == SignInConsent.NotAsked) done(false);
+            else Run(done, d =>
+            {
+                d.Consent = consent;
+                return TrySave(d) && consent == SignInConsent.Given && SignInNow(d);
+            }, signsIn: true);
+        }) { NeedsAnswer = true };
+        PendingSignIn = request;
+        SignInRequested?.Invoke(request);
+    }
+
+    public void SignInByPlayer(Action<bool> done)
+    {
+        PendingSignIn?.Drop();
+        Run(done, d =>
+        {
+            d.Consent = SignInConsent.Given;
+            return TrySave(d) && SignInNow(d);
+        }, signsIn: true);
+    }
 
     public void SignOut(Action<bool> done)
     {
@@ -88,7 +132,7 @@ public sealed class NetworkGamesService : IGamesServiceClient, IDisposable
         Run(done, d =>
         {
             api.Token = null;
-            d.SignedOut = true;
+            d.Consent = SignInConsent.Refused;
             return TrySave(d);
         }, signsIn: false);
     }

@@ -5,7 +5,7 @@ namespace Drovane.Game;
 /// <summary>
 /// What the game keeps for the score server beside the save file, in <see cref="FileName"/>: the device ID made once
 /// (random bytes in base64url: the account's only key, so the file is readable by its owner only), the next report
-/// number, whether the player signed out, and the reports the server has not acknowledged yet. The token is never
+/// number, the player's answer to signing in, and the reports the server has not acknowledged yet. The token is never
 /// written. Each change is written to a new file that then replaces the old one.
 /// </summary>
 public sealed class ScoresDeviceFile
@@ -26,8 +26,8 @@ public sealed class ScoresDeviceFile
     /// <summary>The number the next report takes; numbers are never used twice by a device.</summary>
     public long NextSeq { get; private set; } = 1;
 
-    /// <summary>True after the player signed out: starts stay signed out until the player signs in again.</summary>
-    public bool SignedOut { get; set; }
+    /// <summary>The player's answer to signing in: a no (or a sign-out) keeps later starts signed out until the player signs in again.</summary>
+    public SignInConsent Consent { get; set; }
 
     /// <summary>The reports waiting for the server's acknowledgement, oldest first.</summary>
     public List<ScoresReport> Pending { get; } = new();
@@ -42,7 +42,7 @@ public sealed class ScoresDeviceFile
         string[] lines = File.Exists(path) ? File.ReadAllLines(path) : [];
         string? device = null;
         long nextSeq = 1;
-        var signedOut = false;
+        var consent = SignInConsent.NotAsked;
         var pending = new List<ScoresReport>();
         foreach (var line in lines)
         {
@@ -53,11 +53,11 @@ public sealed class ScoresDeviceFile
             {
                 case "device" when IsDeviceId(value): device = value; break;
                 case "next-seq" when long.TryParse(value, out var n) && n >= 1: nextSeq = n; break;
-                case "signed-out": signedOut = value == "yes"; break;
+                case "consent": consent = value switch { "given" => SignInConsent.Given, "refused" => SignInConsent.Refused, _ => SignInConsent.NotAsked }; break;
                 case "report" when ScoresReport.FromLine(value) is { } report: pending.Add(report); break;
             }
         }
-        var file = new ScoresDeviceFile(path, device ?? NewDeviceId()) { SignedOut = signedOut };
+        var file = new ScoresDeviceFile(path, device ?? NewDeviceId()) { Consent = consent };
         file.Pending.AddRange(pending);
         // A number at or below a kept report's would be a second report under a used number.
         file.NextSeq = Math.Max(nextSeq, pending.Count == 0 ? 1 : pending.Max(r => r.Seq) + 1);
@@ -71,13 +71,15 @@ public sealed class ScoresDeviceFile
     /// <summary>Writes the file to a new file beside it, then replaces the old one.</summary>
     public void Save()
     {
-        var lines = new List<string> { "device=" + DeviceId, "next-seq=" + NextSeq, "signed-out=" + (SignedOut ? "yes" : "no") };
+        var lines = new List<string> { "device=" + DeviceId, "next-seq=" + NextSeq, "consent=" + ConsentText };
         foreach (var report in Pending) lines.Add("report=" + report.ToLine());
         var temporary = path + ".new";
         File.WriteAllLines(temporary, lines);
         if (!OperatingSystem.IsWindows()) File.SetUnixFileMode(temporary, UnixFileMode.UserRead | UnixFileMode.UserWrite);
         File.Move(temporary, path, overwrite: true);
     }
+
+    private string ConsentText => Consent switch { SignInConsent.Given => "given", SignInConsent.Refused => "refused", _ => "not-asked" };
 
     private static string NewDeviceId() => Base64Url(RandomNumberGenerator.GetBytes(32));
 
