@@ -69,9 +69,16 @@ public sealed class GameClient : IDisposable
 
     public void Dispose()
     {
-        foreach (var s in opened) s.Dispose();
-        Network.Dispose();
-        try { Directory.Delete(DataFolder, recursive: true); }
-        catch (IOException) { }
+        try
+        {
+            foreach (var s in opened) s.Dispose();
+            Network.Dispose();
+        }
+        finally
+        {
+            // The folder goes even when a service fails to close, so that a failing test leaves nothing behind.
+            try { Directory.Delete(DataFolder, recursive: true); }
+            catch (IOException) { }
+        }
     }
 }
