@@ -29,6 +29,9 @@ public static class BuildSettings
     /// <summary>Scheme and host of the web host that serves the version file, empty when the build sets none.</summary>
     public static string VersionHost => Get("VersionHost");
 
+    /// <summary>Scheme, host and port of the shared score server, empty when the build uses the local games service.</summary>
+    public static string ScoresHost => Get("ScoresHost");
+
     /// <summary>Scheme and host of the app's store page.</summary>
     public static string StoreHost => Get("StoreHost");
 

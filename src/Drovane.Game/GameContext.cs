@@ -16,11 +16,10 @@ public sealed class GameContext
         Options = options;
         Locations = locations ?? LocationTable.Default;
         Feedback = new GameFeedback(this);
-        GamesService = new GamesService(world.Platform.DataFolder, () => Record, world.MainThread, world.Platform.Log, ServiceSettings.GamesServiceReachable)
-        {
-            // Known from the start, so that a game in a location started on its own can publish its score.
-            Locations = Locations.Rewards(),
-        };
+        GamesService = GamesService.Create(options.ScoresHost ?? BuildSettings.ScoresHost, world.Platform.DataFolder, () => Record, world.MainThread,
+            world.Platform.Log, ServiceSettings.GamesServiceReachable);
+        // Known from the start, so that a game in a location started on its own can publish its score.
+        GamesService.Locations = Locations.Rewards();
         Adverts = new AdvertManager(new HouseAdvertClient(world.MainThread, ServiceSettings.Adverts));
         Report = new GameReport(this);
         world.Services.Set(this);
@@ -52,7 +51,7 @@ public sealed class GameContext
     /// <summary>The adverts of the process (tests put in a client of their own).</summary>
     public AdvertManager Adverts { get; set; }
 
-    /// <summary>The games service: achievements and leaderboards, on the local service in the data folder.</summary>
+    /// <summary>The games service: achievements and leaderboards, on the local service in the data folder or on a score server.</summary>
     public GamesService GamesService { get; }
 
     /// <summary>Service switches from the environment (an unreachable games service, no adverts).</summary>

@@ -29,7 +29,7 @@ public sealed class GameSession
         script = options.InputScript == null ? null : InputScript.Load(options.InputScript);
         Game = GameBuild.Register(World, new GameStartOptions
         {
-            Autopilot = options.Autopilot, Headless = headless, Seed = options.SeedGiven ? options.Seed : null, StartLength = options.StartLength,
+            Autopilot = options.Autopilot, Headless = headless, Seed = options.SeedGiven ? options.Seed : null, StartLength = options.StartLength, ScoresHost = options.ScoresHost,
             AutopilotPressesRetry = options.SoakGames == null, // a soak run presses the end screen's buttons itself
         });
         var start = options.Scene ?? 0;

@@ -20,6 +20,7 @@ public sealed class HostOptions
     public int? SoakGameFrames { get; set; }
     public int Width { get; set; } = 1280;
     public int Height { get; set; } = 720;
+    public string? ScoresHost { get; set; }
 
     public const string Usage = """
         Usage: Drovane [options]
@@ -38,6 +39,7 @@ public sealed class HostOptions
           --soak N            play N games back to back, printing memory, pools and frame times after each
           --soak-menu         a soak run goes back to the main menu between games instead of pressing Retry
           --soak-game-frames F  a soak run ends each game after F frames
+          --scores-host URL   use the shared score server at URL (http or https) for achievements and leaderboards
           --help              show this text
         """;
 
@@ -73,6 +75,7 @@ public sealed class HostOptions
                     case "--soak": o.SoakGames = (int)ParseLong(a, Next(), 1, 100_000); break;
                     case "--soak-menu": o.SoakThroughMenu = true; break;
                     case "--soak-game-frames": o.SoakGameFrames = (int)ParseLong(a, Next(), 1, int.MaxValue); break;
+                    case "--scores-host": o.ScoresHost = ParseHost(a, Next()); break;
                     case "--size":
                         var parts = Next().Split('x', 'X');
                         if (parts.Length != 2) throw new FormatException("--size takes WIDTHxHEIGHT, for example 1280x720.");
@@ -90,6 +93,13 @@ public sealed class HostOptions
             }
         }
         return o;
+    }
+
+    private static string ParseHost(string option, string text)
+    {
+        if (!Uri.TryCreate(text, UriKind.Absolute, out var uri) || (uri.Scheme != Uri.UriSchemeHttp && uri.Scheme != Uri.UriSchemeHttps))
+            throw new FormatException($"{option} takes an http or https address, for example http://127.0.0.1:5080, not '{text}'.");
+        return text;
     }
 
     private static long ParseLong(string option, string text, long min, long max = long.MaxValue)

@@ -14,6 +14,7 @@ namespace Drovane;
 /// at 210 pointer 700 360 up
 /// at 300 drag 100 100 to 400 100 over 20   # down at the start, moves for 20 frames, up at the end
 /// at 50 wheel 1                    # mouse-wheel step away from the user
+/// at 60 type Green Mamba           # the text is typed on that frame (single spaces between words)
 /// </code>
 /// Key names are those of <see cref="Key"/> (Left, Space, A, Digit1, GamepadSouth, …).
 /// </summary>
@@ -128,6 +129,13 @@ public sealed class InputScript
             {
                 var amount = F(w[3]);
                 events.Add((frame, st => st.AddWheel(amount)));
+                break;
+            }
+            case "type":
+            {
+                var text = string.Join(' ', w[3..]);
+                if (text.Length == 0) throw new FormatException("type needs the text");
+                events.Add((frame, st => { foreach (var c in text) st.AddTyped(c); }));
                 break;
             }
             default: throw new FormatException($"unknown event '{w[2]}'");

@@ -76,4 +76,17 @@ public sealed class HostOptionsTests
         Assert.NotNull(error);
         Assert.Contains(message, error);
     }
+
+    [Theory]
+    [InlineData("http://127.0.0.1:5080", null)]
+    [InlineData("https://scores.example.org", null)]
+    [InlineData("ftp://example.org", "--scores-host takes an http or https address")]
+    [InlineData("127.0.0.1:5080", "--scores-host takes an http or https address")]
+    public void The_score_server_is_an_http_address(string host, string? message)
+    {
+        var o = HostOptions.Parse(["--scores-host", host], out var error, out _);
+
+        if (message == null) Assert.Equal(host, o!.ScoresHost);
+        else Assert.Contains(message, error);
+    }
 }

@@ -102,6 +102,30 @@ public sealed class InputScriptTests
     }
 
     [Fact]
+    public void Typed_text_counts_on_its_frame_only_with_single_spaces_between_words()
+    {
+        var p = new Player("at 2 type Green   Mamba 7   # the comment is no text");
+        var typed = new List<string>();
+        for (var f = 0; f < 4; f++) typed.Add(p.Step().Typed.ToString());
+
+        Assert.Equal(["", "", "Green Mamba 7", ""], typed);
+    }
+
+    [Fact]
+    public void The_keyboards_control_characters_are_not_text_and_a_frame_keeps_its_most()
+    {
+        var p = new Player();
+        var input = p.Step(i =>
+        {
+            i.AddTyped('\b');
+            i.AddTyped('\r');
+            for (var n = 0; n < InputState.MaxTypedPerFrame + 5; n++) i.AddTyped('ä');
+        });
+
+        Assert.Equal(new string('ä', InputState.MaxTypedPerFrame), input.Typed.ToString());
+    }
+
+    [Fact]
     public void Lines_out_of_order_still_play_in_frame_order()
     {
         var p = new Player("at 5 press B", "at 1 press A");
@@ -143,6 +167,7 @@ public sealed class InputScriptTests
     [InlineData("at 1 drag 1 2 from 3 4 over 5", 1, "drag X Y to X Y over FRAMES")]
     [InlineData("\n\nat 1 drag 1 2 to 3 4 over", 3, "Input script line 3")]
     [InlineData("at", 1, "Input script line 1")]
+    [InlineData("at 1 type   ", 1, "type needs the text")]
     public void A_bad_line_is_reported_with_its_line_number(string text, int line, string message)
     {
         var ex = Assert.Throws<HostStartException>(() => InputScript.Parse(text.Split('\n')));

@@ -19,6 +19,11 @@ public sealed class InputState
     private float wheelNext;
     private Vector2 stickNext, rightStickNext;
     private float tiltX;
+    private readonly char[] typedNext = new char[MaxTypedPerFrame], typed = new char[MaxTypedPerFrame];
+    private int typedNextCount, typedCount;
+
+    /// <summary>The most characters typed in one frame that are kept; a person types a few at most.</summary>
+    public const int MaxTypedPerFrame = 32;
 
     /// <summary>Stick values below this are read as 0.</summary>
     public float StickDeadZone { get; set; } = 0.19f;
@@ -40,6 +45,13 @@ public sealed class InputState
     {
         pointerNextPos = screenPosition;
         pointerNext = down;
+    }
+
+    /// <summary>Adds a character the keyboard typed (in the layout's own letters) this frame; control characters are not text.</summary>
+    public void AddTyped(char c)
+    {
+        if (char.IsControl(c) || typedNextCount == MaxTypedPerFrame) return;
+        typedNext[typedNextCount++] = c;
     }
 
     /// <summary>Adds mouse-wheel movement (positive: away from the user) for this frame.</summary>
@@ -109,6 +121,9 @@ public sealed class InputState
     public float Horizontal { get; private set; }
     public float Vertical { get; private set; }
 
+    /// <summary>The text typed this frame, in order (a text field takes it while it has the focus).</summary>
+    public ReadOnlySpan<char> Typed => typed.AsSpan(0, typedCount);
+
     /// <summary>The device's acceleration in g, as a phone held level would report it.</summary>
     public Vector3 Acceleration => new(tiltX, 0f, -1f);
 
@@ -123,6 +138,9 @@ public sealed class InputState
         PointerPosition = pointerNextPos;
         Wheel = wheelNext;
         wheelNext = 0f;
+        Array.Copy(typedNext, typed, typedNextCount);
+        typedCount = typedNextCount;
+        typedNextCount = 0;
 
         Stick = DeadZone(stickNext);
         var steering = PadFeedsAxes ? Stick : Vector2.Zero;

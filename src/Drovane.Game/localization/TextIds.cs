@@ -666,4 +666,31 @@ public static class TextIds
     public const int GamesServiceStoreReset = 1350;
     /// <summary>The tag on the end screen's revive button: pressing it plays an advert.</summary>
     public const int ReviveAdvert = 1200;
+
+    /// <summary>The shared leaderboard's caption over the players' names.</summary>
+    public const int LeaderboardPlayer = 1700;
+
+    /// <summary>The shared leaderboard's words before the player's own place.</summary>
+    public const int LeaderboardYourPlace = 1701;
+
+    /// <summary>The shared leaderboard's line for a player without a verified score on it.</summary>
+    public const int LeaderboardNoOwnScore = 1702;
+
+    /// <summary>What a screen of the shared score server says when the server did not answer.</summary>
+    public const int ScoreServerUnreachable = 1703;
+
+    /// <summary>The shared leaderboard's button that opens the name window.</summary>
+    public const int ChangeName = 1704;
+
+    /// <summary>The name window's title.</summary>
+    public const int NameWindowTitle = 1705;
+
+    /// <summary>The name window's rules for a name, also shown when a name breaks them.</summary>
+    public const int NameRules = 1706;
+
+    /// <summary>The name window's button that fills in a name.</summary>
+    public const int NameSuggest = 1707;
+
+    /// <summary>The name window's line when the server refused the name.</summary>
+    public const int NameRefused = 1708;
 }

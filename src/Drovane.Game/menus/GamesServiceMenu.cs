@@ -12,7 +12,7 @@ namespace Drovane.Game;
 public sealed class GamesServiceMenu : Component
 {
     private GamesService service = null!;
-    private LocalGamesService? local;
+    private IGamesServiceScreens? screens;
 
     /// <summary>The buttons that open the service's screens; not interactable until sign-in.</summary>
     public List<UiButton> Buttons = new();
@@ -20,6 +20,7 @@ public sealed class GamesServiceMenu : Component
     public SignInWindow SignIn = null!;
     public AchievementsScreen Achievements = null!;
     public LeaderboardScreen Leaderboard = null!;
+    public NameWindow Name = null!;
 
     /// <summary>The locations window: a leaderboard opened while it shows is the selected location's.</summary>
     public SceneObject? LocationMenu;
@@ -32,18 +33,23 @@ public sealed class GamesServiceMenu : Component
         yield return null;
         var context = this.Context();
         service = context.GamesService;
-        local = service.Client as LocalGamesService;
+        screens = service.Client as IGamesServiceScreens;
+        if (service.Client is NetworkGamesService network)
+        {
+            // A name taken shows the board again, with the new name on it.
+            Leaderboard.ChangeName = () => Name.Show(network.DisplayName, network.SetName, () => network.ShowLeaderboard(Leaderboard.BoardId));
+        }
         foreach (var b in Buttons) b.Interactable = service.IsServicesEnabled;
         service.ServicesEnabled += ActivateButtons;
         service.ServicesDisabled += DeactivateButtons;
-        if (local != null)
+        if (screens != null)
         {
-            local.SignInRequested += SignIn.Show;
-            local.ScreenOpened += ShowScreen;
+            screens.SignInRequested += SignIn.Show;
+            screens.ScreenOpened += ShowScreen;
         }
         service.Start(context.Locations.Rewards());
         // A request from an earlier menu that nobody answered is asked here.
-        if (local?.PendingSignIn is { IsAnswered: false, NeedsAnswer: true } pending) SignIn.Show(pending);
+        if (screens?.PendingSignIn is { IsAnswered: false, NeedsAnswer: true } pending) SignIn.Show(pending);
     }
 
     protected override void OnDestroyed()
@@ -51,9 +57,9 @@ public sealed class GamesServiceMenu : Component
         if (service == null) return;
         service.ServicesEnabled -= ActivateButtons;
         service.ServicesDisabled -= DeactivateButtons;
-        if (local == null) return;
-        local.SignInRequested -= SignIn.Show;
-        local.ScreenOpened -= ShowScreen;
+        if (screens == null) return;
+        screens.SignInRequested -= SignIn.Show;
+        screens.ScreenOpened -= ShowScreen;
     }
 
     /// <summary>The achievements button.</summary>
@@ -73,7 +79,8 @@ public sealed class GamesServiceMenu : Component
 
     private void ShowScreen(GamesServiceScreen screen)
     {
-        if (screen.Leaderboard is { } board) Leaderboard.Show(board, screen.Entries);
+        if (screen.Leaderboard is { } board && screen.Shared is { } shared) Leaderboard.ShowShared(board, shared);
+        else if (screen.Leaderboard is { } days) Leaderboard.Show(days, screen.Entries);
         else Achievements.Show(screen.Achievements);
     }
 }

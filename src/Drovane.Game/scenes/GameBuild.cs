@@ -19,6 +19,9 @@ public sealed class GameStartOptions
 
     /// <summary>Body segments every game starts with instead of the location's own (stress runs of long snakes).</summary>
     public int? StartLength { get; init; }
+
+    /// <summary>The score server to use instead of the build's (--scores-host); null for the build's choice.</summary>
+    public string? ScoresHost { get; init; }
 }
 
 /// <summary>The game's scenes in build order, the layer table, and the section the game adds to the run report.</summary>

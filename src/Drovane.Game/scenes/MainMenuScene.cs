@@ -233,6 +233,7 @@ public static class MainMenuScene
         });
         achievements.Clicked += services.OpenAchievements;
         leaderboards.Clicked += services.OpenLeaderboards;
+        services.Name = NameWindow.Build(canvas.Transform, l, menu, sound); // over the leaderboard screen
         // Last of the windows but the message box: a sign-in asked for over any of them shows on top.
         services.SignIn = SignInWindow.Build(canvas.Transform, l, menu, sound);
     }

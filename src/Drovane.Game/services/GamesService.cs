@@ -19,9 +19,8 @@ public sealed class GamesService : IDisposable
 
     /// <summary>A games service over the local backend in <paramref name="dataFolder"/>, answering on <paramref name="mainThread"/>.</summary>
     public GamesService(string dataFolder, Func<PlayerData> record, MainThreadQueue mainThread, ErrorLog log, bool reachable = true)
-        : this(new LocalGamesService(dataFolder, mainThread, log, reachable), record)
+        : this(new LocalGamesService(dataFolder, mainThread, log, reachable), record, owned: true)
     {
-        ownedClient = (IDisposable)Client;
         ((LocalGamesService)Client).StoreReplaced += () => storeNoticePending = true;
     }
 
@@ -35,9 +34,25 @@ public sealed class GamesService : IDisposable
         return pending;
     }
 
-    /// <summary>A games service over any client (another backend, or a test's).</summary>
-    public GamesService(IGamesServiceClient client, Func<PlayerData> record)
+    /// <summary>
+    /// The games service of the run: on the score server at <paramref name="scoresHost"/> when one is named, else on
+    /// the local backend in <paramref name="dataFolder"/>.
+    /// </summary>
+    public static GamesService Create(string? scoresHost, string dataFolder, Func<PlayerData> record, MainThreadQueue mainThread, ErrorLog log, bool reachable = true)
     {
+        if (string.IsNullOrWhiteSpace(scoresHost) || !Uri.TryCreate(scoresHost.Trim(), UriKind.Absolute, out var host))
+            return new GamesService(dataFolder, record, mainThread, log, reachable);
+        return new GamesService(new NetworkGamesService(host, dataFolder, mainThread, log, reachable), record, owned: true);
+    }
+
+    /// <summary>A games service over any client (another backend, or a test's).</summary>
+    public GamesService(IGamesServiceClient client, Func<PlayerData> record) : this(client, record, owned: false)
+    {
+    }
+
+    private GamesService(IGamesServiceClient client, Func<PlayerData> record, bool owned)
+    {
+        if (owned) ownedClient = client as IDisposable;
         Client = client ?? throw new ArgumentNullException(nameof(client));
         this.record = record ?? throw new ArgumentNullException(nameof(record));
         games = new PendingCounter(nameof(PlayerData.GamesNumber), r => r.GamesNumber, (r, v) => r.GamesNumber = v,
@@ -233,6 +248,6 @@ public sealed class GamesService : IDisposable
 
     private static void Ignore(bool _) { }
 
-    /// <summary>Closes the local backend when this service created it.</summary>
+    /// <summary>Closes the backend when this service created it.</summary>
     public void Dispose() => ownedClient?.Dispose();
 }

@@ -8,9 +8,11 @@ public sealed record LeaderboardEntry(DateOnly Day, long Score);
 
 /// <summary>
 /// What the local games service asks the UI to show: the achievements screen (<see cref="Achievements"/> filled)
-/// or one leaderboard's screen (<see cref="Leaderboard"/> and its <see cref="Entries"/>, best first).
+/// or one leaderboard's screen (<see cref="Leaderboard"/> and its <see cref="Entries"/>, best first; from the score
+/// server, <see cref="Shared"/> holds the shared board instead).
 /// </summary>
 public sealed record GamesServiceScreen(
     IReadOnlyList<AchievementState> Achievements,
     LeaderboardDefinition? Leaderboard,
-    IReadOnlyList<LeaderboardEntry> Entries);
+    IReadOnlyList<LeaderboardEntry> Entries,
+    SharedLeaderboard? Shared = null);

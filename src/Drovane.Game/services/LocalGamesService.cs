@@ -8,7 +8,7 @@ namespace Drovane.Game;
 /// every completion callback is posted to the main-thread queue, and a report is acknowledged only after its
 /// commit. Reports, screens and sign-ins fail while the player is signed out or the service is unreachable.
 /// </summary>
-public sealed class LocalGamesService : IGamesServiceClient, IDisposable
+public sealed class LocalGamesService : IGamesServiceClient, IGamesServiceScreens, IDisposable
 {
     private readonly string dataFolder;
     private readonly MainThreadQueue mainThread;

@@ -1,17 +1,16 @@
-using System.Globalization;
 using System.Text;
 
 namespace Drovane.Scores;
 
 /// <summary>
-/// The rules of a display name shown on the shared leaderboards: 3 to 16 characters (as a person counts them),
-/// letters, digits, single spaces and - _ . only, at least one letter or digit, and none of a few words that would
-/// pass the player off as the game's staff or insult others (also when spelled with separators or digits).
+/// The rules of a display name shown on the shared leaderboards: the form the game checks too
+/// (<see cref="Drovane.Game.DisplayNameRules"/>), and none of a few words that would pass the player off as the game's
+/// staff or insult others (also when spelled with separators or digits).
 /// </summary>
 public static class DisplayName
 {
-    public const int MinLength = 3;
-    public const int MaxLength = 16;
+    public const int MinLength = Drovane.Game.DisplayNameRules.MinLength;
+    public const int MaxLength = Drovane.Game.DisplayNameRules.MaxLength;
 
     private static readonly string[] DenyList =
     [
@@ -22,25 +21,15 @@ public static class DisplayName
     /// <summary>The name as it will be stored (trimmed, composed), or the code and sentence of the rule it breaks.</summary>
     public static (string? Name, ApiError? Error) Validate(string? raw)
     {
-        var name = (raw ?? "").Trim();
-        if (!name.IsNormalized()) name = name.Normalize();
-        if (name.Length == 0) return Refuse("name_empty", "The name is empty.");
-
-        var length = new StringInfo(name).LengthInTextElements;
-        if (length < MinLength) return Refuse("name_too_short", $"The name needs at least {MinLength} characters.");
-        if (length > MaxLength) return Refuse("name_too_long", $"The name has at most {MaxLength} characters.");
-
-        var hasLetterOrDigit = false;
-        for (var i = 0; i < name.Length; i++)
+        switch (Drovane.Game.DisplayNameRules.Check(raw, out var name))
         {
-            var c = name[i];
-            var category = CharUnicodeInfo.GetUnicodeCategory(c);
-            if (char.IsLetter(c) || category == UnicodeCategory.DecimalDigitNumber) hasLetterOrDigit = true;
-            else if (c == ' ' && name[i - 1] == ' ') return Refuse("name_bad_spacing", "The name has two spaces in a row.");
-            else if (c is not (' ' or '-' or '_' or '.') && category is not (UnicodeCategory.NonSpacingMark or UnicodeCategory.SpacingCombiningMark))
-                return Refuse("name_bad_character", "The name may hold only letters, digits, spaces and - _ .");
+            case Drovane.Game.DisplayNameProblem.Empty: return Refuse("name_empty", "The name is empty.");
+            case Drovane.Game.DisplayNameProblem.TooShort: return Refuse("name_too_short", $"The name needs at least {MinLength} characters.");
+            case Drovane.Game.DisplayNameProblem.TooLong: return Refuse("name_too_long", $"The name has at most {MaxLength} characters.");
+            case Drovane.Game.DisplayNameProblem.DoubleSpace: return Refuse("name_bad_spacing", "The name has two spaces in a row.");
+            case Drovane.Game.DisplayNameProblem.BadCharacter: return Refuse("name_bad_character", "The name may hold only letters, digits, spaces and - _ .");
+            case Drovane.Game.DisplayNameProblem.NoLetterOrDigit: return Refuse("name_bad_character", "The name needs a letter or a digit.");
         }
-        if (!hasLetterOrDigit) return Refuse("name_bad_character", "The name needs a letter or a digit.");
 
         var folded = Fold(name);
         foreach (var word in DenyList)

@@ -142,6 +142,9 @@ public sealed class DesktopHost(HostOptions options)
         var mouse = Raylib.GetMousePosition();
         input.SetPointerFromWindow(mouse.X, mouse.Y, windowHeight, Raylib.IsMouseButtonDown(MouseButton.Left));
         input.AddWheel(Raylib.GetMouseWheelMove());
+        // Typed text as the keyboard layout makes it; characters beyond the basic plane are left out of names.
+        for (var c = Raylib.GetCharPressed(); c != 0; c = Raylib.GetCharPressed())
+            if (c < 0x10000) input.AddTyped((char)c);
         if (pad)
         {
             // Raylib's stick y grows downward; the engine's grows upward.

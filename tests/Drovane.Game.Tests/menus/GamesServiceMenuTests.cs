@@ -184,6 +184,69 @@ public class GamesServiceMenuTests
     }
 }
 
+/// <summary>The leaderboard screen's look for the shared boards of the score server.</summary>
+public class SharedLeaderboardScreenTests
+{
+    private static readonly LeaderboardDefinition Board = GamesServiceCatalogue.Leaderboards[0];
+
+    private static LeaderboardScreen Screen(MeadowGame game) =>
+        game.Context.Menu!.SceneObject.GetComponent<GamesServiceMenu>()!.Leaderboard;
+
+    [Fact]
+    public void A_shared_board_names_its_players_and_the_players_own_place_and_the_local_look_comes_back_after()
+    {
+        using var game = new MeadowGame(startScene: 0);
+        var screen = Screen(game);
+        var texts = game.Context.Localization.Texts;
+        var nameWindows = 0;
+        screen.ChangeName = () => nameWindows++;
+
+        screen.ShowShared(Board, new SharedLeaderboard([new SharedEntry(1, "Boa", 90), new SharedEntry(2, "Viper", 75)], new SharedEntry(2, "Viper", 75), "Viper", true));
+        game.Run(1);
+
+        Assert.Equal($"{texts.Get(TextIds.LeaderboardYourPlace)}: 2   Viper   75", screen.OwnLine);
+        Assert.True(game.Find("Own place").ActiveSelf);
+        Assert.NotNull(game.World.Find("Player caption"));
+        Assert.Equal(["Boa", "Viper"], RowNames(screen));
+        game.Find("Change name").GetComponent<UiButton>()!.Click();
+        Assert.Equal(1, nameWindows);
+
+        screen.Close();
+        screen.Show(Board, [new LeaderboardEntry(new DateOnly(2026, 12, 24), 42)]);
+        game.Run(1);
+        Assert.Null(screen.SharedShown);
+        Assert.Null(game.World.Find("Own place"));
+        Assert.Null(game.World.Find("Player caption"));
+        Assert.Null(game.World.Find("Change name"));
+        Assert.Equal(["2026-12-24"], RowNames(screen));
+    }
+
+    // The middle column of the rows shown: the names on a shared board, the days on the local one.
+    private static List<string> RowNames(LeaderboardScreen screen)
+    {
+        var texts = new List<UiText>();
+        screen.SceneObject.GetComponentsInChildren(texts);
+        return texts.Where(t => t.SceneObject.Name == "Day" && t.Transform.Parent?.SceneObject.Name == "Entry").Select(t => t.Text).ToList();
+    }
+
+    [Theory]
+    [InlineData(true, TextIds.LeaderboardNoOwnScore)]
+    [InlineData(false, TextIds.ScoreServerUnreachable)]
+    public void A_shared_board_without_an_own_place_or_without_an_answer_says_so(bool reached, int textId)
+    {
+        using var game = new MeadowGame(startScene: 0);
+        var screen = Screen(game);
+        var text = game.Context.Localization.Texts.Get(textId);
+
+        screen.ShowShared(Board, new SharedLeaderboard([], null, "Player 7", reached));
+        game.Run(1);
+
+        if (reached) Assert.Equal("Player 7: " + text, screen.OwnLine);
+        else Assert.Equal(text, game.Find("Unreachable").GetComponent<UiText>()!.Text);
+        Assert.Equal(!reached, game.World.Find("Unreachable") != null);
+    }
+}
+
 /// <summary>The achievements' words in the game's languages.</summary>
 public class AchievementTextsTests
 {
