@@ -48,6 +48,9 @@ public sealed class GameContext
     /// <summary>The music of the menu and the locations, each loop composed once in the run.</summary>
     public GameMusic Music { get; } = new();
 
+    /// <summary>The locations' unchanging meshes and textures, made at the first game that needs them and kept for the run.</summary>
+    public SharedContent Content { get; } = new();
+
     /// <summary>The adverts of the process (tests put in a client of their own).</summary>
     public AdvertManager Adverts { get; set; }
 

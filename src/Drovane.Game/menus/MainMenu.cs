@@ -275,7 +275,7 @@ public sealed class MainMenu : Component
         LocationIcon.Color = Color.White;
         GroundMat.Color = Color.White;
         GroundMat.MainTexture = info.GroundTexture;
-        if (MenuCamera != null) MenuCamera.ClearColor = MenuLocationLook.Of(info).Sky;
+        if (MenuCamera != null) MenuCamera.ClearColor = MenuLocationLook.Of(info, context.Content).Sky;
         var best = record.GetBestScore(info.BuildIndex);
         RecordBlock.SetActive(best > 0);
         if (best > 0) RecordT.Text = best.ToString(System.Globalization.CultureInfo.InvariantCulture);

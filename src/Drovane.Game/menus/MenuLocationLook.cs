@@ -9,9 +9,9 @@ public sealed record MenuLocationLook(Color Icon, Material Ground, Color Snake, 
     public static readonly Color DefaultSky = new(0.42f, 0.66f, 0.88f);
 
     /// <summary>The look of <paramref name="location"/>, taken from its own materials.</summary>
-    public static MenuLocationLook Of(LocationDefinition location)
+    public static MenuLocationLook Of(LocationDefinition location, SharedContent content)
     {
-        var palette = location.CreatePalette();
+        var palette = location.CreatePalette(content);
         return new MenuLocationLook(palette.Grass.Color, palette.Grass, palette.Snake.Color, DefaultSky);
     }
 }

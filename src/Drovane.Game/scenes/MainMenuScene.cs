@@ -18,7 +18,7 @@ public static class MainMenuScene
     public static void Build(SceneContent scene, GameContext context)
     {
         var l = context.Localization;
-        var palette = new Palette();
+        var palette = new Palette(context.Content);
 
         var sun = scene.Add("Sun");
         sun.Transform.LocalEulerAngles = new Vector3(45, -30, 0);

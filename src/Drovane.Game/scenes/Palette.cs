@@ -29,12 +29,16 @@ public sealed class Palette
     /// <summary>The settings the invisibility buff draws the snake with.</summary>
     public readonly Material SnakeTransparent = new("Snake transparent", new Color(0.3f, 0.75f, 0.3f, 0.5f)) { Mode = RenderMode.Transparent };
 
-    public Palette()
+    /// <summary>The run's unchanging meshes and textures, which the scenery built with this palette takes its own from.</summary>
+    public SharedContent Content { get; }
+
+    public Palette(SharedContent content)
     {
+        Content = content;
         // Painted once a process: painting them took most of a new game's start.
-        Grass.MainTexture = SharedContent.Texture("Palette grass", () => Texture.Noise(256, new Color(0.74f, 0.85f, 0.68f), new Color(1f, 1f, 0.94f), 11));
+        Grass.MainTexture = Content.Texture("Palette grass", () => Texture.Noise(256, new Color(0.74f, 0.85f, 0.68f), new Color(1f, 1f, 0.94f), 11));
         Grass.TextureScale = 21f; // about one repeat every eleven units of the ground
-        Stone.MainTexture = SharedContent.Texture("Palette stone", () => Texture.Noise(128, new Color(0.8f, 0.8f, 0.8f), Color.White, 5));
+        Stone.MainTexture = Content.Texture("Palette stone", () => Texture.Noise(128, new Color(0.8f, 0.8f, 0.8f), Color.White, 5));
         Stone.TextureScale = 2f;
     }
 }

@@ -8,20 +8,21 @@ namespace Drovane.Game;
 /// look, the palette's painted noise: all made from fixed seeds of their own), made at the first game that needs them
 /// and reused by every game after. A new
 /// game then builds only its objects, so "Play again" is quick and leaves little for the collector. Nothing in here
-/// changes once made, and making it draws on no random source that a game uses.
+/// changes once made, and making it draws on no random source that a game uses. The run's one cache is the game
+/// context's <see cref="GameContext.Content"/>.
 /// </summary>
-public static class SharedContent
+public sealed class SharedContent
 {
-    private static readonly ConcurrentDictionary<string, Lazy<Mesh>> meshes = new(StringComparer.Ordinal);
-    private static readonly ConcurrentDictionary<string, Lazy<IReadOnlyList<PlacedMesh>>> meshSets = new(StringComparer.Ordinal);
-    private static readonly ConcurrentDictionary<string, Lazy<Texture>> textures = new(StringComparer.Ordinal);
+    private readonly ConcurrentDictionary<string, Lazy<Mesh>> meshes = new(StringComparer.Ordinal);
+    private readonly ConcurrentDictionary<string, Lazy<IReadOnlyList<PlacedMesh>>> meshSets = new(StringComparer.Ordinal);
+    private readonly ConcurrentDictionary<string, Lazy<Texture>> textures = new(StringComparer.Ordinal);
 
     /// <summary>The mesh known by <paramref name="key"/>, made by <paramref name="build"/> the first time it is asked for.</summary>
-    public static Mesh Mesh(string key, Func<Mesh> build) => meshes.GetOrAdd(key, _ => new Lazy<Mesh>(build)).Value;
+    public Mesh Mesh(string key, Func<Mesh> build) => meshes.GetOrAdd(key, _ => new Lazy<Mesh>(build)).Value;
 
     /// <summary>The placed meshes known by <paramref name="key"/> (a ground's tiles, a wall's sides), made by <paramref name="build"/> the first time.</summary>
-    public static IReadOnlyList<PlacedMesh> Meshes(string key, Func<IReadOnlyList<PlacedMesh>> build) => meshSets.GetOrAdd(key, _ => new Lazy<IReadOnlyList<PlacedMesh>>(build)).Value;
+    public IReadOnlyList<PlacedMesh> Meshes(string key, Func<IReadOnlyList<PlacedMesh>> build) => meshSets.GetOrAdd(key, _ => new Lazy<IReadOnlyList<PlacedMesh>>(build)).Value;
 
     /// <summary>The texture known by <paramref name="key"/>, painted by <paramref name="paint"/> the first time it is asked for; never painted over after.</summary>
-    public static Texture Texture(string key, Func<Texture> paint) => textures.GetOrAdd(key, _ => new Lazy<Texture>(paint)).Value;
+    public Texture Texture(string key, Func<Texture> paint) => textures.GetOrAdd(key, _ => new Lazy<Texture>(paint)).Value;
 }

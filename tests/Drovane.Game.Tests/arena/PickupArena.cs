@@ -19,7 +19,7 @@ internal sealed class PickupArena
     {
         // The meadow spawns no giftbox of its own under these tests.
         World = TestScene.StillMeadow("pickups", record => record.GiftboxesLeft = 0);
-        Templates = new ArenaTemplates(new Palette());
+        Templates = new ArenaTemplates(new Palette(new SharedContent()));
         Parent = new SceneObject("Test pickups");
         World.AddRoot(Parent);
     }

@@ -26,7 +26,7 @@ public sealed class BuffKindsTests
         m.Magnet.Radius = 5f;
         m.Magnet.Force = 0.1f;
         var mouth = TestScene.Game.Head.Mouth.Position;
-        var templates = new ArenaTemplates(new Palette());
+        var templates = new ArenaTemplates(new Palette(new SharedContent()));
         var parent = new SceneObject("Test pickups");
         m.World.AddRoot(parent);
         Pickup Place(Vector3 offset, bool magnetic)

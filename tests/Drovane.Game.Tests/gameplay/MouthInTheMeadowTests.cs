@@ -13,7 +13,7 @@ public sealed class MouthInTheMeadowTests
         var context = TestScene.Game;
         var head = context.Head;
         var animator = head.SceneObject.GetComponent<StateAnimator>()!;
-        var food = new ArenaTemplates(new Palette()).Food[0].Instantiate();
+        var food = new ArenaTemplates(new Palette(new SharedContent())).Food[0].Instantiate();
         var pickup = food.GetComponent<Food>()!;
         pickup.Init(new Stack<Poolable>());
         var forward = head.Transform.Forward;

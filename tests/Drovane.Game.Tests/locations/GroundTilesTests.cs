@@ -31,7 +31,7 @@ public sealed class GroundTilesTests
     public void The_meadow_grass_is_split_into_many_tiles_none_of_them_big()
     {
         var content = new SceneContent();
-        MeadowScenery.Build(content, new Palette(), 20f);
+        MeadowScenery.Build(content, new Palette(new SharedContent()), 20f);
 
         var grass = content.RootObjects.Single(o => o.Name == "Grass and flowers").Transform.Children;
         Assert.True(grass.Count > 20, $"only {grass.Count} tiles");

@@ -18,7 +18,7 @@ public static class DesertLocation
         ItemReward = 301,
         TextColor = new Color(1f, 0.78f, 0.35f),
         PaintGround = DesertScenery.Sand,
-        CreatePalette = () => PropKit.PaletteWithGround(Definition!.GroundTexture),
+        CreatePalette = content => PropKit.PaletteWithGround(content, Definition!.GroundTexture),
         PaintIcon = static () => new IconPainter("Desert icon")
             .Sky(new Color(0.35f, 0.6f, 0.92f), new Color(0.98f, 0.88f, 0.7f))
             .Circle(0.78f, 0.2f, 0.1f, new Color(1f, 0.95f, 0.7f))

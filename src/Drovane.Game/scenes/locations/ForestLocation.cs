@@ -18,7 +18,7 @@ public static class ForestLocation
         ItemReward = 305,
         TextColor = new Color(0.75f, 0.6f, 0.38f),
         PaintGround = ForestScenery.Floor,
-        CreatePalette = () => PropKit.PaletteWithGround(Definition!.GroundTexture),
+        CreatePalette = content => PropKit.PaletteWithGround(content, Definition!.GroundTexture),
         PaintIcon = static () => new IconPainter("Forest icon")
             .Sky(new Color(0.42f, 0.55f, 0.7f), new Color(0.72f, 0.78f, 0.78f))
             .Ground(0.72f, new Color(0.26f, 0.26f, 0.14f), new Color(0.42f, 0.4f, 0.22f), 6)

@@ -18,7 +18,7 @@ public static class JungleLocation
         ItemReward = 303,
         TextColor = new Color(0.45f, 0.95f, 0.45f),
         PaintGround = JungleScenery.Soil,
-        CreatePalette = () => PropKit.PaletteWithGround(Definition!.GroundTexture, 0.25f),
+        CreatePalette = content => PropKit.PaletteWithGround(content, Definition!.GroundTexture, 0.25f),
         PaintIcon = static () => new IconPainter("Jungle icon")
             .Sky(new Color(0.35f, 0.58f, 0.7f), new Color(0.7f, 0.82f, 0.7f))
             .Ground(0.7f, new Color(0.2f, 0.3f, 0.12f), new Color(0.36f, 0.42f, 0.18f), 5)

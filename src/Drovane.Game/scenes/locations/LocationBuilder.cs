@@ -39,7 +39,7 @@ public static class LocationBuilder
 
     public static void Build(SceneContent scene, LocationDefinition location, GameContext context)
     {
-        var palette = location.CreatePalette();
+        var palette = location.CreatePalette(context.Content);
         var templates = new ArenaTemplates(palette);
         var half = location.HalfSize;
 

@@ -60,7 +60,7 @@ public sealed record LocationDefinition
     public required float HalfSize { get; init; }
 
     /// <summary>The location's materials.</summary>
-    public Func<Palette> CreatePalette { get; init; } = static () => new Palette();
+    public Func<SharedContent, Palette> CreatePalette { get; init; } = static content => new Palette(content);
 
     public SunSetting Sun { get; init; } = new(new Vector3(52, -35, 0), new Color(1f, 0.95f, 0.86f), 1.05f, 0.7f);
 

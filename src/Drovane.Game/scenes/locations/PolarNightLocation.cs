@@ -18,7 +18,7 @@ public static class PolarNightLocation
         ItemReward = 302,
         TextColor = new Color(0.6f, 0.85f, 1f),
         PaintGround = PolarScenery.Snow,
-        CreatePalette = () => PropKit.PaletteWithGround(Definition!.GroundTexture, 0.5f),
+        CreatePalette = content => PropKit.PaletteWithGround(content, Definition!.GroundTexture, 0.5f),
         PaintIcon = static () => new IconPainter("Polar night icon")
             .Sky(new Color(0.02f, 0.03f, 0.1f), new Color(0.08f, 0.16f, 0.34f))
             .Stars(40, 0.6f, new Color(1f, 1f, 0.9f), 3)

@@ -18,7 +18,7 @@ public static class SweetlandLocation
         ItemReward = 306,
         TextColor = new Color(1f, 0.55f, 0.8f),
         PaintGround = SweetlandScenery.Frosting,
-        CreatePalette = () => PropKit.PaletteWithGround(Definition!.GroundTexture, 0.2f),
+        CreatePalette = content => PropKit.PaletteWithGround(content, Definition!.GroundTexture, 0.2f),
         PaintIcon = static () => new IconPainter("Sweetland icon")
             .Sky(new Color(0.7f, 0.6f, 0.95f), new Color(1f, 0.85f, 0.92f))
             .Ground(0.72f, new Color(0.96f, 0.66f, 0.78f), new Color(1f, 0.82f, 0.88f), 7)

@@ -41,15 +41,15 @@ public sealed class ScenerySet
 public static class ArenaScenery
 {
     /// <summary>The ground under every location, reaching far past the walls (scaled by the transform).</summary>
-    public static Mesh GroundPlane => SharedContent.Mesh("Ground plane", () => Primitives.BuildPlane(8));
+    public static Mesh GroundPlane(SharedContent content) => content.Mesh("Ground plane", () => Primitives.BuildPlane(8));
 
     public static Transform Build(SceneContent scene, Palette palette, float halfSize, ScenerySet set)
     {
         var props = set.Colors.Material(set.Colors.Texture.Name + " props", set.Gloss);
-        var ground = scene.Add(Root("Ground", GroundPlane, palette.Grass, new Vector3(0, -0.02f, 0), new Vector3(240f, 1f, 240f)));
+        var ground = scene.Add(Root("Ground", GroundPlane(palette.Content), palette.Grass, new Vector3(0, -0.02f, 0), new Vector3(240f, 1f, 240f)));
         ground.GetComponent<MeshRenderer>()!.CastShadows = false;
-        if (set.Scatter != null) BuildScatter(scene, props, halfSize, set);
-        BuildWalls(scene, props, halfSize, set);
+        if (set.Scatter != null) BuildScatter(scene, palette.Content, props, halfSize, set);
+        BuildWalls(scene, palette.Content, props, halfSize, set);
         var solids = BuildSolids(scene, props, set);
         BuildOuter(scene, props, halfSize, set);
         set.Extras?.Invoke(scene.Add("Extras"), props, halfSize);
@@ -61,9 +61,9 @@ public static class ArenaScenery
         MathF.Abs(MathF.Abs(p.X) - halfSize - 0.5f) < 0.8f && MathF.Abs(p.Z) < halfSize + 1.5f
         || MathF.Abs(MathF.Abs(p.Z) - halfSize - 0.5f) < 0.8f && MathF.Abs(p.X) < halfSize + 1.5f;
 
-    private static void BuildScatter(SceneContent scene, Material props, float halfSize, ScenerySet set)
+    private static void BuildScatter(SceneContent scene, SharedContent content, Material props, float halfSize, ScenerySet set)
     {
-        var tiles = SharedContent.Meshes($"{props.Name} scatter {halfSize}", () =>
+        var tiles = content.Meshes($"{props.Name} scatter {halfSize}", () =>
         {
             var rnd = new RandomSource(21);
             var builder = new GroundTiles(8f);
@@ -80,14 +80,14 @@ public static class ArenaScenery
         GroundTiles.AddTo(scene, "Ground scatter", props, tiles);
     }
 
-    private static void BuildWalls(SceneContent scene, Material props, float halfSize, ScenerySet set) =>
-        Walls(scene, props, halfSize, set.WallHeight, "Wall look", set.Wall);
+    private static void BuildWalls(SceneContent scene, SharedContent content, Material props, float halfSize, ScenerySet set) =>
+        Walls(scene, content, props, halfSize, set.WallHeight, "Wall look", set.Wall);
 
     /// <summary>
     /// The four walls round an arena of half side <paramref name="halfSize"/>: solid boxes that push pickups back
     /// inward, and their look drawn by <paramref name="addLook"/> (from corner to corner, with a seed), a mesh per side.
     /// </summary>
-    public static void Walls(SceneContent scene, Material props, float halfSize, float height, string lookName, Action<MeshBuilder, Vector3, Vector3, int> addLook)
+    public static void Walls(SceneContent scene, SharedContent content, Material props, float halfSize, float height, string lookName, Action<MeshBuilder, Vector3, Vector3, int> addLook)
     {
         var walls = scene.Add("Walls");
         var looks = scene.Add(lookName);
@@ -107,7 +107,7 @@ public static class ArenaScenery
             wall.AddComponent(new PickupsKicker { Force = -Vector3.Normalize(pos with { Y = 0 }) * 0.6f });
         }
         // Each side's look is its own mesh, built round the side's middle, so a side out of view is left out.
-        var sideLooks = SharedContent.Meshes($"{props.Name} {lookName} {halfSize} {height}", () =>
+        var sideLooks = content.Meshes($"{props.Name} {lookName} {halfSize} {height}", () =>
         {
             var seed = 40;
             var built = new List<PlacedMesh>(sides.Length);

@@ -23,7 +23,7 @@ public static class MeadowScenery
         scene.Add("Atmosphere").AddComponent(new Atmosphere());
         var props = MeadowProps.Colors.Material("Meadow props", 0.15f);
         BuildGround(scene, palette, props, halfSize);
-        BuildWalls(scene, props, halfSize);
+        BuildWalls(scene, palette.Content, props, halfSize);
         var arenaRocks = BuildRocks(scene, props);
         BuildWoods(scene, props, halfSize);
         return arenaRocks;
@@ -40,11 +40,11 @@ public static class MeadowScenery
     {
         // A little below the arena plane, so that warning circles lying on the plane never flicker into the grass.
         // It reaches far past the woods: the fog takes its edge.
-        scene.Add(Root("Ground", ArenaScenery.GroundPlane, palette.Grass, new Vector3(0, -0.02f, 0), new Vector3(240f, 1f, 240f)))
+        scene.Add(Root("Ground", ArenaScenery.GroundPlane(palette.Content), palette.Grass, new Vector3(0, -0.02f, 0), new Vector3(240f, 1f, 240f)))
             .GetComponent<MeshRenderer>()!.CastShadows = false;
 
         // Tufts and flowers all over, in tiles; they are too low to cast a shadow worth its cost.
-        var tufts = SharedContent.Meshes($"Meadow grass and flowers {halfSize}", () => GrassAndFlowers(halfSize));
+        var tufts = palette.Content.Meshes($"Meadow grass and flowers {halfSize}", () => GrassAndFlowers(halfSize));
         GroundTiles.AddTo(scene, "Grass and flowers", props, tufts);
     }
 
@@ -70,8 +70,8 @@ public static class MeadowScenery
         || MathF.Abs(MathF.Abs(p.Z) - halfSize - 0.5f) < 0.7f && MathF.Abs(p.X) < halfSize + 1.5f;
 
     // The colliders keep their boxes; the stones are one mesh beside them.
-    private static void BuildWalls(SceneContent scene, Material props, float halfSize) =>
-        ArenaScenery.Walls(scene, props, halfSize, 1.2f, "Wall stones", MeadowProps.AddWall);
+    private static void BuildWalls(SceneContent scene, SharedContent content, Material props, float halfSize) =>
+        ArenaScenery.Walls(scene, content, props, halfSize, 1.2f, "Wall stones", MeadowProps.AddWall);
 
     private static Transform BuildRocks(SceneContent scene, Material props)
     {

@@ -109,9 +109,9 @@ public static class PropKit
     }
 
     /// <summary>The shared materials with the ground drawn by <paramref name="ground"/> (a coloured texture).</summary>
-    public static Palette PaletteWithGround(Texture ground, float gloss = 0.12f)
+    public static Palette PaletteWithGround(SharedContent content, Texture ground, float gloss = 0.12f)
     {
-        var palette = new Palette();
+        var palette = new Palette(content);
         palette.Grass.Color = Color.White;
         palette.Grass.MainTexture = ground;
         palette.Grass.TextureScale = 21f;
