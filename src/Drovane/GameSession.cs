@@ -27,7 +27,7 @@ public sealed class GameSession
         platform.Log.FilePath = Path.Combine(platform.DataFolder, "error.log");
         platform.CanOpenLinks = !headless;
         script = options.InputScript == null ? null : InputScript.Load(options.InputScript);
-        Game = GameBuild.Register(World, new GameStartOptions { Autopilot = options.Autopilot, Headless = headless, Seed = options.SeedGiven ? options.Seed : null, StartLength = options.StartLength });
+        Game = GameBuild.Register(World, new GameStartOptions { Autopilot = options.Autopilot, Headless = headless, Seed = options.SeedGiven ? options.Seed : null, StartLength = options.StartLength, AssistSpeed = options.AssistSpeed });
         var start = options.Scene ?? 0;
         if (!World.Scenes.Has(start)) throw new HostStartException($"There is no scene with build index {start}.");
         World.Scenes.LoadNow(start);

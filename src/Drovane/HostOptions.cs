@@ -14,6 +14,7 @@ public sealed class HostOptions
     public string? InputScript { get; set; }
     public bool Autopilot { get; set; }
     public int? StartLength { get; set; }
+    public int? AssistSpeed { get; set; }
     public bool Fullscreen { get; set; }
     public int Width { get; set; } = 1280;
     public int Height { get; set; } = 720;
@@ -30,6 +31,7 @@ public sealed class HostOptions
           --input FILE        feed scripted key and pointer events from FILE
           --autopilot         let a simple pilot steer the snake
           --start-length N    start every game with N body segments (stress runs of long snakes)
+          --assist-speed P    play every game at P percent of its speed (60-100), whatever the settings say
           --size WxH          window size (default 1280x720)
           --fullscreen        start in fullscreen (F11 toggles)
           --help              show this text
@@ -63,6 +65,7 @@ public sealed class HostOptions
                     case "--input": o.InputScript = Next(); break;
                     case "--autopilot": o.Autopilot = true; break;
                     case "--start-length": o.StartLength = (int)ParseLong(a, Next(), 0, 100_000); break;
+                    case "--assist-speed": o.AssistSpeed = (int)ParseLong(a, Next(), Game.AccessSettings.SlowestSpeed, Game.AccessSettings.FullSpeed); break;
                     case "--fullscreen": o.Fullscreen = true; break;
                     case "--size":
                         var parts = Next().Split('x', 'X');

@@ -16,6 +16,12 @@ public sealed class GameStartOptions
 
     /// <summary>Body segments every game starts with instead of the location's own (stress runs of long snakes).</summary>
     public int? StartLength { get; init; }
+
+    /// <summary>
+    /// The game speed in percent (60–100) every game of the run plays at, in place of the desktop setting; a
+    /// recorded game names the speed it was played at here, since the pace changes what happens.
+    /// </summary>
+    public int? AssistSpeed { get; init; }
 }
 
 /// <summary>The game's scenes in build order, the layer table, and the section the game adds to the run report.</summary>
