@@ -16,7 +16,7 @@ public static class AccessibilityWindow
     /// <summary>The window's root; activate it to open the window.</summary>
     public static SceneObject Build(Transform parent, Localization localization, Settings settings)
     {
-        var window = DialogKit.Build(parent, "Accessibility window", "", new Vector2(820f, 520f));
+        var window = DialogKit.Build(parent, "Accessibility window", "", new Vector2(820f, 460f));
         localization.Bind(window.Title, TextIds.AccessibilitySection);
         var column = window.Content;
         column.SceneObject.AddComponent(new UiLayout { Kind = UiLayoutKind.Vertical, Spacing = 10f });

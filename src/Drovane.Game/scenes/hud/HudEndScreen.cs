@@ -102,9 +102,9 @@ public static class HudEndScreen
         mark.OutlineWidth = Theme.OutlineWidth;
         mark.OutlineColor = Theme.TextMuted;
         mark.TakesInput = false;
-        mark.Rect().Place(new Vector2(0.5f, 1f), new Vector2(0f, -256f), new Vector2(WindowSize.X - 60f, 52f));
-        var line = Label(mark.Transform, "Assist mode", Theme.BodySize, TextAlign.Center, Theme.Text);
-        line.Rect().Stretch(10f, 2f, 10f, 2f);
+        mark.Rect().Place(new Vector2(0.5f, 1f), new Vector2(0f, -258f), new Vector2(WindowSize.X - 60f, 60f));
+        var line = Label(mark.Transform, "Assist mode", Theme.CaptionSize + 2f, TextAlign.Center, Theme.Text);
+        line.Rect().Stretch(16f, 6f, 16f, 6f);
         texts.Bind(line, TextIds.AssistedGameMark);
         mark.SceneObject.SetActive(false);
         return mark.SceneObject;
