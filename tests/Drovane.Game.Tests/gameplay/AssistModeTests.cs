@@ -15,7 +15,7 @@ public class AssistModeTests
     [InlineData(60)]
     [InlineData(75)]
     [InlineData(100)]
-    public void The_game_runs_at_the_chosen_share_of_its_speed_also_after_a_pause(int speed)
+    public void The_game_runs_at_the_chosen_share_of_its_speed_also_after_a_pause_or_a_revive(int speed)
     {
         using var game = new MeadowGame(access: a => a.AssistSpeed = speed);
         game.Run(1);
@@ -37,6 +37,10 @@ public class AssistModeTests
         game.Gc.Pause.OpenPause();
         Assert.Equal(0f, game.World.Time.Scale);
         game.Gc.Pause.ClosePause();
+        Assert.Equal(scale, game.World.Time.Scale);
+        game.Gc.EndGame(HitCause.Wall);
+        Assert.Equal(0f, game.World.Time.Scale);
+        game.Gc.Respawn();
         Assert.Equal(scale, game.World.Time.Scale);
     }
 
