@@ -131,6 +131,7 @@ public sealed class GameContext
         if (saves.LastLoad?.PlayerMessage != null) untoldLoad = saves.LastLoad;
         loadedForNextScene = true;
         Display = DisplaySettings.Load(World.Platform.DataFolder);
+        Access = AccessSettings.Load(World.Platform.DataFolder, World.Platform.Log.Error);
         // The record comes before the texts: the texts are the record's language.
         if ((uint)Record.CurrentLang >= (uint)Localization.Languages.Count) Record.CurrentLang = systemLanguage;
         Localization.Load(Record.CurrentLang);
@@ -162,6 +163,21 @@ public sealed class GameContext
     /// <summary>The desktop's picture settings, loaded with the record.</summary>
     public DisplaySettings Display { get; private set; } = new();
 
+    /// <summary>The desktop's accessibility settings, loaded with the record.</summary>
+    public AccessSettings Access { get; private set; } = new();
+
+    /// <summary>
+    /// The speed of the current scene's game in percent, fixed when the scene starts: the start option when the
+    /// host was given one, else the desktop's assist setting; menus run at full speed.
+    /// </summary>
+    public int GameSpeed { get; private set; } = AccessSettings.FullSpeed;
+
+    /// <summary>The time scale of the current scene while it runs (not paused, not ended).</summary>
+    public float RunningTimeScale => GameSpeed / 100f;
+
+    /// <summary>True when the current scene's game is played slower than the game's own speed.</summary>
+    public bool IsAssisted => GameSpeed < AccessSettings.FullSpeed;
+
     /// <summary>Applies the record's sound and shadow settings and the picture settings to the world.</summary>
     public void ApplySettings()
     {
@@ -179,6 +195,8 @@ public sealed class GameContext
     internal void OnSceneChanged(int newBuildIndex)
     {
         loadedForNextScene = false;
+        GameSpeed = Locations.IsLocation(newBuildIndex) ? Options.AssistSpeed ?? Access.AssistSpeed : AccessSettings.FullSpeed;
+        World.Time.Scale = RunningTimeScale;
         Report.EndOfScene(newBuildIndex);
         Counters.Reset();
     }

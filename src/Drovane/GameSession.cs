@@ -30,6 +30,7 @@ public sealed class GameSession
         Game = GameBuild.Register(World, new GameStartOptions
         {
             Autopilot = options.Autopilot, Headless = headless, Seed = options.SeedGiven ? options.Seed : null, StartLength = options.StartLength, ScoresHost = options.ScoresHost,
+            AssistSpeed = options.AssistSpeed,
             AutopilotPressesRetry = options.SoakGames == null, // a soak run presses the end screen's buttons itself
         });
         var start = options.Scene ?? 0;

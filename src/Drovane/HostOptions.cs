@@ -14,6 +14,7 @@ public sealed class HostOptions
     public string? InputScript { get; set; }
     public bool Autopilot { get; set; }
     public int? StartLength { get; set; }
+    public int? AssistSpeed { get; set; }
     public bool Fullscreen { get; set; }
     public int? SoakGames { get; set; }
     public bool SoakThroughMenu { get; set; }
@@ -34,6 +35,7 @@ public sealed class HostOptions
           --input FILE        feed scripted key and pointer events from FILE
           --autopilot         let a simple pilot steer the snake
           --start-length N    start every game with N body segments (stress runs of long snakes)
+          --assist-speed P    play every game at P percent of its speed (60-100), whatever the settings say
           --size WxH          window size (default 1280x720)
           --fullscreen        start in fullscreen (F11 toggles)
           --soak N            play N games back to back, printing memory, pools and frame times after each
@@ -71,6 +73,7 @@ public sealed class HostOptions
                     case "--input": o.InputScript = Next(); break;
                     case "--autopilot": o.Autopilot = true; break;
                     case "--start-length": o.StartLength = (int)ParseLong(a, Next(), 0, 100_000); break;
+                    case "--assist-speed": o.AssistSpeed = (int)ParseLong(a, Next(), Game.AccessSettings.SlowestSpeed, Game.AccessSettings.FullSpeed); break;
                     case "--fullscreen": o.Fullscreen = true; break;
                     case "--soak": o.SoakGames = (int)ParseLong(a, Next(), 1, 100_000); break;
                     case "--soak-menu": o.SoakThroughMenu = true; break;

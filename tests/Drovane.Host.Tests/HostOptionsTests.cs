@@ -20,7 +20,8 @@ public sealed class HostOptionsTests
     {
         var o = HostOptions.Parse(
             ["--headless", "--frames", "600", "--seed", "-7", "--data-dir", "d", "--scene", "2", "--screenshot", "s.png",
-             "--report", "r.json", "--input", "i.txt", "--autopilot", "--start-length", "1000", "--size", "800X600", "--fullscreen"], out var error, out _)!;
+             "--report", "r.json", "--input", "i.txt", "--autopilot", "--start-length", "1000", "--size", "800X600", "--fullscreen",
+             "--assist-speed", "75"], out var error, out _)!;
 
         Assert.Null(error);
         Assert.True(o.Headless && o.Autopilot && o.Fullscreen && o.SeedGiven);
@@ -28,6 +29,7 @@ public sealed class HostOptionsTests
         Assert.Equal(("s.png", "r.json", "i.txt"), (o.Screenshot, o.Report, o.InputScript));
         Assert.Equal((800, 600), (o.Width, o.Height));
         Assert.Equal(1000, o.StartLength);
+        Assert.Equal(75, o.AssistSpeed);
     }
 
     [Fact]
@@ -64,6 +66,7 @@ public sealed class HostOptionsTests
     [InlineData("--frames ten", "not 'ten'")]
     [InlineData("--seed 99999999999", "--seed takes a whole number")]
     [InlineData("--scene -1", "--scene takes a whole number from 0 to 1000")]
+    [InlineData("--assist-speed 50", "--assist-speed takes a whole number from 60 to 100")]
     [InlineData("--size 800", "--size takes WIDTHxHEIGHT")]
     [InlineData("--size 100x100", "--size takes a whole number from 320")]
     [InlineData("--size 800x600x2", "--size takes WIDTHxHEIGHT")]

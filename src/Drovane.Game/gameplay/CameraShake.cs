@@ -6,7 +6,7 @@ namespace Drovane.Game;
 /// <summary>
 /// Shakes its camera while the platform's buzz stand-in runs (see <see cref="PlatformServices.ShakeAmount"/>),
 /// strongly enough to feel at the top-down height. It takes its own offset back off the next frame unless
-/// something else (a following camera) has placed the camera anew since.
+/// something else (a following camera) has placed the camera anew since. With reduced motion the view stays still.
 /// </summary>
 public sealed class CameraShake : Component
 {
@@ -21,7 +21,7 @@ public sealed class CameraShake : Component
         var position = Transform.LocalPosition;
         if (position == written) position -= applied;
         var now = World!.Time.UnscaledNow;
-        var amount = World.Platform.ShakeAmount(now);
+        var amount = this.Context().Access.ReducedMotion ? 0f : World.Platform.ShakeAmount(now);
         applied = amount <= 0f ? Vector3.Zero : Offset(now, amount * Amplitude);
         written = position + applied;
         Transform.LocalPosition = written;

@@ -56,6 +56,9 @@ public sealed class GameController : Component
     public UiText? CrystalsEarnedText;
     public SceneObject? RecordBanner;
 
+    /// <summary>The end screen's line saying that the game was played in the assist mode and counts for no leaderboard.</summary>
+    public SceneObject? AssistMark;
+
     // ---- Feedback ----
     public HitFeedback? Hit;
     public HeadBounce? Bounce;
@@ -109,13 +112,19 @@ public sealed class GameController : Component
         CrystalText.Text = record.Crystals.ToString(CultureInfo.InvariantCulture);
         Zoom.ApplyFOV();
         World.Platform.NeverSleep = true;
+        context.GamesService.ReportsHeld = context.IsAssisted;
+        AssistMark?.SetActive(context.IsAssisted);
         context.GamesService.GamePlayed(1);
         if (record.TotalGamesNumber < MaxCountedGames) record.TotalGamesNumber++;
     }
 
     protected override void OnDestroyed()
     {
-        if (context.Game == this) context.Game = null;
+        if (context.Game == this)
+        {
+            context.Game = null;
+            context.GamesService.ReportsHeld = false;
+        }
         if (World != null) World.Platform.NeverSleep = false;
     }
 
@@ -194,11 +203,12 @@ public sealed class GameController : Component
     public void SaveResults()
     {
         var record = context.Record;
-        record.ReportScore(scene, scores, context.GamesService.PublishScore);
+        // The record's bests are what the leaderboards are brought up to date with: an assisted game keeps out of them.
+        if (!context.IsAssisted) record.ReportScore(scene, scores, context.GamesService.PublishScore);
         ScoresText.Text = scores.ToString(CultureInfo.InvariantCulture);
         RecordText.Text = record.GetBestScore(scene).ToString(CultureInfo.InvariantCulture);
         if (CrystalsEarnedText != null) CrystalsEarnedText.Text = "+" + crystalsThisGame.ToString(CultureInfo.InvariantCulture);
-        RecordBanner?.SetActive(celebrated);
+        RecordBanner?.SetActive(celebrated && !context.IsAssisted);
         Zoom.SaveFOV();
         context.SaveRecord();
     }
@@ -225,7 +235,7 @@ public sealed class GameController : Component
         EndGameAnim.Enabled = false;
         EndScreenWindow.SetActive(false);
         Controls.SetActive(true);
-        Time.Scale = 1f;
+        Time.Scale = context.RunningTimeScale;
         Hit?.StopFlash();
         context.Feedback.PlaySound(ReviveSound);
         EndScreenContainer.LocalScale = Vector3.Zero;
@@ -236,7 +246,7 @@ public sealed class GameController : Component
     /// <summary>Leaves for another scene after the end screen's closing animation.</summary>
     public void LoadScene(int buildIndex)
     {
-        ao = World!.Scenes.LoadInBackground(buildIndex, _ => Time.Scale = 1f);
+        ao = World!.Scenes.LoadInBackground(buildIndex, _ => Time.Scale = context.RunningTimeScale);
         ao.AllowActivation = false;
         EndGameAnim.Enabled = true;
         EndGameAnim.Play(endClip);

@@ -15,6 +15,9 @@ public sealed class HeadBounce : Component
     /// <summary>The largest extra scale, at a third of the bounce.</summary>
     public const float Peak = 0.25f;
 
+    /// <summary>The largest extra scale with reduced motion: a nod rather than a gulp.</summary>
+    public const float GentlePeak = 0.08f;
+
     private Vector3[] baseScales = [];
     private float time = -1f;
 
@@ -43,7 +46,7 @@ public sealed class HeadBounce : Component
             time = -1f;
             Swell = 0f;
         }
-        else Swell = Peak * (k < 1f / 3f ? k * 3f : (1f - k) * 1.5f);
+        else Swell = (this.Context().Access.ReducedMotion ? GentlePeak : Peak) * (k < 1f / 3f ? k * 3f : (1f - k) * 1.5f);
         for (var i = 0; i < Parts.Length; i++) Parts[i].LocalScale = baseScales[i] * (1f + Swell);
     }
 }

@@ -6,14 +6,15 @@ namespace Drovane.Game;
 /// <summary>
 /// What a fatal hit looks and sounds like: a burst of sparks at the head, the snake blinking red, the view shaking
 /// (the device buzz, when allowed) and the crash sound. Everything runs on unscaled time, since the game stops at once.
+/// With reduced motion the snake does not blink (and the view does not shake).
 /// </summary>
 public sealed class HitFeedback : Component
 {
     /// <summary>How long the snake blinks after a hit.</summary>
     public const float FlashSeconds = 0.7f;
 
-    /// <summary>Blinks per second while flashing.</summary>
-    private const float BlinkRate = 7f;
+    /// <summary>Blinks per second while flashing: no more than three, the limit for players sensitive to flashing light.</summary>
+    public const float BlinkRate = 3f;
 
     private Color baseEmission;
     private double flashStart = -1;
@@ -45,8 +46,11 @@ public sealed class HitFeedback : Component
             Burst.Transform.Position = at + new Vector3(0f, 0.6f, 0f); // above the head, clear of a wall's top
             Burst.Play();
         }
-        if (!IsFlashing) baseEmission = SnakeMaterial.Emission;
-        flashStart = World!.Time.UnscaledNow;
+        if (!context.Access.ReducedMotion)
+        {
+            if (!IsFlashing) baseEmission = SnakeMaterial.Emission;
+            flashStart = World!.Time.UnscaledNow;
+        }
         context.Feedback.PlaySound(HitSound);
         context.Feedback.Vibrate();
     }

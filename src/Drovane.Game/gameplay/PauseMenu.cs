@@ -48,7 +48,7 @@ public sealed class PauseMenu : Component
     public void ClosePause()
     {
         context.Feedback.PlayDefaultSound();
-        Time.Scale = 1f;
+        Time.Scale = context.RunningTimeScale;
         Menu.SetActive(false);
         World!.Platform.NeverSleep = true;
     }

@@ -693,4 +693,22 @@ public static class TextIds
 
     /// <summary>The name window's line when the server refused the name.</summary>
     public const int NameRefused = 1708;
+
+    /// <summary>The accessibility window's title and the settings' button that opens it.</summary>
+    public const int AccessibilitySection = 1650;
+
+    /// <summary>The switch for less motion: no shaking, no blinking, a gentler swell.</summary>
+    public const int ReducedMotion = 1651;
+
+    /// <summary>The switch for solid plates under the HUD's figures.</summary>
+    public const int HighContrastHud = 1652;
+
+    /// <summary>The assist mode's speed slider; {0} is the speed in percent.</summary>
+    public const int GameSpeed = 1653;
+
+    /// <summary>The note under the speed slider: slower games post nothing.</summary>
+    public const int AssistNote = 1654;
+
+    /// <summary>The end screen's mark of a game played in the assist mode.</summary>
+    public const int AssistedGameMark = 1655;
 }

@@ -22,6 +22,12 @@ public sealed class GameStartOptions
 
     /// <summary>The score server to use instead of the build's (--scores-host); null for the build's choice.</summary>
     public string? ScoresHost { get; init; }
+
+    /// <summary>
+    /// The game speed in percent (60–100) every game of the run plays at, in place of the desktop setting; a
+    /// recorded game names the speed it was played at here, since the pace changes what happens.
+    /// </summary>
+    public int? AssistSpeed { get; init; }
 }
 
 /// <summary>The game's scenes in build order, the layer table, and the section the game adds to the run report.</summary>

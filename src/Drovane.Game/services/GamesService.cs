@@ -73,6 +73,12 @@ public sealed class GamesService : IDisposable
     /// <summary>The player is signed in; stays true for the process once a sign-in succeeded.</summary>
     public bool IsServicesEnabled { get; private set; }
 
+    /// <summary>
+    /// An assisted game runs: it reports nothing, neither counts nor unlocks nor scores, and its counts are not
+    /// kept for later either, so that a slowed game never reaches the leaderboards or the achievements.
+    /// </summary>
+    public bool ReportsHeld { get; set; }
+
     /// <summary>The location catalogue by position: set when the main menu's manager starts.</summary>
     public IReadOnlyList<LocationReward> Locations { get; set; } = [];
 
@@ -160,6 +166,7 @@ public sealed class GamesService : IDisposable
 
     private void Count(PendingCounter counter, ushort amount)
     {
+        if (ReportsHeld) return;
         var pending = counter.Add(record(), amount);
         if (IsServicesEnabled) counter.Report(Client, pending, record, ++nextReport);
     }
@@ -167,7 +174,7 @@ public sealed class GamesService : IDisposable
     /// <summary>Unlocks a one-off achievement while signed in; the answer is not needed.</summary>
     public void Unlock(string achievementId)
     {
-        if (IsServicesEnabled) Client.ReportProgress(achievementId, 100, Ignore);
+        if (IsServicesEnabled && !ReportsHeld) Client.ReportProgress(achievementId, 100, Ignore);
     }
 
     /// <summary>
@@ -191,7 +198,7 @@ public sealed class GamesService : IDisposable
             if (Locations[n].ItemReward >= 1) Grant(r, Locations[n].ItemReward);
             Unlock(GamesServiceIds.LocationAchievements[n]);
         }
-        if (!IsServicesEnabled) return;
+        if (!IsServicesEnabled || ReportsHeld) return;
         Client.ReportScore(result, GamesServiceIds.leaderboard_best_players, Ignore);
         Client.ReportScore(result, GamesServiceIds.LocationLeaderboards[n], Ignore);
     }

@@ -23,6 +23,14 @@ public sealed class Settings : Component
     public UiToggle Sound = null!;
 
     public UiToggle Gamepad = null!;
+
+    // ---- The accessibility window's controls: desktop settings, kept beside the record ----
+    public UiToggle ReducedMotion = null!;
+    public UiToggle HudPlates = null!;
+    public UiSlider AssistSpeed = null!;
+
+    /// <summary>The accessibility window.</summary>
+    public SceneObject AccessWnd = null!;
     public UiSlider VolumeSlider = null!;
 
     /// <summary>One toggle per top-down scheme, in the order of <see cref="TopDownControlsMode"/>.</summary>
@@ -47,6 +55,10 @@ public sealed class Settings : Component
         Particles.SetWithoutNotify(record.ParticlesOn);
         AntiAliasing.SetWithoutNotify(this.Context().Display.AntiAliasing);
         Gamepad.SetWithoutNotify(record.GamepadOn);
+        var access = this.Context().Access;
+        ReducedMotion.SetWithoutNotify(access.ReducedMotion);
+        HudPlates.SetWithoutNotify(access.HudPlates);
+        AssistSpeed.Value = access.AssistSpeed; // notifies: its caption shows the speed
         VolumeSlider.SetWithoutNotify(record.SoundVolume);
         TDMode[(int)record.ControlsMode].SetWithoutNotify(true);
         TPSMode[(int)record.TPSControlsMode].SetWithoutNotify(true);
@@ -59,6 +71,7 @@ public sealed class Settings : Component
         PlaySound();
         if (LocalizWnd.ActiveSelf) LocalizWnd.SetActive(false); // commits the language
         else if (CreditsWnd.ActiveSelf) CreditsWnd.SetActive(false);
+        else if (AccessWnd.ActiveSelf) AccessWnd.SetActive(false);
         else Exit();
     }
 
@@ -76,9 +89,14 @@ public sealed class Settings : Component
         record.ControlsMode = (TopDownControlsMode)GetSelected(TDMode);
         record.TPSControlsMode = (TPSControlsMode)GetSelected(TPSMode);
         context.Display.AntiAliasing = AntiAliasing.IsOn;
+        context.Access.ReducedMotion = ReducedMotion.IsOn;
+        context.Access.HudPlates = HudPlates.IsOn;
+        // A game under way keeps the speed it started at: the new speed is the next game's.
+        context.Access.AssistSpeed = Math.Clamp((int)MathF.Round(AssistSpeed.Value), AccessSettings.SlowestSpeed, AccessSettings.FullSpeed);
         parent.SetActive(false);
         context.SaveRecord();
         context.Display.Save(World!.Platform.DataFolder);
+        context.Access.Save(World.Platform.DataFolder);
         Apply(context);
     }
 

@@ -23,7 +23,7 @@ public static class SettingsWindow
         content.AddComponent<UiRect>().Stretch();
         var settings = content.AddComponent(new Settings());
 
-        var window = DialogKit.Build(content.Transform, "Settings window", "", new Vector2(1000f, 660f));
+        var window = DialogKit.Build(content.Transform, "Settings window", "", new Vector2(1000f, 700f));
         localization.Bind(window.Title, TextIds.Settings);
 
         var left = Column(window.Content, "Sound and picture", 0f, 0.47f);
@@ -42,6 +42,9 @@ public static class SettingsWindow
         settings.AntiAliasing = Toggle(left, localization, "Smooth edges", TextIds.AntiAliasing);
         // On the desktop the device buzz is a short shake of the view.
         settings.Vibration = Toggle(left, localization, "Vibration", TextIds.ScreenShake);
+        var access = Button(left, "Accessibility", "", accent: false);
+        access.Rect().SizeDelta = new Vector2(0f, RowHeight);
+        localization.Bind(Caption(access), TextIds.AccessibilitySection);
         Heading(left, localization, TextIds.Language);
         var langName = Text(left, "Language name", "", Theme.BodySize, TextAlign.Left, Theme.TextMuted);
         langName.Rect().SizeDelta = new Vector2(0f, RowHeight);
@@ -79,7 +82,7 @@ public static class SettingsWindow
         localization.Bind(Caption(credits), TextIds.Credits);
         var close = Button(window.Buttons, "Close", "", settings.Exit);
         localization.Bind(Caption(close), TextIds.Close);
-        foreach (var b in new[] { language, credits, account, close }) b.Clicked += settings.PlaySound;
+        foreach (var b in new[] { language, credits, account, close, access }) b.Clicked += settings.PlaySound;
         window.Root.GetComponent<UiFocusScope>()!.Default = close;
 
         var (languageWindow, languagePanel) = LanguageWindowOver(content.Transform, context, settings.PlaySound, langName);
@@ -91,6 +94,8 @@ public static class SettingsWindow
         };
         settings.CreditsWnd = CreditsWindow.Build(content.Transform, localization, settings);
         credits.Clicked += () => settings.CreditsWnd.SetActive(true);
+        settings.AccessWnd = AccessibilityWindow.Build(content.Transform, localization, settings);
+        access.Clicked += () => settings.AccessWnd.SetActive(true);
         return content;
     }
 
@@ -132,7 +137,8 @@ public static class SettingsWindow
         localization.Bind(heading, id);
     }
 
-    private static UiToggle Toggle(Transform parent, Localization localization, string name, int id, UiToggleGroup? group = null)
+    /// <summary>A settings row: a switch with its label in the player's language.</summary>
+    internal static UiToggle Toggle(Transform parent, Localization localization, string name, int id, UiToggleGroup? group = null)
     {
         var toggle = UiFactory.Toggle(parent, name, "", false, group);
         toggle.Rect().SizeDelta = new Vector2(0f, RowHeight);

@@ -13,9 +13,10 @@ internal sealed class MeadowGame : IDisposable
     private readonly bool ownsFolder;
 
     /// <param name="gamesService">The games service is reachable (its first sign-in asks in the menu); otherwise the game plays signed out.</param>
+    /// <param name="access">Sets the desktop's accessibility settings before the first scene starts.</param>
     /// <param name="folder">The data folder of an earlier game, for a later launch on it; a new temporary one otherwise.</param>
     public MeadowGame(PlayerData? record = null, int startScene = MeadowLocation.BuildIndex, bool autopilot = false, Action<PlayerData>? setUp = null, LocationTable? locations = null,
-        bool gamesService = false, string? folder = null)
+        bool gamesService = false, string? folder = null, Action<AccessSettings>? access = null)
     {
         ownsFolder = folder == null;
         Folder = folder ?? Path.Combine(Path.GetTempPath(), "drovane-game-" + Guid.NewGuid().ToString("N"));
@@ -26,6 +27,7 @@ internal sealed class MeadowGame : IDisposable
         ((LocalGamesService)Context.GamesService.Client).Reachable = gamesService;
         if (record != null) Context.Record = record;
         setUp?.Invoke(Context.Record);
+        access?.Invoke(Context.Access);
         if (startScene == 0)
         {
             // As a launch on this record would: the start reads it from the data folder, in its language.

@@ -3,7 +3,7 @@ using Drovane.Engine;
 
 namespace Drovane.Game;
 
-/// <summary>Makes the end-screen window shorter when it has no "new best" banner, so that no empty band opens in its middle.</summary>
+/// <summary>Makes the end-screen window shorter when it has no "new best" banner (nor a line in its place), so that no empty band opens in its middle.</summary>
 public sealed class EndScreenFit : Component
 {
     /// <summary>The window's container.</summary>
@@ -11,6 +11,9 @@ public sealed class EndScreenFit : Component
 
     /// <summary>The banner that needs the room.</summary>
     public SceneObject Banner = null!;
+
+    /// <summary>Another line in the banner's place (shown instead of it), or null.</summary>
+    public SceneObject? Mark;
 
     /// <summary>The window's size with the banner.</summary>
     public Vector2 Size;
@@ -20,7 +23,7 @@ public sealed class EndScreenFit : Component
 
     protected override void OnFrame()
     {
-        var size = Banner.ActiveSelf ? Size : new Vector2(Size.X, Size.Y - Shrink);
+        var size = Banner.ActiveSelf || Mark is { ActiveSelf: true } ? Size : new Vector2(Size.X, Size.Y - Shrink);
         if (Container.SizeDelta != size) Container.SizeDelta = size;
     }
 }

@@ -27,6 +27,7 @@ public static class GameHud
         HudCounters.Build(root, game, texts);
         HudButtons.Build(root, pause, game.Zoom);
         var badges = HudBuffBadges.Build(root);
+        HudPlates.Add(canvas, game, badges);
         KeyHint(root);
         HudPauseMenu.Build(root, game, pause, texts);
         HudEndScreen.Build(root, game, controls, texts);

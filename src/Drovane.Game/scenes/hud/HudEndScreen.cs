@@ -40,7 +40,8 @@ public static class HudEndScreen
         game.CrystalsEarnedText = CrystalsValue(panel, 5f / 6f);
 
         game.RecordBanner = RecordBanner(panel, texts);
-        window.Root.AddComponent(new EndScreenFit { Container = window.Container.SceneObject.Rect(), Banner = game.RecordBanner, Size = WindowSize, Shrink = BannerRoom });
+        game.AssistMark = AssistMark(panel, texts); // in the banner's place: an assisted game sets no best
+        window.Root.AddComponent(new EndScreenFit { Container = window.Container.SceneObject.Rect(), Banner = game.RecordBanner, Mark = game.AssistMark, Size = WindowSize, Shrink = BannerRoom });
 
         var revive = Button(window.Buttons, "Revive", "Revive", game.RespawnClick);
         Narrow(revive, texts, TextIds.Revive);
@@ -112,6 +113,21 @@ public static class HudEndScreen
         value.Rect().Stretch(58f, 0f, 0f, 0f);
         value.Bold = true;
         return value;
+    }
+
+    /// <summary>The assist mode's note: this game was played slower and counts for no leaderboard or achievement.</summary>
+    private static SceneObject AssistMark(Transform panel, Localization texts)
+    {
+        var mark = Image(panel, "Assist mode", Theme.PanelRaised, Theme.SmallRadius);
+        mark.OutlineWidth = Theme.OutlineWidth;
+        mark.OutlineColor = Theme.TextMuted;
+        mark.TakesInput = false;
+        mark.Rect().Place(new Vector2(0.5f, 1f), new Vector2(0f, -258f), new Vector2(WindowSize.X - 60f, 60f));
+        var line = Label(mark.Transform, "Assist mode", Theme.CaptionSize + 2f, TextAlign.Center, Theme.Text);
+        line.Rect().Stretch(16f, 6f, 16f, 6f);
+        texts.Bind(line, TextIds.AssistedGameMark);
+        mark.SceneObject.SetActive(false);
+        return mark.SceneObject;
     }
 
     /// <summary>"New best!" in gold on a glowing strip; it pops in each time it is shown.</summary>
