@@ -14,6 +14,7 @@ public static class HostChecks
     {
         DataFolderFor(options);
         CheckReportPath(options.Report);
+        CheckReportPath(options.Record, "replay");
         if (options.InputScript != null) InputScript.Load(options.InputScript);
     }
 
@@ -32,8 +33,8 @@ public static class HostChecks
         }
     }
 
-    /// <summary>Fails unless the --report file can be written (its folder is created; nothing is left when it did not exist).</summary>
-    public static void CheckReportPath(string? report)
+    /// <summary>Fails unless the --report (or --record) file can be written (its folder is created; nothing is left when it did not exist).</summary>
+    public static void CheckReportPath(string? report, string what = "report")
     {
         if (report == null) return;
         try
@@ -50,11 +51,11 @@ public static class HostChecks
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {
-            throw ReportUnwritable(report, ex);
+            throw ReportUnwritable(report, ex, what);
         }
     }
 
     /// <summary>The start error for a report file that cannot be written.</summary>
-    public static HostStartException ReportUnwritable(string report, Exception ex) =>
-        new($"The report file '{InputScript.Printable(report)}' cannot be written: {InputScript.Printable(ex.Message.TrimEnd('.'))}.", 2);
+    public static HostStartException ReportUnwritable(string report, Exception ex, string what = "report") =>
+        new($"The {what} file '{InputScript.Printable(report)}' cannot be written: {InputScript.Printable(ex.Message.TrimEnd('.'))}.", 2);
 }
