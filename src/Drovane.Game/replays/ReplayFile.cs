@@ -29,16 +29,19 @@ public static class ReplayFile
 
     private const int MaxRecordBytes = 1 << 20, MaxOutcomeChars = 1 << 20;
 
-    public static byte[] ToBytes(Replay replay)
+    public static byte[] ToBytes(Replay replay) => Pack(Body(replay), replay.BuildVersion);
+
+    /// <summary>The file of a <paramref name="body"/>: the opening bytes, the format, the version, then the body packed.</summary>
+    internal static byte[] Pack(byte[] body, int buildVersion, CompressionLevel level = CompressionLevel.SmallestSize)
     {
         using var packed = new MemoryStream();
         packed.Write(Magic);
         using (var head = new BinaryWriter(packed, Encoding.UTF8, leaveOpen: true))
         {
             head.Write(Format);
-            head.Write(replay.BuildVersion);
+            head.Write(buildVersion);
         }
-        using (var brotli = new BrotliStream(packed, CompressionLevel.SmallestSize, leaveOpen: true)) brotli.Write(Body(replay));
+        using (var brotli = new BrotliStream(packed, level, leaveOpen: true)) brotli.Write(body);
         return packed.ToArray();
     }
 
