@@ -34,9 +34,9 @@ public sealed class GameSession
         Game = GameBuild.Register(World, new GameStartOptions { Autopilot = options.Autopilot, Headless = headless, Seed = options.SeedGiven ? options.Seed : null, StartLength = options.StartLength });
         var start = options.Scene ?? 0;
         if (!World.Scenes.Has(start)) throw new HostStartException($"There is no scene with build index {start}.");
-        Recorder = new RunRecorder(Game, new RunStart(start, RunSeed, options.SeedGiven, options.Autopilot, options.StartLength),
-            playback == null ? new ReplayStore(platform.DataFolder) : null);
         playback?.Prepare(Game);
+        Recorder = new RunRecorder(Game, new RunStart(start, RunSeed, options.SeedGiven, options.Autopilot, options.StartLength),
+            playback == null ? new ReplayStore(platform.DataFolder) : null, playback?.Replay.Carried);
         World.Scenes.LoadNow(start);
     }
 

@@ -63,6 +63,9 @@ public sealed class ReplayRunTests(ITestOutputHelper output)
         var store = new ReplayStore(data);
         foreach (var kept in new[] { store.BestPath(1), store.LastPath(1) })
             Run(["--headless", "--replay", kept, "--report", temp.File("kept.json")]); // exit 0: the game came out as recorded
+        // A kept game recorded again while it plays is the same game again.
+        Run(["--headless", "--replay", store.LastPath(1), "--record", temp.File("again.replay")]);
+        Run(["--headless", "--replay", temp.File("again.replay")]);
 
         var played = Report(temp.File("played.json"));
         Assert.True(played["game"]!["run"]!["games"]!.GetValue<int>() >= 2, "the autopilot should have died and started again");

@@ -9,6 +9,11 @@ public static class ReplayOutcome
     /// <summary>The game section of the run report: every game of the run and the one in place.</summary>
     public static string OfRun(GameContext context) => JsonSerializer.Serialize(context.Report.Read());
 
+    /// <summary>What a replay that starts from <paramref name="carried"/> must come to: the whole run's report from the run's start, else the game in place.</summary>
+    public static string Of(GameContext context, CarriedState? carried) =>
+        carried == null ? OfRun(context)
+        : context.Game is { } game && context.Player is { } head ? OfGame(game, head, context.Counters) : "no game";
+
     /// <summary>One game's result: its score and pickups, its buffs, and where the head was.</summary>
     public static string OfGame(GameController game, SnakeHead head, SceneCounters counters)
     {

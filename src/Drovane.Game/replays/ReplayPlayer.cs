@@ -41,9 +41,7 @@ public sealed class ReplayPlayer(Replay replay)
     /// <summary>Null when the game came out as recorded; else what differs, in one line.</summary>
     public string? Mismatch(GameContext context)
     {
-        var actual = replay.Carried == null
-            ? ReplayOutcome.OfRun(context)
-            : context.Game is { } game && context.Player is { } head ? ReplayOutcome.OfGame(game, head, context.Counters) : "no game";
+        var actual = ReplayOutcome.Of(context, replay.Carried);
         return actual == replay.Outcome ? null : $"the replay played back to another game: recorded {replay.Outcome}, played {actual}";
     }
 }

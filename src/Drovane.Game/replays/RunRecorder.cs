@@ -15,6 +15,7 @@ public sealed class RunRecorder
     private readonly GameContext context;
     private readonly RunStart start;
     private readonly byte[] startRecord;
+    private readonly CarriedState? startCarried;
     private readonly ReplayFrameWriter run = new();
     private readonly ReplayStore? store;
     private GameRecording? game;
@@ -22,12 +23,17 @@ public sealed class RunRecorder
     private bool hasPending;
     private (int Scene, (uint, uint, uint, uint) Random, byte[] Record)? replaced;
 
-    /// <summary>Starts recording <paramref name="context"/>'s run; call before its first scene is loaded. Games are kept in <paramref name="store"/> when one is given.</summary>
-    public RunRecorder(GameContext context, RunStart start, ReplayStore? store)
+    /// <summary>
+    /// Starts recording <paramref name="context"/>'s run; call before its first scene is loaded. Games are kept in
+    /// <paramref name="store"/> when one is given; <paramref name="carried"/> is what the run started from when it
+    /// is itself the replay of one game.
+    /// </summary>
+    public RunRecorder(GameContext context, RunStart start, ReplayStore? store, CarriedState? carried = null)
     {
         this.context = context;
         this.start = start;
         this.store = store;
+        startCarried = carried;
         startRecord = ReplayRecord.Of(context.Record);
         context.World.Scenes.SceneReplacing += OnReplacing;
     }
@@ -58,8 +64,8 @@ public sealed class RunRecorder
     public Replay WholeRun() => new()
     {
         Scene = start.Scene, Seed = start.Seed, SeedGiven = start.SeedGiven, Autopilot = start.Autopilot, StartLength = start.StartLength,
-        Adverts = AdvertModeOf(context), Record = startRecord, FrameCount = run.Count, Frames = run.ToArray(),
-        Score = context.Game?.Scores ?? 0, Outcome = ReplayOutcome.OfRun(context),
+        Adverts = AdvertModeOf(context), Record = startRecord, Carried = startCarried, FrameCount = run.Count, Frames = run.ToArray(),
+        Score = context.Game?.Scores ?? 0, Outcome = ReplayOutcome.Of(context, startCarried),
     };
 
     /// <summary>The run ends: the game in progress is kept as it stands.</summary>
