@@ -5,7 +5,7 @@ namespace Drovane.Game;
 
 /// <summary>
 /// One changed frame: a byte of flags naming the parts that differ from the frame before, then those parts. The
-/// time step goes as the bits that changed, so a steady frame rate costs a byte or two; the keys likewise.
+/// time step goes as its change, the keys as the bits that changed.
 /// </summary>
 internal static class ReplayFrameChanges
 {
@@ -17,8 +17,11 @@ internal static class ReplayFrameChanges
     /// <summary>The farthest a pointer may lie from the screen, in pixels, and the largest wheel step.</summary>
     private const float MaxPointer = 1e6f, MaxWheel = 1000f;
 
-    /// <summary>The longest time step a frame may have: the engine cuts anything longer to a third of a second anyway.</summary>
-    public const float MaxTimeStep = 10f;
+    /// <summary>The longest time step a frame may have (a window held still for a day); the game's own time takes a third of a second of it at most.</summary>
+    public const float MaxTimeStep = 86_400f;
+
+    /// <summary>The longest step written in microseconds: whole microseconds up to here are exact as floats.</summary>
+    private const float MaxMicrosecondStep = 10f;
 
     public static void Write(BinaryWriter w, in ReplayFrame was, in ReplayFrame now)
     {
@@ -32,7 +35,7 @@ internal static class ReplayFrameChanges
         if (!SameBits(was.Input.RightStick, now.Input.RightStick)) mask |= RightStick;
         if (was.ScreenWidth != now.ScreenWidth || was.ScreenHeight != now.ScreenHeight) mask |= Screen;
         w.Write(mask);
-        if ((mask & Step) != 0) w.Write7BitEncodedInt(unchecked((int)(Bits(was.TimeStep) ^ Bits(now.TimeStep))));
+        if ((mask & Step) != 0) w.Write7BitEncodedInt64(StepCode(was.TimeStep, now.TimeStep));
         if ((mask & Keys) != 0)
         {
             w.Write7BitEncodedInt64(unchecked((long)(was.Input.KeysLow ^ now.Input.KeysLow)));
@@ -55,7 +58,7 @@ internal static class ReplayFrameChanges
     {
         if ((mask & Step) != 0)
         {
-            frame.TimeStep = BitConverter.UInt32BitsToSingle(Bits(frame.TimeStep) ^ unchecked((uint)r.Read7BitEncodedInt()));
+            frame.TimeStep = StepOf(frame.TimeStep, r.Read7BitEncodedInt64());
             if (!(frame.TimeStep is >= 0f and <= MaxTimeStep)) throw Impossible("a time step of " + frame.TimeStep);
         }
         if ((mask & Keys) != 0)
@@ -87,6 +90,43 @@ internal static class ReplayFrameChanges
             if (frame.ScreenWidth is < 1 or > MaxScreenSide || frame.ScreenHeight is < 1 or > MaxScreenSide)
                 throw Impossible($"a window of {frame.ScreenWidth}x{frame.ScreenHeight}");
         }
+    }
+
+    /// <summary>
+    /// A window's time step is whole microseconds (the host rounds it so): written as the change in microseconds,
+    /// a byte or two however it jitters. Any other step goes as the bits that changed. The lowest bit tells which.
+    /// </summary>
+    private static long StepCode(float was, float now)
+    {
+        if (Microseconds(now) is { } micros && Microseconds(was) is { } before)
+        {
+            var delta = (long)micros - before;
+            return ((delta << 1) ^ (delta >> 63)) << 1; // zigzag, so that a small fall is small too
+        }
+        return ((long)(Bits(was) ^ Bits(now)) << 1) | 1;
+    }
+
+    private static float StepOf(float was, long code)
+    {
+        if ((code & 1) != 0)
+        {
+            if (code >> 1 > uint.MaxValue) throw Impossible("a time step out of range");
+            return BitConverter.UInt32BitsToSingle(Bits(was) ^ (uint)(code >> 1));
+        }
+        var zigzag = code >> 1;
+        var delta = (zigzag >> 1) ^ -(zigzag & 1);
+        if (Microseconds(was) is not { } before) throw Impossible("a time step in microseconds after one that is not");
+        var micros = before + delta;
+        if (micros is < 0 or > (long)(MaxMicrosecondStep * 1e6f)) throw Impossible("a time step out of range");
+        return micros / 1e6f;
+    }
+
+    /// <summary>The step in whole microseconds, when it is exactly that many (as <see cref="StepOf"/> gives it back).</summary>
+    public static int? Microseconds(float step)
+    {
+        if (!(step is >= 0f and <= MaxMicrosecondStep)) return null;
+        var micros = (int)MathF.Round(step * 1e6f);
+        return Bits(micros / 1e6f) == Bits(step) ? micros : null;
     }
 
     private static uint Bits(float f) => BitConverter.SingleToUInt32Bits(f);

@@ -5,7 +5,7 @@ using Drovane.Game;
 namespace Drovane.Game.Tests;
 
 /// <summary>The replay file: frames come back bit for bit, a long game stays small, and a bad file is refused with one line.</summary>
-public sealed class ReplayFileTests
+public sealed class ReplayFileTests(Xunit.Abstractions.ITestOutputHelper output)
 {
     [Fact]
     public void Every_frame_and_the_start_come_back_bit_for_bit()
@@ -15,6 +15,9 @@ public sealed class ReplayFileTests
         frames[11].Input.RightStick = new Vector2(1f, -1f);
         frames[12].HasFocus = false;
         frames[13].Input.PointerDown = true;
+        frames[20].TimeStep = 1f / 60f; // not whole microseconds: a headless or fixed-step frame
+        frames[21].TimeStep = 1f / 3f;
+        frames[22].TimeStep = 45f; // a window held still
         var carried = new CarriedState
         {
             Random = (1, 2, 3, 4), Time = new TimeState(12.5, 13.25, 750, 0.01, 1f, 1f / 60f, 1f / 60f),
@@ -42,6 +45,7 @@ public sealed class ReplayFileTests
     {
         var bytes = ReplayFile.ToBytes(ReplaySamples.ReplayOf(ReplaySamples.WindowedGame(5 * 60 * 60, 2)));
 
+        output.WriteLine($"five minutes in a window: {bytes.Length} bytes");
         Assert.True(bytes.Length < 64 * 1024, $"{bytes.Length} bytes");
     }
 
@@ -74,7 +78,7 @@ public sealed class ReplayFileTests
     [InlineData("a run past the count")]
     [InlineData("a key the game lacks")]
     [InlineData("a stick beyond its travel")]
-    [InlineData("a time step of an hour")]
+    [InlineData("a time step of a month")]
     public void A_hostile_body_is_refused(string fault)
     {
         var f = new ReplayFrame { TimeStep = 1f / 60f, HasFocus = true, ScreenWidth = 1280, ScreenHeight = 720 };
@@ -86,7 +90,7 @@ public sealed class ReplayFileTests
             case "a run past the count": count = 2; break;
             case "a key the game lacks": frames[1].Input.KeysHigh = 1UL << 60; break;
             case "a stick beyond its travel": frames[1].Input.LeftStick = new Vector2(5f, 0f); break;
-            case "a time step of an hour": frames[2].TimeStep = 3600f; break;
+            case "a time step of a month": frames[2].TimeStep = 30 * 86_400f; break;
         }
         var writer = new ReplayFrameWriter();
         foreach (var frame in frames) writer.Add(frame);

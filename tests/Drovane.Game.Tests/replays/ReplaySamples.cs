@@ -14,7 +14,7 @@ internal static class ReplaySamples
         var f = new ReplayFrame { HasFocus = true, ScreenWidth = 1280, ScreenHeight = 720 };
         for (var i = 0; i < frames; i++)
         {
-            f.TimeStep = 1f / 60f + rnd.Range(-0.0006f, 0.0006f);
+            f.TimeStep = rnd.Range(16_067, 17_267) / 1e6f; // as the window host hands it over: whole microseconds
             if (i % 90 == 0) f.Input.Hold((Key)rnd.Range((int)Key.Left, (int)Key.Down + 1), rnd.Range(0, 2) == 0);
             if (i % 600 < 30) f.Input.Pointer += new Vector2(rnd.Range(-3f, 3f), rnd.Range(-3f, 3f));
             if (i == 4000) f.ScreenWidth = 1920;
