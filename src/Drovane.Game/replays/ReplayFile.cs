@@ -16,7 +16,7 @@ public static class ReplayFile
     public static ReadOnlySpan<byte> Magic => "DRVREPLY"u8;
 
     /// <summary>The layout's number; a change of layout raises it.</summary>
-    public const ushort Format = 1;
+    public const ushort Format = 2;
 
     /// <summary>The largest file read: a five-minute game is a few kilobytes.</summary>
     public const int MaxFileBytes = 8 << 20;
