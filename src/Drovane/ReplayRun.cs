@@ -15,7 +15,10 @@ public static class ReplayRun
     /// <summary>Reads the replay of --replay and sets the run's options from it; a replay the game cannot play is a start error with exit code 2.</summary>
     public static void Prepare(HostOptions options)
     {
+        // Full paths now: the window host moves the current folder for a moment while the session starts.
+        if (options.Record != null) options.Record = Path.GetFullPath(options.Record);
         if (options.Replay == null) return;
+        options.Replay = Path.GetFullPath(options.Replay);
         var replay = Load(options.Replay);
         options.Scene = replay.Scene;
         options.Seed = replay.Seed;
