@@ -33,7 +33,9 @@ public sealed class GameSession
         script = options.InputScript == null ? null : InputScript.Load(options.InputScript);
         Game = GameBuild.Register(World, new GameStartOptions { Autopilot = options.Autopilot, Headless = headless, Seed = options.SeedGiven ? options.Seed : null, StartLength = options.StartLength });
         var start = options.Scene ?? 0;
-        if (!World.Scenes.Has(start)) throw new HostStartException($"There is no scene with build index {start}.");
+        if (!World.Scenes.Has(start))
+            throw playback == null ? new HostStartException($"There is no scene with build index {start}.")
+                : new HostStartException($"The replay '{InputScript.Printable(options.Replay!)}' cannot be played: it starts in scene {start}, which this game does not have.", 2);
         playback?.Prepare(Game);
         Recorder = new RunRecorder(Game, new RunStart(start, RunSeed, options.SeedGiven, options.Autopilot, options.StartLength),
             playback == null ? new ReplayStore(platform.DataFolder) : null, playback?.Replay.Carried);

@@ -98,6 +98,7 @@ public sealed class ReplayRunTests(ITestOutputHelper output)
     [InlineData("cut short")]
     [InlineData("another version")]
     [InlineData("missing")]
+    [InlineData("a scene the game lacks")]
     public void A_replay_the_game_cannot_play_is_refused_with_one_line_and_exit_code_2(string fault)
     {
         using var temp = new TempFolder();
@@ -110,6 +111,13 @@ public sealed class ReplayRunTests(ITestOutputHelper output)
             case "cut short": File.WriteAllBytes(path, bytes[..(bytes.Length / 2)]); break;
             case "another version": bytes[ReplayFile.Magic.Length + 2]++; File.WriteAllBytes(path, bytes); break;
             case "missing": File.Delete(path); break;
+            case "a scene the game lacks":
+                var r = ReplayFile.FromBytes(bytes);
+                File.WriteAllBytes(path, ReplayFile.ToBytes(new Replay
+                {
+                    Scene = 999, Seed = r.Seed, SeedGiven = r.SeedGiven, Record = r.Record, FrameCount = r.FrameCount, Frames = r.Frames, Outcome = r.Outcome,
+                }));
+                break;
         }
 
         var (exit, _, stderr) = GameProcess.Run(["--headless", "--replay", path], TimeSpan.FromMinutes(2));
