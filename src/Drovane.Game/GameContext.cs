@@ -20,7 +20,11 @@ public sealed class GameContext
             world.Platform.Log, ServiceSettings.GamesServiceReachable);
         // Known from the start, so that a game in a location started on its own can publish its score.
         GamesService.Locations = Locations.Rewards();
-        Adverts = new AdvertManager(new HouseAdvertClient(world.MainThread, ServiceSettings.Adverts));
+        // The interstitial's pause between adverts runs on the game's own real-time clock, not the computer's, so that
+        // a game played again (or headless, faster than real time) shows its adverts on the same frames.
+        var started = LocalDateTime.Now;
+        Adverts = new AdvertManager(new HouseAdvertClient(world.MainThread, ServiceSettings.Adverts),
+            () => started.AddTicks((long)(world.Time.UnscaledNow * TimeSpan.TicksPerSecond)));
         Report = new GameReport(this);
         world.Services.Set(this);
     }

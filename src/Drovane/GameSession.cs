@@ -13,6 +13,7 @@ public sealed class GameSession
 {
     private readonly HostOptions options;
     private readonly InputScript? script;
+    private readonly ReplayPlayer? playback;
     private readonly Stopwatch tickWatch = new();
     private double totalTickSeconds;
     private double worstTickSeconds;
@@ -20,7 +21,10 @@ public sealed class GameSession
     public GameSession(HostOptions options, bool headless)
     {
         this.options = options;
-        World = new World(options.Seed);
+        playback = options.Replay == null ? null : new ReplayPlayer(ReplayRun.Load(options.Replay));
+        // A run without --seed takes one from the clock, once: the replay keeps it, and everything after follows from it.
+        RunSeed = options.SeedGiven ? options.Seed : playback?.Replay.Seed ?? Environment.TickCount;
+        World = new World(RunSeed);
         var platform = World.Platform;
         platform.DataFolder = HostChecks.DataFolderFor(options);
         HostChecks.CheckReportPath(options.Report);
@@ -34,11 +38,25 @@ public sealed class GameSession
             AutopilotPressesRetry = options.SoakGames == null, // a soak run presses the end screen's buttons itself
         });
         var start = options.Scene ?? 0;
-        if (!World.Scenes.Has(start)) throw new HostStartException($"There is no scene with build index {start}.");
+        if (!World.Scenes.Has(start))
+            throw playback == null ? new HostStartException($"There is no scene with build index {start}.")
+                : new HostStartException($"The replay '{InputScript.Printable(options.Replay!)}' cannot be played: it starts in scene {start}, which this game does not have.", 2);
+        playback?.Prepare(Game);
+        Recorder = new RunRecorder(Game, new RunStart(start, RunSeed, options.SeedGiven, options.Autopilot, options.StartLength),
+            playback == null ? new ReplayStore(platform.DataFolder) : null, playback?.Replay.Carried);
         World.Scenes.LoadNow(start);
     }
 
     public World World { get; }
+
+    /// <summary>The seed of the run's random sources: --seed, the replay's, or one taken from the clock.</summary>
+    public int RunSeed { get; }
+
+    /// <summary>Records the run and keeps each game's replay.</summary>
+    public RunRecorder Recorder { get; }
+
+    /// <summary>After the report of a replay run: null when it came out as recorded, else what differs.</summary>
+    public string? ReplayMismatch { get; private set; }
 
     /// <summary>The game's state for this run: the player record, the current location's parts, the counters.</summary>
     public GameContext Game { get; }
@@ -47,7 +65,7 @@ public sealed class GameSession
     public long FramesRun { get; private set; }
 
     /// <summary>True when the run should end: the game quit, or --frames is reached.</summary>
-    public bool ShouldStop => World.Platform.QuitRequested || (options.Frames is { } n && FramesRun >= n) || Soak is { Done: true };
+    public bool ShouldStop => World.Platform.QuitRequested || (options.Frames is { } n && FramesRun >= n) || Soak is { Done: true } || playback is { Ended: true };
 
     /// <summary>The soak run (--soak) that follows this session's games, or null.</summary>
     public SoakRun? Soak { get; private set; }
@@ -67,10 +85,12 @@ public sealed class GameSession
     /// <summary>True when this is the last frame that --frames allows.</summary>
     public bool IsLastFrame => options.Frames is { } n && FramesRun == n - 1;
 
-    /// <summary>Runs one tick: scripted input on top of the device's, then the engine tick, timed.</summary>
+    /// <summary>Runs one tick: scripted input on top of the device's (or a replay's frame instead), recorded, then the engine tick, timed.</summary>
     public void Frame(float realDelta)
     {
-        script?.Apply(FramesRun, World.Input);
+        if (playback != null) realDelta = playback.HandNextFrame(World);
+        else script?.Apply(FramesRun, World.Input);
+        Recorder.BeforeTick(realDelta);
         tickWatch.Restart();
         World.Tick(realDelta);
         var s = tickWatch.Elapsed.TotalSeconds;
@@ -91,6 +111,9 @@ public sealed class GameSession
     {
         // Both hosts end here: the games service finishes its queued reports and closes its database, the update
         // check lets go of its connection, and the count of an entry still repeating goes into the log.
+        Recorder.Finish();
+        if (options.Record != null) SaveRun(options.Record);
+        if (playback != null) ReplayMismatch = playback.Mismatch(Game);
         Game.GamesService.Dispose();
         World.Services.Find<UpdateCheck>()?.Dispose();
         World.Platform.Log.Flush();
@@ -105,7 +128,7 @@ public sealed class GameSession
             ["averageTickMs"] = Math.Round(AverageTickMs, 4),
             ["worstTickMs"] = Math.Round(worstTickSeconds * 1000, 4),
             ["errors"] = World.Platform.Log.Count,
-            ["seed"] = options.Seed,
+            ["seed"] = RunSeed,
         };
         if (start is { } times)
         {
@@ -126,6 +149,15 @@ public sealed class GameSession
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
             throw HostChecks.ReportUnwritable(options.Report, ex);
+        }
+    }
+
+    private void SaveRun(string path)
+    {
+        try { ReplayFile.Save(path, Recorder.WholeRun()); }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            throw HostChecks.ReportUnwritable(path, ex, "replay");
         }
     }
 }

@@ -19,6 +19,7 @@ public static class HostChecks
         var dataFolder = DataFolderFor(options);
         CheckReportPath(options.Report);
         CheckScreenshotPath(options.Screenshot);
+        CheckReportPath(options.Record, "replay");
         if (options.InputScript != null) InputScript.Load(options.InputScript);
         options.DataDir = dataFolder;
         options.Report = Absolute(options.Report);
@@ -43,10 +44,10 @@ public static class HostChecks
         }
     }
 
-    /// <summary>Fails unless the --report file can be written (its folder is created; nothing is left when it did not exist).</summary>
-    public static void CheckReportPath(string? report)
+    /// <summary>Fails unless the --report (or --record) file can be written (its folder is created; nothing is left when it did not exist).</summary>
+    public static void CheckReportPath(string? report, string what = "report")
     {
-        if (report != null) CheckWritable(report, ReportUnwritable);
+        if (report != null) CheckWritable(report, (path, ex) => Unwritable(what, path, ex));
     }
 
     /// <summary>Fails unless the --screenshot file can be written, so that the last frame does not go nowhere unsaid.</summary>
@@ -76,7 +77,7 @@ public static class HostChecks
     }
 
     /// <summary>The start error for a report file that cannot be written.</summary>
-    public static HostStartException ReportUnwritable(string report, Exception ex) => Unwritable("report", report, ex);
+    public static HostStartException ReportUnwritable(string report, Exception ex, string what = "report") => Unwritable(what, report, ex);
 
     private static HostStartException Unwritable(string what, string path, Exception ex) =>
         new($"The {what} file '{InputScript.Printable(path)}' cannot be written: {InputScript.Printable(ex.Message.TrimEnd('.'))}.", 2);

@@ -12,6 +12,8 @@ public sealed class HostOptions
     public string? Screenshot { get; set; }
     public string? Report { get; set; }
     public string? InputScript { get; set; }
+    public string? Replay { get; set; }
+    public string? Record { get; set; }
     public bool Autopilot { get; set; }
     public int? StartLength { get; set; }
     public int? AssistSpeed { get; set; }
@@ -33,6 +35,8 @@ public sealed class HostOptions
           --screenshot FILE   with a window: save the last frame to FILE (PNG) before exit
           --report FILE       write a JSON summary of the run to FILE at exit
           --input FILE        feed scripted key and pointer events from FILE
+          --replay FILE       play the replay FILE (headless: check that it comes out as recorded)
+          --record FILE       write the whole run's replay to FILE at exit
           --autopilot         let a simple pilot steer the snake
           --start-length N    start every game with N body segments (stress runs of long snakes)
           --assist-speed P    play every game at P percent of its speed (60-100), whatever the settings say
@@ -71,6 +75,8 @@ public sealed class HostOptions
                     case "--screenshot": o.Screenshot = Next(); break;
                     case "--report": o.Report = Next(); break;
                     case "--input": o.InputScript = Next(); break;
+                    case "--replay": o.Replay = Next(); break;
+                    case "--record": o.Record = Next(); break;
                     case "--autopilot": o.Autopilot = true; break;
                     case "--start-length": o.StartLength = (int)ParseLong(a, Next(), 0, 100_000); break;
                     case "--assist-speed": o.AssistSpeed = (int)ParseLong(a, Next(), Game.AccessSettings.SlowestSpeed, Game.AccessSettings.FullSpeed); break;

@@ -23,6 +23,7 @@ if (options.Screenshot != null && options.Headless)
 try
 {
     // Everything that can be checked is checked before a window opens or a frame runs.
+    ReplayRun.Prepare(options);
     HostChecks.BeforeRun(options);
     if (!options.Headless) DisplayProbe.EnsureDisplay();
     return options.Headless ? new HeadlessHost(options).Run() : new DesktopHost(options).Run();
@@ -37,4 +38,8 @@ catch (DllNotFoundException)
     // A package that takes raylib from the system (linux-arm64) on a system without it, or a library raylib needs is missing.
     Console.Error.WriteLine("Drovane: the graphics library raylib 5.5 could not be loaded, neither from the game's folder nor from the system.");
     return 1;
+}
+finally
+{
+    ReplayRun.CleanUp(options);
 }

@@ -46,6 +46,21 @@ public sealed class GameTime
 
     internal double PhysicsAccumulator;
 
+    /// <summary>The clock as it stands between two ticks.</summary>
+    public TimeState Save() => new(Now, UnscaledNow, FrameCount, PhysicsAccumulator, scale, frameTime, UnscaledFrameTime);
+
+    /// <summary>Sets the clock back to <paramref name="state"/>, so that a recorded stretch of play can start where it started.</summary>
+    public void Restore(TimeState state)
+    {
+        Scale = state.Scale;
+        Now = state.Now;
+        UnscaledNow = state.UnscaledNow;
+        FrameCount = state.FrameCount;
+        PhysicsAccumulator = state.PhysicsAccumulator;
+        frameTime = state.FrameTime;
+        UnscaledFrameTime = state.UnscaledFrameTime;
+    }
+
     internal void BeginFrame(float realDelta)
     {
         if (realDelta < 0f || float.IsNaN(realDelta)) realDelta = 0f;

@@ -127,7 +127,7 @@ public sealed class World
     }
 
     /// <summary>True while <see cref="Tick"/> runs.</summary>
-    internal bool InTick { get; private set; }
+    public bool InTick { get; private set; }
 
     /// <summary>Runs one engine tick of <paramref name="realDelta"/> seconds of real time.</summary>
     public void Tick(float realDelta)

@@ -76,6 +76,55 @@ public sealed class InputState
     /// </summary>
     public Vector2? AxesOverride { get; set; }
 
+    /// <summary>What the host has written for the coming tick, as one frame.</summary>
+    public void ReadPending(ref InputFrame frame)
+    {
+        frame.KeysLow = frame.KeysHigh = 0;
+        for (var k = 1; k < KeyCount; k++)
+            if (next[k]) frame.Hold((Key)k, true);
+        frame.Pointer = pointerNextPos;
+        frame.PointerDown = pointerNext;
+        frame.Wheel = wheelNext;
+        frame.LeftStick = stickNext;
+        frame.RightStick = rightStickNext;
+    }
+
+    /// <summary>Writes a whole frame for the coming tick, in place of anything the host wrote.</summary>
+    public void WritePending(in InputFrame frame)
+    {
+        for (var k = 1; k < KeyCount; k++) next[k] = frame.Holds((Key)k);
+        pointerNextPos = frame.Pointer;
+        pointerNext = frame.PointerDown;
+        wheelNext = frame.Wheel;
+        stickNext = frame.LeftStick;
+        rightStickNext = frame.RightStick;
+    }
+
+    /// <summary>What the last tick's input leaves for the next one.</summary>
+    public InputCarry Save()
+    {
+        var heldFrame = new InputFrame { Pointer = PointerPosition, PointerDown = pointerHeld, Wheel = Wheel };
+        for (var k = 1; k < KeyCount; k++)
+            if (held[k]) heldFrame.Hold((Key)k, true);
+        return new InputCarry(heldFrame, PointerDelta, Stick, RightStick, Horizontal, Vertical, tiltX, AxesOverride);
+    }
+
+    /// <summary>Takes back what <see cref="Save"/> gave, as if that tick had just run.</summary>
+    public void Restore(in InputCarry carry)
+    {
+        for (var k = 1; k < KeyCount; k++) held[k] = carry.Held.Holds((Key)k);
+        pointerHeld = carry.Held.PointerDown;
+        PointerPosition = carry.Held.Pointer;
+        Wheel = carry.Held.Wheel;
+        PointerDelta = carry.PointerDelta;
+        Stick = carry.Stick;
+        RightStick = carry.RightStick;
+        Horizontal = carry.Horizontal;
+        Vertical = carry.Vertical;
+        tiltX = carry.Tilt;
+        AxesOverride = carry.AxesOverride;
+    }
+
     /// <summary>Converts a window pixel measured from the top-left to a screen pixel measured from the bottom-left.</summary>
     public static Vector2 WindowToScreen(float x, float yFromTop, int windowHeight) => new(x, windowHeight - yFromTop);
 

@@ -20,6 +20,17 @@ public sealed class RandomSource
         if ((s0 | s1 | s2 | s3) == 0) s0 = 1;
     }
 
+    /// <summary>The four words of the generator's state: where the sequence stands.</summary>
+    public (uint, uint, uint, uint) State
+    {
+        get => (s0, s1, s2, s3);
+        set
+        {
+            if ((value.Item1 | value.Item2 | value.Item3 | value.Item4) == 0) throw new ArgumentException("An all-zero state never leaves zero.", nameof(value));
+            (s0, s1, s2, s3) = value;
+        }
+    }
+
     private static ulong Next64(ref ulong z)
     {
         z += 0x9E3779B97F4A7C15UL;

@@ -84,8 +84,9 @@ public sealed class ObjectsGenerator : Component
     {
         context = this.Context();
         context.Generator = this;
-        // Both own sources start from the run's seed when one is given (repeatable runs), else from the clock.
-        var seed = context.Options.Seed ?? Environment.TickCount;
+        // Both own sources start from the run's seed when one is given (repeatable runs), else from the world's
+        // random source (itself seeded once per run), so that a recorded game draws the same again.
+        var seed = context.Options.Seed ?? World!.Random.Range(int.MinValue, int.MaxValue);
         rnd = new Random(seed);
         chanceRandom = new Random(seed);
         foodPool = Preload(Food, MaxFoodAmount + 1);

@@ -31,6 +31,17 @@ public sealed class AdvertisingService : IAdvertisingListener
     /// <summary>When the last interstitial ended, or the client was set up.</summary>
     public LocalDateTime LastAdsWatchDate { get; private set; }
 
+    /// <summary>Where the interstitial's cadence stands: whether one is due at the next offer, and how long ago the last ended.</summary>
+    internal (bool Due, long TicksSinceLast) Cadence
+    {
+        get => (adsP, now().TicksSince(LastAdsWatchDate));
+        set
+        {
+            adsP = value.Due;
+            LastAdsWatchDate = now().AddTicks(-value.TicksSinceLast);
+        }
+    }
+
     /// <summary>True when a rewarded advert can be offered now (revive, free crystals).</summary>
     public bool IsRewardedReady => Client.IsReady(RewardedPlacement);
 

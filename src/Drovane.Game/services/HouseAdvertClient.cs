@@ -52,6 +52,18 @@ public sealed class HouseAdvertClient : IAdvertisingClient
     /// <summary>Raised when an advert goes on screen (the view shows it until <see cref="HouseAdvert.Outcome"/> is set).</summary>
     public event Action<HouseAdvert>? AdvertShown;
 
+    /// <summary>How far the placements have loaded, and which advert is next (none may be on screen to set it).</summary>
+    internal (float Video, float Rewarded, int NextContent) Loads
+    {
+        get => (videoLoad, rewardedLoad, nextContent);
+        set
+        {
+            if (Current != null) throw new InvalidOperationException("An advert is on screen.");
+            (videoLoad, rewardedLoad) = (value.Video, value.Rewarded);
+            nextContent = (int)((uint)value.NextContent % (uint)contents.Count);
+        }
+    }
+
     public void Initialize(string gameId, bool testMode)
     {
         if (IsInitialized) return;

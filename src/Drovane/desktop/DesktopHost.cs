@@ -92,7 +92,8 @@ public sealed class DesktopHost(HostOptions options)
                 if (Raylib.IsKeyPressed(KeyboardKey.F11)) Raylib.ToggleBorderlessWindowed();
 
                 // A session with a frame count runs on the virtual clock so that its result does not depend on the machine.
-                var dt = options.Frames.HasValue ? 1f / 60f : Raylib.GetFrameTime();
+                // Real time in whole microseconds: finer than any frame needs, and a replay writes it in a byte or two.
+                var dt = options.Frames.HasValue ? 1f / 60f : MathF.Round(Raylib.GetFrameTime() * 1e6f) / 1e6f;
                 var last = session.IsLastFrame;
                 session.Frame(dt);
 

@@ -23,6 +23,11 @@ public sealed class HeadlessHost(HostOptions options)
         }
         // Headless frames are the ticks themselves: nothing else is done per frame.
         session.WriteReport(session.AverageTickMs, session.WorstTickMs);
+        if (session.ReplayMismatch is { } mismatch)
+        {
+            Console.Error.WriteLine($"Drovane: {mismatch}");
+            return ReplayRun.MismatchExitCode;
+        }
         // An unattended run that logged anything has failed, however far it got.
         var log = session.World.Platform.Log;
         if (log.Count == 0) return 0;

@@ -1,0 +1,116 @@
+using Drovane.Engine;
+
+namespace Drovane.Game;
+
+/// <summary>How a run started, as far as play depends on it.</summary>
+public sealed record RunStart(int Scene, int Seed, bool SeedGiven, bool Autopilot, int? StartLength);
+
+/// <summary>
+/// Records a run as it is played, frame by frame as the host hands the frame to the engine: the whole run from
+/// its start (for --record), and each game from the frame its location replaced the last scene, kept as the
+/// location's last (and maybe best) replay when the game is left or the run ends.
+/// </summary>
+public sealed class RunRecorder
+{
+    private readonly GameContext context;
+    private readonly RunStart start;
+    private readonly byte[] startRecord;
+    private readonly CarriedState? startCarried;
+    private readonly ReplayFrameWriter run = new();
+    private readonly ReplayStore? store;
+    private GameRecording? game;
+    private ReplayFrame pending; // the frame of the tick under way, part of the game once the game outlives the tick
+    private bool hasPending;
+    private (int Scene, (uint, uint, uint, uint) Random, byte[] Record)? replaced;
+
+    /// <summary>
+    /// Starts recording <paramref name="context"/>'s run; call before its first scene is loaded. Games are kept in
+    /// <paramref name="store"/> when one is given; <paramref name="carried"/> is what the run started from when it
+    /// is itself the replay of one game.
+    /// </summary>
+    public RunRecorder(GameContext context, RunStart start, ReplayStore? store, CarriedState? carried = null)
+    {
+        this.context = context;
+        this.start = start;
+        this.store = store;
+        startCarried = carried;
+        startRecord = ReplayRecord.Of(context.Record);
+        context.World.Scenes.SceneReplacing += OnReplacing;
+    }
+
+    /// <summary>Frames recorded so far.</summary>
+    public long Frames => run.Count;
+
+    /// <summary>Takes the frame the host has handed to the engine for the coming tick.</summary>
+    public void BeforeTick(float timeStep)
+    {
+        if (hasPending) game?.Frames.Add(pending);
+        if (replaced is { } r)
+        {
+            replaced = null;
+            // The game starts here, between ticks; only the random sequence is taken from the moment of the change.
+            if (CarriedState.Take(context, r.Random) is { } carried) game = new GameRecording(r.Scene, r.Record, carried);
+        }
+        var frame = ReplayFrame.Pending(context.World, timeStep);
+        run.Add(frame);
+        pending = frame;
+        hasPending = game != null;
+        if (game == null) return;
+        game.Controller ??= context.Game;
+        game.Head ??= context.Player;
+    }
+
+    /// <summary>The whole run so far, to be played from its start.</summary>
+    public Replay WholeRun() => new()
+    {
+        Scene = start.Scene, Seed = start.Seed, SeedGiven = start.SeedGiven, Autopilot = start.Autopilot, StartLength = start.StartLength,
+        Adverts = AdvertModeOf(context), Record = startRecord, Carried = startCarried, FrameCount = run.Count, Frames = run.ToArray(),
+        Score = context.Game?.Scores ?? 0, Outcome = ReplayOutcome.Of(context, startCarried),
+    };
+
+    /// <summary>The run ends: the game in progress is kept as it stands.</summary>
+    public void Finish()
+    {
+        if (hasPending) game?.Frames.Add(pending);
+        hasPending = false;
+        KeepGame();
+    }
+
+    private void OnReplacing(SceneDefinition next)
+    {
+        // The tick that leaves a game is not part of it: played again, the game ends where it was left.
+        hasPending = false;
+        KeepGame();
+        replaced = context.Locations.IsLocation(next.BuildIndex) ? (next.BuildIndex, context.World.Random.State, ReplayRecord.Of(context.Record)) : null;
+    }
+
+    private void KeepGame()
+    {
+        var g = game;
+        game = null;
+        if (store == null || g?.Controller == null || g.Head == null || g.Frames.Count == 0) return;
+        var replay = new Replay
+        {
+            Scene = g.Scene, Seed = start.Seed, SeedGiven = start.SeedGiven, Autopilot = start.Autopilot, StartLength = start.StartLength,
+            Adverts = AdvertModeOf(context), Record = g.Record, Carried = g.Carried, FrameCount = g.Frames.Count, Frames = g.Frames.ToArray(),
+            Score = g.Controller.Scores, Outcome = ReplayOutcome.OfGame(g.Controller, g.Head, context.Counters),
+        };
+        try { store.Keep(g.Scene, replay); }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            context.World.Platform.Log.Error($"The replay of the last game could not be kept in {store.Folder}: {ex.Message}");
+        }
+    }
+
+    internal static AdvertMode AdvertModeOf(GameContext context) => context.Adverts.Client is HouseAdvertClient house ? house.Mode : AdvertMode.Normal;
+
+    private sealed class GameRecording(int scene, byte[] record, CarriedState carried)
+    {
+        public int Scene { get; } = scene;
+        public byte[] Record { get; } = record;
+        public CarriedState Carried { get; } = carried;
+        public ReplayFrameWriter Frames { get; } = new();
+        public GameController? Controller;
+        public SnakeHead? Head;
+    }
+}
