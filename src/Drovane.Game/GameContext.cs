@@ -129,6 +129,7 @@ public sealed class GameContext
         if (saves.LastLoad?.PlayerMessage != null) untoldLoad = saves.LastLoad;
         loadedForNextScene = true;
         Display = DisplaySettings.Load(World.Platform.DataFolder);
+        Interface = InterfaceSettings.Load(World.Platform.DataFolder, World.Platform.Log.Error);
         // The record comes before the texts: the texts are the record's language.
         if ((uint)Record.CurrentLang >= (uint)Localization.Languages.Count) Record.CurrentLang = systemLanguage;
         Localization.Load(Record.CurrentLang);
@@ -157,9 +158,13 @@ public sealed class GameContext
     /// <summary>The desktop's picture settings, loaded with the record.</summary>
     public DisplaySettings Display { get; private set; } = new();
 
-    /// <summary>Applies the record's sound and shadow settings and the picture settings to the world.</summary>
+    /// <summary>The desktop's keys, interface size and text size, loaded with the record.</summary>
+    public InterfaceSettings Interface { get; private set; } = new();
+
+    /// <summary>Applies the record's sound and shadow settings, the picture settings and the keys to the world.</summary>
     public void ApplySettings()
     {
+        Interface.Controls.ApplyTo(World.Input.Axes, Record.IsTPS);
         World.Render.AntiAliasing = Display.AntiAliasing;
         World.Audio.MasterVolume = Record.SoundOn ? Record.SoundVolume : 0f;
         // Level 2, hard and soft shadows both; level 1 would leave the soft ones out.
