@@ -65,6 +65,25 @@ public sealed partial class EveryTextInEveryLanguageTests(ITestOutputHelper outp
             reader.Check(menu.MsgBox, "Message box");
         }
 
+        // The Controls window: every cell with the longest name of a key or pad control, and each line it shows.
+        var controls = world.FindFirst<ControlsPanel>()!;
+        controls.SceneObject.SetActive(true);
+        Tick(world, 2);
+        var longestKey = Enum.GetValues<Key>().Where(k => !ControlMap.IsReservedKey(k)).Select(k => KeyNames.Of(k, texts)).MaxBy(n => n.Length)!;
+        var longestPad = Enum.GetValues<PadControl>().Select(p => KeyNames.Of(p, texts)).MaxBy(n => n.Length)!;
+        var longestAction = Enumerable.Range(0, ControlMap.Count).Select(i => texts.Get(TextIds.ActionSteerUp + i)).MaxBy(n => n.Length)!;
+        for (var i = 0; i < controls.Cells.Length; i++) controls.Cells[i].Text = i % 3 == 2 ? longestPad : longestKey;
+        foreach (var line in new[]
+        {
+            texts.Get(TextIds.MenuKeysNote), texts.Get(TextIds.PressKey), texts.Get(TextIds.PressPad),
+            texts.Format(TextIds.KeySwapped, longestKey, longestAction), texts.Format(TextIds.KeyRefused, longestKey),
+        })
+        {
+            controls.Status.Text = line;
+            reader.Check(controls.SceneObject, "Controls window");
+        }
+        controls.Close();
+
         // The shop on every entry of every group (with crystals for none, so the buy panel shows where it can).
         menu.OpenShop();
         var shop = world.FindFirst<Shop>()!;
@@ -204,7 +223,7 @@ public sealed partial class EveryTextInEveryLanguageTests(ITestOutputHelper outp
 
     private static Func<string, bool> Allowed(Localizator texts, GameContext context)
     {
-        var exact = new HashSet<string>(Names);
+        var exact = new HashSet<string>(Names.Concat(KeyNames.Untranslated()));
         var patterns = new List<Regex>();
         foreach (var id in TextIdList())
         {

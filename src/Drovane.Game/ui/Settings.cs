@@ -37,6 +37,9 @@ public sealed class Settings : Component
     /// <summary>The credits window.</summary>
     public SceneObject CreditsWnd = null!;
 
+    /// <summary>The Controls window.</summary>
+    public ControlsPanel ControlsWnd = null!;
+
     protected override void OnBeforeFirstFrame()
     {
         var record = this.Context().Record;
@@ -59,6 +62,7 @@ public sealed class Settings : Component
         PlaySound();
         if (LocalizWnd.ActiveSelf) LocalizWnd.SetActive(false); // commits the language
         else if (CreditsWnd.ActiveSelf) CreditsWnd.SetActive(false);
+        else if (ControlsWnd.SceneObject.ActiveSelf) ControlsWnd.Back();
         else Exit();
     }
 
