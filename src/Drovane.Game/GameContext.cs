@@ -165,6 +165,8 @@ public sealed class GameContext
     public void ApplySettings()
     {
         Interface.Controls.ApplyTo(World.Input.Axes, Record.IsTPS);
+        World.Ui.Scale = Interface.UiScale / 100f;
+        World.Ui.TextScale = Interface.LargerText ? InterfaceSettings.LargerTextFactor : 1f;
         World.Render.AntiAliasing = Display.AntiAliasing;
         World.Audio.MasterVolume = Record.SoundOn ? Record.SoundVolume : 0f;
         // Level 2, hard and soft shadows both; level 1 would leave the soft ones out.

@@ -9,26 +9,32 @@ namespace Drovane.Host.Tests;
 /// <summary>
 /// Every window of the main menu and every part of a game's interface, in each of the eight languages, in an
 /// 800×600 window measured with the desktop's own UI font: each text shown comes from the language files (names
-/// and numbers aside) and fits its rectangle with its words whole; and again at 1280×720.
+/// and numbers aside) and fits its rectangle with its words whole, at every interface size with and without the
+/// larger text; and again at 1280×720.
 /// </summary>
 public sealed partial class EveryTextInEveryLanguageTests(ITestOutputHelper output)
 {
     private static readonly Lazy<FontFileMetrics?> Font = new(() => FontFileMetrics.OfThisMachine());
 
-    public static TheoryData<int, int, int> LanguagesAndWindowSizes()
+    // At 800×600 every interface size, with and without the larger text; at 1280×720 as designed.
+    public static TheoryData<int, int, int, int, bool> LanguagesAndWindowSizes()
     {
-        var data = new TheoryData<int, int, int>();
+        var data = new TheoryData<int, int, int, int, bool>();
         for (var i = 0; i < GameLanguages.Create().Count; i++)
         {
-            data.Add(i, 800, 600);
-            data.Add(i, 1280, 720);
+            for (var scale = InterfaceSettings.MinUiScale; scale <= InterfaceSettings.MaxUiScale; scale += InterfaceSettings.UiScaleStep)
+            {
+                data.Add(i, 800, 600, scale, false);
+                data.Add(i, 800, 600, scale, true);
+            }
+            data.Add(i, 1280, 720, InterfaceSettings.DefaultUiScale, false);
         }
         return data;
     }
 
     [Theory]
     [MemberData(nameof(LanguagesAndWindowSizes))]
-    public void Every_window_and_the_game_interface_show_only_translated_texts_that_fit(int language, int width, int height)
+    public void Every_window_and_the_game_interface_show_only_translated_texts_that_fit(int language, int width, int height, int uiScale, bool largerText)
     {
         var font = Font.Value;
         Assert.True(font != null, "No UI font on this machine: the desktop game would draw with the built-in one.");
@@ -42,6 +48,9 @@ public sealed partial class EveryTextInEveryLanguageTests(ITestOutputHelper outp
         var context = GameBuild.Register(world, new GameStartOptions { Headless = true, Seed = 1 });
         context.Record.CurrentLang = language;
         context.SaveRecord();
+        context.Interface.UiScale = uiScale;
+        context.Interface.LargerText = largerText;
+        Assert.True(context.Interface.Save(temp.Path));
         context.LoadRecord(); // as a launch on this record would
 
         world.Scenes.LoadNow(LocationTable.MainMenuIndex);
