@@ -16,7 +16,7 @@ public sealed class RemappedKeysTests
             "at 10 press Escape", "at 20 press Down", "at 30 press Down", "at 40 press Right", "at 50 press Enter",
             "# from Close left along the row to Keys, press: the Controls window, focus on Done",
             "at 60 press Left", "at 70 press Left", "at 80 press Left", "at 90 press Left", "at 100 press Enter",
-            "# up to the tilt's second key, left to its first, up ten rows to steering up's first key",
+            "# up past the larger text to the tilt's second key, left to its first, up ten rows to steering up's first key",
         };
         var frame = 110;
         void Press(string key)
@@ -24,6 +24,7 @@ public sealed class RemappedKeysTests
             lines.Add($"at {frame} press {key}");
             frame += 4;
         }
+        Press("Up");
         Press("Up");
         Press("Up");
         Press("Left");

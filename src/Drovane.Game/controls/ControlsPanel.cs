@@ -6,7 +6,8 @@ namespace Drovane.Game;
 /// The Controls window's behaviour. Choosing a slot waits for the next key (or pad control, in the pad column);
 /// the back key cancels the wait, else closes the window. Each choice is applied and saved at once, and the line at
 /// the top says what it did: set, swapped with the action that had it, or refused. The menus read their own keys,
-/// so whatever is chosen here, the arrows, Enter, Escape and the d-pad still find the way out.
+/// so whatever is chosen here, the arrows, Enter, Escape and the d-pad still find the way out. The interface size
+/// and the larger text apply and save at once too.
 /// </summary>
 public sealed class ControlsPanel : Component
 {
@@ -19,6 +20,12 @@ public sealed class ControlsPanel : Component
     /// <summary>The prompt while waiting, the outcome of the last choice, else the menu keys' reminder.</summary>
     public UiText Status = null!;
 
+    /// <summary>The interface size, as shown ("125 %").</summary>
+    public UiText UiScaleValue = null!;
+
+    /// <summary>Texts drawn larger where they have room.</summary>
+    public UiToggle LargerText = null!;
+
     /// <summary>The slot waiting for a key or pad control, if any.</summary>
     public (GameAction Action, BindingSlot Slot)? Waiting => waiting;
 
@@ -29,8 +36,30 @@ public sealed class ControlsPanel : Component
     {
         waiting = null;
         chosenKey = Key.None;
+        LargerText.SetWithoutNotify(this.Context().Interface.LargerText);
+        ShowUiScale();
         Refresh(TextIds.MenuKeysNote);
     }
+
+    /// <summary>Makes the interface a step larger (1) or smaller (−1), as far as the sizes go.</summary>
+    public void StepUiScale(int steps)
+    {
+        var settings = this.Context().Interface;
+        var size = Math.Clamp(settings.UiScale + steps * InterfaceSettings.UiScaleStep, InterfaceSettings.MinUiScale, InterfaceSettings.MaxUiScale);
+        if (size == settings.UiScale) return;
+        settings.UiScale = size;
+        Commit();
+        ShowUiScale();
+    }
+
+    /// <summary>Turns the larger text on or off.</summary>
+    public void SetLargerText(bool on)
+    {
+        this.Context().Interface.LargerText = on;
+        Commit();
+    }
+
+    private void ShowUiScale() => UiScaleValue.Text = $"{this.Context().Interface.UiScale} %";
 
     /// <summary>Starts waiting for the key or pad control of one slot.</summary>
     public void Choose(GameAction action, BindingSlot slot)

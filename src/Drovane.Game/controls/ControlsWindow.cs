@@ -6,13 +6,14 @@ namespace Drovane.Game;
 
 /// <summary>
 /// Builds the Controls window, closed: a line for the waiting prompt and the outcome of a choice, a row per action
-/// with its name, its two keys and its pad control (each a button that waits for the next key or pad control), and
-/// "Reset to defaults" and "Done" at the bottom. The behaviour is <see cref="ControlsPanel"/>.
+/// with its name, its two keys and its pad control (each a button that waits for the next key or pad control), the
+/// interface size and the larger text under them, and "Reset to defaults" and "Done" at the bottom. The behaviour is
+/// <see cref="ControlsPanel"/>.
 /// </summary>
 public static class ControlsWindow
 {
     private static UiTheme Theme => UiTheme.Current;
-    public static readonly Vector2 Size = new(1000f, 700f);
+    public static readonly Vector2 Size = new(1000f, 740f);
     private const float StatusHeight = 34f;
     private const float HeaderHeight = 28f;
     private const float RowHeight = 32f;
@@ -70,12 +71,38 @@ public static class ControlsWindow
             y += RowHeight + RowSpacing;
         }
 
+        InterfaceRow(window.Content, localization, panel, y + 4f, clickSound);
+
         var reset = DialogKit.TextButton(window.Buttons, "Reset", localization, TextIds.ResetControls, panel.ResetToDefaults, clickSound, accent: false);
         reset.Rect().SizeDelta = new Vector2(320f, Theme.ControlHeight);
         var done = DialogKit.TextButton(window.Buttons, "Done", localization, TextIds.Done, panel.Close, clickSound);
         window.Root.GetComponent<UiFocusScope>()!.Default = done;
         window.Root.SetActive(false);
         return panel;
+    }
+
+    // "Interface size  –  125 %  +" and the larger text's switch on one row; both apply at once.
+    private static void InterfaceRow(Transform parent, Localization localization, ControlsPanel panel, float y, Action clickSound)
+    {
+        var label = Text(parent, "Interface size", "", Theme.CaptionSize + 2f, TextAlign.Left);
+        label.Wrap = false;
+        label.MinScale = 0.7f;
+        label.Rect().Place(new Vector2(0f, 1f), new Vector2(0f, -y), new Vector2(LabelWidth - CellSpacing, RowHeight));
+        localization.Bind(label, TextIds.UiScale);
+        foreach (var (name, sign, x, step) in new[] { ("Smaller", "–", CellX(0), -1), ("Larger", "+", CellX(0) + CellWidth - 48f, 1) })
+        {
+            var b = Button(parent, name, sign, () => panel.StepUiScale(step), accent: false);
+            b.Rect().Place(new Vector2(0f, 1f), new Vector2(x, -y), new Vector2(48f, RowHeight));
+            b.Clicked += clickSound;
+        }
+        panel.UiScaleValue = Text(parent, "Interface size value", "", Theme.CaptionSize + 2f, TextAlign.Center);
+        panel.UiScaleValue.Rect().Place(new Vector2(0f, 1f), new Vector2(CellX(0) + 48f, -y), new Vector2(CellWidth - 96f, RowHeight));
+        var larger = UiFactory.Toggle(parent, "Larger text", "", false);
+        larger.Rect().Place(new Vector2(0f, 1f), new Vector2(CellX(1), -y), new Vector2(2f * CellWidth + CellSpacing, RowHeight));
+        localization.Bind(larger.SceneObject.GetComponentInChildren<UiText>(true)!, TextIds.LargerText);
+        larger.ValueChanged += _ => clickSound();
+        larger.ValueChanged += panel.SetLargerText;
+        panel.LargerText = larger;
     }
 
     private static float CellX(int slot) => LabelWidth + slot * (CellWidth + CellSpacing);

@@ -663,7 +663,7 @@ public static class TextIds
     /// <summary>The credits' last heading.</summary>
     public const int CreditsThanks = 1013;
 
-    /// <summary>The settings window's button that opens the keys window.</summary>
+    /// <summary>The settings window's button that opens the keys and interface size window.</summary>
     public const int ControlsButton = 1600;
 
     /// <summary>The keys window's title.</summary>

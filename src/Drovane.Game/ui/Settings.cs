@@ -40,12 +40,6 @@ public sealed class Settings : Component
     /// <summary>The Controls window.</summary>
     public ControlsPanel ControlsWnd = null!;
 
-    /// <summary>The interface size, as shown ("125 %").</summary>
-    public UiText UiScaleValue = null!;
-
-    /// <summary>Texts drawn larger where they have room.</summary>
-    public UiToggle LargerText = null!;
-
     protected override void OnBeforeFirstFrame()
     {
         var record = this.Context().Record;
@@ -57,8 +51,6 @@ public sealed class Settings : Component
         AntiAliasing.SetWithoutNotify(this.Context().Display.AntiAliasing);
         Gamepad.SetWithoutNotify(record.GamepadOn);
         VolumeSlider.SetWithoutNotify(record.SoundVolume);
-        LargerText.SetWithoutNotify(this.Context().Interface.LargerText);
-        ShowUiScale();
         TDMode[(int)record.ControlsMode].SetWithoutNotify(true);
         TPSMode[(int)record.TPSControlsMode].SetWithoutNotify(true);
         parent = Transform.Parent?.SceneObject ?? throw new InvalidOperationException("The settings content has no window above it.");
@@ -88,26 +80,11 @@ public sealed class Settings : Component
         record.ControlsMode = (TopDownControlsMode)GetSelected(TDMode);
         record.TPSControlsMode = (TPSControlsMode)GetSelected(TPSMode);
         context.Display.AntiAliasing = AntiAliasing.IsOn;
-        context.Interface.LargerText = LargerText.IsOn;
-        context.Interface.Save(World!.Platform.DataFolder);
         parent.SetActive(false);
         context.SaveRecord();
         context.Display.Save(World!.Platform.DataFolder);
         Apply(context);
     }
-
-    /// <summary>Makes the interface a step larger (1) or smaller (−1), at once, as far as the sizes go.</summary>
-    public void StepUiScale(int steps)
-    {
-        var context = this.Context();
-        var size = Math.Clamp(context.Interface.UiScale + steps * InterfaceSettings.UiScaleStep, InterfaceSettings.MinUiScale, InterfaceSettings.MaxUiScale);
-        if (size == context.Interface.UiScale) return;
-        context.Interface.UiScale = size;
-        context.ApplySettings();
-        ShowUiScale();
-    }
-
-    private void ShowUiScale() => UiScaleValue.Text = $"{this.Context().Interface.UiScale} %";
 
     /// <summary>Applies the record's sound and shadow settings: the master volume, and shadow level 2 (hard and soft) or none.</summary>
     public static void Apply(GameContext context) => context.ApplySettings();

@@ -24,7 +24,7 @@ public static class SettingsWindow
         content.AddComponent<UiRect>().Stretch();
         var settings = content.AddComponent(new Settings());
 
-        var window = DialogKit.Build(content.Transform, "Settings window", "", new Vector2(1000f, 760f));
+        var window = DialogKit.Build(content.Transform, "Settings window", "", new Vector2(1000f, 660f));
         localization.Bind(window.Title, TextIds.Settings);
 
         var left = Column(window.Content, "Sound and picture", 0f, 0.47f);
@@ -60,11 +60,9 @@ public static class SettingsWindow
         Heading(right, localization, TextIds.ChaseControls, Theme.CaptionSize + 2f);
         foreach (var id in new[] { TextIds.ControlTurnButtons, TextIds.ControlJoystick, TextIds.ControlTilt })
             settings.TPSMode.Add(Toggle(right, localization, "Chase scheme", id, chase));
-        InterfaceSizeRow(right, localization, settings);
-        settings.LargerText = Toggle(right, localization, "Larger text", TextIds.LargerText);
 
         // Every switch clicks; in a group only the toggle that turns on does.
-        foreach (var t in new[] { settings.Sound, settings.Shadows, settings.Particles, settings.AntiAliasing, settings.Vibration, settings.Gamepad, settings.LargerText })
+        foreach (var t in new[] { settings.Sound, settings.Shadows, settings.Particles, settings.AntiAliasing, settings.Vibration, settings.Gamepad })
             t.ValueChanged += _ => settings.PlaySound();
         foreach (var t in settings.TDMode.Concat(settings.TPSMode))
             t.ValueChanged += on => { if (on) settings.PlaySound(); };
@@ -90,7 +88,7 @@ public static class SettingsWindow
             b.Clicked += settings.PlaySound;
             // Five buttons share the row: narrower than the factory's, a long caption shrinks a little.
             b.Rect().SizeDelta = new Vector2(ButtonWidth, Theme.ControlHeight);
-            Caption(b).MinScale = 0.75f;
+            Caption(b).MinScale = 0.7f;
         }
         window.Root.GetComponent<UiFocusScope>()!.Default = close;
 
@@ -124,25 +122,6 @@ public static class SettingsWindow
         scope.Default = done;
         backdrop.SceneObject.SetActive(false);
         return (backdrop.SceneObject, window);
-    }
-
-    // "Interface size  –  125 %  +": the two buttons step the size, which applies at once.
-    private static void InterfaceSizeRow(Transform parent, Localization localization, Settings settings)
-    {
-        var row = Element(parent, "Interface size");
-        row.Rect().SizeDelta = new Vector2(0f, RowHeight + 6f);
-        var label = Text(row.Transform, "Label", "", Theme.BodySize, TextAlign.Left);
-        label.Rect().Stretch(0f, 0f, 200f, 0f);
-        label.Wrap = false;
-        localization.Bind(label, TextIds.UiScale);
-        settings.UiScaleValue = Text(row.Transform, "Value", "", Theme.BodySize, TextAlign.Center);
-        settings.UiScaleValue.Rect().Place(new Vector2(1f, 0.5f), new Vector2(-52f, 0f), new Vector2(96f, RowHeight));
-        foreach (var (name, sign, x, step) in new[] { ("Smaller", "–", -152f, -1), ("Larger", "+", 0f, 1) })
-        {
-            var b = Button(row.Transform, name, sign, () => settings.StepUiScale(step), accent: false);
-            b.Rect().Place(new Vector2(1f, 0.5f), new Vector2(x, 0f), new Vector2(52f, RowHeight));
-            b.Clicked += settings.PlaySound;
-        }
     }
 
     private static Transform Column(Transform parent, string name, float from, float to)

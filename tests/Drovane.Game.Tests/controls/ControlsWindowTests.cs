@@ -95,28 +95,30 @@ public class ControlsWindowTests
     }
 }
 
-/// <summary>The settings' interface size and larger text: applied, kept in the interface file, within their range.</summary>
+/// <summary>The interface size and larger text in the Controls window: applied at once, within their range, kept in the interface file.</summary>
 public class InterfaceSizeSettingTests
 {
     [Fact]
-    public void The_size_steps_by_a_quarter_within_75_and_200_percent_applies_at_once_and_is_saved_with_the_larger_text_on_close()
+    public void The_size_steps_by_a_quarter_within_75_and_200_percent_and_it_and_the_larger_text_apply_and_save_at_once()
     {
         using var game = new MeadowGame(startScene: 0);
         game.Run(4);
         game.Find("Settings").GetComponent<UiButton>()!.Click();
         game.Run(1);
-        var settings = game.World.FindFirst<Settings>()!;
+        game.Find("Keys").GetComponent<UiButton>()!.Click();
+        game.Run(1);
+        var panel = game.World.FindFirst<ControlsPanel>()!;
+        Assert.Equal("100 %", panel.UiScaleValue.Text);
         var larger = game.Find("Larger").GetComponent<UiButton>()!;
         larger.Click();
         Assert.Equal(1.25f, game.World.Ui.Scale);
-        Assert.Equal("125 %", settings.UiScaleValue.Text);
+        Assert.Equal("125 %", panel.UiScaleValue.Text);
         for (var i = 0; i < 6; i++) larger.Click();
         Assert.Equal(200, game.Context.Interface.UiScale);
         for (var i = 0; i < 9; i++) game.Find("Smaller").GetComponent<UiButton>()!.Click();
         Assert.Equal(75, game.Context.Interface.UiScale);
         larger.Click();
-        settings.LargerText.IsOn = true;
-        settings.Exit();
+        panel.LargerText.IsOn = true;
 
         Assert.Equal(1.2f, game.World.Ui.TextScale);
         var saved = InterfaceSettings.Load(game.Folder, message => Assert.Fail(message));
