@@ -91,6 +91,11 @@ public sealed partial class EveryTextInEveryLanguageTests(ITestOutputHelper outp
             controls.Status.Text = line;
             reader.Check(controls.SceneObject, "Controls window");
         }
+        // The window stays whole on the screen at every interface size.
+        var panelBox = controls.SceneObject.Transform.GetChild(0).SceneObject.Rect().Box;
+        var screen = FindCanvas(world, "Main menu").GetComponent<Canvas>()!.Box;
+        Assert.True(panelBox.Min.X >= screen.Min.X && panelBox.Min.Y >= screen.Min.Y && panelBox.Min.X + panelBox.Width <= screen.Min.X + screen.Width
+            && panelBox.Min.Y + panelBox.Height <= screen.Min.Y + screen.Height, $"The Controls window {panelBox} leaves the screen {screen}.");
         controls.Close();
 
         // The shop on every entry of every group (with crystals for none, so the buy panel shows where it can).

@@ -13,11 +13,11 @@ namespace Drovane.Game;
 public static class ControlsWindow
 {
     private static UiTheme Theme => UiTheme.Current;
-    public static readonly Vector2 Size = new(1000f, 740f);
-    private const float StatusHeight = 34f;
+    public static readonly Vector2 Size = new(1000f, 700f);
+    private const float StatusHeight = 32f;
     private const float HeaderHeight = 28f;
-    private const float RowHeight = 32f;
-    private const float RowSpacing = 4f;
+    private const float RowHeight = 30f;
+    private const float RowSpacing = 3f;
     private const float LabelWidth = 310f;
     private const float CellWidth = 200f;
     private const float CellSpacing = 10f;
