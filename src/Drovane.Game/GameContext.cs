@@ -136,6 +136,7 @@ public sealed class GameContext
         loadedForNextScene = true;
         Display = DisplaySettings.Load(World.Platform.DataFolder);
         Access = AccessSettings.Load(World.Platform.DataFolder, World.Platform.Log.Error);
+        Interface = InterfaceSettings.Load(World.Platform.DataFolder, World.Platform.Log.Error);
         // The record comes before the texts: the texts are the record's language.
         if ((uint)Record.CurrentLang >= (uint)Localization.Languages.Count) Record.CurrentLang = systemLanguage;
         Localization.Load(Record.CurrentLang);
@@ -182,9 +183,15 @@ public sealed class GameContext
     /// <summary>True when the current scene's game is played slower than the game's own speed.</summary>
     public bool IsAssisted => GameSpeed < AccessSettings.FullSpeed;
 
-    /// <summary>Applies the record's sound and shadow settings and the picture settings to the world.</summary>
+    /// <summary>The desktop's keys, interface size and text size, loaded with the record.</summary>
+    public InterfaceSettings Interface { get; private set; } = new();
+
+    /// <summary>Applies the record's sound and shadow settings, the picture settings and the keys to the world.</summary>
     public void ApplySettings()
     {
+        Interface.Controls.ApplyTo(World.Input.Axes, Record.IsTPS);
+        World.Ui.Scale = Interface.UiScale / 100f;
+        World.Ui.TextScale = Interface.LargerText ? InterfaceSettings.LargerTextFactor : 1f;
         World.Render.AntiAliasing = Display.AntiAliasing;
         World.Audio.MasterVolume = Record.SoundOn ? Record.SoundVolume : 0f;
         // Level 2, hard and soft shadows both; level 1 would leave the soft ones out.

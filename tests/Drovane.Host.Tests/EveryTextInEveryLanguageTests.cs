@@ -9,26 +9,32 @@ namespace Drovane.Host.Tests;
 /// <summary>
 /// Every window of the main menu and every part of a game's interface, in each of the eight languages, in an
 /// 800×600 window measured with the desktop's own UI font: each text shown comes from the language files (names
-/// and numbers aside) and fits its rectangle with its words whole; and again at 1280×720.
+/// and numbers aside) and fits its rectangle with its words whole, at every interface size with and without the
+/// larger text; and again at 1280×720.
 /// </summary>
 public sealed partial class EveryTextInEveryLanguageTests(ITestOutputHelper output)
 {
     private static readonly Lazy<FontFileMetrics?> Font = new(() => FontFileMetrics.OfThisMachine());
 
-    public static TheoryData<int, int, int> LanguagesAndWindowSizes()
+    // At 800×600 every interface size, with and without the larger text; at 1280×720 as designed.
+    public static TheoryData<int, int, int, int, bool> LanguagesAndWindowSizes()
     {
-        var data = new TheoryData<int, int, int>();
+        var data = new TheoryData<int, int, int, int, bool>();
         for (var i = 0; i < GameLanguages.Create().Count; i++)
         {
-            data.Add(i, 800, 600);
-            data.Add(i, 1280, 720);
+            for (var scale = InterfaceSettings.MinUiScale; scale <= InterfaceSettings.MaxUiScale; scale += InterfaceSettings.UiScaleStep)
+            {
+                data.Add(i, 800, 600, scale, false);
+                data.Add(i, 800, 600, scale, true);
+            }
+            data.Add(i, 1280, 720, InterfaceSettings.DefaultUiScale, false);
         }
         return data;
     }
 
     [Theory]
     [MemberData(nameof(LanguagesAndWindowSizes))]
-    public void Every_window_and_the_game_interface_show_only_translated_texts_that_fit(int language, int width, int height)
+    public void Every_window_and_the_game_interface_show_only_translated_texts_that_fit(int language, int width, int height, int uiScale, bool largerText)
     {
         var font = Font.Value;
         Assert.True(font != null, "No UI font on this machine: the desktop game would draw with the built-in one.");
@@ -42,6 +48,9 @@ public sealed partial class EveryTextInEveryLanguageTests(ITestOutputHelper outp
         var context = GameBuild.Register(world, new GameStartOptions { Headless = true, Seed = 1 });
         context.Record.CurrentLang = language;
         context.SaveRecord();
+        context.Interface.UiScale = uiScale;
+        context.Interface.LargerText = largerText;
+        Assert.True(context.Interface.Save(temp.Path));
         context.LoadRecord(); // as a launch on this record would
 
         world.Scenes.LoadNow(LocationTable.MainMenuIndex);
@@ -64,6 +73,30 @@ public sealed partial class EveryTextInEveryLanguageTests(ITestOutputHelper outp
             Assert.Equal(message, menu.MsgBoxText.Text);
             reader.Check(menu.MsgBox, "Message box");
         }
+
+        // The Controls window: every cell with the longest name of a key or pad control, and each line it shows.
+        var controls = world.FindFirst<ControlsPanel>()!;
+        controls.SceneObject.SetActive(true);
+        Tick(world, 2);
+        var longestKey = Enum.GetValues<Key>().Where(k => !ControlMap.IsReservedKey(k)).Select(k => KeyNames.Of(k, texts)).MaxBy(n => n.Length)!;
+        var longestPad = Enum.GetValues<PadControl>().Select(p => KeyNames.Of(p, texts)).MaxBy(n => n.Length)!;
+        var longestAction = Enumerable.Range(0, ControlMap.Count).Select(i => texts.Get(TextIds.ActionSteerUp + i)).MaxBy(n => n.Length)!;
+        for (var i = 0; i < controls.Cells.Length; i++) controls.Cells[i].Text = i % 3 == 2 ? longestPad : longestKey;
+        foreach (var line in new[]
+        {
+            texts.Get(TextIds.MenuKeysNote), texts.Get(TextIds.PressKey), texts.Get(TextIds.PressPad),
+            texts.Format(TextIds.KeySwapped, longestKey, longestAction), texts.Format(TextIds.KeyRefused, longestKey),
+        })
+        {
+            controls.Status.Text = line;
+            reader.Check(controls.SceneObject, "Controls window");
+        }
+        // The window stays whole on the screen at every interface size.
+        var panelBox = controls.SceneObject.Transform.GetChild(0).SceneObject.Rect().Box;
+        var screen = FindCanvas(world, "Main menu").GetComponent<Canvas>()!.Box;
+        Assert.True(panelBox.Min.X >= screen.Min.X && panelBox.Min.Y >= screen.Min.Y && panelBox.Min.X + panelBox.Width <= screen.Min.X + screen.Width
+            && panelBox.Min.Y + panelBox.Height <= screen.Min.Y + screen.Height, $"The Controls window {panelBox} leaves the screen {screen}.");
+        controls.Close();
 
         // The shop on every entry of every group (with crystals for none, so the buy panel shows where it can).
         menu.OpenShop();
@@ -204,7 +237,7 @@ public sealed partial class EveryTextInEveryLanguageTests(ITestOutputHelper outp
 
     private static Func<string, bool> Allowed(Localizator texts, GameContext context)
     {
-        var exact = new HashSet<string>(Names);
+        var exact = new HashSet<string>(Names.Concat(KeyNames.Untranslated()));
         var patterns = new List<Regex>();
         foreach (var id in TextIdList())
         {

@@ -5,8 +5,9 @@ namespace Drovane.Engine;
 /// <summary>
 /// The input of one frame, filled by the host before the tick. Keys and the pointer report went-down, held and
 /// released; the named axes "Horizontal" and "Vertical" combine the arrow keys and WASD, which always count, with
-/// the gamepad's left stick while <see cref="PadFeedsAxes"/> holds. The accelerometer stand-in: tilting is the gamepad's right stick or the Z (left) and X (right) keys,
-/// eased over a fifth of a second; a level device reads (0, 0, −1).
+/// the gamepad's left stick while <see cref="PadFeedsAxes"/> holds, or whatever <see cref="Axes"/> binds instead. The
+/// accelerometer stand-in: tilting is the gamepad's right stick or the Z (left) and X (right) keys (as bound), eased
+/// over a fifth of a second; a level device reads (0, 0, −1).
 /// </summary>
 public sealed class InputState
 {
@@ -17,7 +18,7 @@ public sealed class InputState
     private bool pointerNext, pointerHeld, pointerWasHeld;
     private Vector2 pointerNextPos;
     private float wheelNext;
-    private Vector2 stickNext, rightStickNext;
+    private Vector2 stickNext, rightStickNext, stickBefore, rightStickBefore;
     private float tiltX;
     private readonly char[] typedNext = new char[MaxTypedPerFrame], typed = new char[MaxTypedPerFrame];
     private int typedNextCount, typedCount;
@@ -125,6 +126,9 @@ public sealed class InputState
         AxesOverride = carry.AxesOverride;
     }
 
+    /// <summary>The keys and pad controls that feed the named axes, the tilt and the back key; read at each frame's start.</summary>
+    public AxisBindings Axes { get; } = new();
+
     /// <summary>Converts a window pixel measured from the top-left to a screen pixel measured from the bottom-left.</summary>
     public static Vector2 WindowToScreen(float x, float yFromTop, int windowHeight) => new(x, windowHeight - yFromTop);
 
@@ -135,10 +139,39 @@ public sealed class InputState
     public bool KeyReleased(Key key) => !held[(int)key] && wasHeld[(int)key];
 
     /// <summary>The back key went down this frame.</summary>
-    public bool BackPressed => KeyDown(Key.Escape) || KeyDown(Key.GamepadEast);
+    public bool BackPressed => KeyDown(Key.Escape) || KeyDown(Key.GamepadEast) || Pressed(Axes.Back);
 
     /// <summary>The back key came up this frame.</summary>
-    public bool BackReleased => KeyReleased(Key.Escape) || KeyReleased(Key.GamepadEast);
+    public bool BackReleased => KeyReleased(Key.Escape) || KeyReleased(Key.GamepadEast) || Released(Axes.Back);
+
+    /// <summary>How far a binding is pressed, 0..1: a key counts as 1, a stick half as far as it leans (the pad only while allowed).</summary>
+    public float Value(in InputBinding binding)
+    {
+        if (IsHeld(binding.Primary) || IsHeld(binding.Secondary)) return 1f;
+        return PadValue(binding.Pad, Stick, RightStick);
+    }
+
+    /// <summary>A binding went down this frame (a stick half counts once it leans past half way).</summary>
+    public bool Pressed(in InputBinding binding) => !Down(binding, wasHeld, stickBefore, rightStickBefore) && Down(binding, held, Stick, RightStick);
+
+    /// <summary>A binding came up this frame.</summary>
+    public bool Released(in InputBinding binding) => Down(binding, wasHeld, stickBefore, rightStickBefore) && !Down(binding, held, Stick, RightStick);
+
+    /// <summary>The first key that went down this frame, or <see cref="Key.None"/>; gamepad buttons are left out.</summary>
+    public Key FirstKeyDown()
+    {
+        for (var k = Key.None + 1; k < Key.GamepadSouth; k++)
+            if (KeyDown(k)) return k;
+        return Key.None;
+    }
+
+    /// <summary>The first pad control that went down this frame (a stick half leaning past half way), or <see cref="PadControl.None"/>.</summary>
+    public PadControl FirstPadDown()
+    {
+        for (var p = PadControl.None + 1; p <= PadControl.RightStickDown; p++)
+            if (Pressed(new InputBinding(Key.None, Key.None, p))) return p;
+        return PadControl.None;
+    }
 
     /// <summary>The pointer in screen pixels from the bottom-left corner.</summary>
     public Vector2 PointerPosition { get; private set; }
@@ -191,26 +224,48 @@ public sealed class InputState
         typedCount = typedNextCount;
         typedNextCount = 0;
 
+        stickBefore = Stick;
+        rightStickBefore = RightStick;
         Stick = DeadZone(stickNext);
-        var steering = PadFeedsAxes ? Stick : Vector2.Zero;
+        RightStick = DeadZone(rightStickNext);
+        var a = Axes;
         var axes = AxesOverride is { } pilot
             ? Vector2.Clamp(pilot, -Vector2.One, Vector2.One)
-            : new Vector2(Combine(steering.X, Digital(Key.Left, Key.A, Key.Right, Key.D)), Combine(steering.Y, Digital(Key.Down, Key.S, Key.Up, Key.W)));
+            : new Vector2(Axis(a.Left, a.Right, PadFeedsAxes), Axis(a.Down, a.Up, PadFeedsAxes));
         Horizontal = axes.X;
         Vertical = axes.Y;
 
-        var rightStick = RightStick = DeadZone(rightStickNext);
-        var tiltTarget = Math.Clamp(rightStick.X + (held[(int)Key.X] ? 1f : 0f) - (held[(int)Key.Z] ? 1f : 0f), -1f, 1f);
+        // The tilt stands in for a phone's accelerometer, so the right stick tilts whatever the gamepad switch says.
+        var tiltTarget = Math.Clamp(Axis(a.TiltLeft, a.TiltRight, true), -1f, 1f);
         tiltX = Mathx.MoveTowards(tiltX, tiltTarget, unscaledDelta * 5f);
     }
 
-    private float Digital(Key neg1, Key neg2, Key pos1, Key pos2)
+    // The keys of both directions against the pad's: the one leaning further wins, as a key beats a half-pushed stick.
+    private float Axis(in InputBinding negative, in InputBinding positive, bool padCounts)
     {
-        var v = 0f;
-        if (held[(int)neg1] || held[(int)neg2]) v -= 1f;
-        if (held[(int)pos1] || held[(int)pos2]) v += 1f;
-        return v;
+        var keys = (KeysHeld(positive) ? 1f : 0f) - (KeysHeld(negative) ? 1f : 0f);
+        var pad = padCounts ? PadValue(positive.Pad, Stick, RightStick) - PadValue(negative.Pad, Stick, RightStick) : 0f;
+        return Combine(pad, keys);
     }
+
+    private bool KeysHeld(in InputBinding b) => IsHeld(b.Primary) || IsHeld(b.Secondary);
+
+    private bool IsHeld(Key key) => key is > Key.None and < Key.Count && held[(int)key];
+
+    private float PadValue(PadControl pad, Vector2 left, Vector2 right)
+    {
+        var button = pad.ButtonKey();
+        return button != Key.None ? (held[(int)button] ? 1f : 0f) : pad.StickValue(left, right);
+    }
+
+    private static bool Down(in InputBinding b, bool[] keys, Vector2 left, Vector2 right)
+    {
+        if (Held(keys, b.Primary) || Held(keys, b.Secondary)) return true;
+        var button = b.Pad.ButtonKey();
+        return button != Key.None ? keys[(int)button] : b.Pad.StickValue(left, right) >= 0.5f;
+    }
+
+    private static bool Held(bool[] keys, Key key) => key is > Key.None and < Key.Count && keys[(int)key];
 
     private static float Combine(float stick, float keys) => MathF.Abs(keys) > MathF.Abs(stick) ? keys : stick;
 

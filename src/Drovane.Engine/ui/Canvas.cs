@@ -36,12 +36,26 @@ public sealed class Canvas : Component
         return MathF.Pow(2f, w + (h - w) * Mathx.Clamp01(MatchHeight));
     }
 
+    /// <summary>
+    /// The scale with the player's interface size: smaller freely; larger only as far as the canvas keeps
+    /// <paramref name="minimumCanvas"/> in both directions, and never smaller than at size 1.
+    /// </summary>
+    public float ScaleFor(int screenWidth, int screenHeight, float interfaceScale, Vector2 minimumCanvas)
+    {
+        var designed = ScaleFor(screenWidth, screenHeight);
+        if (ScaleMode == CanvasScaleMode.ConstantPixels || interfaceScale <= 0f) return designed;
+        var wanted = designed * interfaceScale;
+        if (interfaceScale <= 1f || minimumCanvas.X <= 0f || minimumCanvas.Y <= 0f) return wanted;
+        var roomy = MathF.Min(MathF.Max(1, screenWidth) / minimumCanvas.X, MathF.Max(1, screenHeight) / minimumCanvas.Y);
+        return MathF.Max(designed, MathF.Min(wanted, roomy));
+    }
+
     /// <summary>Converts a screen pixel (bottom-left origin) to canvas pixels.</summary>
     public Vector2 ScreenToCanvas(Vector2 screen) => screen / Scale;
 
-    internal void BeginLayout(int screenWidth, int screenHeight)
+    internal void BeginLayout(int screenWidth, int screenHeight, float interfaceScale = 1f, Vector2 minimumCanvas = default)
     {
-        Scale = ScaleFor(screenWidth, screenHeight);
+        Scale = ScaleFor(screenWidth, screenHeight, interfaceScale, minimumCanvas);
         Box = new UiBox(0, 0, screenWidth / Scale, screenHeight / Scale);
     }
 

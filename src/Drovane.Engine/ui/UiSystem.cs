@@ -61,6 +61,15 @@ public sealed class UiSystem
         }
     }
 
+    /// <summary>
+    /// The player's interface size, 1 as designed. Below 1 every canvas shrinks; above 1 a canvas grows only while it
+    /// keeps the room its active <see cref="UiRoom"/> elements need (its windows), and never below its size at 1.
+    /// </summary>
+    public float Scale { get; set; } = 1f;
+
+    /// <summary>How much larger than their font size texts are drawn where their rectangles have room (1: as designed).</summary>
+    public float TextScale { get; set; } = 1f;
+
     /// <summary>Works out the rectangles of every element of every canvas for the current window size.</summary>
     public void UpdateLayout()
     {
@@ -70,7 +79,8 @@ public sealed class UiSystem
 
     private void UpdateLayout(Canvas canvas)
     {
-        canvas.BeginLayout(world.Platform.ScreenWidth, world.Platform.ScreenHeight);
+        var room = Scale > 1f ? RoomNeeded(canvas.SceneObject, Vector2.Zero) : Vector2.Zero;
+        canvas.BeginLayout(world.Platform.ScreenWidth, world.Platform.ScreenHeight, Scale, room);
         var root = canvas.SceneObject;
         var box = canvas.Box;
         var rootRect = root.GetComponent<UiRect>();
@@ -100,6 +110,16 @@ public sealed class UiSystem
             layout?.Arrange(o, b, Fonts);
             LayoutChildren(o, b, ActiveScroll(o));
         }
+    }
+
+    // The largest room the active elements under o ask for.
+    private static Vector2 RoomNeeded(SceneObject o, Vector2 room)
+    {
+        if (o.GetComponent<UiRoom>() is { } r) room = Vector2.Max(room, r.Size);
+        var children = o.Transform.ChildList;
+        for (var i = 0; i < children.Count; i++)
+            if (children[i].SceneObject.ActiveSelf) room = RoomNeeded(children[i].SceneObject, room);
+        return room;
     }
 
     private static UiLayout? ActiveLayout(SceneObject o)

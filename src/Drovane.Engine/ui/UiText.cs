@@ -48,6 +48,9 @@ public sealed class UiText : UiGraphic
     /// </summary>
     public float MinScale { get; set; } = 1f;
 
+    /// <summary>The size the text is drawn at when it fits: <see cref="FontSize"/> times the interface's text scale.</summary>
+    public float FullSize => FontSize * (World?.Ui.TextScale ?? 1f);
+
     /// <summary>The font size of the current layout: <see cref="FontSize"/>, or less where the text had to shrink to fit.</summary>
     public float DrawnSize => drawnSize;
 
@@ -112,11 +115,12 @@ public sealed class UiText : UiGraphic
             charsDirty = false;
             laidSize = -1;
         }
-        if (laidSize == FontSize && laidMinScale == MinScale && laidWidth == width && laidAlign == Align && laidWrap == Wrap
+        var full = FullSize;
+        if (laidSize == full && laidMinScale == MinScale && laidWidth == width && laidAlign == Align && laidWrap == Wrap
             && ReferenceEquals(laidMetrics, metrics) && laidVersion == metrics.Version
             && (laidHeight == height || SameFitAt(height))) return;
         (laidSize, laidMinScale, laidWidth, laidHeight, laidAlign, laidWrap, laidMetrics, laidVersion) =
-            (FontSize, MinScale, width, height, Align, Wrap, metrics, metrics.Version);
+            (full, MinScale, width, height, Align, Wrap, metrics, metrics.Version);
         drawnSize = BestFit(width, height, metrics);
     }
 
@@ -127,10 +131,12 @@ public sealed class UiText : UiGraphic
     // interval), or the smallest allowed when even that does not fit; the layout is left at that size.
     private float BestFit(float width, float height, IFontMetrics metrics)
     {
-        if (Fits(FontSize, width, height, metrics) || MinScale >= 1f) return FontSize;
+        var full = FullSize;
+        // Larger text grows where its rectangle has room; where it has none it keeps the size it would have had.
         var low = FontSize * Math.Clamp(MinScale, 0.05f, 1f);
+        if (Fits(full, width, height, metrics) || low >= full) return full;
         if (!Fits(low, width, height, metrics)) return low;
-        var high = FontSize;
+        var high = full;
         while (high - low > 0.25f)
         {
             var mid = (low + high) * 0.5f;
@@ -151,7 +157,7 @@ public sealed class UiText : UiGraphic
     // is at its full size, or the old height did not limit it, or the new height is lower (a fit-content layout asks
     // without a height, then lays the text out in the height it answered).
     private bool SameFitAt(float height) =>
-        FitsHeight(height) && (drawnSize == FontSize || laidHeight <= 0f || (height > 0f && height <= laidHeight));
+        FitsHeight(height) && (drawnSize == FullSize || laidHeight <= 0f || (height > 0f && height <= laidHeight));
 
     private bool FitsHeight(float height) => height <= 0f || layout.InkHeight <= height + FitSlack;
 

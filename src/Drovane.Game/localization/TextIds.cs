@@ -711,4 +711,130 @@ public static class TextIds
 
     /// <summary>The end screen's mark of a game played in the assist mode.</summary>
     public const int AssistedGameMark = 1655;
+
+    /// <summary>The settings window's button that opens the keys and interface size window.</summary>
+    public const int ControlsButton = 1600;
+
+    /// <summary>The keys window's title.</summary>
+    public const int ControlsTitle = 1601;
+
+    /// <summary>The keys window's row of one action.</summary>
+    public const int ActionSteerUp = 1602;
+
+    /// <summary>The keys window's row of one action.</summary>
+    public const int ActionSteerDown = 1603;
+
+    /// <summary>The keys window's row of one action.</summary>
+    public const int ActionSteerLeft = 1604;
+
+    /// <summary>The keys window's row of one action.</summary>
+    public const int ActionSteerRight = 1605;
+
+    /// <summary>The keys window's row of one action.</summary>
+    public const int ActionTurnLeft = 1606;
+
+    /// <summary>The keys window's row of one action.</summary>
+    public const int ActionTurnRight = 1607;
+
+    /// <summary>The keys window's row of one action.</summary>
+    public const int ActionBack = 1608;
+
+    /// <summary>The keys window's row of one action.</summary>
+    public const int ActionSwitchView = 1609;
+
+    /// <summary>The keys window's row of one action.</summary>
+    public const int ActionZoomIn = 1610;
+
+    /// <summary>The keys window's row of one action.</summary>
+    public const int ActionZoomOut = 1611;
+
+    /// <summary>The keys window's row of one action.</summary>
+    public const int ActionTiltLeft = 1612;
+
+    /// <summary>The keys window's row of one action.</summary>
+    public const int ActionTiltRight = 1613;
+
+    /// <summary>The keys window's column of first keys.</summary>
+    public const int KeyColumn = 1614;
+
+    /// <summary>The keys window's column of second keys.</summary>
+    public const int SecondKeyColumn = 1615;
+
+    /// <summary>The keys window waits for a key.</summary>
+    public const int PressKey = 1616;
+
+    /// <summary>The keys window waits for a pad control.</summary>
+    public const int PressPad = 1617;
+
+    /// <summary>A chosen key was another action's, which took this one's old key: {0} the key, {1} that action.</summary>
+    public const int KeySwapped = 1618;
+
+    /// <summary>A chosen key the menus keep: {0} the key.</summary>
+    public const int KeyRefused = 1619;
+
+    /// <summary>The keys window's button that brings every default back.</summary>
+    public const int ResetControls = 1620;
+
+    /// <summary>The keys window's reminder that the menu keys always work.</summary>
+    public const int MenuKeysNote = 1621;
+
+    /// <summary>A key's name on the keys window.</summary>
+    public const int KeySpace = 1622;
+
+    /// <summary>A key's name on the keys window.</summary>
+    public const int KeyTab = 1623;
+
+    /// <summary>A key's name on the keys window.</summary>
+    public const int KeyBackspace = 1624;
+
+    /// <summary>A key's name on the keys window.</summary>
+    public const int KeyLeftShift = 1625;
+
+    /// <summary>A key's name on the keys window.</summary>
+    public const int KeyRightShift = 1626;
+
+    /// <summary>A key's name on the keys window.</summary>
+    public const int KeyLeftControl = 1627;
+
+    /// <summary>A key's name on the keys window.</summary>
+    public const int KeyRightControl = 1628;
+
+    /// <summary>A key's name on the keys window.</summary>
+    public const int KeyLeftAlt = 1629;
+
+    /// <summary>A key's name on the keys window.</summary>
+    public const int KeyRightAlt = 1630;
+
+    /// <summary>A key's name on the keys window.</summary>
+    public const int KeyPageUp = 1631;
+
+    /// <summary>A key's name on the keys window.</summary>
+    public const int KeyPageDown = 1632;
+
+    /// <summary>A key's name on the keys window.</summary>
+    public const int KeyHome = 1633;
+
+    /// <summary>A key's name on the keys window.</summary>
+    public const int KeyEnd = 1634;
+
+    /// <summary>A stick half: {0} its direction's arrow.</summary>
+    public const int PadLeftStick = 1635;
+
+    /// <summary>A stick half: {0} its direction's arrow.</summary>
+    public const int PadRightStick = 1636;
+
+    /// <summary>A d-pad direction: {0} its arrow.</summary>
+    public const int PadDpad = 1637;
+
+    /// <summary>The interface size slider's label.</summary>
+    public const int UiScale = 1638;
+
+    /// <summary>The larger-text switch.</summary>
+    public const int LargerText = 1639;
+
+    /// <summary>The key hint with the player's steering keys: {0} the keys.</summary>
+    public const int HintSteerWith = 1640;
+
+    /// <summary>The key hint with the player's turning keys: {0} and {1} the keys.</summary>
+    public const int HintTurnWith = 1641;
 }

@@ -36,6 +36,8 @@ public static class MainMenuScene
 
         var canvas = scene.Add(Canvas("Main menu"));
         canvas.AddComponent(new UiFocusScope());
+        // The menu's columns need about this much canvas: a larger interface stops growing there.
+        canvas.AddComponent(new UiRoom { Size = new Vector2(1100f, 720f) });
         var receiver = canvas.GetComponent<UiInputReceiver>()!;
         receiver.Enabled = false; // the menu lets the pointer in once it has started up
         var audio = canvas.AddComponent(new AudioSource { Clip = GameSounds.Click });

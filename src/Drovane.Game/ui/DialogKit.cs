@@ -19,6 +19,9 @@ public static class DialogKit
     /// <summary>Height of the title strip at the panel's top.</summary>
     public const float TitleHeight = 70f;
 
+    /// <summary>The space kept round a window when a larger interface would crowd it.</summary>
+    public const float RoomMargin = 20f;
+
     /// <summary>Builds a window under <paramref name="parent"/>; its root covers the parent and starts active.</summary>
     public static Dialog Build(Transform parent, string name, string title, Vector2 size, Color? titleColor = null, bool verticalButtons = false)
     {
@@ -26,6 +29,8 @@ public static class DialogKit
         backdrop.Rect().Stretch();
         // Keyboard and gamepad reach the window's controls; set the scope's default to choose where the focus starts.
         backdrop.SceneObject.AddComponent(new UiFocusScope());
+        // A larger interface stops growing where the window would leave the screen.
+        backdrop.SceneObject.AddComponent(new UiRoom { Size = size + new Vector2(2f * RoomMargin) });
         var container = Element(backdrop.Transform, "Container");
         container.Rect().Place(new Vector2(0.5f, 0.5f), Vector2.Zero, size);
         // Opaque: the backdrop dims what lies behind, the panel hides it, so no text or icon of the window beneath shows through.

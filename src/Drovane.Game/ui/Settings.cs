@@ -45,6 +45,9 @@ public sealed class Settings : Component
     /// <summary>The credits window.</summary>
     public SceneObject CreditsWnd = null!;
 
+    /// <summary>The Controls window.</summary>
+    public ControlsPanel ControlsWnd = null!;
+
     protected override void OnBeforeFirstFrame()
     {
         var record = this.Context().Record;
@@ -72,6 +75,7 @@ public sealed class Settings : Component
         if (LocalizWnd.ActiveSelf) LocalizWnd.SetActive(false); // commits the language
         else if (CreditsWnd.ActiveSelf) CreditsWnd.SetActive(false);
         else if (AccessWnd.ActiveSelf) AccessWnd.SetActive(false);
+        else if (ControlsWnd.SceneObject.ActiveSelf) ControlsWnd.Back();
         else Exit();
     }
 

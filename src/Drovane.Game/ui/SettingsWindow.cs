@@ -14,6 +14,7 @@ public static class SettingsWindow
     private static UiTheme Theme => UiTheme.Current;
     private const float RowHeight = 40f;
     private const float HeadingHeight = 34f;
+    private const float ButtonWidth = 172f;
 
     /// <summary>The content, detached; put it under the window's holder.</summary>
     public static SceneObject Build(GameContext context)
@@ -74,6 +75,9 @@ public static class SettingsWindow
         version.Rect().Place(new Vector2(1f, 1f), new Vector2(-30f, -24f), new Vector2(220f, 30f));
         localization.Bind(version, TextIds.VersionCaption).Arguments = [BuildSettings.Version];
 
+        // The keys come first in the row, clear of the way from Close to Language.
+        var keys = Button(window.Buttons, "Keys", "", accent: false);
+        localization.Bind(Caption(keys), TextIds.ControlsButton);
         var account = Button(window.Buttons, "Games service", "", accent: false);
         account.SceneObject.AddComponent(new GamesServiceSignInButton { Button = account, Caption = localization.Bind(Caption(account), TextIds.SignIn) });
         var language = Button(window.Buttons, "Language", "", accent: false);
@@ -82,7 +86,13 @@ public static class SettingsWindow
         localization.Bind(Caption(credits), TextIds.Credits);
         var close = Button(window.Buttons, "Close", "", settings.Exit);
         localization.Bind(Caption(close), TextIds.Close);
-        foreach (var b in new[] { language, credits, account, close, access }) b.Clicked += settings.PlaySound;
+        foreach (var b in new[] { language, credits, keys, account, close, access })
+        {
+            b.Clicked += settings.PlaySound;
+            // Five buttons share the row: narrower than the factory's, a long caption shrinks a little.
+            b.Rect().SizeDelta = new Vector2(ButtonWidth, Theme.ControlHeight);
+            Caption(b).MinScale = 0.7f;
+        }
         window.Root.GetComponent<UiFocusScope>()!.Default = close;
 
         var (languageWindow, languagePanel) = LanguageWindowOver(content.Transform, context, settings.PlaySound, langName);
@@ -96,6 +106,8 @@ public static class SettingsWindow
         credits.Clicked += () => settings.CreditsWnd.SetActive(true);
         settings.AccessWnd = AccessibilityWindow.Build(content.Transform, localization, settings);
         access.Clicked += () => settings.AccessWnd.SetActive(true);
+        settings.ControlsWnd = ControlsWindow.Build(content.Transform, context, settings.PlaySound);
+        keys.Clicked += () => settings.ControlsWnd.SceneObject.SetActive(true);
         return content;
     }
 

@@ -25,3 +25,54 @@ public class NamedAxesTests
         Assert.Equal(stickX, input.Stick.X);
     }
 }
+
+/// <summary>The bindings that feed the named axes, the tilt and the back key.</summary>
+public class AxisBindingsTests
+{
+    [Fact]
+    public void Bound_keys_and_pad_controls_feed_the_axes_and_the_defaults_no_longer_do()
+    {
+        var input = new InputState();
+        input.Axes.Left = new InputBinding(Key.J, Key.None, PadControl.DpadLeft);
+        input.Axes.Up = new InputBinding(Key.I, Key.None, PadControl.RightStickUp);
+        input.SetKey(Key.A, true);
+        input.SetKey(Key.J, true);
+        input.SetKey(Key.Up, true);
+        input.BeginFrame(1f / 60f);
+        Assert.Equal((-1f, 0f), (input.Horizontal, input.Vertical)); // J steers, A and the up arrow are nothing now
+
+        input.SetKey(Key.J, false);
+        input.SetKey(Key.DpadLeft, true);
+        input.SetSticks(Vector2.Zero, new Vector2(0f, 1f));
+        input.BeginFrame(1f / 60f);
+        Assert.Equal((-1f, 1f), (input.Horizontal, input.Vertical));
+        input.PadFeedsAxes = false; // the gamepad switch governs every pad control of the steering
+        input.BeginFrame(1f / 60f);
+        Assert.Equal((0f, 0f), (input.Horizontal, input.Vertical));
+    }
+
+    [Fact]
+    public void A_stick_half_presses_once_past_half_way_and_an_extra_back_key_counts_as_back()
+    {
+        var input = new InputState();
+        input.Axes.Back = new InputBinding(Key.P, Key.None, PadControl.Start);
+        var zoom = new InputBinding(Key.None, Key.None, PadControl.RightStickDown);
+        input.SetSticks(Vector2.Zero, new Vector2(0f, -0.4f));
+        input.BeginFrame(1f / 60f);
+        Assert.False(input.Pressed(zoom));
+        input.SetSticks(Vector2.Zero, new Vector2(0f, -0.9f));
+        input.BeginFrame(1f / 60f);
+        Assert.True(input.Pressed(zoom));
+        Assert.Equal(PadControl.RightStickDown, input.FirstPadDown());
+        input.BeginFrame(1f / 60f);
+        Assert.False(input.Pressed(zoom)); // held, not pressed again
+
+        input.SetKey(Key.P, true);
+        input.BeginFrame(1f / 60f);
+        Assert.True(input.BackPressed);
+        Assert.Equal(Key.P, input.FirstKeyDown());
+        input.SetKey(Key.P, false);
+        input.BeginFrame(1f / 60f);
+        Assert.True(input.BackReleased);
+    }
+}

@@ -66,3 +66,47 @@ public class CanvasTests
         Assert.Equal(left + 160f, buttons[1].Rect().Box.X);
     }
 }
+
+/// <summary>The player's interface size and larger text.</summary>
+public class InterfaceSizeTests
+{
+    // 800×600 is a scale of 0.72 as designed (a canvas of 1109 × 833).
+    [Theory]
+    [InlineData(0.75f, false, 0.75f)]   // smaller: freely
+    [InlineData(2f, false, 2f)]         // larger with nothing that needs room: the whole way
+    [InlineData(2f, true, 1.0659f)]     // a window of 1040 × 720 open: as far as it still fits across (800 / 1040 ÷ 0.72)
+    [InlineData(1f, true, 1f)]
+    public void A_larger_interface_grows_as_far_as_the_open_windows_allow_and_never_below_its_designed_size(float size, bool window, float relative)
+    {
+        var f = new UiFixture();
+        f.World.Platform.ScreenWidth = 800;
+        f.World.Platform.ScreenHeight = 600;
+        var canvas = f.CanvasObject.GetComponent<Canvas>()!;
+        var designed = canvas.ScaleFor(800, 600);
+        var dialog = UiFactory.Element(f.Root, "Window");
+        dialog.AddComponent(new UiRoom { Size = new Vector2(1040f, 720f) });
+        dialog.SetActive(window);
+        f.World.Ui.Scale = size;
+        f.World.Tick(UiFixture.Frame);
+        Assert.Equal(relative, canvas.Scale / designed, 3);
+        if (window) Assert.True(canvas.Box.Width >= 1040f - 0.01f && canvas.Box.Height >= 720f - 0.01f);
+    }
+
+    [Fact]
+    public void Larger_text_grows_where_its_rectangle_has_room_and_keeps_its_size_where_it_has_none()
+    {
+        var f = new UiFixture();
+        var roomy = UiFactory.Text(f.Root, "Roomy", "Play", 20f);
+        roomy.Rect().Place(Vector2.Zero, Vector2.Zero, new Vector2(400f, 100f));
+        var tight = UiFactory.Text(f.Root, "Tight", "Play", 20f);
+        tight.MinScale = 1f;
+        f.World.Tick(UiFixture.Frame);
+        var tightWidth = tight.ContentSize.Width;
+        tight.Rect().Place(Vector2.Zero, Vector2.Zero, new Vector2(tightWidth, 100f));
+        f.World.Ui.TextScale = 1.2f;
+        f.World.Tick(UiFixture.Frame);
+        Assert.Equal(24f, roomy.DrawnSize, 3);
+        // No room to grow: about as it was (a fraction more fits the slack), never smaller.
+        Assert.InRange(tight.DrawnSize, 20f, 20.5f);
+    }
+}

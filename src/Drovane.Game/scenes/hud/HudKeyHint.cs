@@ -3,7 +3,7 @@ using Drovane.Engine;
 namespace Drovane.Game;
 
 /// <summary>
-/// The first games' reminder of the keys: how to steer in the current view and how to pause. It shows for a few
+/// The first games' reminder of the keys: how to steer in the current view (with the player's keys) and how to pause. It shows for a few
 /// seconds, or until the player first steers, then fades away.
 /// </summary>
 public sealed class HudKeyHint : Component
@@ -52,7 +52,7 @@ public sealed class HudKeyHint : Component
             return;
         }
         var texts = context.Localization.Texts;
-        var steer = texts.Get(record.IsTPS ? TextIds.HintTurnKeys : TextIds.HintSteerKeys);
+        var steer = KeyHintText.Steer(context.Interface.Controls, texts, record.IsTPS);
         Text.Text = steer + "\n" + texts.Get(TextIds.HintPause);
     }
 }

@@ -56,6 +56,7 @@ public static class LocationBuilder
         game.Zoom = zoom;
         game.Pause = pause;
         gameObject.AddComponent(new FocusPause { Pause = pause, Game = game });
+        gameObject.AddComponent(new GameKeys { Zoom = zoom });
         context.Music.AddTo(scene, location.BuildIndex);
 
         var arena = scene.Add(ArenaName);
