@@ -42,7 +42,7 @@ public sealed class GameSession
             throw playback == null ? new HostStartException($"There is no scene with build index {start}.")
                 : new HostStartException($"The replay '{InputScript.Printable(options.Replay!)}' cannot be played: it starts in scene {start}, which this game does not have.", 2);
         playback?.Prepare(Game);
-        Recorder = new RunRecorder(Game, new RunStart(start, RunSeed, options.SeedGiven, options.Autopilot, options.StartLength),
+        Recorder = new RunRecorder(Game, new RunStart(start, RunSeed, options.SeedGiven, options.Autopilot, options.StartLength, options.AssistSpeed),
             playback == null ? new ReplayStore(platform.DataFolder) : null, playback?.Replay.Carried);
         World.Scenes.LoadNow(start);
     }

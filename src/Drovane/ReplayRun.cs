@@ -25,9 +25,13 @@ public static class ReplayRun
         options.SeedGiven = replay.SeedGiven;
         options.Autopilot = replay.Autopilot;
         options.StartLength = replay.StartLength;
+        options.AssistSpeed = replay.AssistSpeed;
         options.InputScript = null;
         options.Frames = Math.Min(options.Frames ?? long.MaxValue, replay.FrameCount);
         options.DataDir = Directory.CreateTempSubdirectory("drovane-replay-").FullName;
+        // The recorded desktop settings that shape play (the speed, the keys), where the game reads its own.
+        File.WriteAllText(Path.Combine(options.DataDir, AccessSettings.FileName), replay.AccessSettings);
+        File.WriteAllText(Path.Combine(options.DataDir, InterfaceSettings.FileName), replay.InterfaceSettings);
     }
 
     /// <summary>Removes the scratch data folder of a replay run.</summary>

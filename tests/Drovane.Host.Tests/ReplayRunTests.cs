@@ -52,6 +52,34 @@ public sealed class ReplayRunTests(ITestOutputHelper output)
     }
 
     [Fact]
+    public void A_game_played_slower_with_its_own_keys_replays_with_them_whatever_the_player_has_now()
+    {
+        using var temp = new TempFolder();
+        var data = temp.File("data");
+        SaveRecord(data, thirdPerson: false);
+        // Steering on J and L, the gentler swell, and a game at 70 % of its speed.
+        var keys = InterfaceSettings.Load(data, message => Assert.Fail(message));
+        keys.Controls.ChooseKey(GameAction.SteerLeft, BindingSlot.Primary, Engine.Key.J);
+        keys.Controls.ChooseKey(GameAction.SteerRight, BindingSlot.Primary, Engine.Key.L);
+        Assert.True(keys.Save(data));
+        Assert.True(new AccessSettings { ReducedMotion = true, AssistSpeed = 70 }.Save(data));
+        File.WriteAllText(temp.File("script.txt"), "at 40 hold J for 40\nat 150 hold L for 25\nat 330 hold J for 30\n");
+
+        Run(["--headless", "--scene", "1", "--frames", "900", "--input", temp.File("script.txt"), "--data-dir", data,
+            "--report", temp.File("played.json"), "--record", temp.File("run.replay")]);
+        // The player's own settings change afterwards: the replay keeps the recorded ones.
+        File.Delete(Path.Combine(data, InterfaceSettings.FileName));
+        File.Delete(Path.Combine(data, AccessSettings.FileName));
+        Run(["--headless", "--replay", temp.File("run.replay"), "--report", temp.File("replayed.json")]);
+        var store = new ReplayStore(data);
+        Run(["--headless", "--replay", store.LastPath(1), "--report", temp.File("kept.json")]); // exit 0: the kept game too
+
+        var played = Report(temp.File("played.json"));
+        Assert.NotEqual(0, played["game"]!["headHeading"]!.GetValue<int>()); // J and L did steer
+        Assert.Equal(played.ToJsonString(), Report(temp.File("replayed.json")).ToJsonString());
+    }
+
+    [Fact]
     public void An_autopilot_run_replays_every_game_it_played_and_keeps_each_game_on_its_own()
     {
         using var temp = new TempFolder();

@@ -101,11 +101,9 @@ public sealed class AccessSettings
     /// <summary>Writes the settings into <paramref name="folder"/>; false when the folder refuses.</summary>
     public bool Save(string folder)
     {
-        var text = string.Create(CultureInfo.InvariantCulture,
-            $"reduced-motion={OnOff(ReducedMotion)}\nhud-plates={OnOff(HudPlates)}\nassist-speed={AssistSpeed}\n");
         try
         {
-            File.WriteAllText(Path.Combine(folder, FileName), text);
+            File.WriteAllText(Path.Combine(folder, FileName), Write());
             return true;
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
@@ -113,6 +111,10 @@ public sealed class AccessSettings
             return false;
         }
     }
+
+    /// <summary>The file's text.</summary>
+    public string Write() => string.Create(CultureInfo.InvariantCulture,
+        $"reduced-motion={OnOff(ReducedMotion)}\nhud-plates={OnOff(HudPlates)}\nassist-speed={AssistSpeed}\n");
 
     private static string OnOff(bool on) => on ? "on" : "off";
 }

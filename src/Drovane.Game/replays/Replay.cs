@@ -26,6 +26,18 @@ public sealed class Replay
     /// <summary>How the adverts behaved: whether a revive could be offered depends on it.</summary>
     public AdvertMode Adverts { get; init; }
 
+    /// <summary>The speed every game of the run was told to play at (--assist-speed), or null for the setting's.</summary>
+    public int? AssistSpeed { get; init; }
+
+    /// <summary>
+    /// The desktop settings that shape play as they stood at the start, each as its file's text: the accessibility
+    /// settings (the assist speed, the gentler swell) and the keys. A replay plays with these, not the player's own.
+    /// </summary>
+    public string AccessSettings { get; init; } = "";
+
+    /// <inheritdoc cref="AccessSettings"/>
+    public string InterfaceSettings { get; init; } = "";
+
     /// <summary>The player record at the start, in the save file's object-graph form.</summary>
     public required byte[] Record { get; init; }
 

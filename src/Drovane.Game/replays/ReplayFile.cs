@@ -16,7 +16,7 @@ public static class ReplayFile
     public static ReadOnlySpan<byte> Magic => "DRVREPLY"u8;
 
     /// <summary>The layout's number; a change of layout raises it.</summary>
-    public const ushort Format = 2;
+    public const ushort Format = 3;
 
     /// <summary>The largest file read: a five-minute game is a few kilobytes.</summary>
     public const int MaxFileBytes = 8 << 20;
@@ -27,7 +27,7 @@ public static class ReplayFile
     /// <summary>The longest replay: six hours at 60 frames a second.</summary>
     public const long MaxFrames = 6L * 3600 * 60;
 
-    private const int MaxRecordBytes = 1 << 20, MaxOutcomeChars = 1 << 20;
+    private const int MaxRecordBytes = 1 << 20, MaxOutcomeChars = 1 << 20, MaxSettingsBytes = 64 << 10;
 
     public static byte[] ToBytes(Replay replay) => Pack(Body(replay), replay.BuildVersion);
 
@@ -68,6 +68,9 @@ public static class ReplayFile
             w.Write(replay.Autopilot);
             w.Write(replay.StartLength ?? -1);
             w.Write((byte)replay.Adverts);
+            w.Write(replay.AssistSpeed ?? -1);
+            WriteText(w, replay.AccessSettings);
+            WriteText(w, replay.InterfaceSettings);
             w.Write7BitEncodedInt(replay.Record.Length);
             w.Write(replay.Record);
             w.Write(replay.Carried != null);
@@ -96,6 +99,10 @@ public static class ReplayFile
             if (startLength is < -1 or > 100_000) throw Impossible($"a start length of {startLength}");
             var adverts = r.ReadByte();
             if (adverts > (byte)AdvertMode.Fail) throw Impossible("an unknown advert setting");
+            var assistSpeed = r.ReadInt32();
+            if (assistSpeed != -1 && !Game.AccessSettings.IsSpeed(assistSpeed)) throw Impossible($"a game speed of {assistSpeed} %");
+            var accessSettings = ReadText(r);
+            var interfaceSettings = ReadText(r);
             var record = Bytes(r, MaxRecordBytes);
             ReplayRecord.Check(record);
             var carried = r.ReadBoolean() ? ReadCarried(r) : null;
@@ -110,7 +117,8 @@ public static class ReplayFile
             return new Replay
             {
                 BuildVersion = BuildSettings.Version, Scene = scene, Seed = seed, SeedGiven = seedGiven, Autopilot = autopilot,
-                StartLength = startLength < 0 ? null : startLength, Adverts = (AdvertMode)adverts, Record = record,
+                StartLength = startLength < 0 ? null : startLength, Adverts = (AdvertMode)adverts,
+                AssistSpeed = assistSpeed < 0 ? null : assistSpeed, AccessSettings = accessSettings, InterfaceSettings = interfaceSettings, Record = record,
                 Carried = carried, FrameCount = frameCount, Frames = frames, Score = score, Outcome = outcome,
             };
         }
@@ -172,6 +180,20 @@ public static class ReplayFile
         {
             throw new ReplayRefusedException("it is damaged");
         }
+    }
+
+    private static void WriteText(BinaryWriter w, string text)
+    {
+        var bytes = Encoding.UTF8.GetBytes(text);
+        w.Write7BitEncodedInt(bytes.Length);
+        w.Write(bytes);
+    }
+
+    // A settings file's text: checked for size and for text; what it says is read as the game reads its files.
+    private static string ReadText(BinaryReader r)
+    {
+        var text = new UTF8Encoding(false, throwOnInvalidBytes: true).GetString(Bytes(r, MaxSettingsBytes));
+        return text.Any(c => char.IsControl(c) && c is not '\n' and not '\r') ? throw Impossible("settings that are not text") : text;
     }
 
     private static byte[] Bytes(BinaryReader r, int max)

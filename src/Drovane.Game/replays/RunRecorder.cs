@@ -3,7 +3,7 @@ using Drovane.Engine;
 namespace Drovane.Game;
 
 /// <summary>How a run started, as far as play depends on it.</summary>
-public sealed record RunStart(int Scene, int Seed, bool SeedGiven, bool Autopilot, int? StartLength);
+public sealed record RunStart(int Scene, int Seed, bool SeedGiven, bool Autopilot, int? StartLength, int? AssistSpeed = null);
 
 /// <summary>
 /// Records a run as it is played, frame by frame as the host hands the frame to the engine: the whole run from
@@ -15,13 +15,14 @@ public sealed class RunRecorder
     private readonly GameContext context;
     private readonly RunStart start;
     private readonly byte[] startRecord;
+    private readonly (string Access, string Interface) startSettings;
     private readonly CarriedState? startCarried;
     private readonly ReplayFrameWriter run = new();
     private readonly ReplayStore? store;
     private GameRecording? game;
     private ReplayFrame pending; // the frame of the tick under way, part of the game once the game outlives the tick
     private bool hasPending;
-    private (int Scene, (uint, uint, uint, uint) Random, byte[] Record)? replaced;
+    private (int Scene, (uint, uint, uint, uint) Random, byte[] Record, (string, string) Settings)? replaced;
 
     /// <summary>
     /// Starts recording <paramref name="context"/>'s run; call before its first scene is loaded. Games are kept in
@@ -35,6 +36,7 @@ public sealed class RunRecorder
         this.store = store;
         startCarried = carried;
         startRecord = ReplayRecord.Of(context.Record);
+        startSettings = SettingsOf(context);
         context.World.Scenes.SceneReplacing += OnReplacing;
     }
 
@@ -49,7 +51,7 @@ public sealed class RunRecorder
         {
             replaced = null;
             // The game starts here, between ticks; only the random sequence is taken from the moment of the change.
-            if (CarriedState.Take(context, r.Random) is { } carried) game = new GameRecording(r.Scene, r.Record, carried);
+            if (CarriedState.Take(context, r.Random) is { } carried) game = new GameRecording(r.Scene, r.Record, r.Settings, carried);
         }
         var frame = ReplayFrame.Pending(context.World, timeStep);
         run.Add(frame);
@@ -64,7 +66,8 @@ public sealed class RunRecorder
     public Replay WholeRun() => new()
     {
         Scene = start.Scene, Seed = start.Seed, SeedGiven = start.SeedGiven, Autopilot = start.Autopilot, StartLength = start.StartLength,
-        Adverts = AdvertModeOf(context), Record = startRecord, Carried = startCarried, FrameCount = run.Count, Frames = run.ToArray(),
+        Adverts = AdvertModeOf(context), AssistSpeed = start.AssistSpeed, AccessSettings = startSettings.Access, InterfaceSettings = startSettings.Interface,
+        Record = startRecord, Carried = startCarried, FrameCount = run.Count, Frames = run.ToArray(),
         Score = context.Game?.Scores ?? 0, Outcome = ReplayOutcome.Of(context, startCarried),
     };
 
@@ -81,7 +84,7 @@ public sealed class RunRecorder
         // The tick that leaves a game is not part of it: played again, the game ends where it was left.
         hasPending = false;
         KeepGame();
-        replaced = context.Locations.IsLocation(next.BuildIndex) ? (next.BuildIndex, context.World.Random.State, ReplayRecord.Of(context.Record)) : null;
+        replaced = context.Locations.IsLocation(next.BuildIndex) ? (next.BuildIndex, context.World.Random.State, ReplayRecord.Of(context.Record), SettingsOf(context)) : null;
     }
 
     private void KeepGame()
@@ -92,7 +95,8 @@ public sealed class RunRecorder
         var replay = new Replay
         {
             Scene = g.Scene, Seed = start.Seed, SeedGiven = start.SeedGiven, Autopilot = start.Autopilot, StartLength = start.StartLength,
-            Adverts = AdvertModeOf(context), Record = g.Record, Carried = g.Carried, FrameCount = g.Frames.Count, Frames = g.Frames.ToArray(),
+            Adverts = AdvertModeOf(context), AssistSpeed = start.AssistSpeed, AccessSettings = g.Settings.Access, InterfaceSettings = g.Settings.Interface,
+            Record = g.Record, Carried = g.Carried, FrameCount = g.Frames.Count, Frames = g.Frames.ToArray(),
             Score = g.Controller.Scores, Outcome = ReplayOutcome.OfGame(g.Controller, g.Head, context.Counters),
         };
         try { store.Keep(g.Scene, replay); }
@@ -102,12 +106,16 @@ public sealed class RunRecorder
         }
     }
 
+    // The desktop settings that shape play, as their files would hold them now.
+    private static (string Access, string Interface) SettingsOf(GameContext context) => (context.Access.Write(), context.Interface.Write());
+
     internal static AdvertMode AdvertModeOf(GameContext context) => context.Adverts.Client is HouseAdvertClient house ? house.Mode : AdvertMode.Normal;
 
-    private sealed class GameRecording(int scene, byte[] record, CarriedState carried)
+    private sealed class GameRecording(int scene, byte[] record, (string Access, string Interface) settings, CarriedState carried)
     {
         public int Scene { get; } = scene;
         public byte[] Record { get; } = record;
+        public (string Access, string Interface) Settings { get; } = settings;
         public CarriedState Carried { get; } = carried;
         public ReplayFrameWriter Frames { get; } = new();
         public GameController? Controller;
