@@ -102,11 +102,7 @@ public sealed class KeyboardMenuTests
     {
         using var temp = new TempFolder();
         var data = temp.File("data");
-        // From the sixth game on, a game that ends with a score of 3 or more offers the revive.
-        var start = PlayerData.ToDefaults();
-        start.TotalGamesNumber = 5;
-        start.SettingsCircle = false;
-        new SaveFile(data, message => throw new InvalidOperationException(message)).Save(start);
+        PreparedRecords.PastTheFirstGames(data); // the sixth game: it offers the revive
         using var json = PlayToTheEnd(temp, WholeSessionScript, data);
         var root = json.RootElement;
         Assert.True(root.GetProperty("frames").GetInt64() < 1200, "it quit through the question"); // not ran out

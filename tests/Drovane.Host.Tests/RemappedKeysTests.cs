@@ -53,11 +53,7 @@ public sealed class RemappedKeysTests
     {
         using var temp = new TempFolder();
         var data = temp.File("data");
-        // A player past a new player's first, slower games, so the route is the keyboard session's.
-        var start = PlayerData.ToDefaults();
-        start.TotalGamesNumber = 5;
-        start.SettingsCircle = false;
-        new SaveFile(data, message => throw new InvalidOperationException(message)).Save(start);
+        PreparedRecords.PastTheFirstGames(data); // the route is then the keyboard session's
         var game = Run(temp, RemapAndPlay, data, "--frames", "900");
         Assert.Equal(0, game.GetProperty("errors").GetInt32());
         var run = game.GetProperty("game").GetProperty("run");
