@@ -1,6 +1,7 @@
 using System.Net;
 using System.Net.Http.Json;
 using System.Text.Json;
+using Drovane.Engine;
 using Drovane.Game;
 
 namespace Drovane.Scores.Tests;
@@ -21,6 +22,30 @@ public sealed class ReplayVerificationTests(DatabaseFixture database, RecordedGa
         Assert.Equal("verified", status.GetProperty("status").GetString());
         var entry = Assert.Single((await player.GetJsonAsync($"/v1/leaderboards/{GamesServiceIds.leaderboard_best_players_garden}")).GetProperty("entries").EnumerateArray());
         Assert.Equal(recorded.Score, entry.GetProperty("score").GetInt64());
+    }
+
+    [Fact]
+    public void The_game_posts_a_location_s_best_score_with_the_kept_replay_of_the_game_that_made_it()
+    {
+        var data = Directory.CreateTempSubdirectory("drovane-client-");
+        try
+        {
+            var store = new ReplayStore(data.FullName);
+            Directory.CreateDirectory(store.Folder);
+            File.WriteAllBytes(store.BestPath(LocationTable.Default.BuildIndexOf(RecordedGame.Location)), recorded.Bytes);
+            using var service = GamesService.Create("http://127.0.0.1:9", data.FullName, () => new PlayerData(), new MainThreadQueue(),
+                new ErrorLog { EchoToStandardError = false }, reachable: false);
+            service.Locations = LocationTable.Default.Rewards();
+            var replays = Assert.IsType<NetworkGamesService>(service.Client).Replays;
+
+            Assert.Equal(recorded.Bytes, replays(RecordedGame.Location, recorded.Score));
+            Assert.Null(replays(RecordedGame.Location, recorded.Score + 1)); // a best the kept replay does not reach
+            Assert.Null(replays(RecordedGame.Location + 1, recorded.Score));  // another location has no kept best
+        }
+        finally
+        {
+            data.Delete(recursive: true);
+        }
     }
 
     public enum Forgery { HigherScore, OtherLocation, FlippedBit, OtherVersion }
