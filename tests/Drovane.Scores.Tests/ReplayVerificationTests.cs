@@ -3,6 +3,8 @@ using System.Net.Http.Json;
 using System.Text.Json;
 using Drovane.Engine;
 using Drovane.Game;
+using Microsoft.Extensions.DependencyInjection;
+using Microsoft.Extensions.Logging;
 
 namespace Drovane.Scores.Tests;
 
@@ -22,6 +24,20 @@ public sealed class ReplayVerificationTests(DatabaseFixture database, RecordedGa
         Assert.Equal("verified", status.GetProperty("status").GetString());
         var entry = Assert.Single((await player.GetJsonAsync($"/v1/leaderboards/{GamesServiceIds.leaderboard_best_players_garden}")).GetProperty("entries").EnumerateArray());
         Assert.Equal(recorded.Score, entry.GetProperty("score").GetInt64());
+    }
+
+    [Theory]
+    [InlineData("", typeof(GameReplayVerifier))]
+    [InlineData("no-such-folder/Drovane.dll", typeof(UnverifiableReplays))]
+    public async Task The_server_plays_replays_with_the_game_beside_it_and_refuses_all_without_it(string gamePath, Type verifier)
+    {
+        await using var app = ScoresServer.Build(["--urls", "http://127.0.0.1:0"], (builder, options) =>
+        {
+            builder.Logging.ClearProviders();
+            options.GamePath = gamePath;
+        });
+
+        Assert.IsType(verifier, app.Services.GetRequiredService<IReplayVerifier>());
     }
 
     [Fact]
