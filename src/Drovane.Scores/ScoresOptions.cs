@@ -41,4 +41,10 @@ public sealed class ScoresOptions
 
     /// <summary>The highest score a submission may claim; anything above is refused as a forgery at once.</summary>
     public long MaxScore { get; set; } = 1_000_000;
+
+    /// <summary>The game's entry assembly (Drovane.dll) that plays replays again; empty means the one built beside the server.</summary>
+    public string GamePath { get; set; } = "";
+
+    /// <summary>The longest the game may take to play one replay again before the replay is refused as too long.</summary>
+    public TimeSpan ReplayPlayLimit { get; set; } = TimeSpan.FromMinutes(1);
 }

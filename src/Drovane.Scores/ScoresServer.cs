@@ -27,7 +27,9 @@ public static class ScoresServer
         services.AddSingleton(options);
         services.AddSingleton(_ => NpgsqlDataSource.Create(options.ConnectionString));
         services.TryAddSingleton(TimeProvider.System);
-        services.TryAddSingleton<IReplayVerifier, UnverifiableReplays>();
+        var gameDll = GameExecutable.Find(options);
+        if (gameDll != null) services.TryAddSingleton<IReplayVerifier>(new GameReplayVerifier(gameDll, options.ReplayPlayLimit));
+        else services.TryAddSingleton<IReplayVerifier, UnverifiableReplays>();
         services.AddSingleton<SubmissionSignal>();
         services.AddSingleton<DeviceAccounts>();
         services.AddSingleton<AchievementStore>();
@@ -37,6 +39,7 @@ public static class ScoresServer
         services.AddHostedService<ReplayRetention>();
 
         var app = builder.Build();
+        GameExecutable.LogChoice(app, options, gameDll);
         IReadOnlySet<string> builds = options.Builds.Count > 0 ? options.Builds.ToHashSet(StringComparer.Ordinal) : new HashSet<string> { GameBuild.Current };
         app.MapGet("/v1/health", () => Results.Json(new { status = "ok" }, ScoresJson.Options));
         // The builds whose replays this server plays, so that a game can tell its player to update before posting.

@@ -40,7 +40,11 @@ public sealed class ScoresHost : IAsyncDisposable
 
     public Uri Address => Http.BaseAddress!;
 
-    public static async Task<ScoresHost> StartAsync(DatabaseFixture database, Action<ScoresOptions>? adjust = null)
+    /// <summary>
+    /// A server on a new database. With <paramref name="playReplays"/> it checks replays as a real server does, with
+    /// the game built beside it, and accepts the build of the game it carries.
+    /// </summary>
+    public static async Task<ScoresHost> StartAsync(DatabaseFixture database, Action<ScoresOptions>? adjust = null, bool playReplays = false)
     {
         var connectionString = await database.Cluster.CreateDatabaseAsync();
         var clock = new ManualClock(new DateTimeOffset(2026, 12, 24, 12, 0, 0, TimeSpan.Zero));
@@ -49,12 +53,12 @@ public sealed class ScoresHost : IAsyncDisposable
         {
             builder.Logging.ClearProviders();
             options.ConnectionString = connectionString;
-            options.Builds = [TestBuild];
+            options.Builds = [playReplays ? GameBuild.Current : TestBuild];
             options.Workers = 0;
             options.WorkerPollMilliseconds = 20;
             adjust?.Invoke(options);
             builder.Services.AddSingleton<TimeProvider>(clock);
-            builder.Services.AddSingleton<IReplayVerifier>(verifier);
+            if (!playReplays) builder.Services.AddSingleton<IReplayVerifier>(verifier);
         });
         await ScoresServer.StartAsync(app);
         return new ScoresHost(app, connectionString, clock, verifier, new HttpClient { BaseAddress = ScoresServer.Address(app) });
@@ -105,7 +109,11 @@ public sealed record Player(long Id, string DeviceId, string Token, HttpClient H
 {
     /// <summary>Posts a score with its replay, as the game does.</summary>
     public Task<HttpResponseMessage> PostScoreAsync(int location, long score, string replay, string build = ScoresHost.TestBuild) =>
-        Http.PostAsJsonAsync("/v1/scores", new { location, score, build, replay = Convert.ToBase64String(Encoding.UTF8.GetBytes(replay)) });
+        PostScoreAsync(location, score, Encoding.UTF8.GetBytes(replay), build);
+
+    /// <summary>Posts a score with the bytes of its replay.</summary>
+    public Task<HttpResponseMessage> PostScoreAsync(int location, long score, byte[] replay, string build) =>
+        Http.PostAsJsonAsync("/v1/scores", new { location, score, build, replay = Convert.ToBase64String(replay) });
 
     /// <summary>Posts a score whose replay reaches it, and returns the submission's ID.</summary>
     public async Task<long> PostHonestScoreAsync(int location, long score, string salt = "")

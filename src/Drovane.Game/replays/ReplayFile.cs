@@ -129,7 +129,10 @@ public static class ReplayFile
     }
 
     /// <summary>Reads the replay at <paramref name="path"/>: a regular file of a sensible size, then <see cref="FromBytes"/>.</summary>
-    public static Replay Load(string path)
+    public static Replay Load(string path) => FromBytes(ReadBytes(path));
+
+    /// <summary>The bytes of the replay file at <paramref name="path"/>, unchecked but for its size; throws <see cref="ReplayRefusedException"/> when it cannot be read.</summary>
+    public static byte[] ReadBytes(string path)
     {
         byte[] bytes;
         try
@@ -143,7 +146,7 @@ public static class ReplayFile
         {
             throw new ReplayRefusedException($"it cannot be read ({ex.Message.TrimEnd('.')})");
         }
-        return FromBytes(bytes);
+        return bytes;
     }
 
     /// <summary>Writes the replay beside its place, flushed to the disk, then moves it over: a crash leaves the old file or the new one.</summary>

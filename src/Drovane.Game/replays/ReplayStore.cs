@@ -28,6 +28,22 @@ public sealed class ReplayStore(string dataFolder)
     /// <summary>The location's last replay, or null.</summary>
     public Replay? Last(int location) => TryLoad(LastPath(location));
 
+    /// <summary>
+    /// The file of the location's best replay when that game scored exactly <paramref name="score"/>, else null: the
+    /// replay that proves a best score to the score server.
+    /// </summary>
+    public byte[]? BestFileScoring(int location, long score)
+    {
+        var path = BestPath(location);
+        if (!File.Exists(path)) return null;
+        try
+        {
+            var bytes = ReplayFile.ReadBytes(path);
+            return ReplayFile.FromBytes(bytes).Score == score ? bytes : null;
+        }
+        catch (ReplayRefusedException) { return null; }
+    }
+
     private static Replay? TryLoad(string path)
     {
         if (!File.Exists(path)) return null;

@@ -42,7 +42,14 @@ public sealed class GamesService : IDisposable
     {
         if (string.IsNullOrWhiteSpace(scoresHost) || !Uri.TryCreate(scoresHost.Trim(), UriKind.Absolute, out var host))
             return new GamesService(dataFolder, record, mainThread, log, reachable);
-        return new GamesService(new NetworkGamesService(host, dataFolder, mainThread, log, reachable), record, owned: true);
+        var network = new NetworkGamesService(host, dataFolder, mainThread, log, reachable);
+        var service = new GamesService(network, record, owned: true);
+        // A location's best score goes with the kept replay of the game that made it (the leaderboards number
+        // locations by catalogue position, the kept replays by scene).
+        var replays = new ReplayStore(dataFolder);
+        network.Replays = (location, score) =>
+            service.Locations is var locations && location >= 0 && location < locations.Count ? replays.BestFileScoring(locations[location].SceneIndex, score) : null;
+        return service;
     }
 
     /// <summary>A games service over any client (another backend, or a test's).</summary>
