@@ -47,23 +47,8 @@ public sealed class InterfaceSettings
     public static InterfaceSettings Load(string folder, Action<string> log)
     {
         var settings = new InterfaceSettings();
-        string[] lines;
-        var path = Path.Combine(folder, FileName);
-        try
-        {
-            if (!File.Exists(path)) return settings;
-            if (new FileInfo(path).Length > MaxFileBytes)
-            {
-                log($"{FileName} is {new FileInfo(path).Length} bytes, too large to be the game's: the interface settings are the defaults.");
-                return settings;
-            }
-            lines = File.ReadAllLines(path);
-        }
-        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
-        {
-            log($"{FileName} could not be read ({ex.Message}): the interface settings are the defaults.");
-            return settings;
-        }
+        var lines = SettingsFile.ReadLines(folder, FileName, MaxFileBytes, "interface", log);
+        if (lines == null) return settings;
         var unusable = settings.Read(lines);
         if (unusable.Count > 0)
             log($"{FileName}: {unusable.Count} line(s) the game cannot use kept their defaults: {string.Join("; ", unusable)}");
@@ -167,18 +152,5 @@ public sealed class InterfaceSettings
     private static string Name(Key key) => key == Key.None ? "" : key.ToString();
 
     /// <summary>Writes the settings into <paramref name="folder"/> (a new file, then moved over the old); false when the folder refuses.</summary>
-    public bool Save(string folder)
-    {
-        var path = Path.Combine(folder, FileName);
-        try
-        {
-            File.WriteAllText(path + ".new", Write());
-            File.Move(path + ".new", path, overwrite: true);
-            return true;
-        }
-        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
-        {
-            return false;
-        }
-    }
+    public bool Save(string folder) => SettingsFile.Write(folder, FileName, Write());
 }

@@ -47,23 +47,8 @@ public sealed class AccessSettings
     public static AccessSettings Load(string folder, Action<string>? logError = null)
     {
         var settings = new AccessSettings();
-        var path = Path.Combine(folder, FileName);
-        string[] lines;
-        try
-        {
-            if (!File.Exists(path)) return settings;
-            if (new FileInfo(path).Length > MaxFileBytes)
-            {
-                logError?.Invoke($"{FileName} is too large to be a settings file; the accessibility settings are the defaults.");
-                return settings;
-            }
-            lines = File.ReadAllLines(path);
-        }
-        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
-        {
-            logError?.Invoke($"{FileName} could not be read ({ex.Message}); the accessibility settings are the defaults.");
-            return settings;
-        }
+        var lines = SettingsFile.ReadLines(folder, FileName, MaxFileBytes, "accessibility", logError);
+        if (lines == null) return settings;
 
         var unread = 0;
         foreach (var line in lines)
@@ -99,18 +84,7 @@ public sealed class AccessSettings
     }
 
     /// <summary>Writes the settings into <paramref name="folder"/>; false when the folder refuses.</summary>
-    public bool Save(string folder)
-    {
-        try
-        {
-            File.WriteAllText(Path.Combine(folder, FileName), Write());
-            return true;
-        }
-        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
-        {
-            return false;
-        }
-    }
+    public bool Save(string folder) => SettingsFile.Write(folder, FileName, Write());
 
     /// <summary>The file's text.</summary>
     public string Write() => string.Create(CultureInfo.InvariantCulture,
