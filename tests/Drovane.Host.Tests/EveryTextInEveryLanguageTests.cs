@@ -68,10 +68,10 @@ public sealed partial class EveryTextInEveryLanguageTests(ITestOutputHelper outp
             texts.Get(TextIds.NewItemsQuestion), texts.Format(TextIds.BuyItemQuestion, 99999), texts.Get(TextIds.FreeCrystalsPaid),
         })
         {
-            menu.OpenMsgBox(message, true, null);
+            menu.OpenMessageBox(message, true, null);
             Tick(world, 2);
-            Assert.Equal(message, menu.MsgBoxText.Text);
-            reader.Check(menu.MsgBox, "Message box");
+            Assert.Equal(message, menu.MessageBoxText.Text);
+            reader.Check(menu.MessageBox, "Message box");
         }
 
         // The Controls window: every cell with the longest name of a key or pad control, and each line it shows.

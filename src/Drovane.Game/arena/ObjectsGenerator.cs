@@ -92,7 +92,7 @@ public sealed class ObjectsGenerator : Component
         foodPool = Preload(Food, MaxFoodAmount + 1);
         queuedPool = Preload(QueuedItems, 1);
         timedPool = Preload(TimedItems, 1);
-        var giftbox = context.Controller.GiftboxPrefab;
+        var giftbox = context.Controller.GiftboxTemplate;
         giftboxesPool = giftbox != null ? Preload([giftbox], 1) : [];
     }
 
@@ -232,7 +232,7 @@ public sealed class ObjectsGenerator : Component
         {
             gc.GiftboxSpawned = true;
             GiftboxesSpawned++;
-            GenerateFree(gc.GiftboxPrefab!, giftboxesPool[0], CheckRadius);
+            GenerateFree(gc.GiftboxTemplate!, giftboxesPool[0], CheckRadius);
         }
     }
 

@@ -70,7 +70,7 @@ public sealed class GameController : Component
     public AudioClip? ReviveSound;
 
     // ---- Giftbox ----
-    public Template? GiftboxPrefab;
+    public Template? GiftboxTemplate;
 
     /// <summary>A giftbox is in the arena now (the generator sets it, collecting the giftbox clears it).</summary>
     public bool GiftboxSpawned;

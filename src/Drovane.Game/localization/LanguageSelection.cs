@@ -23,7 +23,7 @@ public sealed class LanguageSelection : Component
     public Action? ClickSound;
 
     /// <summary>One list entry: a toggle on its root and, on child 1, the UI text that gets the language's name.</summary>
-    public Template LangPrefab = null!;
+    public Template LangTemplate = null!;
 
     /// <summary>Shows the picked entry's caption.</summary>
     public UiText LangText = null!;
@@ -64,7 +64,7 @@ public sealed class LanguageSelection : Component
         var languages = Localization.Languages;
         for (var i = 0; i < languages.Count; i++)
         {
-            var entry = LangPrefab.Instantiate(Grid);
+            var entry = LangTemplate.Instantiate(Grid);
             var toggle = entry.GetComponent<UiToggle>() ?? throw new InvalidOperationException($"The language entry '{entry.Name}' has no toggle on its root.");
             toggle.Group = LangGroup;
             if (i == selectedLang) toggle.IsOn = true; // before the listener, so this raises nothing here

@@ -38,7 +38,7 @@ public static class LanguageWindow
             Localization = localization,
             Record = record,
             ClickSound = clickSound,
-            LangPrefab = new Template("Language entry", Entry),
+            LangTemplate = new Template("Language entry", Entry),
             LangText = caption,
             LangNameText = langNameText,
             Grid = list.Content!.Transform,

@@ -31,7 +31,7 @@ public sealed class Customizator : Component
     {
         SnakeBodyKinds = Array.ConvertAll(CustomizationCatalogue.BodyKinds, b => new Detail
         {
-            Prefab = new Template(b.Kind.Name, () => Look(b.Kind.Name, b.Kind.Segment.Value, bodyPlaceholder)),
+            Template = new Template(b.Kind.Name, () => Look(b.Kind.Name, b.Kind.Segment.Value, bodyPlaceholder)),
             Price = b.Price,
             ID = b.ID,
             NameTextId = b.NameTextId,
@@ -56,7 +56,7 @@ public sealed class Customizator : Component
         {
             var skin = container.ChildCount > 0 ? container.GetChild(container.ChildCount - 1).SceneObject.GetComponent<MeshRenderer>()?.Material : null;
             Hierarchy.RemoveChildren(container);
-            var look = kind.Prefab.Instantiate(container);
+            var look = kind.Template.Instantiate(container);
             if (skin != null) look.GetComponent<MeshRenderer>()!.Material = skin;
         }
     }
@@ -85,12 +85,12 @@ public sealed class Customizator : Component
 
     private static void AddHeadDetail(Transform container, IReadOnlyList<Detail> list, int index)
     {
-        if (index >= 0) list[index].Prefab.Instantiate(container);
+        if (index >= 0) list[index].Template.Instantiate(container);
     }
 
     private Detail[] Accessories(CustomizationCatalogue.Accessory[] entries) => Array.ConvertAll(entries, a => new Detail
     {
-        Prefab = new Template(a.Name, () => Look(a.Name, a.Model.Value, a.Shiny ? AccessoryShiny : AccessoryMatte)),
+        Template = new Template(a.Name, () => Look(a.Name, a.Model.Value, a.Shiny ? AccessoryShiny : AccessoryMatte)),
         Price = a.Price,
         ID = a.ID,
         NameTextId = a.NameTextId,

@@ -49,7 +49,7 @@ public sealed class DailyChallenge : Component
 
     protected override void OnDeactivated()
     {
-        if (!SceneObject.IsDestroyed) MainMenu.OnEscape = MainMenu.QuitDlg;
+        if (!SceneObject.IsDestroyed) MainMenu.OnEscape = MainMenu.AskToQuit;
     }
 
     protected override void OnFrame()

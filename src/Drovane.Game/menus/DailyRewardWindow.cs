@@ -40,7 +40,7 @@ public sealed class DailyRewardWindow : Component
     protected override void OnDeactivated()
     {
         if (SceneObject.IsDestroyed) return; // the menu is going: nothing follows
-        MainMenu.OnEscape = MainMenu.QuitDlg;
+        MainMenu.OnEscape = MainMenu.AskToQuit;
         MainMenu.CheckUnlockedItems();
     }
 

@@ -6,7 +6,7 @@ namespace Drovane.Game;
 public sealed record Detail
 {
     /// <summary>The visual: one segment's look, or the accessory, built under the container it dresses.</summary>
-    public required Template Prefab { get; init; }
+    public required Template Template { get; init; }
 
     /// <summary>Crystals it costs; below 0 it is never sold, only won.</summary>
     public int Price { get; init; }

@@ -27,7 +27,7 @@ public sealed class FreeCrystalsWindow : Component
 
     protected override void OnDeactivated()
     {
-        if (!SceneObject.IsDestroyed) MainMenu.OnEscape = MainMenu.QuitDlg;
+        if (!SceneObject.IsDestroyed) MainMenu.OnEscape = MainMenu.AskToQuit;
     }
 
     /// <summary>The watch button: the advert starts, the menu waits for its end.</summary>
@@ -53,9 +53,9 @@ public sealed class FreeCrystalsWindow : Component
         var context = this.Context();
         FreeCrystalsOffer.Pay(context.Record, Now());
         context.SaveRecord();
-        MainMenu.OpenMsgBox(TextIds.FreeCrystalsPaid, false, _ =>
+        MainMenu.OpenMessageBox(TextIds.FreeCrystalsPaid, false, _ =>
         {
-            MainMenu.OnEscape = MainMenu.QuitDlg;
+            MainMenu.OnEscape = MainMenu.AskToQuit;
             MainMenu.RefreshCrystals(); // the balance changes as the message goes
         });
         MainMenu.StartFreeCrystalsCheck();

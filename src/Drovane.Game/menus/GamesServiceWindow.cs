@@ -29,7 +29,7 @@ public abstract class GamesServiceWindow : Component
     {
         if (SceneObject.IsDestroyed) return;
         // Another window that opened over this one has its own closer in place: leave it.
-        if (MainMenu.OnEscape == (Action)OnBackKey) MainMenu.OnEscape = underneath ?? MainMenu.QuitDlg;
+        if (MainMenu.OnEscape == (Action)OnBackKey) MainMenu.OnEscape = underneath ?? MainMenu.AskToQuit;
         underneath = null;
     }
 }

@@ -47,7 +47,7 @@ public sealed class LocationMenu : Component
     protected override void OnDeactivated()
     {
         StartMenu.SetActive(true);
-        MainMenu.OnEscape = MainMenu.QuitDlg;
+        MainMenu.OnEscape = MainMenu.AskToQuit;
         MainMenu.CheckLocations();
         context.SaveRecord();
     }
@@ -107,11 +107,11 @@ public sealed class LocationMenu : Component
         var info = Locations[location];
         if (context.Record.Crystals < info.Price)
         {
-            MainMenu.OpenMsgBox(TextIds.NotEnoughCrystals, false, _ => RestoreEscape());
+            MainMenu.OpenMessageBox(TextIds.NotEnoughCrystals, false, _ => RestoreEscape());
             return;
         }
         var texts = context.Localization.Texts;
-        MainMenu.OpenMsgBox(texts.Format(TextIds.BuyLocationQuestion, texts.Get(info.NameTextId), info.Price.ToString(CultureInfo.InvariantCulture)), true, Buy);
+        MainMenu.OpenMessageBox(texts.Format(TextIds.BuyLocationQuestion, texts.Get(info.NameTextId), info.Price.ToString(CultureInfo.InvariantCulture)), true, Buy);
     }
 
     private void Buy(bool yes)

@@ -8,7 +8,7 @@ namespace Drovane.Game;
 /// it loads the player record again (the game may have changed it) and the texts of the record's language, and it
 /// tells the player once of a problem some load found with the save file; before its first frame it fills the menu and, two frames later, lets the pointer in. It owns the one message box, the quit question,
 /// the start of a game with its loading bar, the shop's opening, the store-page link and the back-key chain: every
-/// window writes its closer into <see cref="OnEscape"/> when it opens and puts <see cref="QuitDlg"/> back when it closes.
+/// window writes its closer into <see cref="OnEscape"/> when it opens and puts <see cref="AskToQuit"/> back when it closes.
 /// </summary>
 public sealed class MainMenu : Component
 {
@@ -28,7 +28,7 @@ public sealed class MainMenu : Component
     // ---- Interface ----
 
     /// <summary>The crystal balance.</summary>
-    public UiText CrystalsT = null!;
+    public UiText CrystalsText = null!;
 
     /// <summary>The settings window; while it is open the back key is its own.</summary>
     public SceneObject Sets = null!;
@@ -58,7 +58,7 @@ public sealed class MainMenu : Component
 
     // ---- Shop ----
 
-    public SceneObject ShopGO = null!;
+    public SceneObject ShopWindow = null!;
     public SceneObject StartObject = null!;
 
     /// <summary>The locations window.</summary>
@@ -69,8 +69,8 @@ public sealed class MainMenu : Component
 
     // ---- Message box ----
 
-    public SceneObject MsgBox = null!;
-    public UiText MsgBoxText = null!;
+    public SceneObject MessageBox = null!;
+    public UiText MessageBoxText = null!;
     public SceneObject OKButtons = null!;
     public SceneObject YesNoButtons = null!;
 
@@ -128,12 +128,12 @@ public sealed class MainMenu : Component
     {
         RefreshCrystals();
         SelectLocation(data.SelectedLevel);
-        OnEscape = QuitDlg;
+        OnEscape = AskToQuit;
         Settings.Apply(context);
         CheckDailyReward();
         // A save file that could not be used is the player's business: say what happened to their progress.
         // Told once; while another box is up it waits for the next menu.
-        if (!MsgBox.ActiveSelf && context.TakeUntoldLoadProblem() is { } problem) OpenMsgBox(problem, false, null);
+        if (!MessageBox.ActiveSelf && context.TakeUntoldLoadProblem() is { } problem) OpenMessageBox(problem, false, null);
         if (data.AppVersion < data.NewVersion) UpdateMessage.SetActive(true);
         else StartUpdateCheck();
         context.Adverts.SetUp(BuildSettings.AdsGameId); // once per process: later menus find it set up
@@ -149,7 +149,7 @@ public sealed class MainMenu : Component
     protected override void OnFrame()
     {
         // Told once, when no other message is up: the service's damaged store was replaced by a new one.
-        if (!MsgBox.ActiveSelf && context.GamesService.TakeStoreNotice()) OpenMsgBox(TextIds.GamesServiceStoreReset, false, null);
+        if (!MessageBox.ActiveSelf && context.GamesService.TakeStoreNotice()) OpenMessageBox(TextIds.GamesServiceStoreReset, false, null);
         if (!World!.Input.BackPressed || Sets.ActiveSelf || OnEscape == null) return;
         OnEscape();
         context.Feedback.PlayDefaultSound();
@@ -177,25 +177,25 @@ public sealed class MainMenu : Component
     /// already shown is replaced and its callback never runs. Closing gives the back key back to what it did before
     /// the box, unless the callback sets it otherwise.
     /// </summary>
-    public void OpenMsgBox(string text, bool yesNoButtons, Action<bool>? callback)
+    public void OpenMessageBox(string text, bool yesNoButtons, Action<bool>? callback)
     {
-        if (!MsgBox.ActiveSelf) escapeBeforeBox = OnEscape;
+        if (!MessageBox.ActiveSelf) escapeBeforeBox = OnEscape;
         OKButtons.SetActive(!yesNoButtons);
         YesNoButtons.SetActive(yesNoButtons);
-        MsgBoxText.Text = text;
+        MessageBoxText.Text = text;
         msgCallback = callback;
-        OnEscape = () => CloseMsgBox(false);
-        MsgBox.SetActive(true);
+        OnEscape = () => CloseMessageBox(false);
+        MessageBox.SetActive(true);
     }
 
     /// <summary>The same with the text of <paramref name="textId"/>.</summary>
-    public void OpenMsgBox(int textId, bool yesNoButtons, Action<bool>? callback) =>
-        OpenMsgBox(context.Localization.Texts.Get(textId), yesNoButtons, callback);
+    public void OpenMessageBox(int textId, bool yesNoButtons, Action<bool>? callback) =>
+        OpenMessageBox(context.Localization.Texts.Get(textId), yesNoButtons, callback);
 
     /// <summary>Hides the box, gives the back key back and hands <paramref name="result"/> to its callback.</summary>
-    public void CloseMsgBox(bool result)
+    public void CloseMessageBox(bool result)
     {
-        MsgBox.SetActive(false);
+        MessageBox.SetActive(false);
         OnEscape = escapeBeforeBox;
         var callback = msgCallback;
         msgCallback = null;
@@ -205,17 +205,17 @@ public sealed class MainMenu : Component
     // ---- The menu's operations ----
 
     /// <summary>Shows the crystal balance.</summary>
-    public void RefreshCrystals() => CrystalsT.Text = context.Record.Crystals.ToString(System.Globalization.CultureInfo.InvariantCulture);
+    public void RefreshCrystals() => CrystalsText.Text = context.Record.Crystals.ToString(System.Globalization.CultureInfo.InvariantCulture);
 
     /// <summary>The quit question: Yes saves the record and quits.</summary>
-    public void QuitDlg() => OpenMsgBox(TextIds.QuitQuestion, true, yes =>
+    public void AskToQuit() => OpenMessageBox(TextIds.QuitQuestion, true, yes =>
     {
         if (yes)
         {
             context.SaveRecord();
             World!.Platform.Quit();
         }
-        OnEscape = QuitDlg;
+        OnEscape = AskToQuit;
     });
 
     /// <summary>The play button: loads the selected location in the background behind the loading bar.</summary>
@@ -243,9 +243,9 @@ public sealed class MainMenu : Component
     /// <summary>Opens the shop in place of the start panel.</summary>
     public void OpenShop()
     {
-        OnEscape = () => ShopGO.SetActive(false);
+        OnEscape = () => ShopWindow.SetActive(false);
         StartObject.SetActive(false);
-        ShopGO.SetActive(true);
+        ShopWindow.SetActive(true);
     }
 
     /// <summary>Opens the store page.</summary>
@@ -260,7 +260,7 @@ public sealed class MainMenu : Component
 
     private void TellNoBrowser()
     {
-        if (context.Menu == this) OpenMsgBox(TextIds.NoWebBrowser, false, null);
+        if (context.Menu == this) OpenMessageBox(TextIds.NoWebBrowser, false, null);
     }
 
     /// <summary>Shows <paramref name="location"/> as the selected one; a location not opened changes nothing.</summary>
@@ -372,10 +372,10 @@ public sealed class MainMenu : Component
         var record = context.Record;
         if (record.LastItemsAmount != record.Items.Count)
         {
-            OpenMsgBox(TextIds.NewItemsQuestion, true, yes =>
+            OpenMessageBox(TextIds.NewItemsQuestion, true, yes =>
             {
                 if (yes) OpenShop();
-                else OnEscape = QuitDlg;
+                else OnEscape = AskToQuit;
                 record.LastItemsAmount = record.Items.Count;
                 context.SaveRecord();
             });

@@ -16,5 +16,5 @@ public sealed class MenuWindow : Component
 
     protected override void OnActivated() => MainMenu.OnEscape = Close;
 
-    protected override void OnDeactivated() => MainMenu.OnEscape = MainMenu.QuitDlg;
+    protected override void OnDeactivated() => MainMenu.OnEscape = MainMenu.AskToQuit;
 }

@@ -34,7 +34,7 @@ public sealed class ReviewWindow : Component
     {
         // Built inactive, the window is deactivated only after it has been shown.
         if (!shown) return;
-        MainMenu.OnEscape = MainMenu.QuitDlg;
+        MainMenu.OnEscape = MainMenu.AskToQuit;
         var context = this.Context();
         context.Record.ReviewRequested = true;
         context.SaveRecord();

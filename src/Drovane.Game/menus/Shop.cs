@@ -45,7 +45,7 @@ public sealed class Shop : Component
 
     /// <summary>The preview snake's head-detail container, tongue and body containers.</summary>
     public Transform SnakeHead = null!;
-    public SceneObject? SnakeTonque;
+    public SceneObject? SnakeTongue;
     public List<Transform> SnakeBody = new();
 
     public AudioClip? BuySound;
@@ -60,7 +60,7 @@ public sealed class Shop : Component
     protected override void OnCreated()
     {
         context = this.Context();
-        groups = CustomizationGroups.Create(Customizator, SnakeHead, SnakeTonque, SnakeBody, () => context.Record, context.GamesService);
+        groups = CustomizationGroups.Create(Customizator, SnakeHead, SnakeTongue, SnakeBody, () => context.Record, context.GamesService);
     }
 
     protected override void OnActivated()
@@ -71,9 +71,9 @@ public sealed class Shop : Component
 
     protected override void OnDeactivated()
     {
-        Customizator.Apply(SnakeHead, SnakeTonque, SnakeBody);
+        Customizator.Apply(SnakeHead, SnakeTongue, SnakeBody);
         StartObject.SetActive(true);
-        MainMenu.OnEscape = MainMenu.QuitDlg;
+        MainMenu.OnEscape = MainMenu.AskToQuit;
         context.SaveRecord();
         MainMenu.CheckCustomizable();
     }
@@ -151,7 +151,7 @@ public sealed class Shop : Component
     public void BuyClick()
     {
         if (price == 0) Buy(true);
-        else MainMenu.OpenMsgBox(context.Localization.Texts.Format(TextIds.BuyItemQuestion, price.ToString(CultureInfo.InvariantCulture)), true, Buy);
+        else MainMenu.OpenMessageBox(context.Localization.Texts.Format(TextIds.BuyItemQuestion, price.ToString(CultureInfo.InvariantCulture)), true, Buy);
     }
 
     /// <summary>Chooses the entry shown; the choice is saved when the shop closes.</summary>
@@ -168,7 +168,7 @@ public sealed class Shop : Component
         var record = context.Record;
         if (record.Crystals < price)
         {
-            MainMenu.OpenMsgBox(TextIds.NotEnoughCrystals, false, _ => MainMenu.OnEscape = Close);
+            MainMenu.OpenMessageBox(TextIds.NotEnoughCrystals, false, _ => MainMenu.OnEscape = Close);
             return;
         }
         record.Crystals -= price;

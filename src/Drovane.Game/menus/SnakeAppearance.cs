@@ -19,7 +19,7 @@ public sealed class SnakeAppearance : Component
     public List<Transform> Body = new();
 
     /// <summary>The snake's tongue, hidden under a mask.</summary>
-    public SceneObject? Tonque;
+    public SceneObject? Tongue;
 
     /// <summary>A growing snake's segment shape, so that segments made later take the chosen body kind too.</summary>
     public SegmentShape? Shape;
@@ -36,7 +36,7 @@ public sealed class SnakeAppearance : Component
         {
             Customizator = customizator,
             Head = snake.HeadDetails,
-            Tonque = snake.Tongue,
+            Tongue = snake.Tongue,
             Body = [snake.FirstBody.Transform.GetChild(0)],
             Shape = snake.Shape,
         });
@@ -45,7 +45,7 @@ public sealed class SnakeAppearance : Component
 
     protected override void OnCreated()
     {
-        Customizator.Apply(Head, Tonque, Body);
+        Customizator.Apply(Head, Tongue, Body);
         Shape?.Set(Customizator.SnakeBodyKinds[this.Context().Record.SelectedBody].Body!);
     }
 

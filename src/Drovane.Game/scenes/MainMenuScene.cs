@@ -76,9 +76,9 @@ public static class MainMenuScene
         var wallet = Panel(start.Transform, "Crystals");
         wallet.Rect().Place(new Vector2(1f, 1f), new Vector2(-104f, -40f), new Vector2(200f, 64f));
         HudIcons.GemImage(wallet.Transform, "Crystal icon").Rect().Place(new Vector2(0f, 0.5f), new Vector2(18f, 0f), new Vector2(40f, 40f));
-        menu.CrystalsT = Text(wallet.Transform, "Balance", "0", Theme.HeadingSize, TextAlign.Left);
-        menu.CrystalsT.Bold = true;
-        menu.CrystalsT.Rect().Stretch(64f, 0f, 12f, 0f);
+        menu.CrystalsText = Text(wallet.Transform, "Balance", "0", Theme.HeadingSize, TextAlign.Left);
+        menu.CrystalsText.Bold = true;
+        menu.CrystalsText.Rect().Stretch(64f, 0f, 12f, 0f);
         var free = Button(start.Transform, "Free crystals", "+", accent: true);
         free.Rect().Place(new Vector2(1f, 1f), new Vector2(-24f, -40f), new Vector2(64f, 64f));
         free.Clicked += Sound;
@@ -186,15 +186,15 @@ public static class MainMenuScene
 
         // ---- The message box: one text, an OK group and a Yes/No group ----
         var box = DialogKit.Build(canvas.Transform, "Message box", "Drovane", new Vector2(640f, 340f));
-        menu.MsgBoxText = Label(box.Content, "");
+        menu.MessageBoxText = Label(box.Content, "");
         menu.OKButtons = ButtonGroup(box.Panel.Transform, "OK buttons");
-        Btn(menu.OKButtons.Transform, "OK", TextIds.Ok, () => menu.CloseMsgBox(true), accent: true);
+        Btn(menu.OKButtons.Transform, "OK", TextIds.Ok, () => menu.CloseMessageBox(true), accent: true);
         menu.YesNoButtons = ButtonGroup(box.Panel.Transform, "Yes/No buttons");
-        Btn(menu.YesNoButtons.Transform, "Yes", TextIds.Yes, () => menu.CloseMsgBox(true), accent: true);
-        var no = Btn(menu.YesNoButtons.Transform, "No", TextIds.No, () => menu.CloseMsgBox(false));
+        Btn(menu.YesNoButtons.Transform, "Yes", TextIds.Yes, () => menu.CloseMessageBox(true), accent: true);
+        var no = Btn(menu.YesNoButtons.Transform, "No", TextIds.No, () => menu.CloseMessageBox(false));
         // The safe answer is where the focus starts.
         box.Root.GetComponent<UiFocusScope>()!.Default = no;
-        menu.MsgBox = box.Root;
+        menu.MessageBox = box.Root;
         box.Root.SetActive(false);
 
         // Over everything while the location loads: no touch gets through.
@@ -211,7 +211,7 @@ public static class MainMenuScene
     // The shop, whose preview is the menu snake, and the locations window.
     private static void BuildShopAndLocations(Transform canvas, Localization l, MainMenu menu, MenuSnake.Parts snake, Action sound)
     {
-        menu.ShopGO = ShopView.Build(canvas, l, menu, snake, sound).SceneObject;
+        menu.ShopWindow = ShopView.Build(canvas, l, menu, snake, sound).SceneObject;
         menu.LocationsWindow = LocationsView.Build(canvas, l, menu, sound).SceneObject;
     }
 

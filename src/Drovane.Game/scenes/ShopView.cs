@@ -35,7 +35,7 @@ public static class ShopView
 
         var shop = new Shop { MainMenu = menu, StartObject = menu.StartObject, Customizator = snake.Customizator, BalanceText = balance, BuySound = GameSounds.Purchase };
         shop.SnakeHead = snake.Appearance.Head;
-        shop.SnakeTonque = snake.Appearance.Tonque;
+        shop.SnakeTongue = snake.Appearance.Tongue;
         shop.SnakeBody = snake.Appearance.Body;
 
         shop.GroupText = Stepper(panel.Transform, "Group", -110f, Theme.HeadingSize, sound, () => shop.ChangeGroup(-1), () => shop.ChangeGroup(1), out _);

@@ -74,7 +74,7 @@ public static class SnakeBuilder
             obj.AddComponent<EatParticle>();
             return obj;
         });
-        var visual = mouth.AddComponent(new SnakeVisual { HeadAnim = animator, EatParticlePrefab = eatParticle, ParticlesLimit = 3 });
+        var visual = mouth.AddComponent(new SnakeVisual { HeadAnim = animator, EatParticleTemplate = eatParticle, ParticlesLimit = 3 });
 
         var tps = Empty(head, "Third-person camera", new Vector3(0, 5f, -4.6f));
         tps.Transform.LocalEulerAngles = new Vector3(40, 0, 0); // high enough to look over the body that trails toward it
@@ -90,11 +90,11 @@ public static class SnakeBuilder
         var snakeHead = head.AddComponent(new SnakeHead
         {
             FirstBody = firstBody.GetComponent<SnakeBody>()!,
-            BodyPrefab = new Template("Segment", () => Segment(palette, shape.Kind, "Segment", made++, enabledCollider: false)),
+            BodyTemplate = new Template("Segment", () => Segment(palette, shape.Kind, "Segment", made++, enabledCollider: false)),
             BodyParent = bodyParent.Transform,
             Visual = visual,
             Mouth = mouth.Transform,
-            TPSCam = tpsCamera,
+            TpsCam = tpsCamera,
         });
         shape.Taper = head.AddComponent(new TailTaper { Head = snakeHead, Segments = kind.TaperSegments, TipScale = kind.TipScale });
         head.AddComponent(new SnakeSkin

@@ -34,9 +34,9 @@ public sealed partial class SnakeHead
         var p = context.Record;
         if (p.IsTPS)
         {
-            CurrentCam = TPSCam;
+            CurrentCam = TpsCam;
             TopDownCam.SceneObject.SetActive(false);
-            TPSCam.SceneObject.SetActive(true);
+            TpsCam.SceneObject.SetActive(true);
             switch (p.TPSControlsMode)
             {
                 case TPSControlsMode.Clicks:
@@ -57,7 +57,7 @@ public sealed partial class SnakeHead
         {
             CurrentCam = TopDownCam;
             TopDownCam.SceneObject.SetActive(true);
-            TPSCam.SceneObject.SetActive(false);
+            TpsCam.SceneObject.SetActive(false);
             var mode = p.ControlsMode;
             if (mode == TopDownControlsMode.Joystick) Joystick.SceneObject.SetActive(true);
             else Panel.SceneObject.SetActive(true);

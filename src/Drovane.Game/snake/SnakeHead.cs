@@ -35,7 +35,7 @@ public sealed partial class SnakeHead : Component
     public float DefaultBodyOffset = 0.6f;
     public float BodyOffset = 0.6f;
     public SnakeBody FirstBody = null!;
-    public Template BodyPrefab = null!;
+    public Template BodyTemplate = null!;
     public Transform BodyParent = null!;
 
     // ---- Controls ----
@@ -55,7 +55,7 @@ public sealed partial class SnakeHead : Component
     // ---- Objects ----
     public SnakeVisual Visual = null!;
     public Transform Mouth = null!;
-    public Camera TPSCam = null!;
+    public Camera TpsCam = null!;
     public Camera TopDownCam = null!;
     public SceneObject[] Particles = [];
 
@@ -119,7 +119,7 @@ public sealed partial class SnakeHead : Component
     {
         rb.Sleep();
         var last = body[^1];
-        var segmentObject = BodyPrefab.Instantiate(BodyParent);
+        var segmentObject = BodyTemplate.Instantiate(BodyParent);
         segmentObject.Transform.Position = SnakeBody.GetPos(last.Transform, last.Transform, BodyOffset);
         var segment = segmentObject.GetComponent<SnakeBody>()!;
         segment.Head = this;

@@ -19,7 +19,7 @@ public sealed class SnakeVisual : Component
 
     // ---- Particle ----
     public int ParticlesLimit = 3;
-    public Template EatParticlePrefab = null!;
+    public Template EatParticleTemplate = null!;
 
     /// <summary>Food colliders inside the mouth's trigger now.</summary>
     public int CollidersNumber => collidersNumber;
@@ -35,7 +35,7 @@ public sealed class SnakeVisual : Component
         var parent = Transform.Parent;
         for (var i = 0; i < ParticlesLimit; i++)
         {
-            var obj = EatParticlePrefab.Instantiate(parent);
+            var obj = EatParticleTemplate.Instantiate(parent);
             obj.SetActive(false);
             var particle = obj.GetComponent<Poolable>()!;
             particle.Init(effectsPool);

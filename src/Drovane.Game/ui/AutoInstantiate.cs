@@ -8,7 +8,7 @@ public sealed class AutoInstantiate : Component
     private SceneObject? generatedObject;
 
     /// <summary>The window's content.</summary>
-    public Template? Prefab;
+    public Template? Template;
 
     /// <summary>Runs each time the window is deactivated.</summary>
     public Action? DisabledEv;
@@ -18,8 +18,8 @@ public sealed class AutoInstantiate : Component
 
     protected override void OnActivated()
     {
-        if ((generatedObject == null || generatedObject.IsDestroyed) && Prefab != null)
-            generatedObject = Prefab.Instantiate(Transform);
+        if ((generatedObject == null || generatedObject.IsDestroyed) && Template != null)
+            generatedObject = Template.Instantiate(Transform);
     }
 
     protected override void OnDeactivated() => DisabledEv?.Invoke();

@@ -15,13 +15,13 @@ public sealed class Credits : Component
     public TextResource File = null!;
 
     /// <summary>A link line: a button on its root and a UI text.</summary>
-    public Template LinkPrefab = null!;
+    public Template LinkTemplate = null!;
 
     /// <summary>A plain line with a UI text on its root.</summary>
-    public Template TextPrefab = null!;
+    public Template TextTemplate = null!;
 
     /// <summary>A heading line with a UI text on its root.</summary>
-    public Template HeaderPrefab = null!;
+    public Template HeaderTemplate = null!;
 
     /// <summary>The container that receives the lines.</summary>
     public Transform Parent = null!;
@@ -44,16 +44,16 @@ public sealed class Credits : Component
             switch (line.Kind)
             {
                 case CreditsLineKind.Link:
-                    var link = AddElement(LinkPrefab, line.Text);
+                    var link = AddElement(LinkTemplate, line.Text);
                     var url = line.Text;
                     var button = link.GetComponent<UiButton>() ?? throw new InvalidOperationException("A credits link line has no button on its root.");
                     button.Clicked += () => Settings.OpenWebsite(url);
                     break;
                 case CreditsLineKind.Heading:
-                    AddElement(HeaderPrefab, line.Text);
+                    AddElement(HeaderTemplate, line.Text);
                     break;
                 default:
-                    AddElement(TextPrefab, line.Text);
+                    AddElement(TextTemplate, line.Text);
                     break;
             }
         }

@@ -25,9 +25,9 @@ public static class CreditsWindow
         window.Root.AddComponent(new Credits
         {
             File = file ?? GameCredits,
-            LinkPrefab = new Template("Credits link", Link),
-            TextPrefab = new Template("Credits line", () => Line(Theme.BodySize, Theme.Text, false)),
-            HeaderPrefab = new Template("Credits heading", () => Line(Theme.HeadingSize, Theme.Highlight, true)),
+            LinkTemplate = new Template("Credits link", Link),
+            TextTemplate = new Template("Credits line", () => Line(Theme.BodySize, Theme.Text, false)),
+            HeaderTemplate = new Template("Credits heading", () => Line(Theme.HeadingSize, Theme.Highlight, true)),
             Parent = list.Content!.Transform,
             Settings = settings,
             Texts = localization,

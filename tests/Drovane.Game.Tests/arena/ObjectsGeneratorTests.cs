@@ -41,7 +41,7 @@ public sealed class ObjectsGeneratorTests
     {
         var arena = new ArenaWorld();
         TestScene.Game.Record.GiftboxesLeft = 1;
-        arena.Gc.GiftboxPrefab = ArenaWorld.TokenTemplate("Giftbox");
+        arena.Gc.GiftboxTemplate = ArenaWorld.TokenTemplate("Giftbox");
         arena.Gc.GiftboxSpawned = true; // hold the giftbox back while the food is set up
         var g = arena.AddGenerator([Apple], tune: x => { x.MinFoodAmount = 6; x.MaxFoodAmount = 6; });
         arena.Run(1);
@@ -66,7 +66,7 @@ public sealed class ObjectsGeneratorTests
     {
         var arena = new ArenaWorld();
         TestScene.Game.Record.GiftboxesLeft = left;
-        arena.Gc.GiftboxPrefab = ArenaWorld.TokenTemplate("Giftbox");
+        arena.Gc.GiftboxTemplate = ArenaWorld.TokenTemplate("Giftbox");
         arena.Gc.GiftboxSpawned = alreadyOut;
         var g = arena.AddGenerator([Apple], tune: x => { x.MinFoodAmount = 1; x.MaxFoodAmount = 1; });
         arena.Run(1);

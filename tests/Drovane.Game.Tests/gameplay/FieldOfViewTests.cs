@@ -74,7 +74,7 @@ public class FieldOfViewTests
         game.Run(2);
         Assert.Equal(shown, game.Gc.Zoom.Fov);
         Assert.Equal(shown, game.Head.CurrentCam.FieldOfView);
-        Assert.Same(tps ? game.Head.TPSCam : game.Head.TopDownCam, game.Head.CurrentCam);
+        Assert.Same(tps ? game.Head.TpsCam : game.Head.TopDownCam, game.Head.CurrentCam);
     }
 
     [Fact]
@@ -95,8 +95,8 @@ public class FieldOfViewTests
         Assert.Equal(45f, game.Record.TopDownFOV);  // the view left keeps what was stored before
         game.Run(1);
         Assert.Equal(60f, zoom.Fov);
-        Assert.Same(game.Head.TPSCam, game.Head.CurrentCam);
-        Assert.Equal(60f, game.Head.TPSCam.FieldOfView);
+        Assert.Same(game.Head.TpsCam, game.Head.CurrentCam);
+        Assert.Equal(60f, game.Head.TpsCam.FieldOfView);
 
         zoom.ChangeView();
         game.Run(1);

@@ -46,7 +46,7 @@ public class LocationTableTests
         Assert.Equal(location.Sky.Fog, game.World.Render.FogColor);
         Assert.Equal(location.Sky.Ambient, game.World.Render.AmbientColor);
         Assert.Equal(location.Sky.Clear, game.Head.TopDownCam.ClearColor);
-        Assert.Equal(location.Sky.Clear, game.Head.TPSCam.ClearColor);
+        Assert.Equal(location.Sky.Clear, game.Head.TpsCam.ClearColor);
         Assert.Equal(4, game.Find("Walls").Transform.ChildCount);
     }
 

@@ -108,7 +108,7 @@ public class DailyChallengeTests
         Assert.True(menu.DailyRewardWindow.SceneObject.ActiveSelf); // phase 1 paid at the start
         game.Tap(Key.Escape);
         Assert.False(menu.DailyRewardWindow.SceneObject.ActiveSelf);
-        Assert.Equal(menu.QuitDlg, menu.OnEscape);
+        Assert.Equal(menu.AskToQuit, menu.OnEscape);
 
         var panel = menu.DailyChallenge;
         var clock = LocalDateTime.Now;
@@ -138,7 +138,7 @@ public class DailyChallengeTests
 
         game.Tap(Key.Escape);
         Assert.False(panel.SceneObject.ActiveSelf);
-        Assert.Equal(menu.QuitDlg, menu.OnEscape);
+        Assert.Equal(menu.AskToQuit, menu.OnEscape);
     }
 
     [Fact]
@@ -162,8 +162,8 @@ public class DailyChallengeTests
         Assert.Equal(0, saved.DailyChallengePhase);
 
         game.Find("Collect").GetComponent<UiButton>()!.Click();
-        Assert.True(menu.MsgBox.ActiveSelf);
-        Assert.Equal(game.Context.Localization.Texts.Get(TextIds.NewItemsQuestion), menu.MsgBoxText.Text);
+        Assert.True(menu.MessageBox.ActiveSelf);
+        Assert.Equal(game.Context.Localization.Texts.Get(TextIds.NewItemsQuestion), menu.MessageBoxText.Text);
     }
 
     [Fact]
@@ -180,7 +180,7 @@ public class DailyChallengeTests
         var menu = MenuOf(game);
         Assert.Equal(DailyChallenge.DefaultRewards[0].Crystals.ToString(), menu.DailyRewardWindow.CrystalsText.Text);
         Assert.True(menu.DailyRewardWindow.CrystalsReward.ActiveSelf);
-        Assert.Equal((5 + DailyChallenge.DefaultRewards[0].Crystals).ToString(), menu.CrystalsT.Text);
+        Assert.Equal((5 + DailyChallenge.DefaultRewards[0].Crystals).ToString(), menu.CrystalsText.Text);
         Assert.False(menu.DailyRewardAlarm.ActiveSelf);
         Assert.Equal(5 + DailyChallenge.DefaultRewards[0].Crystals, new SaveFile(game.Folder, _ => { }).Load().Crystals);
     }

@@ -82,15 +82,15 @@ public class FreeCrystalsTests
         Assert.Equal(17, game.Record.Crystals);
         var saved = new SaveFile(game.Folder, _ => { }).Load();
         Assert.Equal((17, 1), (saved.Crystals, saved.CrystalRewardedAdsN));
-        Assert.True(menu.MsgBox.ActiveSelf);
-        Assert.Equal(game.Context.Localization.Texts.Get(TextIds.FreeCrystalsPaid), menu.MsgBoxText.Text);
-        Assert.Equal("7", menu.CrystalsT.Text); // the balance changes as the message goes
+        Assert.True(menu.MessageBox.ActiveSelf);
+        Assert.Equal(game.Context.Localization.Texts.Get(TextIds.FreeCrystalsPaid), menu.MessageBoxText.Text);
+        Assert.Equal("7", menu.CrystalsText.Text); // the balance changes as the message goes
         game.Run(1);
         Assert.False(menu.FreeCrystalsButton.ActiveSelf);
 
         game.Tap(Key.Escape);
-        Assert.Equal("17", menu.CrystalsT.Text);
-        Assert.Equal(menu.QuitDlg, menu.OnEscape);
+        Assert.Equal("17", menu.CrystalsText.Text);
+        Assert.Equal(menu.AskToQuit, menu.OnEscape);
         Assert.InRange(game.World.FramesUntil(() => menu.FreeCrystalsButton.ActiveSelf, 30), 1, 16); // a second offer
     }
 
@@ -110,8 +110,8 @@ public class FreeCrystalsTests
         Assert.False(game.World.Find("Free crystals window") != null);
         Assert.True(menu.InputReceiver.Enabled);
         Assert.Equal((7, 0), (game.Record.Crystals, game.Record.CrystalRewardedAdsN));
-        Assert.False(menu.MsgBox.ActiveSelf);
-        Assert.Equal(menu.QuitDlg, menu.OnEscape);
+        Assert.False(menu.MessageBox.ActiveSelf);
+        Assert.Equal(menu.AskToQuit, menu.OnEscape);
     }
 
     [Fact]

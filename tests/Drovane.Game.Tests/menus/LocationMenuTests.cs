@@ -96,7 +96,7 @@ public class LocationMenuTests
         game.Run(1); // the old cards go at the end of the frame
 
         Assert.Equal(0, game.Record.Crystals);
-        Assert.Equal("0", menu.CrystalsT.Text);
+        Assert.Equal("0", menu.CrystalsText.Text);
         Assert.Equal([0, 2, 1], game.Record.OpenedLevels.ToArray());
         Assert.Equal(1, game.Record.SelectedLevel);
         Assert.True(window.Toggles[1]!.IsOn);
@@ -109,7 +109,7 @@ public class LocationMenuTests
         game.Tap(Key.Escape);
         Assert.False(menu.LocationsWindow.ActiveSelf);
         Assert.False(menu.LocationAlarm.ActiveSelf);
-        Assert.Equal(menu.QuitDlg, menu.OnEscape);
+        Assert.Equal(menu.AskToQuit, menu.OnEscape);
     }
 
     [Fact]
@@ -120,9 +120,9 @@ public class LocationMenuTests
         Open(game);
         ClickCard(game, 1);
         Assert.True(menu.OKButtons.ActiveSelf);
-        Assert.Equal(game.Context.Localization.Texts.Get(TextIds.NotEnoughCrystals), menu.MsgBoxText.Text);
+        Assert.Equal(game.Context.Localization.Texts.Get(TextIds.NotEnoughCrystals), menu.MessageBoxText.Text);
         game.Tap(Key.Escape); // closes the box
-        Assert.False(menu.MsgBox.ActiveSelf);
+        Assert.False(menu.MessageBox.ActiveSelf);
         Assert.True(menu.LocationsWindow.ActiveSelf);
         Assert.Equal(499, game.Record.Crystals);
         Assert.Equal([0], game.Record.OpenedLevels.ToArray());
@@ -144,8 +144,8 @@ public class LocationMenuTests
         game.Run(1);
         game.Tap(Key.Up);   // from Back to the card above it, the second location's
         game.Tap(Key.Enter);
-        Assert.True(menu.MsgBox.ActiveSelf);
-        Assert.Equal(game.Context.Localization.Texts.Get(TextIds.NotEnoughCrystals), menu.MsgBoxText.Text);
+        Assert.True(menu.MessageBox.ActiveSelf);
+        Assert.Equal(game.Context.Localization.Texts.Get(TextIds.NotEnoughCrystals), menu.MessageBoxText.Text);
         game.Tap(Key.GamepadEast); // the box
         game.Tap(Key.GamepadEast); // the window
         Assert.False(menu.LocationsWindow.ActiveSelf);

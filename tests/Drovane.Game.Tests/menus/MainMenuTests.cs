@@ -22,20 +22,20 @@ public class MainMenuTests
     {
         using var game = Menu();
         var menu = Of(game);
-        Assert.Equal(menu.QuitDlg, menu.OnEscape);
+        Assert.Equal(menu.AskToQuit, menu.OnEscape);
 
         game.Tap(Key.Escape);
-        Assert.True(menu.MsgBox.ActiveSelf);
+        Assert.True(menu.MessageBox.ActiveSelf);
         Assert.True(menu.YesNoButtons.ActiveSelf);
         Assert.False(menu.OKButtons.ActiveSelf);
-        Assert.Equal(Text(game, TextIds.QuitQuestion), menu.MsgBoxText.Text);
+        Assert.Equal(Text(game, TextIds.QuitQuestion), menu.MessageBoxText.Text);
         game.Tap(Key.GamepadEast); // the box closes as No
-        Assert.False(menu.MsgBox.ActiveSelf);
+        Assert.False(menu.MessageBox.ActiveSelf);
         Assert.False(game.World.Platform.QuitRequested);
-        Assert.Equal(menu.QuitDlg, menu.OnEscape);
+        Assert.Equal(menu.AskToQuit, menu.OnEscape);
         game.Tap(Key.Escape); // and the question comes again
-        Assert.True(menu.MsgBox.ActiveSelf);
-        menu.CloseMsgBox(false);
+        Assert.True(menu.MessageBox.ActiveSelf);
+        menu.CloseMessageBox(false);
 
         // The free-crystals button shows once a rewarded advert has loaded.
         game.RunUntil(() => menu.FreeCrystalsButton.ActiveSelf, 300);
@@ -43,19 +43,19 @@ public class MainMenuTests
         {
             game.Find(name).GetComponent<UiButton>()!.Click();
             var window = game.Find(name + " window");
-            Assert.NotEqual(menu.QuitDlg, menu.OnEscape);
+            Assert.NotEqual(menu.AskToQuit, menu.OnEscape);
             game.Tap(Key.Escape);
             Assert.False(window.ActiveSelf, name);
-            Assert.Equal(menu.QuitDlg, menu.OnEscape);
+            Assert.Equal(menu.AskToQuit, menu.OnEscape);
         }
 
         menu.OpenShop();
         Assert.False(menu.StartObject.ActiveSelf);
         game.Tap(Key.Escape);
-        Assert.False(menu.ShopGO.ActiveSelf);
+        Assert.False(menu.ShopWindow.ActiveSelf);
         Assert.True(menu.StartObject.ActiveSelf);
-        Assert.Equal(menu.QuitDlg, menu.OnEscape);
-        Assert.False(menu.MsgBox.ActiveSelf);
+        Assert.Equal(menu.AskToQuit, menu.OnEscape);
+        Assert.False(menu.MessageBox.ActiveSelf);
     }
 
     [Fact]
@@ -67,12 +67,12 @@ public class MainMenuTests
         game.World.Input.SetKey(Key.Escape, true);
         game.Run(1);
         Assert.True(menu.Sets.ActiveSelf);
-        Assert.False(menu.MsgBox.ActiveSelf);
+        Assert.False(menu.MessageBox.ActiveSelf);
         game.World.Input.SetKey(Key.Escape, false);
         game.Run(1); // the settings window closes itself on the release
         Assert.False(menu.Sets.ActiveSelf);
-        Assert.False(menu.MsgBox.ActiveSelf);
-        Assert.Equal(menu.QuitDlg, menu.OnEscape);
+        Assert.False(menu.MessageBox.ActiveSelf);
+        Assert.Equal(menu.AskToQuit, menu.OnEscape);
     }
 
     [Fact]
@@ -81,18 +81,18 @@ public class MainMenuTests
         using var game = Menu();
         var menu = Of(game);
         var answers = new List<string>();
-        menu.OpenMsgBox("First?", true, yes => answers.Add($"first {yes}"));
-        menu.OpenMsgBox(TextIds.NotEnoughCrystals, false, yes => answers.Add($"second {yes}"));
-        Assert.Equal(Text(game, TextIds.NotEnoughCrystals), menu.MsgBoxText.Text);
+        menu.OpenMessageBox("First?", true, yes => answers.Add($"first {yes}"));
+        menu.OpenMessageBox(TextIds.NotEnoughCrystals, false, yes => answers.Add($"second {yes}"));
+        Assert.Equal(Text(game, TextIds.NotEnoughCrystals), menu.MessageBoxText.Text);
         Assert.True(menu.OKButtons.ActiveSelf);
         Assert.False(menu.YesNoButtons.ActiveSelf);
 
         game.Find("OK").GetComponent<UiButton>()!.Click();
         Assert.Equal(["second True"], answers);
-        Assert.False(menu.MsgBox.ActiveSelf);
+        Assert.False(menu.MessageBox.ActiveSelf);
 
-        menu.OpenMsgBox("Null callback", true, null);
-        menu.CloseMsgBox(true); // nothing to call: no error
+        menu.OpenMessageBox("Null callback", true, null);
+        menu.CloseMessageBox(true); // nothing to call: no error
         Assert.Equal(0, game.World.Platform.Log.Count);
     }
 
@@ -102,11 +102,11 @@ public class MainMenuTests
         using var game = Menu();
         var menu = Of(game);
         game.Record.Crystals = 77; // not saved yet
-        menu.QuitDlg();
+        menu.AskToQuit();
         game.Find("Yes").GetComponent<UiButton>()!.Click();
         Assert.True(game.World.Platform.QuitRequested);
         Assert.Equal(77, new SaveFile(game.Folder, _ => { }).Load().Crystals);
-        Assert.Equal(menu.QuitDlg, menu.OnEscape);
+        Assert.Equal(menu.AskToQuit, menu.OnEscape);
     }
 
     [Fact]
@@ -123,7 +123,7 @@ public class MainMenuTests
         Assert.True(menu.LoadingBar.FillAmount >= 0.1f);
 
         game.Tap(Key.Escape);
-        Assert.True(menu.MsgBox is { ActiveSelf: false } || game.Context.Menu == null);
+        Assert.True(menu.MessageBox is { ActiveSelf: false } || game.Context.Menu == null);
         game.RunUntil(() => game.World.Scenes.CurrentIndex == MeadowLocation.BuildIndex, 300);
     }
 
@@ -143,7 +143,7 @@ public class MainMenuTests
         var menu = Of(game);
         Assert.Equal(1, game.Record.CurrentLang);
         Assert.Equal(42, game.Record.Crystals);
-        Assert.Equal("42", menu.CrystalsT.Text);
+        Assert.Equal("42", menu.CrystalsText.Text);
         var russian = new Localizator();
         russian.LoadData(game.Context.Localization[1]);
         Assert.Equal(russian.Get(TextIds.Play), game.Find("Play").GetComponentInChildren<UiText>()!.Text);
@@ -191,7 +191,7 @@ public class MainMenuTests
         Assert.True(menu.ReviewWindow.ActiveSelf);
         game.Tap(Key.Escape); // closes the review window, for good
         Assert.False(menu.ReviewWindow.ActiveSelf);
-        Assert.Equal(menu.QuitDlg, menu.OnEscape);
+        Assert.Equal(menu.AskToQuit, menu.OnEscape);
         Assert.True(new SaveFile(game.Folder, _ => { }).Load().ReviewRequested);
     }
 
@@ -202,17 +202,17 @@ public class MainMenuTests
     {
         using var game = Menu(p => p.LastItemsAmount = 1);
         var menu = Of(game);
-        Assert.True(menu.MsgBox.ActiveSelf);
-        Assert.Equal(Text(game, TextIds.NewItemsQuestion), menu.MsgBoxText.Text);
+        Assert.True(menu.MessageBox.ActiveSelf);
+        Assert.Equal(Text(game, TextIds.NewItemsQuestion), menu.MessageBoxText.Text);
         game.Find(yes ? "Yes" : "No").GetComponent<UiButton>()!.Click();
         Assert.Equal(2, new SaveFile(game.Folder, _ => { }).Load().LastItemsAmount);
-        Assert.Equal(yes, menu.ShopGO.ActiveSelf);
+        Assert.Equal(yes, menu.ShopWindow.ActiveSelf);
 
         // The back key now closes the shop, or asks to quit; it never answers the hidden box again.
         game.Tap(Key.Escape);
-        Assert.False(menu.ShopGO.ActiveSelf);
-        Assert.Equal(!yes, menu.MsgBox.ActiveSelf);
-        if (!yes) Assert.Equal(Text(game, TextIds.QuitQuestion), menu.MsgBoxText.Text);
+        Assert.False(menu.ShopWindow.ActiveSelf);
+        Assert.Equal(!yes, menu.MessageBox.ActiveSelf);
+        if (!yes) Assert.Equal(Text(game, TextIds.QuitQuestion), menu.MessageBoxText.Text);
     }
 
     /// <summary>A box that waits for no answer (the save-problem note), closed by OK or by the back key, in the menu or over the shop.</summary>
@@ -226,21 +226,21 @@ public class MainMenuTests
         using var game = Menu();
         var menu = Of(game);
         if (overShop) menu.OpenShop();
-        menu.OpenMsgBox("A note", false, null);
+        menu.OpenMessageBox("A note", false, null);
         if (closeByBackKey) game.Tap(Key.Escape);
         else game.Find("OK").GetComponent<UiButton>()!.Click();
-        Assert.False(menu.MsgBox.ActiveSelf);
+        Assert.False(menu.MessageBox.ActiveSelf);
 
         game.Tap(Key.Escape);
         if (overShop)
         {
-            Assert.False(menu.ShopGO.ActiveSelf);
-            Assert.False(menu.MsgBox.ActiveSelf);
+            Assert.False(menu.ShopWindow.ActiveSelf);
+            Assert.False(menu.MessageBox.ActiveSelf);
         }
         else
         {
-            Assert.True(menu.MsgBox.ActiveSelf);
-            Assert.Equal(Text(game, TextIds.QuitQuestion), menu.MsgBoxText.Text);
+            Assert.True(menu.MessageBox.ActiveSelf);
+            Assert.Equal(Text(game, TextIds.QuitQuestion), menu.MessageBoxText.Text);
         }
     }
 
@@ -279,16 +279,16 @@ public class MainMenuTests
         platform.LinkOpener = opener;
         var menu = Of(game);
         game.Find("Rate the game").GetComponent<UiButton>()!.Click();
-        for (var i = 0; i < 300 && !menu.MsgBox.ActiveSelf; i++)
+        for (var i = 0; i < 300 && !menu.MessageBox.ActiveSelf; i++)
         {
             Thread.Sleep(10); // the opener's exit comes back on a worker thread
             game.Run(1);
         }
-        Assert.True(menu.MsgBox.ActiveSelf);
-        Assert.Equal(Text(game, TextIds.NoWebBrowser), menu.MsgBoxText.Text);
+        Assert.True(menu.MessageBox.ActiveSelf);
+        Assert.Equal(Text(game, TextIds.NoWebBrowser), menu.MessageBoxText.Text);
         game.Tap(Key.Escape);
-        Assert.False(menu.MsgBox.ActiveSelf);
-        Assert.Equal(menu.QuitDlg, menu.OnEscape);
+        Assert.False(menu.MessageBox.ActiveSelf);
+        Assert.Equal(menu.AskToQuit, menu.OnEscape);
     }
 
     [Fact]
@@ -310,8 +310,8 @@ public class MainMenuTests
         game.Run(4);
 
         var menu = Of(game);
-        Assert.True(menu.MsgBox.ActiveSelf);
-        Assert.Equal(game.Context.LastLoad!.PlayerMessage, menu.MsgBoxText.Text);
+        Assert.True(menu.MessageBox.ActiveSelf);
+        Assert.Equal(game.Context.LastLoad!.PlayerMessage, menu.MessageBoxText.Text);
         Assert.NotNull(game.Context.LastLoad.KeptCopyPath);
         Assert.True(File.Exists(game.Context.LastLoad.KeptCopyPath));
     }
@@ -349,10 +349,10 @@ public class MainMenuTests
             world.Run(4);
 
             var menu = context.Menu!;
-            Assert.True(menu.MsgBox.ActiveSelf);
+            Assert.True(menu.MessageBox.ActiveSelf);
             Assert.Equal(result, context.LastLoad!.Result);
-            Assert.StartsWith(start, menu.MsgBoxText.Text);
-            Assert.Contains(Path.GetFileName(context.LastLoad.KeptCopyPath)!, menu.MsgBoxText.Text);
+            Assert.StartsWith(start, menu.MessageBoxText.Text);
+            Assert.Contains(Path.GetFileName(context.LastLoad.KeptCopyPath)!, menu.MessageBoxText.Text);
             Assert.Single(world.Platform.Log.Recent);
             Assert.Single(Directory.GetFiles(folder, "*.damaged-*"));
 
@@ -360,15 +360,15 @@ public class MainMenuTests
             world.Run(1);
             world.Input.SetKey(Key.Escape, false);
             world.Run(1);
-            Assert.False(menu.MsgBox.ActiveSelf);
+            Assert.False(menu.MessageBox.ActiveSelf);
             // Back in the menu after a game: the problem was told, and the repaired file loads without a word.
             world.Scenes.LoadNow(0);
             world.Run(4);
-            Assert.False(context.Menu!.MsgBox.ActiveSelf);
+            Assert.False(context.Menu!.MessageBox.ActiveSelf);
             Assert.Single(world.Platform.Log.Recent);
             world.Input.SetKey(Key.Escape, true);
             world.Run(1);
-            Assert.Equal(Text(context), context.Menu.MsgBoxText.Text);
+            Assert.Equal(Text(context), context.Menu.MessageBoxText.Text);
             context.GamesService.Dispose();
         }
         finally

@@ -38,16 +38,16 @@ public class MenuLayoutTests
     {
         using var game = Menu();
         var menu = game.Context.Menu!;
-        var panel = Child(menu.MsgBox, "Container", "Panel").Rect();
+        var panel = Child(menu.MessageBox, "Container", "Panel").Rect();
         foreach (var yesNo in new[] { false, true })
         {
-            menu.OpenMsgBox("A message", yesNo, null);
+            menu.OpenMessageBox("A message", yesNo, null);
             game.Run(1);
             var row = (yesNo ? menu.YesNoButtons : menu.OKButtons).Transform;
             var left = row.Children[0].SceneObject.Rect().Box.X;
             var right = row.Children[^1].SceneObject.Rect().Box.XMax;
             Assert.Equal(panel.Box.Center.X, (left + right) * 0.5f, 1f);
-            menu.CloseMsgBox(false);
+            menu.CloseMessageBox(false);
         }
     }
 

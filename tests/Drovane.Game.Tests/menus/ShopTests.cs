@@ -19,7 +19,7 @@ public class ShopTests
     private static Shop OpenShop(MeadowGame game)
     {
         game.Context.Menu!.OpenShop();
-        return game.Context.Menu.ShopGO.GetComponent<Shop>()!;
+        return game.Context.Menu.ShopWindow.GetComponent<Shop>()!;
     }
 
     [Theory]
@@ -55,7 +55,7 @@ public class ShopTests
 
         shop.BuyClick();
 
-        Assert.False(menu.MsgBox.ActiveSelf);
+        Assert.False(menu.MessageBox.ActiveSelf);
         Assert.Equal(7, game.Record.Crystals);
         Assert.Equal(1, game.Record.SelectedColor);
         Assert.True(new SaveFile(game.Folder, _ => { }).Load().Items.Contains(CustomizationCatalogue.Colors[1].ID));
@@ -67,7 +67,7 @@ public class ShopTests
         Assert.Equal(0, game.Record.SelectedColor);
         Assert.False(shop.SelectButton.Interactable);
         game.Tap(Key.Escape);
-        Assert.False(menu.ShopGO.ActiveSelf);
+        Assert.False(menu.ShopWindow.ActiveSelf);
     }
 
     [Fact]
@@ -113,7 +113,7 @@ public class ShopTests
         shop.SelectItemsGroup(0);
         shop.SelectItem(5); // previews colour 5, not owned
         game.Tap(Key.Escape);
-        Assert.False(game.Context.Menu!.ShopGO.ActiveSelf);
+        Assert.False(game.Context.Menu!.ShopWindow.ActiveSelf);
         Assert.Equal(CustomizationCatalogue.Colors[0].Color, shop.Customizator.SnakeMaterial.Color);
     }
 
@@ -136,17 +136,17 @@ public class ShopTests
         var known = game.Record.LastItemsAmount;
 
         shop.BuyClick();
-        Assert.Equal(game.Context.Localization.Texts.Format(TextIds.BuyItemQuestion, hat.Price.ToString()), menu.MsgBoxText.Text);
+        Assert.Equal(game.Context.Localization.Texts.Format(TextIds.BuyItemQuestion, hat.Price.ToString()), menu.MessageBoxText.Text);
         game.Find("Yes").GetComponent<UiButton>()!.Click();
         if (!affordable)
         {
-            Assert.True(menu.MsgBox.ActiveSelf);
-            Assert.Equal(game.Context.Localization.Texts.Get(TextIds.NotEnoughCrystals), menu.MsgBoxText.Text);
+            Assert.True(menu.MessageBox.ActiveSelf);
+            Assert.Equal(game.Context.Localization.Texts.Get(TextIds.NotEnoughCrystals), menu.MessageBoxText.Text);
             game.Tap(Key.Escape); // closes the message
             Assert.Equal(crystals, game.Record.Crystals);
             Assert.DoesNotContain(hat.ID, game.Record.Items.ToArray());
             game.Tap(Key.Escape); // and then the shop
-            Assert.False(menu.ShopGO.ActiveSelf);
+            Assert.False(menu.ShopWindow.ActiveSelf);
             return;
         }
         Assert.Equal(0, game.Record.Crystals);
@@ -161,7 +161,7 @@ public class ShopTests
         Assert.Equal(1, saved.SelectedHat);
         Assert.Equal(saved.Items.Count, saved.LastItemsAmount); // no new-items notice for a purchase
         game.Tap(Key.Escape);
-        Assert.False(menu.ShopGO.ActiveSelf);
+        Assert.False(menu.ShopWindow.ActiveSelf);
     }
 
     [Theory]
@@ -235,7 +235,7 @@ public class ShopTests
         game.Tap(Key.GamepadSouth);
         Assert.Equal(3, shop.SelectedIndex);
         game.Tap(Key.GamepadEast);
-        Assert.False(game.Context.Menu!.ShopGO.ActiveSelf);
+        Assert.False(game.Context.Menu!.ShopWindow.ActiveSelf);
     }
 }
 

@@ -52,8 +52,8 @@ public class ControlSchemeTests
         using var game = Game(tps, mode);
         game.Run(1);
         Assert.Equal((panel, js, sideJs, buttons), Shown(game.Head));
-        Assert.Same(tps ? game.Head.TPSCam : game.Head.TopDownCam, game.Head.CurrentCam);
-        Assert.Equal(tps, game.Head.TPSCam.SceneObject.ActiveSelf);
+        Assert.Same(tps ? game.Head.TpsCam : game.Head.TopDownCam, game.Head.CurrentCam);
+        Assert.Equal(tps, game.Head.TpsCam.SceneObject.ActiveSelf);
         Assert.Equal(!tps, game.Head.TopDownCam.SceneObject.ActiveSelf);
 
         game.Head.ToggleViewMode();

@@ -40,7 +40,7 @@ public sealed class MouthTests : IDisposable
             obj.AddComponent<EatParticle>();
             return obj;
         });
-        visual = mouthObject.AddComponent(new SnakeVisual { HeadAnim = animator, EatParticlePrefab = burst, ParticlesLimit = 3 });
+        visual = mouthObject.AddComponent(new SnakeVisual { HeadAnim = animator, EatParticleTemplate = burst, ParticlesLimit = 3 });
         mouth = mouthObject.Transform;
         head.AddComponent(new EndEatRelay { Visual = visual }); // the head's part: the eating state's end reaches the visual
         world.AddRoot(head);

@@ -129,7 +129,7 @@ public class WidgetTests
         var holder = new SceneObject("Window");
         var window = holder.AddComponent(new AutoInstantiate
         {
-            Prefab = new Template("Content", () => { built++; return new SceneObject("Content"); }),
+            Template = new Template("Content", () => { built++; return new SceneObject("Content"); }),
         });
         window.DisabledEv = () => closings++;
         holder.SetActive(false);

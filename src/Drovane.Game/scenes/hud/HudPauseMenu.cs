@@ -23,7 +23,7 @@ public static class HudPauseMenu
         pause.SettingsWindow = holder.AddComponent(new AutoInstantiate
         {
             // Built on first use, in the context of the world the holder lives in.
-            Prefab = new Template("Settings content", () => SettingsWindow.Build(GameContext.Of(holder.World!))),
+            Template = new Template("Settings content", () => SettingsWindow.Build(GameContext.Of(holder.World!))),
         });
         holder.SetActive(false);
     }

@@ -66,7 +66,7 @@ public static class MenuSnake
             Inner = [inside],
         });
         var customizator = snake.AddComponent(new Customizator { SnakeMaterial = snakeMaterial });
-        var appearance = snake.AddComponent(new SnakeAppearance { Customizator = customizator, Head = details.Transform, Tonque = tongue, Body = containers });
+        var appearance = snake.AddComponent(new SnakeAppearance { Customizator = customizator, Head = details.Transform, Tongue = tongue, Body = containers });
         return new Parts(snake, head.Transform, customizator, appearance);
     }
 }
