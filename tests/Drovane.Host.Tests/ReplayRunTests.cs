@@ -155,6 +155,28 @@ public sealed class ReplayRunTests(ITestOutputHelper output)
         Assert.StartsWith("Drovane: The replay", line);
     }
 
+    [Fact]
+    public void A_seeded_game_comes_out_the_same_in_every_process()
+    {
+        // The polar night's seeded run used to part ways near frame 15 000, when its pickups met in a heap: the
+        // physics solved their contacts in an order that changed from process to process.
+        using var temp = new TempFolder();
+        var runs = Enumerable.Range(0, 5).Select(i => GameProcess.Start(["--headless", "--scene", "3", "--autopilot", "--seed", "1",
+            "--frames", "15200", "--data-dir", temp.File($"data-{i}"), "--report", temp.File($"run-{i}.json")])).ToArray();
+        foreach (var run in runs)
+        {
+            using (run)
+            {
+                run.StandardOutput.ReadToEnd();
+                Assert.True(run.WaitForExit(TimeSpan.FromMinutes(4)), "a seeded run did not end");
+                Assert.Equal(0, run.ExitCode);
+            }
+        }
+
+        var first = Report(temp.File("run-0.json"))["game"]!.ToJsonString();
+        for (var i = 1; i < runs.Length; i++) Assert.Equal(first, Report(temp.File($"run-{i}.json"))["game"]!.ToJsonString());
+    }
+
     private void Run(IReadOnlyList<string> args, bool underXvfb = false)
     {
         var (exit, stdout, stderr) = GameProcess.Run(args, TimeSpan.FromMinutes(3), underXvfb);

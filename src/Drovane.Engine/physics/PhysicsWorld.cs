@@ -39,6 +39,9 @@ internal sealed class PhysicsWorld : IPhysicsSimulation
         {
             Gravity = new JVector(0f, -9.81f, 0f),
             BroadPhaseFilter = new ResponseFilter(),
+            // Contacts solved in a fixed order: the library's default order is not the same from one process to the
+            // next, and a seeded game or a replay must come out the same in every one.
+            SolveMode = Jitter2.SolveMode.Deterministic,
         };
     }
 
