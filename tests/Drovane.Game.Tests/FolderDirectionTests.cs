@@ -1,0 +1,286 @@
+using System.Text;
+using System.Text.RegularExpressions;
+
+namespace Drovane.Game.Tests;
+
+/// <summary>
+/// Holds the game's folders to one direction: a folder uses only the folders below it. The scan reads the game's
+/// source, takes the types each file declares at its top level and looks for their names in the other folders'
+/// code (comments, strings and member accesses left out).
+/// </summary>
+public sealed partial class FolderDirectionTests
+{
+    /// <summary>The game's folders from the bottom up; the two root files count as folders of their own.</summary>
+    public static readonly string[] Layers =
+    [
+        "BuildSettings",
+        "data",
+        "content",
+        "localization",
+        "ui",
+        "controls",
+        "services",
+        "music",
+        "GameContext",
+        "arena",
+        "snake",
+        "buffs",
+        "settings",
+        "gameplay",
+        "replays",
+        "shop",
+        "locations",
+        "menus",
+        "scenes",
+    ];
+
+    /// <summary>
+    /// Uses of a higher folder that stay for now, as "file: type", each with its reason. The list only shrinks: a use
+    /// that is gone must leave it.
+    /// </summary>
+    private static readonly Dictionary<string, string> Allowed = new()
+    {
+        ["GameContext.cs: BuffManager"] = "a per-scene slot, moving to the scene's own scope",
+        ["GameContext.cs: CustomizationCatalogue"] = "the record's load checks a selected look against the snake's wardrobe",
+        ["GameContext.cs: GameController"] = "a per-scene slot, moving to the scene's own scope",
+        ["GameContext.cs: GameFeedback"] = "run-wide state the context builds for itself instead of being handed it",
+        ["GameContext.cs: GameMusic"] = "the run's music, a tune per location; the context makes it once a run",
+        ["GameContext.cs: GameReport"] = "run-wide state the context builds for itself instead of being handed it",
+        ["GameContext.cs: LocationTable"] = "the run's location table; the context takes the game's own when the scene builder hands none in",
+        ["GameContext.cs: MainMenu"] = "a per-scene slot, moving to the scene's own scope",
+        ["GameContext.cs: ObjectsGenerator"] = "a per-scene slot, moving to the scene's own scope",
+        ["GameContext.cs: SaveProblemMessage"] = "the start's save problem, told in the main menu's words",
+        ["GameContext.cs: SceneCounters"] = "run-wide state the context builds for itself instead of being handed it",
+        ["GameContext.cs: SnakeHead"] = "a per-scene slot, moving to the scene's own scope",
+        ["arena/ArenaTemplates.cs: BuffKind"] = "the buff pickups are built with the arena's other templates",
+        ["arena/ArenaTemplates.cs: BuffKinds"] = "the buff pickups are built with the arena's other templates",
+        ["arena/ArenaTemplates.cs: BuffPick"] = "the buff pickups are built with the arena's other templates",
+        ["arena/ArenaTemplates.cs: MeadowProps"] = "the obstacles' stone and dust meshes come from the meadow's props",
+        ["arena/ArenaTemplates.cs: RiseDust"] = "a rising obstacle's dust is the scenery's effect",
+        ["arena/ObjectsGenerator.cs: GameController"] = "the generator reads the controller's giftbox template and state; to be handed in by the scene's scope",
+        ["buffs/LocationBuffs.cs: HudBuffBadges"] = "a buff's duration ring is found on its HUD badge",
+        ["content/Palette.cs: SnakeLook"] = "the palette's eye material takes the snake's eye colours",
+        ["gameplay/GameController.cs: LocationTable"] = "the controller looks its location up by scene index instead of being handed it",
+        ["locations/LocationMenu.cs: MainMenu"] = "the back key and the message box are still the main menu's",
+        ["locations/LocationsView.cs: MainMenu"] = "the back key and the message box are still the main menu's",
+        ["services/GamesService.cs: ReplayStore"] = "a best score goes out with its kept replay, which the service finds itself",
+        ["shop/Shop.cs: MainMenu"] = "the back key and the message box are still the main menu's",
+        ["shop/ShopView.cs: MainMenu"] = "the back key and the message box are still the main menu's",
+    };
+
+    [Fact]
+    public void Every_game_folder_has_its_place_in_the_layers()
+    {
+        var house = GameSource.Read();
+        var unplaced = house.Files.Select(f => f.Folder).Distinct().Where(f => Array.IndexOf(Layers, f) < 0).ToList();
+        Assert.True(unplaced.Count == 0, "folders without a layer: " + string.Join(", ", unplaced));
+    }
+
+    [Fact]
+    public void No_folder_uses_a_folder_above_it()
+    {
+        var uses = UpwardUses(GameSource.Read());
+        var report = new StringBuilder();
+        foreach (var use in uses.Where(u => !Allowed.ContainsKey(u.Key)))
+            report.AppendLine($"{use.File} ({use.From}) uses {use.Type} of {use.To}, which sits above it");
+        Assert.True(report.Length == 0, "\n" + report);
+    }
+
+    [Fact]
+    public void Every_allowed_upward_use_is_still_there()
+    {
+        var keys = UpwardUses(GameSource.Read()).Select(u => u.Key).ToHashSet();
+        var gone = Allowed.Keys.Where(k => !keys.Contains(k)).ToList();
+        Assert.True(gone.Count == 0, "no longer used, take out of the allowed list: " + string.Join("; ", gone));
+    }
+
+    [Fact]
+    public void A_use_of_a_higher_folder_is_found_outside_comments_and_strings()
+    {
+        var house = new GameSource(
+        [
+            new SourceFile("data/Record.cs", "data", "public sealed class Record { // a MainMenu note\n string s = \"MainMenu\"; int MainMenu; }"),
+            new SourceFile("data/Stamp.cs", "data", "public sealed class Stamp { int x = MainMenu.Count; /* Record */ }"),
+            new SourceFile("data/Badge.cs", "data", "public sealed class Badge { UiToggle MainMenu; void Show() { MainMenu.On = true; MainMenu = null; } }"),
+            new SourceFile("menus/MainMenu.cs", "menus", "public sealed class MainMenu { Record r; int n = other.Record; }"),
+        ]);
+
+        var uses = UpwardUses(house);
+
+        var use = Assert.Single(uses);
+        Assert.Equal(("data/Stamp.cs", "MainMenu", "data", "menus"), (use.File, use.Type, use.From, use.To));
+    }
+
+    private static List<Use> UpwardUses(GameSource house)
+    {
+        var owner = new Dictionary<string, string>();
+        foreach (var file in house.Files)
+        foreach (var type in file.DeclaredTypes())
+            owner.TryAdd(type, file.Folder);
+
+        var uses = new List<Use>();
+        foreach (var file in house.Files)
+        {
+            var level = Array.IndexOf(Layers, file.Folder);
+            foreach (var name in file.UsedNames())
+            {
+                if (!owner.TryGetValue(name, out var to) || to == file.Folder)
+                    continue;
+                if (Array.IndexOf(Layers, to) > level)
+                    uses.Add(new Use(file.Path, name, file.Folder, to));
+            }
+        }
+        return uses;
+    }
+
+    private sealed record Use(string File, string Type, string From, string To)
+    {
+        public string Key => $"{File}: {Type}";
+    }
+
+    private sealed record GameSource(IReadOnlyList<SourceFile> Files)
+    {
+        public static GameSource Read()
+        {
+            var root = Path.Combine(RepositoryRoot(), "src", "Drovane.Game");
+            var files = Directory.EnumerateFiles(root, "*.cs", SearchOption.AllDirectories)
+                .Select(p => Path.GetRelativePath(root, p).Replace('\\', '/'))
+                .Where(p => !p.StartsWith("bin/") && !p.StartsWith("obj/"))
+                .Order(StringComparer.Ordinal)
+                .Select(p => new SourceFile(p, FolderOf(p), File.ReadAllText(Path.Combine(root, p))))
+                .ToList();
+            return new GameSource(files);
+        }
+
+        /// <summary>A file's folder is its first folder under the project; a file at the root stands for itself.</summary>
+        private static string FolderOf(string path)
+        {
+            var slash = path.IndexOf('/');
+            return slash < 0 ? Path.GetFileNameWithoutExtension(path) : path[..slash];
+        }
+
+        private static string RepositoryRoot()
+        {
+            for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir != null; dir = dir.Parent)
+                if (File.Exists(Path.Combine(dir.FullName, "src", "Drovane.Game", "Drovane.Game.csproj")))
+                    return dir.FullName;
+            throw new DirectoryNotFoundException("no src/Drovane.Game above " + AppContext.BaseDirectory);
+        }
+    }
+
+    private sealed partial record SourceFile(string Path, string Folder, string Text)
+    {
+        private string? code;
+
+        /// <summary>The text with comments, strings and character literals blanked out.</summary>
+        private string Code => code ??= Blank(Text);
+
+        /// <summary>The types declared at the file's top level (nested ones are reached through their outer type).</summary>
+        public IEnumerable<string> DeclaredTypes()
+        {
+            var depth = 0;
+            var lastDepthChange = 0;
+            var src = Code;
+            foreach (Match m in Declaration().Matches(src))
+            {
+                for (var i = lastDepthChange; i < m.Index; i++)
+                    depth += src[i] == '{' ? 1 : src[i] == '}' ? -1 : 0;
+                lastDepthChange = m.Index;
+                if (depth == 0)
+                    yield return m.Groups[1].Value;
+            }
+        }
+
+        /// <summary>
+        /// The capitalised names the code uses, not counting member accesses (after a dot) and declared names (after a
+        /// type, as in <c>AudioClip Crystal</c> or <c>const int Shop</c>).
+        /// </summary>
+        public IEnumerable<string> UsedNames()
+        {
+            var src = Code;
+            var members = DeclaredName().Matches(src).Select(m => m.Value).ToHashSet();
+            var used = new HashSet<string>();
+            foreach (Match m in Name().Matches(src))
+                if (!members.Contains(m.Value) || TypePosition().IsMatch(src, m.Index))
+                    used.Add(m.Value);
+            return used;
+        }
+
+        private static string Blank(string text)
+        {
+            var result = new StringBuilder(text.Length);
+            var i = 0;
+            while (i < text.Length)
+            {
+                var end = LiteralOrCommentEnd(text, i);
+                if (end > i)
+                {
+                    for (; i < end; i++)
+                        result.Append(text[i] == '\n' ? '\n' : ' ');
+                    continue;
+                }
+                result.Append(text[i++]);
+            }
+            return result.ToString();
+        }
+
+        /// <summary>Where a comment, string or character literal that starts at <paramref name="i"/> ends; i itself when none does.</summary>
+        private static int LiteralOrCommentEnd(string text, int i)
+        {
+            if (Starts(text, i, "//"))
+                return IndexOrEnd(text, "\n", i);
+            if (Starts(text, i, "/*"))
+                return IndexOrEnd(text, "*/", i + 2) + 2;
+            if (Starts(text, i, "\"\"\""))
+                return IndexOrEnd(text, "\"\"\"", i + 3) + 3;
+            var start = i;
+            while (i < text.Length && (text[i] == '@' || text[i] == '$'))
+                i++;
+            if (i >= text.Length || (text[i] != '"' && text[i] != '\''))
+                return start;
+            var quote = text[i];
+            var verbatim = text.AsSpan(start, i - start).Contains('@');
+            for (i++; i < text.Length; i++)
+            {
+                if (!verbatim && text[i] == '\\')
+                    i++;
+                else if (text[i] == quote)
+                {
+                    if (verbatim && i + 1 < text.Length && text[i + 1] == quote)
+                        i++;
+                    else
+                        return i + 1;
+                }
+            }
+            return text.Length;
+        }
+
+        private static bool Starts(string text, int i, string what) => string.CompareOrdinal(text, i, what, 0, what.Length) == 0;
+
+        private static int IndexOrEnd(string text, string what, int from)
+        {
+            var at = text.IndexOf(what, from, StringComparison.Ordinal);
+            return at < 0 ? text.Length : at;
+        }
+
+        [GeneratedRegex(@"\b(?:class|struct|record|interface|enum|delegate\s+[\w<>\[\],.? ]+?)\s+([A-Z]\w*)")]
+        private static partial Regex Declaration();
+
+        private const string BuiltInTypes = "int|float|bool|string|byte|sbyte|short|ushort|uint|long|ulong|double|decimal|char|object|void|var";
+
+        /// <summary>A capitalised name, neither a member access nor a declared name, nor assigned to.</summary>
+        [GeneratedRegex(@"(?<!(?:\.|\b(?:[A-Z]\w*|" + BuiltInTypes + @")[>\[\]?]*)\s*)\b[A-Z]\w*\b(?!\s*=(?![=>]))")]
+        private static partial Regex Name();
+
+        /// <summary>A name declared after its type: a field, property, local or parameter.</summary>
+        [GeneratedRegex(@"(?<=\b(?:[A-Z]\w*|" + BuiltInTypes + @")[>\[\]?]*\s+)\b[A-Z]\w*\b")]
+        private static partial Regex DeclaredName();
+
+        /// <summary>
+        /// A name in a type's place: after <c>new</c>, <c>is</c>, <c>as</c>, <c>typeof(</c> or a generic's bracket, or
+        /// before the name it declares. A file's member that shares a type's name counts as that type only there.
+        /// </summary>
+        [GeneratedRegex(@"\G(?:(?<=(?:\bnew|\bis|\bas|typeof\(|[<,(])\s*)[A-Z]\w*|[A-Z]\w*[>\[\]?]*\s+[A-Za-z_@])")]
+        private static partial Regex TypePosition();
+    }
+}
