@@ -55,8 +55,6 @@ public sealed partial class FolderDirectionTests
         ["arena/ArenaTemplates.cs: BuffKind"] = "the buff pickups are built with the arena's other templates",
         ["arena/ArenaTemplates.cs: BuffKinds"] = "the buff pickups are built with the arena's other templates",
         ["arena/ArenaTemplates.cs: BuffPick"] = "the buff pickups are built with the arena's other templates",
-        ["arena/ArenaTemplates.cs: MeadowProps"] = "the obstacles' stone and dust meshes come from the meadow's props",
-        ["arena/ArenaTemplates.cs: RiseDust"] = "a rising obstacle's dust is the scenery's effect",
         ["arena/ObjectsGenerator.cs: GameController"] = "the generator reads the controller's giftbox template and state; to be handed in by the scene's scope",
         ["buffs/LocationBuffs.cs: HudBuffBadges"] = "a buff's duration ring is found on its HUD badge",
         ["content/Palette.cs: SnakeLook"] = "the palette's eye material takes the snake's eye colours",
