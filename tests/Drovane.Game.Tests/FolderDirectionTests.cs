@@ -61,7 +61,6 @@ public sealed partial class FolderDirectionTests
         ["gameplay/GameController.cs: LocationTable"] = "the controller looks its location up by scene index instead of being handed it",
         ["locations/LocationMenu.cs: MainMenu"] = "the back key and the message box are still the main menu's",
         ["locations/LocationsView.cs: MainMenu"] = "the back key and the message box are still the main menu's",
-        ["services/GamesService.cs: ReplayStore"] = "a best score goes out with its kept replay, which the service finds itself",
         ["shop/Shop.cs: MainMenu"] = "the back key and the message box are still the main menu's",
         ["shop/ShopView.cs: MainMenu"] = "the back key and the message box are still the main menu's",
     };

@@ -13,6 +13,7 @@ public static class GameBuild
     public static GameContext Register(World world, GameStartOptions options, LocationTable? locations = null)
     {
         var context = new GameContext(world, options, locations ?? LocationTable.Default);
+        context.GamesService.KeptBest = new ReplayStore(world.Platform.DataFolder).BestFileScoring;
         GameCollisionTable.Apply();
         context.LoadRecord();
         world.Scenes.Register(new SceneDefinition(LocationTable.MainMenuIndex, "Main menu", scene => MainMenuScene.Build(scene, context)));
