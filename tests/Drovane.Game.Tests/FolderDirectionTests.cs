@@ -49,7 +49,6 @@ public sealed partial class FolderDirectionTests
         ["GameContext.cs: LocationTable"] = "the run's location table; the context takes the game's own when the scene builder hands none in",
         ["GameContext.cs: MainMenu"] = "a per-scene slot, moving to the scene's own scope",
         ["GameContext.cs: ObjectsGenerator"] = "a per-scene slot, moving to the scene's own scope",
-        ["GameContext.cs: SaveProblemMessage"] = "the start's save problem, told in the main menu's words",
         ["GameContext.cs: SceneCounters"] = "run-wide state the context builds for itself instead of being handed it",
         ["GameContext.cs: SnakeHead"] = "a per-scene slot, moving to the scene's own scope",
         ["arena/ArenaTemplates.cs: BuffKind"] = "the buff pickups are built with the arena's other templates",
