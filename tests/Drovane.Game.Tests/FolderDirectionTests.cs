@@ -55,7 +55,6 @@ public sealed partial class FolderDirectionTests
         ["arena/ArenaTemplates.cs: BuffKinds"] = "the buff pickups are built with the arena's other templates",
         ["arena/ArenaTemplates.cs: BuffPick"] = "the buff pickups are built with the arena's other templates",
         ["arena/ObjectsGenerator.cs: GameController"] = "the generator reads the controller's giftbox template and state; to be handed in by the scene's scope",
-        ["buffs/LocationBuffs.cs: HudBuffBadges"] = "a buff's duration ring is found on its HUD badge",
         ["gameplay/GameController.cs: LocationTable"] = "the controller looks its location up by scene index instead of being handed it",
         ["locations/LocationMenu.cs: MainMenu"] = "the back key and the message box are still the main menu's",
         ["locations/LocationsView.cs: MainMenu"] = "the back key and the message box are still the main menu's",
