@@ -49,7 +49,7 @@ public sealed partial class FolderDirectionTests
         ["GameContext.cs: LocationTable"] = "the run's location table; the context takes the game's own when the scene builder hands none in",
         ["GameContext.cs: MainMenu"] = "a per-scene slot, moving to the scene's own scope",
         ["GameContext.cs: ObjectsGenerator"] = "a per-scene slot, moving to the scene's own scope",
-        ["GameContext.cs: SceneCounters"] = "run-wide state the context builds for itself instead of being handed it",
+        ["GameContext.cs: SceneCounters"] = "the current scene's counters, cleared with each scene: a per-scene slot, moving to the scene's own scope",
         ["GameContext.cs: SnakeHead"] = "a per-scene slot, moving to the scene's own scope",
         ["arena/ObjectsGenerator.cs: GameController"] = "the generator reads the controller's giftbox template and state; to be handed in by the scene's scope",
         ["gameplay/GameController.cs: LocationTable"] = "the controller looks its location up by scene index instead of being handed it",
