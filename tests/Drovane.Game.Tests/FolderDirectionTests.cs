@@ -92,14 +92,16 @@ public sealed partial class FolderDirectionTests
         [
             new SourceFile("data/Record.cs", "data", "public sealed class Record { // a MainMenu note\n string s = \"MainMenu\"; int MainMenu; }"),
             new SourceFile("data/Stamp.cs", "data", "public sealed class Stamp { int x = MainMenu.Count; /* Record */ }"),
+            new SourceFile("data/Seal.cs", "data", "using static Drovane.Game.MainMenu;\npublic sealed class Seal { }"),
             new SourceFile("data/Badge.cs", "data", "public sealed class Badge { UiToggle MainMenu; void Show() { MainMenu.On = true; MainMenu = null; } }"),
             new SourceFile("menus/MainMenu.cs", "menus", "public sealed class MainMenu { Record r; int n = other.Record; }"),
         ]);
 
         var uses = UpwardUses(house);
 
-        var use = Assert.Single(uses);
-        Assert.Equal(("data/Stamp.cs", "MainMenu", "data", "menus"), (use.File, use.Type, use.From, use.To));
+        Assert.Equal(
+            [("data/Seal.cs", "MainMenu", "data", "menus"), ("data/Stamp.cs", "MainMenu", "data", "menus")],
+            uses.Select(u => (u.File, u.Type, u.From, u.To)).Order());
     }
 
     private static List<Use> UpwardUses(GameSource house)
@@ -163,8 +165,11 @@ public sealed partial class FolderDirectionTests
     {
         private string? code;
 
-        /// <summary>The text with comments, strings and character literals blanked out.</summary>
-        private string Code => code ??= Blank(Text);
+        /// <summary>
+        /// The text with comments, strings and character literals blanked out, and the game's namespace taken off the
+        /// names it qualifies (<c>using static Drovane.Game.SceneKit</c> uses SceneKit).
+        /// </summary>
+        private string Code => code ??= Blank(Text).Replace("Drovane.Game.", "", StringComparison.Ordinal);
 
         /// <summary>The types declared at the file's top level (nested ones are reached through their outer type).</summary>
         public IEnumerable<string> DeclaredTypes()
