@@ -92,6 +92,8 @@ public sealed partial class FolderDirectionTests
         [
             new SourceFile("data/Record.cs", "data", "public sealed class Record { // a MainMenu note\n string s = \"MainMenu\"; int MainMenu; }"),
             new SourceFile("data/Stamp.cs", "data", "public sealed class Stamp { int x = MainMenu.Count; /* Record */ }"),
+            new SourceFile("data/Note.cs", "data", "public sealed class Note { string s = $\"{Shown(\"x\")} {MainMenu.Count} {{Banner}}\"; }"),
+            new SourceFile("menus/Banner.cs", "menus", "public sealed class Banner { }"),
             new SourceFile("data/Seal.cs", "data", "using static Drovane.Game.MainMenu;\npublic sealed class Seal { }"),
             new SourceFile("data/Badge.cs", "data", "public sealed class Badge { UiToggle MainMenu; void Show() { MainMenu.On = true; MainMenu = null; } }"),
             new SourceFile("menus/MainMenu.cs", "menus", "public sealed class MainMenu { Record r; int n = other.Record; }"),
@@ -100,7 +102,7 @@ public sealed partial class FolderDirectionTests
         var uses = UpwardUses(house);
 
         Assert.Equal(
-            [("data/Seal.cs", "MainMenu", "data", "menus"), ("data/Stamp.cs", "MainMenu", "data", "menus")],
+            [("data/Note.cs", "MainMenu", "data", "menus"), ("data/Seal.cs", "MainMenu", "data", "menus"), ("data/Stamp.cs", "MainMenu", "data", "menus")],
             uses.Select(u => (u.File, u.Type, u.From, u.To)).Order());
     }
 
@@ -205,41 +207,74 @@ public sealed partial class FolderDirectionTests
         private static string Blank(string text)
         {
             var result = new StringBuilder(text.Length);
-            var i = 0;
-            while (i < text.Length)
-            {
-                var end = LiteralOrCommentEnd(text, i);
-                if (end > i)
-                {
-                    for (; i < end; i++)
-                        result.Append(text[i] == '\n' ? '\n' : ' ');
-                    continue;
-                }
-                result.Append(text[i++]);
-            }
+            BlankInto(text, 0, text.Length, result);
             return result.ToString();
         }
 
-        /// <summary>Where a comment, string or character literal that starts at <paramref name="i"/> ends; i itself when none does.</summary>
-        private static int LiteralOrCommentEnd(string text, int i)
+        /// <summary>Copies <paramref name="text"/> from i to <paramref name="to"/>, literals and comments blanked; an interpolated string's holes stay code.</summary>
+        private static void BlankInto(string text, int i, int to, StringBuilder result)
         {
+            while (i < to)
+            {
+                var end = LiteralOrCommentEnd(text, i, out var holes);
+                if (end == i)
+                {
+                    result.Append(text[i++]);
+                    continue;
+                }
+                foreach (var (start, stop) in holes)
+                {
+                    Spaces(text, i, start, result);
+                    BlankInto(text, start, stop, result);
+                    i = stop;
+                }
+                Spaces(text, i, end, result);
+                i = end;
+            }
+        }
+
+        private static void Spaces(string text, int from, int to, StringBuilder result)
+        {
+            for (var i = from; i < to; i++)
+                result.Append(text[i] == '\n' ? '\n' : ' ');
+        }
+
+        /// <summary>
+        /// Where a comment, string or character literal that starts at <paramref name="i"/> ends (i itself when none
+        /// does), with the holes of an interpolated string.
+        /// </summary>
+        private static int LiteralOrCommentEnd(string text, int i, out List<(int Start, int Stop)> holes)
+        {
+            holes = [];
             if (Starts(text, i, "//"))
                 return IndexOrEnd(text, "\n", i);
             if (Starts(text, i, "/*"))
                 return IndexOrEnd(text, "*/", i + 2) + 2;
-            if (Starts(text, i, "\"\"\""))
-                return IndexOrEnd(text, "\"\"\"", i + 3) + 3;
             var start = i;
             while (i < text.Length && (text[i] == '@' || text[i] == '$'))
                 i++;
+            if (Starts(text, i, "\"\"\""))
+                return IndexOrEnd(text, "\"\"\"", i + 3) + 3;
             if (i >= text.Length || (text[i] != '"' && text[i] != '\''))
                 return start;
             var quote = text[i];
             var verbatim = text.AsSpan(start, i - start).Contains('@');
+            var interpolated = text.AsSpan(start, i - start).Contains('$');
             for (i++; i < text.Length; i++)
             {
                 if (!verbatim && text[i] == '\\')
                     i++;
+                else if (interpolated && text[i] == '{')
+                {
+                    if (i + 1 < text.Length && text[i + 1] == '{')
+                        i++;
+                    else
+                    {
+                        var stop = HoleEnd(text, i + 1);
+                        holes.Add((i + 1, stop));
+                        i = stop;
+                    }
+                }
                 else if (text[i] == quote)
                 {
                     if (verbatim && i + 1 < text.Length && text[i + 1] == quote)
@@ -247,6 +282,22 @@ public sealed partial class FolderDirectionTests
                     else
                         return i + 1;
                 }
+            }
+            return text.Length;
+        }
+
+        /// <summary>Where the hole of an interpolated string that starts at <paramref name="i"/> ends: at its closing brace.</summary>
+        private static int HoleEnd(string text, int i)
+        {
+            for (var depth = 1; i < text.Length; i++)
+            {
+                var literalEnd = LiteralOrCommentEnd(text, i, out _);
+                if (literalEnd > i)
+                    i = literalEnd - 1;
+                else if (text[i] == '{')
+                    depth++;
+                else if (text[i] == '}' && --depth == 0)
+                    return i;
             }
             return text.Length;
         }
@@ -273,10 +324,10 @@ public sealed partial class FolderDirectionTests
         private static partial Regex DeclaredName();
 
         /// <summary>
-        /// A name in a type's place: after <c>new</c>, <c>is</c>, <c>as</c>, <c>typeof(</c> or a generic's bracket, or
+        /// A name in a type's place: after <c>new</c>, <c>is</c>, <c>as</c>, <c>typeof(</c> or a generic's opening bracket, or
         /// before the name it declares. A file's member that shares a type's name counts as that type only there.
         /// </summary>
-        [GeneratedRegex(@"\G(?:(?<=(?:\bnew|\bis|\bas|typeof\(|[<,(])\s*)[A-Z]\w*|[A-Z]\w*[>\[\]?]*\s+[A-Za-z_@])")]
+        [GeneratedRegex(@"\G(?:(?<=(?:\bnew|\bis|\bas|typeof\(|<)\s*)[A-Z]\w*|[A-Z]\w*[>\[\]?]*\s+[A-Za-z_@])")]
         private static partial Regex TypePosition();
     }
 }
