@@ -51,6 +51,7 @@ public sealed class ReplayVerificationTests(DatabaseFixture database, RecordedGa
             File.WriteAllBytes(store.BestPath(LocationTable.Default.BuildIndexOf(RecordedGame.Location)), recorded.Bytes);
             using var service = GamesService.Create("http://127.0.0.1:9", data.FullName, () => new PlayerData(), new MainThreadQueue(),
                 new ErrorLog { EchoToStandardError = false }, reachable: false);
+            service.KeptBest = store.BestFileScoring;
             service.Locations = LocationTable.Default.Rewards();
             var replays = Assert.IsType<NetworkGamesService>(service.Client).Replays;
 

@@ -15,10 +15,13 @@ public sealed class Palette
     public readonly Material Mouth = SceneKit.Mat("Mouth", new Color(0.55f, 0.12f, 0.16f), 0.5f);
     public readonly Material Tongue = SceneKit.Mat("Tongue", new Color(0.85f, 0.12f, 0.2f), 0.7f);
 
+    /// <summary>The colours of the snake's eye atlas: eye white, pupil, iris.</summary>
+    public static readonly Swatches SnakeEyeColors = new("Snake eyes", new Color(0.97f, 0.97f, 0.94f), new Color(0.03f, 0.03f, 0.05f), new Color(0.95f, 0.72f, 0.12f));
+
     /// <summary>The snake's skins and eyes; they follow <see cref="Snake"/> (see <see cref="SnakeSkin"/>).</summary>
     public readonly Material SnakeSkin = new("Snake skin");
     public readonly Material SnakeSkinBand = new("Snake skin band");
-    public readonly Material SnakeEyes = SnakeLook.EyeColors.Material("Snake eyes", 0.85f);
+    public readonly Material SnakeEyes = SnakeEyeColors.Material("Snake eyes", 0.85f);
     public readonly Material Warn = new("Warning", new Color(1f, 0.25f, 0.15f, 0.75f)) { Mode = RenderMode.Transparent, Emission = new Color(0.45f, 0.08f, 0.03f) };
 
     public readonly Material WarnFill = new("Warning fill", new Color(1f, 0.3f, 0.2f, 0.25f)) { Mode = RenderMode.Transparent };

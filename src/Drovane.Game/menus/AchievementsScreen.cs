@@ -73,7 +73,7 @@ public sealed class AchievementsScreen : GamesServiceWindow
         var theme = UiTheme.Current;
         var button = Button(list.Content!.Transform, "Achievement", "", accent: false);
         button.Rect().SizeDelta = new Vector2(0f, 86f);
-        SettingsWindow.Caption(button).SceneObject.SetActive(false);
+        DialogKit.Caption(button).SceneObject.SetActive(false);
         var mark = Image(button.Transform, "Mark", theme.Track, 18f);
         mark.OutlineWidth = theme.OutlineWidth;
         mark.OutlineColor = theme.Outline;

@@ -121,7 +121,7 @@ public sealed class LeaderboardScreen : GamesServiceWindow
         var theme = UiTheme.Current;
         var button = Button(list.Content!.Transform, "Entry", "", accent: false);
         button.Rect().SizeDelta = new Vector2(0f, 56f);
-        SettingsWindow.Caption(button).SceneObject.SetActive(false);
+        DialogKit.Caption(button).SceneObject.SetActive(false);
         var rank = Text(button.Transform, "Rank", "", theme.BodySize, TextAlign.Center, theme.Highlight);
         rank.Bold = true;
         rank.Rect().Place(new Vector2(0f, 0.5f), new Vector2(40f, 0f), new Vector2(60f, 50f));

@@ -122,7 +122,7 @@ public sealed class NameWindow : GamesServiceWindow
         l.Bind(window.Title, TextIds.NameWindowTitle);
         var fieldButton = Button(window.Content, "Name field", "", accent: false);
         fieldButton.Rect().StretchTop(64f, 10f);
-        SettingsWindow.Caption(fieldButton).SceneObject.SetActive(false);
+        DialogKit.Caption(fieldButton).SceneObject.SetActive(false);
         var field = Text(fieldButton.Transform, "Name", "", theme.BodySize + 4f, TextAlign.Center);
         field.Bold = true;
         field.Rect().Stretch(16f, 0f, 16f, 0f);

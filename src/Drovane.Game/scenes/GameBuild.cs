@@ -2,34 +2,6 @@ using Drovane.Engine;
 
 namespace Drovane.Game;
 
-/// <summary>How the host started the game.</summary>
-public sealed class GameStartOptions
-{
-    /// <summary>A simple pilot steers the snake (unattended runs).</summary>
-    public bool Autopilot { get; init; }
-
-    /// <summary>The pilot presses Retry when a game ends (a soak run presses the end screen's buttons itself).</summary>
-    public bool AutopilotPressesRetry { get; init; } = true;
-
-    /// <summary>No window: nothing is drawn.</summary>
-    public bool Headless { get; init; }
-
-    /// <summary>The run's seed, when one was given: the generator's own sources take it too.</summary>
-    public int? Seed { get; init; }
-
-    /// <summary>Body segments every game starts with instead of the location's own (stress runs of long snakes).</summary>
-    public int? StartLength { get; init; }
-
-    /// <summary>The score server to use instead of the build's (--scores-host); null for the build's choice.</summary>
-    public string? ScoresHost { get; init; }
-
-    /// <summary>
-    /// The game speed in percent (60–100) every game of the run plays at, in place of the desktop setting; a
-    /// recorded game names the speed it was played at here, since the pace changes what happens.
-    /// </summary>
-    public int? AssistSpeed { get; init; }
-}
-
 /// <summary>The game's scenes in build order, the layer table, and the section the game adds to the run report.</summary>
 public static class GameBuild
 {
@@ -41,6 +13,7 @@ public static class GameBuild
     public static GameContext Register(World world, GameStartOptions options, LocationTable? locations = null)
     {
         var context = new GameContext(world, options, locations ?? LocationTable.Default);
+        context.GamesService.KeptBest = new ReplayStore(world.Platform.DataFolder).BestFileScoring;
         GameCollisionTable.Apply();
         context.LoadRecord();
         world.Scenes.Register(new SceneDefinition(LocationTable.MainMenuIndex, "Main menu", scene => MainMenuScene.Build(scene, context)));

@@ -53,7 +53,7 @@ public static class MainMenuScene
         {
             var b = Button(parent, name, "", onClick, accent);
             b.Clicked += Sound;
-            l.Bind(SettingsWindow.Caption(b), id);
+            l.Bind(DialogKit.Caption(b), id);
             return b;
         }
 
@@ -118,7 +118,7 @@ public static class MainMenuScene
         var play = Button(start.Transform, "Play", "", menu.Play);
         play.Clicked += Sound;
         play.Rect().Place(new Vector2(0f, 0f), new Vector2(80f, 190f), new Vector2(480f, 96f));
-        var playLabel = SettingsWindow.Caption(play);
+        var playLabel = DialogKit.Caption(play);
         playLabel.FontSize = Theme.TitleSize * 0.8f;
         l.Bind(playLabel, TextIds.Play);
         menu.PlayIcon = playLabel.SceneObject;
@@ -277,7 +277,7 @@ public static class MainMenuScene
         if (textId != 0) l.Bind(Label(window.Content, "", Theme.BodySize, TextAlign.Center, Theme.TextMuted), textId);
         close = Button(window.Panel.Transform, "Close", "");
         close.Rect().Place(new Vector2(0.5f, 0f), new Vector2(0f, 30f), new Vector2(220f, Theme.ControlHeight));
-        l.Bind(SettingsWindow.Caption(close), buttonId);
+        l.Bind(DialogKit.Caption(close), buttonId);
         window.Root.GetComponent<UiFocusScope>()!.Default = close;
         window.Root.SetActive(false);
         return window.Root;

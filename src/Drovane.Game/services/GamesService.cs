@@ -46,11 +46,16 @@ public sealed class GamesService : IDisposable
         var service = new GamesService(network, record, owned: true);
         // A location's best score goes with the kept replay of the game that made it (the leaderboards number
         // locations by catalogue position, the kept replays by scene).
-        var replays = new ReplayStore(dataFolder);
         network.Replays = (location, score) =>
-            service.Locations is var locations && location >= 0 && location < locations.Count ? replays.BestFileScoring(locations[location].SceneIndex, score) : null;
+            service.KeptBest is { } kept && service.Locations is var locations && location >= 0 && location < locations.Count ? kept(locations[location].SceneIndex, score) : null;
         return service;
     }
+
+    /// <summary>
+    /// The kept replay of a location's best game, by scene index and score (null when none scores that), which a
+    /// score server asks for as proof; the scene builder hands it in.
+    /// </summary>
+    public Func<int, long, byte[]?>? KeptBest { get; set; }
 
     /// <summary>A games service over any client (another backend, or a test's).</summary>
     public GamesService(IGamesServiceClient client, Func<PlayerData> record) : this(client, record, owned: false)

@@ -31,7 +31,7 @@ public static class HouseAdvertView
         var line = Text(card.Transform, "Line", "", theme.HeadingSize, TextAlign.Center, theme.TextMuted);
         line.Rect().Place(new Vector2(0.5f, 0.5f), new Vector2(0f, -10f), new Vector2(660f, 80f));
         var skip = Button(card.Transform, "Skip", "", accent: false);
-        texts.Bind(SettingsWindow.Caption(skip), TextIds.AdvertSkip);
+        texts.Bind(DialogKit.Caption(skip), TextIds.AdvertSkip);
         skip.Rect().Place(new Vector2(0.5f, 0f), new Vector2(0f, theme.SpacingLarge), new Vector2(220f, theme.ControlHeight));
         // The keys and the pad reach the skip button, so a rewarded advert or a revive chosen by mistake can be left.
         window.SceneObject.AddComponent(new UiFocusScope { Default = skip });

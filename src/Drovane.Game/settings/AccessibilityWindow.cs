@@ -48,7 +48,7 @@ public static class AccessibilityWindow
         var close = Button(window.Panel.Transform, "Close", "", () => window.Root.SetActive(false));
         close.Rect().Place(new Vector2(0.5f, 0f), new Vector2(0f, 30f), new Vector2(220f, Theme.ControlHeight));
         close.Clicked += settings.PlaySound;
-        localization.Bind(SettingsWindow.Caption(close), TextIds.Close);
+        localization.Bind(DialogKit.Caption(close), TextIds.Close);
         window.Root.GetComponent<UiFocusScope>()!.Default = settings.ReducedMotion;
         window.Root.SetActive(false);
         return window.Root;

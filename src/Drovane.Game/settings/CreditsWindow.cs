@@ -35,7 +35,7 @@ public static class CreditsWindow
         var close = Button(window.Panel.Transform, "Close", "", () => window.Root.SetActive(false));
         close.Rect().Place(new Vector2(0.5f, 0f), new Vector2(0f, 30f), new Vector2(220f, Theme.ControlHeight));
         close.Clicked += settings.PlaySound;
-        localization.Bind(SettingsWindow.Caption(close), TextIds.Close);
+        localization.Bind(DialogKit.Caption(close), TextIds.Close);
         window.Root.GetComponent<UiFocusScope>()!.Default = close;
         window.Root.SetActive(false);
         return window.Root;
@@ -57,7 +57,7 @@ public static class CreditsWindow
         var holder = new SceneObject("Holder");
         var button = Button(holder.Transform, "Credits link", "", accent: false);
         button.Rect().SizeDelta = new Vector2(0f, 40f);
-        var label = SettingsWindow.Caption(button);
+        var label = DialogKit.Caption(button);
         label.Color = Theme.Accent;
         label.FontSize = Theme.CaptionSize + 2f;
         label.Bold = false;

@@ -45,7 +45,7 @@ public static class SettingsWindow
         settings.Vibration = Toggle(left, localization, "Vibration", TextIds.ScreenShake);
         var access = Button(left, "Accessibility", "", accent: false);
         access.Rect().SizeDelta = new Vector2(0f, RowHeight);
-        localization.Bind(Caption(access), TextIds.AccessibilitySection);
+        localization.Bind(DialogKit.Caption(access), TextIds.AccessibilitySection);
         Heading(left, localization, TextIds.Language);
         var langName = Text(left, "Language name", "", Theme.BodySize, TextAlign.Left, Theme.TextMuted);
         langName.Rect().SizeDelta = new Vector2(0f, RowHeight);
@@ -77,21 +77,21 @@ public static class SettingsWindow
 
         // The keys come first in the row, clear of the way from Close to Language.
         var keys = Button(window.Buttons, "Keys", "", accent: false);
-        localization.Bind(Caption(keys), TextIds.ControlsButton);
+        localization.Bind(DialogKit.Caption(keys), TextIds.ControlsButton);
         var account = Button(window.Buttons, "Games service", "", accent: false);
-        account.SceneObject.AddComponent(new GamesServiceSignInButton { Button = account, Caption = localization.Bind(Caption(account), TextIds.SignIn) });
+        account.SceneObject.AddComponent(new GamesServiceSignInButton { Button = account, Caption = localization.Bind(DialogKit.Caption(account), TextIds.SignIn) });
         var language = Button(window.Buttons, "Language", "", accent: false);
-        localization.Bind(Caption(language), TextIds.Language);
+        localization.Bind(DialogKit.Caption(language), TextIds.Language);
         var credits = Button(window.Buttons, "Credits", "", accent: false);
-        localization.Bind(Caption(credits), TextIds.Credits);
+        localization.Bind(DialogKit.Caption(credits), TextIds.Credits);
         var close = Button(window.Buttons, "Close", "", settings.Exit);
-        localization.Bind(Caption(close), TextIds.Close);
+        localization.Bind(DialogKit.Caption(close), TextIds.Close);
         foreach (var b in new[] { language, credits, keys, account, close, access })
         {
             b.Clicked += settings.PlaySound;
             // Five buttons share the row: narrower than the factory's, a long caption shrinks a little.
             b.Rect().SizeDelta = new Vector2(ButtonWidth, Theme.ControlHeight);
-            Caption(b).MinScale = 0.7f;
+            DialogKit.Caption(b).MinScale = 0.7f;
         }
         window.Root.GetComponent<UiFocusScope>()!.Default = close;
 
@@ -165,7 +165,4 @@ public static class SettingsWindow
             if (t.GetChild(i).SceneObject.Name == name) return t.GetChild(i).SceneObject;
         throw new InvalidOperationException($"'{parent.Name}' has no child '{name}'.");
     }
-
-    /// <summary>The label of a factory button.</summary>
-    public static UiText Caption(UiButton button) => button.SceneObject.GetComponentInChildren<UiText>(true)!;
 }

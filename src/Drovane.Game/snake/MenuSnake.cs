@@ -23,7 +23,7 @@ public static class MenuSnake
         snake.Transform.LocalEulerAngles = new Vector3(0, yaw, 0);
         var skin = new Material("Menu snake skin");
         var band = new Material("Menu snake band");
-        var eyes = SnakeLook.EyeColors.Material("Menu snake eyes", 0.85f);
+        var eyes = Palette.SnakeEyeColors.Material("Menu snake eyes", 0.85f);
         var mouth = palette.Mouth.Clone("Menu snake mouth");
         var tongueMat = palette.Tongue.Clone("Menu snake tongue");
 

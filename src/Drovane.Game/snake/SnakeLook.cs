@@ -13,9 +13,6 @@ public static class SnakeLook
     /// <summary>Where the jaw turns, in the head's space: at the back of the mouth, on the line of the lips.</summary>
     public static readonly Vector3 Hinge = new(0f, 0.34f, -0.36f);
 
-    /// <summary>The colours of the eye atlas: eye white, pupil, iris.</summary>
-    public static readonly Swatches EyeColors = new("Snake eyes", new Color(0.97f, 0.97f, 0.94f), new Color(0.03f, 0.03f, 0.05f), new Color(0.95f, 0.72f, 0.12f));
-
     private static readonly Lazy<Mesh> upperHead = new(BuildUpperHead);
     private static readonly Lazy<Mesh> lowerJaw = new(BuildLowerJaw);
     private static readonly Lazy<Mesh> mouthInside = new(BuildMouthInside);
@@ -79,16 +76,16 @@ public static class SnakeLook
         {
             var centre = new Vector3(side * 0.3f, 0.64f, 0.12f) - Hinge;
             const float radius = 0.17f;
-            b.Append(sphere, centre, Quaternion.Identity, new Vector3(radius * 2f), EyeColors.Uv(0));
+            b.Append(sphere, centre, Quaternion.Identity, new Vector3(radius * 2f), Palette.SnakeEyeColors.Uv(0));
             // The eye looks out, forward and a little up: from above and from behind the pupil still shows.
             var look = Vector3.Normalize(new Vector3(side * 0.5f, 0.75f, 0.55f));
             var turn = Toward(look);
-            b.Append(sphere, centre + look * 0.115f, turn, new Vector3(0.27f, 0.27f, 0.12f), EyeColors.Uv(2));
-            b.Append(sphere, centre + look * 0.135f, turn, new Vector3(0.13f, 0.22f, 0.1f), EyeColors.Uv(1));
-            b.Append(sphere, centre + look * 0.16f + new Vector3(side * -0.02f, 0.035f, 0.02f), Quaternion.Identity, new Vector3(0.045f), EyeColors.Uv(0));
+            b.Append(sphere, centre + look * 0.115f, turn, new Vector3(0.27f, 0.27f, 0.12f), Palette.SnakeEyeColors.Uv(2));
+            b.Append(sphere, centre + look * 0.135f, turn, new Vector3(0.13f, 0.22f, 0.1f), Palette.SnakeEyeColors.Uv(1));
+            b.Append(sphere, centre + look * 0.16f + new Vector3(side * -0.02f, 0.035f, 0.02f), Quaternion.Identity, new Vector3(0.045f), Palette.SnakeEyeColors.Uv(0));
             // A nostril on the top of the snout and a fang under its front.
-            b.Append(sphere, new Vector3(side * 0.1f, 0.5f, 0.66f) - Hinge, Quaternion.Identity, new Vector3(0.06f, 0.035f, 0.05f), EyeColors.Uv(1));
-            b.Append(Primitives.Cone, new Vector3(side * 0.14f, Hinge.Y + 0.01f, 0.56f) - Hinge, Quaternion.CreateFromAxisAngle(Vector3.UnitX, MathF.PI), new Vector3(0.055f, 0.11f, 0.055f), EyeColors.Uv(0));
+            b.Append(sphere, new Vector3(side * 0.1f, 0.5f, 0.66f) - Hinge, Quaternion.Identity, new Vector3(0.06f, 0.035f, 0.05f), Palette.SnakeEyeColors.Uv(1));
+            b.Append(Primitives.Cone, new Vector3(side * 0.14f, Hinge.Y + 0.01f, 0.56f) - Hinge, Quaternion.CreateFromAxisAngle(Vector3.UnitX, MathF.PI), new Vector3(0.055f, 0.11f, 0.055f), Palette.SnakeEyeColors.Uv(0));
         }
         return b.Build("Snake eyes");
     }

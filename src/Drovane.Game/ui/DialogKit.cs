@@ -64,7 +64,10 @@ public static class DialogKit
     {
         var button = Button(row, name, "", onClick, accent);
         button.Clicked += sound;
-        texts.Bind(SettingsWindow.Caption(button), textId);
+        texts.Bind(Caption(button), textId);
         return button;
     }
+
+    /// <summary>The label of a factory button.</summary>
+    public static UiText Caption(UiButton button) => button.SceneObject.GetComponentInChildren<UiText>(true)!;
 }

@@ -22,7 +22,7 @@ public sealed class HouseAdvertViewTests
         Assert.Equal(texts.Texts.Get(screen.Client!.Current!.Content.LineId), screen.Line!.Text);
         Assert.Equal(countdown, screen.Countdown!.Text);
         Assert.Equal(tag, world.Find("Tag")!.GetComponent<UiText>()!.Text);
-        Assert.Equal(skip, SettingsWindow.Caption(screen.SkipButton!).Text);
+        Assert.Equal(skip, DialogKit.Caption(screen.SkipButton!).Text);
 
         screen.SkipButton!.Click();
         world.Run(2);

@@ -29,5 +29,5 @@ public static class HudPauseMenu
     }
 
     private static void MenuButton(Transform column, string name, int textId, Action onClick, Localization texts, bool accent = false) =>
-        texts.Bind(SettingsWindow.Caption(Button(column, name, "", onClick, accent)), textId);
+        texts.Bind(DialogKit.Caption(Button(column, name, "", onClick, accent)), textId);
 }

@@ -34,6 +34,3 @@ public sealed class GroundTiles(float tileSize)
 
     private Vector3 Centre((int X, int Z) key) => new((key.X + 0.5f) * tileSize, 0f, (key.Z + 0.5f) * tileSize);
 }
-
-/// <summary>A mesh and the point it is drawn at.</summary>
-public readonly record struct PlacedMesh(Mesh Mesh, Vector3 At);

@@ -131,7 +131,7 @@ public class SettingsTests
             game.Find("Done").GetComponent<UiButton>()!.Click();
             game.Run(2);
             Assert.Equal(name, game.Find("Language name").GetComponent<UiText>()!.Text);
-            Assert.Equal(game.Context.Localization[pick].LanguageTranslate, SettingsWindow.Caption(game.Find("Language").GetComponent<UiButton>()!).Text);
+            Assert.Equal(game.Context.Localization[pick].LanguageTranslate, DialogKit.Caption(game.Find("Language").GetComponent<UiButton>()!).Text);
         }
     }
 

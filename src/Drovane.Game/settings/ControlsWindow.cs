@@ -63,7 +63,7 @@ public static class ControlsWindow
                 var cell = Button(window.Content, $"{action} {slot}", "", () => panel.Choose(a, s), accent: false);
                 cell.Rect().Place(new Vector2(0f, 1f), new Vector2(CellX((int)slot), -y), new Vector2(CellWidth, RowHeight));
                 cell.Clicked += clickSound;
-                var caption = SettingsWindow.Caption(cell);
+                var caption = DialogKit.Caption(cell);
                 caption.FontSize = Theme.CaptionSize + 2f;
                 caption.MinScale = 0.6f;
                 panel.Cells[i * 3 + (int)slot] = caption;
