@@ -7,11 +7,6 @@ namespace Drovane.Game;
 /// <summary>The object templates of an arena: food, bonus items, the giftbox, obstacles, snake segments and eat bursts.</summary>
 public sealed class ArenaTemplates
 {
-    private static readonly Lazy<Mesh> pillar = new(() => MeadowProps.Pillar(7, 1.2f * 0.42f, 2.2f));
-    private static readonly Lazy<Mesh> spikes = new(() => MeadowProps.Spikes(8, 1.6f * 0.5f, 2.6f));
-    private static readonly Lazy<Mesh> dustRing = new(() => MeadowProps.DustRing(9, 0.75f));
-    private static readonly Lazy<Mesh> giftBox = new(BuildGiftBoxMesh);
-    private static readonly Lazy<Mesh> giftStrip = new(BuildGiftStripMesh);
     private readonly Palette palette;
     private readonly Material props = MeadowProps.Colors.Material("Obstacle stone", 0.3f);
 
@@ -32,8 +27,8 @@ public sealed class ArenaTemplates
         Giftbox = new Template("Giftbox", BuildGiftbox);
         Obstacles =
         [
-            new Template("Stone pillar", () => BuildObstacle("Stone pillar", pillar.Value, new Vector3(1.2f, 2.2f, 1.2f))),
-            new Template("Spike rock", () => BuildObstacle("Spike rock", spikes.Value, new Vector3(1.6f, 2.6f, 1.6f))),
+            new Template("Stone pillar", () => BuildObstacle("Stone pillar", Shared("Stone pillar", () => MeadowProps.Pillar(7, 1.2f * 0.42f, 2.2f)), new Vector3(1.2f, 2.2f, 1.2f))),
+            new Template("Spike rock", () => BuildObstacle("Spike rock", Shared("Spike rock", () => MeadowProps.Spikes(8, 1.6f * 0.5f, 2.6f)), new Vector3(1.6f, 2.6f, 1.6f))),
         ];
     }
 
@@ -45,6 +40,9 @@ public sealed class ArenaTemplates
     public Template InvisibilityPick { get; }
     public Template Giftbox { get; }
     public Template[] Obstacles { get; }
+
+    // The templates' meshes are the same in every game: made once a process.
+    private Mesh Shared(string name, Func<Mesh> build) => palette.Content.Mesh(name, build);
 
     /// <summary>
     /// A pickup's root on the ground plane: layer 10, a dynamic body that slides on the plane and stays upright,
@@ -139,9 +137,9 @@ public sealed class ArenaTemplates
     private SceneObject BuildGiftbox()
     {
         var root = PickupRoot("Giftbox", 0.55f, false, out var look);
-        var box = Part(look, "Box", giftBox.Value, Mat("Gift box", new Color(0.9f, 0.2f, 0.3f), 0.45f), Vector3.Zero, Vector3.One);
+        var box = Part(look, "Box", Shared("Gift box", BuildGiftBoxMesh), Mat("Gift box", new Color(0.9f, 0.2f, 0.3f), 0.45f), Vector3.Zero, Vector3.One);
         var stripMaterial = Mat("Gift strip", new Color(1f, 0.85f, 0.2f), 0.7f, 0.3f);
-        var strip = Part(look, "Strip", giftStrip.Value, stripMaterial, Vector3.Zero, Vector3.One);
+        var strip = Part(look, "Strip", Shared("Gift strip", BuildGiftStripMesh), stripMaterial, Vector3.Zero, Vector3.One);
         var stripRenderer = strip.GetComponent<MeshRenderer>()!;
         root.AddComponent(new Giftbox
         {
@@ -188,7 +186,7 @@ public sealed class ArenaTemplates
         Part(root, "Rock", mesh, props, new Vector3(0, foot, 0), Vector3.One);
         var collider = root.AddComponent(new CapsuleCollider { Center = new Vector3(0, foot + size.Y * 0.5f, 0), Radius = size.X * 0.42f, Height = size.Y, Enabled = false });
         var dustLook = new Material("Dust", new Color(0.72f, 0.66f, 0.52f, 0.6f)) { Mode = RenderMode.Transparent };
-        var dust = Part(root, "Dust", dustRing.Value, dustLook, new Vector3(0, foot, 0), Vector3.One).GetComponent<MeshRenderer>()!;
+        var dust = Part(root, "Dust", Shared("Obstacle dust ring", () => MeadowProps.DustRing(9, 0.75f)), dustLook, new Vector3(0, foot, 0), Vector3.One).GetComponent<MeshRenderer>()!;
         dust.CastShadows = false;
         root.AddComponent(new RiseDust { Dust = dust });
         var outer = size.X * 0.8f;

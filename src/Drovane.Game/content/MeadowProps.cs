@@ -143,19 +143,22 @@ public static class MeadowProps
         }
     }
 
-    /// <summary>A little flower: a stem and a faceted bloom of the given colour.</summary>
-    public static void AddFlower(MeshBuilder b, Vector3 at, float height, Swatch petal, RandomSource rnd)
+    /// <summary>A little flower: a stem and a faceted bloom of the given colour, with the parts that every flower copies.</summary>
+    public static void AddFlower(MeshBuilder b, Vector3 at, float height, Swatch petal, RandomSource rnd, FlowerParts parts)
     {
-        b.Append(stem.Value, at + new Vector3(0, height * 0.5f, 0), Quaternion.Identity, new Vector3(0.025f, height, 0.025f), Uv(Swatch.GrassDark));
+        b.Append(parts.Stem, at + new Vector3(0, height * 0.5f, 0), Quaternion.Identity, new Vector3(0.025f, height, 0.025f), Uv(Swatch.GrassDark));
         var bloom = Shapes.FacetedBlob(0, rnd.Range(0, 1000), 0.15f, uv: Uv(petal), name: "Bloom");
         b.Append(bloom, at + new Vector3(0, height, 0), Quaternion.CreateFromAxisAngle(Vector3.UnitY, rnd.Range(0f, MathF.Tau)), new Vector3(0.16f, 0.08f, 0.16f));
-        b.Append(heart.Value, at + new Vector3(0, height + 0.035f, 0), Quaternion.Identity, new Vector3(0.06f), Uv(Swatch.PetalYellow));
+        b.Append(parts.Heart, at + new Vector3(0, height + 0.035f, 0), Quaternion.Identity, new Vector3(0.06f), Uv(Swatch.PetalYellow));
     }
 
-    // A flower's stem and heart are a few pixels across: a handful of sides is as round as the smooth primitives
-    // there, at a seventh of the triangles (the meadow has some three hundred flowers).
-    private static readonly Lazy<Mesh> stem = new(() => Primitives.BuildCylinder(6));
-    private static readonly Lazy<Mesh> heart = new(() => Primitives.BuildSphere(8, 5));
+    /// <summary>The stem and heart that every flower copies, made once for all the flowers of a ground.</summary>
+    public readonly record struct FlowerParts(Mesh Stem, Mesh Heart)
+    {
+        // A flower's stem and heart are a few pixels across: a handful of sides is as round as the smooth primitives
+        // there, at a seventh of the triangles (the meadow has some three hundred flowers).
+        public static FlowerParts Make() => new(Primitives.BuildCylinder(6), Primitives.BuildSphere(8, 5));
+    }
 
     /// <summary>A hewn stone pillar, <paramref name="radius"/> wide and <paramref name="height"/> tall, with a broken top.</summary>
     public static Mesh Pillar(int seed, float radius, float height)

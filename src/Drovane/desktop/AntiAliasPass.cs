@@ -8,6 +8,11 @@ namespace Drovane.Desktop;
 /// a fast approximate anti-aliasing filter (FXAA) copies it to the screen, blending across the stair-steps it finds
 /// by contrast. It costs one full-screen pass of five texel reads a pixel, and four filtered lookups more on an edge:
 /// far less than multisampling on a software renderer, and the UI drawn afterwards stays crisp.
+/// The filter runs in two passes over the window. The first copies every pixel that is not on an edge and leaves
+/// the edge pixels out, marking the copied ones in the window's depth; the second blends the edges only, the depth
+/// test turning away the copied pixels before they are shaded. A software renderer works a block of pixels at once
+/// and runs both sides of a branch for the whole block, so in one pass every pixel paid for the edge blend; this
+/// way only the blocks that hold an edge do, and the picture is the same.
 /// </summary>
 internal sealed class AntiAliasPass : IDisposable
 {
@@ -24,8 +29,8 @@ internal sealed class AntiAliasPass : IDisposable
         }
         """;
 
+    // The two passes' programs are this source with EDGE_PASS 0 (copy what is not an edge) and 1 (blend the edges).
     internal const string FragmentSource = """
-        #version 330
         in vec2 uv;
         uniform sampler2D texture0;
         uniform vec2 texelSize;
@@ -55,7 +60,12 @@ internal sealed class AntiAliasPass : IDisposable
             float se = luma(texel(at, ivec2(1, 1)));
             float lo = min(lm, min(min(nw, ne), min(sw, se)));
             float hi = max(lm, max(max(nw, ne), max(sw, se)));
-            if (hi - lo < max(0.03, hi * 0.1)) { finalColor = vec4(m, 1.0); return; }
+            bool edge = hi - lo >= max(0.03, hi * 0.1);
+        #if EDGE_PASS == 0
+            if (edge) discard;
+            finalColor = vec4(m, 1.0);
+        #else
+            if (!edge) { finalColor = vec4(m, 1.0); return; }
 
             // The edge runs across the steepest change of brightness; blend along it.
             vec2 dir = vec2(-((nw + ne) - (sw + se)), (nw + sw) - (ne + se));
@@ -67,19 +77,33 @@ internal sealed class AntiAliasPass : IDisposable
             vec3 outer = inner * 0.5 + 0.25 * (texture(texture0, uv - dir * 0.5).rgb + texture(texture0, uv + dir * 0.5).rgb);
             float lOuter = luma(outer);
             finalColor = vec4(lOuter < lo || lOuter > hi ? inner : outer, 1.0);
+        #endif
         }
         """;
 
-    private readonly Shader shader;
-    private readonly int texelSizeLoc;
+    // Window depths of the two passes' quads (2D's depth runs 0 to 1 from z = 0 to -1): the edge pass lies behind
+    // the copied pixels and in front of the cleared depth that the left-out edge pixels keep.
+    private const float CopyDepth = -0.25f;
+    private const float EdgeDepth = -0.5f;
+
+    private readonly Shader copy, edges;
+    private readonly int copyTexelSize, edgesTexelSize;
     private RenderTexture2D target;
 
     public AntiAliasPass()
     {
-        shader = Raylib.LoadShaderFromMemory(VertexSource, FragmentSource);
+        copy = Load(0);
+        edges = Load(1);
+        copyTexelSize = Raylib.GetShaderLocation(copy, "texelSize");
+        edgesTexelSize = Raylib.GetShaderLocation(edges, "texelSize");
+    }
+
+    private static Shader Load(int pass)
+    {
+        var shader = Raylib.LoadShaderFromMemory(VertexSource, $"#version 330\n#define EDGE_PASS {pass}\n" + FragmentSource);
         if (shader.Id == Rlgl.GetShaderIdDefault())
             throw new HostStartException("The anti-aliasing shader did not compile on this graphics driver (OpenGL 3.3 is needed).");
-        texelSizeLoc = Raylib.GetShaderLocation(shader, "texelSize");
+        return shader;
     }
 
     /// <summary>Sends the following drawing into the off-screen picture, made (again) at the given size.</summary>
@@ -99,19 +123,45 @@ internal sealed class AntiAliasPass : IDisposable
     {
         Raylib.EndTextureMode();
         var texture = target.Texture;
-        Raylib.SetShaderValue(shader, texelSizeLoc, new Vector2(1f / texture.Width, 1f / texture.Height), ShaderUniformDataType.Vec2);
-        Raylib.BeginShaderMode(shader);
-        // The filtered picture covers the window: written over it, not blended with it.
+        var texelSize = new Vector2(1f / texture.Width, 1f / texture.Height);
+        Raylib.SetShaderValue(copy, copyTexelSize, texelSize, ShaderUniformDataType.Vec2);
+        Raylib.SetShaderValue(edges, edgesTexelSize, texelSize, ShaderUniformDataType.Vec2);
+        // The filtered picture covers the window: written over it, not blended with it. The cleared depth is what
+        // tells the edge pass which pixels the copy left to it.
+        Rlgl.ClearScreenBuffers();
         Rlgl.DisableColorBlend();
-        // Render textures are stored bottom-up; the negative height flips the picture the right way round.
-        Raylib.DrawTexturePro(texture, new Rectangle(0, 0, texture.Width, -texture.Height), new Rectangle(0, 0, screenWidth, screenHeight), Vector2.Zero, 0f, Raylib_cs.Color.White);
-        Raylib.EndShaderMode();
+        Rlgl.EnableDepthTest();
+        Draw(copy, texture, screenWidth, screenHeight, CopyDepth);
+        Draw(edges, texture, screenWidth, screenHeight, EdgeDepth);
+        Rlgl.DisableDepthTest();
         Rlgl.EnableColorBlend();
+    }
+
+    // The picture over the whole window at depth z; render textures are stored bottom-up, so the window's top
+    // takes the texture's top row.
+    private static void Draw(Shader shader, Texture2D texture, int width, int height, float z)
+    {
+        Raylib.BeginShaderMode(shader);
+        Rlgl.SetTexture(texture.Id);
+        Rlgl.Begin(DrawMode.Quads);
+        Rlgl.Color4ub(255, 255, 255, 255);
+        Rlgl.TexCoord2f(0f, 1f);
+        Rlgl.Vertex3f(0f, 0f, z);
+        Rlgl.TexCoord2f(0f, 0f);
+        Rlgl.Vertex3f(0f, height, z);
+        Rlgl.TexCoord2f(1f, 0f);
+        Rlgl.Vertex3f(width, height, z);
+        Rlgl.TexCoord2f(1f, 1f);
+        Rlgl.Vertex3f(width, 0f, z);
+        Rlgl.End();
+        Rlgl.SetTexture(0);
+        Raylib.EndShaderMode();
     }
 
     public void Dispose()
     {
         if (target.Id != 0) Raylib.UnloadRenderTexture(target);
-        Raylib.UnloadShader(shader);
+        Raylib.UnloadShader(copy);
+        Raylib.UnloadShader(edges);
     }
 }

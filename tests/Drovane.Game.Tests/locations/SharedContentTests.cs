@@ -26,6 +26,36 @@ public class SharedContentTests
         Assert.DoesNotContain(second, r => first.Contains(r));
     }
 
+    [Theory]
+    [MemberData(nameof(LocationTableTests.BuildIndices), MemberType = typeof(LocationTableTests))]
+    public void Each_run_makes_its_own_scenery_meshes(int buildIndex)
+    {
+        // Two sessions side by side (two tests, a game and a benchmark) share no location content: it lives on each
+        // run's context, not in the process.
+        var first = Renderers(buildIndex);
+        var second = Renderers(buildIndex);
+
+        var firstMeshes = first.Select(r => r.Mesh).ToHashSet(ReferenceEqualityComparer.Instance);
+        string[] sceneryRoots = ["Woods", "Rocks", "Outside", "Solid props", "Extras"];
+        var scenery = second.Where(r => Under(r.Transform, sceneryRoots)).ToList();
+        Assert.NotEmpty(scenery);
+        Assert.All(scenery, r => Assert.DoesNotContain(r.Mesh, firstMeshes));
+    }
+
+    private static bool Under(Transform? t, string[] names)
+    {
+        for (; t != null; t = t.Parent)
+            if (names.Contains(t.SceneObject.Name)) return true;
+        return false;
+    }
+
+    private static List<MeshRenderer> Renderers(int buildIndex)
+    {
+        var world = TestScene.NewWorld();
+        var context = TestScene.NewContext(world);
+        return Renderers(context.Locations.All.Single(l => l.BuildIndex == buildIndex), context);
+    }
+
     private static List<MeshRenderer> Renderers(LocationDefinition location, GameContext context)
     {
         var content = new SceneContent();

@@ -156,12 +156,4 @@ public static class ArenaScenery
                 Part(outside, "Prop", kind.Variants[rnd.Range(0, kind.Variants.Length)], kind.Material ?? props, pos, new Vector3(scale), new Vector3(0, rnd.Range(0f, 360f), 0));
             }
     }
-
-    /// <summary>Meshes built from seeds <paramref name="firstSeed"/>, <paramref name="firstSeed"/> + 1, ….</summary>
-    public static Mesh[] Variants(int count, int firstSeed, Func<int, Mesh> build)
-    {
-        var meshes = new Mesh[count];
-        for (var i = 0; i < count; i++) meshes[i] = build(firstSeed + i);
-        return meshes;
-    }
 }

@@ -18,11 +18,6 @@ public static class DesertScenery
 
     private static Vector2 Uv(S s) => colors.Uv((int)s);
 
-    private static readonly Lazy<Mesh[]> saguaros = new(() => ArenaScenery.Variants(4, 500, Saguaro));
-    private static readonly Lazy<Mesh[]> solids = new(() => [.. ArenaScenery.Variants(2, 520, Barrel), .. ArenaScenery.Variants(2, 530, Boulder)]);
-    private static readonly Lazy<Mesh[]> mesas = new(() => ArenaScenery.Variants(3, 540, Mesa));
-    private static readonly Lazy<Mesh[]> dunes = new(() => ArenaScenery.Variants(3, 550, Dune));
-    private static readonly Lazy<Mesh[]> boulders = new(() => ArenaScenery.Variants(3, 560, Boulder));
 
     /// <summary>The sand, for the ground.</summary>
     public static Texture Sand() => Texture.Noise(256, new Color(0.7f, 0.52f, 0.32f), new Color(0.84f, 0.66f, 0.44f), 31);
@@ -32,14 +27,14 @@ public static class DesertScenery
         Colors = colors,
         Wall = SandstoneWall,
         WallHeight = 1.3f,
-        Solids = solids.Value,
+        Solids = [.. palette.Content.Variants("Desert barrel", 2, 520, Barrel), .. palette.Content.Variants("Desert boulder", 2, 530, Boulder)],
         SolidSpots = [(new Vector3(-9, 0, 8), 1.5f), (new Vector3(10, 0, -9), 1.9f), (new Vector3(8, 0, 10), 1.3f), (new Vector3(-11, 0, -7), 1.6f), (new Vector3(0, 0, 12), 1.2f)],
         Outer =
         [
-            new OuterProp(dunes.Value, 22, 6f, 30f, 1f, 1.6f),
-            new OuterProp(saguaros.Value, 44, 2f, 16f, 0.8f, 1.3f),
-            new OuterProp(mesas.Value, 9, 24f, 40f, 1f, 1.5f),
-            new OuterProp(boulders.Value, 16, 2f, 14f, 0.6f, 1.8f),
+            new OuterProp(palette.Content.Variants("Desert dune", 3, 550, Dune), 22, 6f, 30f, 1f, 1.6f),
+            new OuterProp(palette.Content.Variants("Desert saguaro", 4, 500, Saguaro), 44, 2f, 16f, 0.8f, 1.3f),
+            new OuterProp(palette.Content.Variants("Desert mesa", 3, 540, Mesa), 9, 24f, 40f, 1f, 1.5f),
+            new OuterProp(palette.Content.Variants("Desert boulder", 3, 560, Boulder), 16, 2f, 14f, 0.6f, 1.8f),
         ],
         ScatterCount = 700,
         Scatter = static (b, at, rnd) =>

@@ -20,10 +20,6 @@ public static class ForestScenery
 
     private static Vector2 Uv(S s) => colors.Uv((int)s);
 
-    private static readonly Lazy<Mesh[]> pines = new(() => ArenaScenery.Variants(5, 800, TallPine));
-    private static readonly Lazy<Mesh[]> logs = new(() => ArenaScenery.Variants(3, 820, FallenLog));
-    private static readonly Lazy<Mesh[]> solids = new(() => [.. ArenaScenery.Variants(2, 830, Stump), .. ArenaScenery.Variants(2, 840, MossyBoulder)]);
-    private static readonly Lazy<Mesh[]> boulders = new(() => ArenaScenery.Variants(3, 850, MossyBoulder));
 
     /// <summary>The forest floor, needles and moss, for the ground.</summary>
     public static Texture Floor() => Texture.Noise(256, new Color(0.26f, 0.26f, 0.14f), new Color(0.42f, 0.4f, 0.22f), 61);
@@ -33,13 +29,13 @@ public static class ForestScenery
         Colors = colors,
         Wall = LogWall,
         WallHeight = 1.2f,
-        Solids = solids.Value,
+        Solids = [.. palette.Content.Variants("Forest stump", 2, 830, Stump), .. palette.Content.Variants("Forest mossy boulder", 2, 840, MossyBoulder)],
         SolidSpots = [(new Vector3(-9, 0, 8), 1.5f), (new Vector3(10, 0, -9), 1.9f), (new Vector3(8, 0, 10), 1.3f), (new Vector3(-11, 0, -7), 1.6f), (new Vector3(2, 0, 11), 1.2f)],
         Outer =
         [
-            new OuterProp(pines.Value, 90, 2.8f, 20f, 0.8f, 1.4f),
-            new OuterProp(logs.Value, 14, 2.5f, 12f, 0.9f, 1.2f),
-            new OuterProp(boulders.Value, 14, 2f, 14f, 0.6f, 1.6f),
+            new OuterProp(palette.Content.Variants("Forest tall pine", 5, 800, TallPine), 90, 2.8f, 20f, 0.8f, 1.4f),
+            new OuterProp(palette.Content.Variants("Forest fallen log", 3, 820, FallenLog), 14, 2.5f, 12f, 0.9f, 1.2f),
+            new OuterProp(palette.Content.Variants("Forest mossy boulder", 3, 850, MossyBoulder), 14, 2f, 14f, 0.6f, 1.6f),
         ],
         ScatterCount = 1200,
         Scatter = static (b, at, rnd) =>

@@ -21,10 +21,6 @@ public static class JungleScenery
 
     private static Vector2 Uv(S s) => colors.Uv((int)s);
 
-    private static readonly Lazy<Mesh[]> trees = new(() => ArenaScenery.Variants(4, 700, JungleTree));
-    private static readonly Lazy<Mesh[]> palms = new(() => ArenaScenery.Variants(3, 710, Palm));
-    private static readonly Lazy<Mesh[]> plants = new(() => ArenaScenery.Variants(4, 720, BroadLeafPlant));
-    private static readonly Lazy<Mesh[]> solids = new(() => [.. ArenaScenery.Variants(2, 730, BroadLeafPlant), .. ArenaScenery.Variants(2, 740, MossyStone)]);
 
     /// <summary>The dark, damp soil, for the ground.</summary>
     public static Texture Soil() => Texture.Noise(256, new Color(0.2f, 0.3f, 0.12f), new Color(0.36f, 0.42f, 0.18f), 51);
@@ -35,13 +31,13 @@ public static class JungleScenery
         Gloss = 0.3f,
         Wall = TempleWall,
         WallHeight = 1.3f,
-        Solids = solids.Value,
+        Solids = [.. palette.Content.Variants("Jungle broad-leaf plant", 2, 730, BroadLeafPlant), .. palette.Content.Variants("Jungle mossy stone", 2, 740, MossyStone)],
         SolidSpots = [(new Vector3(-9, 0, 8), 1.7f), (new Vector3(10, 0, -9), 2f), (new Vector3(8, 0, 10), 1.5f), (new Vector3(-11, 0, -7), 1.6f)],
         Outer =
         [
-            new OuterProp(trees.Value, 40, 3.5f, 18f, 0.9f, 1.4f),
-            new OuterProp(palms.Value, 20, 2.5f, 14f, 0.9f, 1.3f),
-            new OuterProp(plants.Value, 50, 1.8f, 12f, 1.2f, 2.4f),
+            new OuterProp(palette.Content.Variants("Jungle tree", 4, 700, JungleTree), 40, 3.5f, 18f, 0.9f, 1.4f),
+            new OuterProp(palette.Content.Variants("Jungle palm", 3, 710, Palm), 20, 2.5f, 14f, 0.9f, 1.3f),
+            new OuterProp(palette.Content.Variants("Jungle broad-leaf plant", 4, 720, BroadLeafPlant), 50, 1.8f, 12f, 1.2f, 2.4f),
         ],
         ScatterCount = 1300,
         Scatter = static (b, at, rnd) =>

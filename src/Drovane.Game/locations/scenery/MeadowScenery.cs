@@ -13,9 +13,6 @@ public static class MeadowScenery
     private const int TreeVariants = 4;
     // About a third of the top-down view across: small enough to leave most of the grass out of a frame.
     private const float GroundTileSize = 8f;
-    private static readonly Lazy<Mesh[]> leafyTrees = new(() => Variants(i => MeadowProps.LeafyTree(100 + i, 3.6f)));
-    private static readonly Lazy<Mesh[]> pines = new(() => Variants(i => MeadowProps.Pine(200 + i, 4.6f)));
-    private static readonly Lazy<Mesh[]> rocks = new(() => Variants(i => MeadowProps.Rock(300 + i)));
 
     /// <summary>Builds the scenery around an arena of half-size <paramref name="halfSize"/>; returns the parent of the rocks, which the autopilot steers around.</summary>
     public static Transform Build(SceneContent scene, Palette palette, float halfSize)
@@ -24,17 +21,12 @@ public static class MeadowScenery
         var props = MeadowProps.Colors.Material("Meadow props", 0.15f);
         BuildGround(scene, palette, props, halfSize);
         BuildWalls(scene, palette.Content, props, halfSize);
-        var arenaRocks = BuildRocks(scene, props);
-        BuildWoods(scene, props, halfSize);
+        var arenaRocks = BuildRocks(scene, palette.Content, props);
+        BuildWoods(scene, palette.Content, props, halfSize);
         return arenaRocks;
     }
 
-    private static Mesh[] Variants(Func<int, Mesh> build)
-    {
-        var meshes = new Mesh[TreeVariants];
-        for (var i = 0; i < meshes.Length; i++) meshes[i] = build(i);
-        return meshes;
-    }
+    private static Mesh[] Rocks(SharedContent content) => content.Variants("Meadow rock", TreeVariants, 300, MeadowProps.Rock);
 
     private static void BuildGround(SceneContent scene, Palette palette, Material props, float halfSize)
     {
@@ -54,13 +46,14 @@ public static class MeadowScenery
         var tiles = new GroundTiles(GroundTileSize);
         MeadowProps.Swatch[] petals = [MeadowProps.Swatch.Petal, MeadowProps.Swatch.PetalYellow, MeadowProps.Swatch.PetalPink, MeadowProps.Swatch.PetalBlue];
         var reach = halfSize + 16f;
+        var flowerParts = MeadowProps.FlowerParts.Make();
         for (var i = 0; i < 1400; i++)
         {
             var at = new Vector3(rnd.Range(-reach, reach), 0, rnd.Range(-reach, reach));
             if (NearWall(at, halfSize)) continue;
             var (b, local) = tiles.At(at);
             if (rnd.Value < 0.82f) MeadowProps.AddTuft(b, local, rnd.Range(0.2f, 0.38f), rnd);
-            else MeadowProps.AddFlower(b, local, rnd.Range(0.14f, 0.24f), petals[rnd.Range(0, petals.Length)], rnd);
+            else MeadowProps.AddFlower(b, local, rnd.Range(0.14f, 0.24f), petals[rnd.Range(0, petals.Length)], rnd, flowerParts);
         }
         return tiles.Build("Grass and flowers");
     }
@@ -73,23 +66,27 @@ public static class MeadowScenery
     private static void BuildWalls(SceneContent scene, SharedContent content, Material props, float halfSize) =>
         ArenaScenery.Walls(scene, content, props, halfSize, 1.2f, "Wall stones", MeadowProps.AddWall);
 
-    private static Transform BuildRocks(SceneContent scene, Material props)
+    private static Transform BuildRocks(SceneContent scene, SharedContent content, Material props)
     {
+        var rocks = Rocks(content);
         var parent = scene.Add("Rocks");
         (Vector3 pos, float size)[] spots = [(new Vector3(-9, 0, 8), 1.6f), (new Vector3(10, 0, -9), 2.1f), (new Vector3(8, 0, 10), 1.2f), (new Vector3(-11, 0, -7), 1.4f)];
         var variant = 0;
         foreach (var (pos, size) in spots)
         {
             // Lifted and squashed so that the rock's flat underside lies on the ground.
-            var rock = Part(parent, "Rock", rocks.Value[variant++ % TreeVariants], props, pos + new Vector3(0, size * 0.3f, 0), new Vector3(size, size * 0.75f, size * 0.9f));
+            var rock = Part(parent, "Rock", rocks[variant++ % TreeVariants], props, pos + new Vector3(0, size * 0.3f, 0), new Vector3(size, size * 0.75f, size * 0.9f));
             rock.AddComponent(new SphereCollider { Radius = 0.48f });
             rock.AddComponent(new PickupsKicker { Force = new Vector3(0, 0, 0.8f) });
         }
         return parent.Transform;
     }
 
-    private static void BuildWoods(SceneContent scene, Material props, float halfSize)
+    private static void BuildWoods(SceneContent scene, SharedContent content, Material props, float halfSize)
     {
+        var leafyTrees = content.Variants("Meadow leafy tree", TreeVariants, 100, seed => MeadowProps.LeafyTree(seed, 3.6f));
+        var pines = content.Variants("Meadow pine", TreeVariants, 200, seed => MeadowProps.Pine(seed, 4.6f));
+        var rocks = Rocks(content);
         var woods = scene.Add("Woods");
         var rnd = new RandomSource(3);
         const int count = 70;
@@ -102,7 +99,7 @@ public static class MeadowScenery
             var fromWall = MathF.Max(MathF.Abs(pos.X), MathF.Abs(pos.Z)) - halfSize;
             if (fromWall < 3f) pos *= (halfSize + 3f) / (halfSize + fromWall);
             var pine = rnd.Value < 0.4f;
-            var meshes = pine ? pines.Value : leafyTrees.Value;
+            var meshes = pine ? pines : leafyTrees;
             var size = rnd.Range(0.8f, 1.3f);
             Part(woods, pine ? "Pine" : "Tree", meshes[rnd.Range(0, meshes.Length)], props, pos, new Vector3(size), new Vector3(0, rnd.Range(0f, 360f), 0));
         }
@@ -113,7 +110,7 @@ public static class MeadowScenery
             var pos = new Vector3(MathF.Sin(angle) * r, 0, MathF.Cos(angle) * r);
             if (MathF.Max(MathF.Abs(pos.X), MathF.Abs(pos.Z)) < halfSize + 2f) continue;
             var size = rnd.Range(0.5f, 1.8f);
-            Part(woods, "Boulder", rocks.Value[rnd.Range(0, TreeVariants)], props, pos + new Vector3(0, size * 0.3f, 0), new Vector3(size, size * 0.75f, size * 0.9f), new Vector3(0, rnd.Range(0f, 360f), 0));
+            Part(woods, "Boulder", rocks[rnd.Range(0, TreeVariants)], props, pos + new Vector3(0, size * 0.3f, 0), new Vector3(size, size * 0.75f, size * 0.9f), new Vector3(0, rnd.Range(0f, 360f), 0));
         }
     }
 }

@@ -21,12 +21,6 @@ public static class PolarScenery
 
     private static Vector2 Uv(S s) => colors.Uv((int)s);
 
-    private static readonly Lazy<Mesh[]> pines = new(() => ArenaScenery.Variants(4, 600, SnowyPine));
-    private static readonly Lazy<Mesh[]> solids = new(() => [.. ArenaScenery.Variants(2, 620, IceCluster), .. ArenaScenery.Variants(2, 630, SnowyRock)]);
-    private static readonly Lazy<Mesh[]> spires = new(() => ArenaScenery.Variants(3, 640, IceCluster));
-    private static readonly Lazy<Mesh[]> drifts = new(() => ArenaScenery.Variants(3, 650, Drift));
-    private static readonly Lazy<Mesh[]> rocks = new(() => ArenaScenery.Variants(3, 660, SnowyRock));
-    private static readonly Lazy<Mesh> glints = new(Glints);
 
     /// <summary>The snow, for the ground.</summary>
     public static Texture Snow() => Texture.Noise(256, new Color(0.6f, 0.68f, 0.82f), new Color(0.82f, 0.86f, 0.95f), 41);
@@ -37,22 +31,22 @@ public static class PolarScenery
         Gloss = 0.45f,
         Wall = IceWall,
         WallHeight = 1.3f,
-        Solids = solids.Value,
+        Solids = [.. palette.Content.Variants("Polar ice cluster", 2, 620, IceCluster), .. palette.Content.Variants("Polar snowy rock", 2, 630, SnowyRock)],
         SolidSpots = [(new Vector3(-9, 0, 8), 1.6f), (new Vector3(10, 0, -9), 2f), (new Vector3(8, 0, 10), 1.3f), (new Vector3(-11, 0, -7), 1.5f)],
         Outer =
         [
-            new OuterProp(pines.Value, 46, 3f, 18f, 0.8f, 1.4f),
-            new OuterProp(drifts.Value, 20, 2f, 20f, 1f, 2f),
-            new OuterProp(spires.Value, 14, 3f, 16f, 1.6f, 3f, GlowingIce),
-            new OuterProp(rocks.Value, 12, 2f, 14f, 0.6f, 1.6f),
+            new OuterProp(palette.Content.Variants("Polar snowy pine", 4, 600, SnowyPine), 46, 3f, 18f, 0.8f, 1.4f),
+            new OuterProp(palette.Content.Variants("Polar drift", 3, 650, Drift), 20, 2f, 20f, 1f, 2f),
+            new OuterProp(palette.Content.Variants("Polar ice cluster", 3, 640, IceCluster), 14, 3f, 16f, 1.6f, 3f, GlowingIce),
+            new OuterProp(palette.Content.Variants("Polar snowy rock", 3, 660, SnowyRock), 12, 2f, 14f, 0.6f, 1.6f),
         ],
         ScatterCount = 600,
         Scatter = static (b, at, rnd) => b.Append(Shapes.FacetedBlob(0, rnd.Range(0, 1000), 0.3f, name: "Snow lump"), at, Quaternion.CreateFromAxisAngle(Vector3.UnitY, rnd.Range(0f, 6f)),
             new Vector3(rnd.Range(0.2f, 0.6f), rnd.Range(0.06f, 0.16f), rnd.Range(0.2f, 0.5f)), Uv(rnd.Value < 0.3f ? S.SnowShade : S.Snow)),
-        Extras = static (root, _, _) =>
+        Extras = (root, _, _) =>
         {
             // Frost that catches the moonlight: tiny bright points all over the snow.
-            var frost = Part(root, "Frost glints", glints.Value, new Material("Frost", new Color(0.9f, 0.95f, 1f)) { Emission = new Color(0.7f, 0.8f, 1f) }, Vector3.Zero, Vector3.One);
+            var frost = Part(root, "Frost glints", palette.Content.Mesh("Polar frost glints", Glints), new Material("Frost", new Color(0.9f, 0.95f, 1f)) { Emission = new Color(0.7f, 0.8f, 1f) }, Vector3.Zero, Vector3.One);
             frost.GetComponent<MeshRenderer>()!.CastShadows = false;
         },
     });

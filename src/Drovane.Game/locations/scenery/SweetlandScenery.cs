@@ -23,40 +23,40 @@ public static class SweetlandScenery
     private static readonly S[] candy = [S.CandyRed, S.Mint, S.Lemon, S.Grape, S.Orange, S.Pink, S.Blue];
 
     /// <summary>A sprinkle: a little five-sided rod, one unit long along y; there are thousands, so it stays low in corners.</summary>
-    private static readonly Lazy<Mesh> sprinkle = new(() => Shapes.Lathe([(-0.5f, 0.5f), (0.5f, 0.5f)], 5, true, name: "Sprinkle"));
+    private static Mesh Sprinkle(SharedContent content) => content.Mesh("Sprinkle", () => Shapes.Lathe([(-0.5f, 0.5f), (0.5f, 0.5f)], 5, true, name: "Sprinkle"));
 
-    private static readonly Lazy<Mesh[]> lollipops = new(() => ArenaScenery.Variants(4, 900, Lollipop));
-    private static readonly Lazy<Mesh[]> canes = new(() => ArenaScenery.Variants(3, 910, CandyCane));
-    private static readonly Lazy<Mesh[]> cupcakes = new(() => ArenaScenery.Variants(3, 920, Cupcake));
-    private static readonly Lazy<Mesh[]> gumdrops = new(() => ArenaScenery.Variants(5, 930, Gumdrop));
 
     /// <summary>The strawberry frosting, for the ground.</summary>
     // A strawberry frosting deep enough to keep its colour in the sun (a paler one washes out to white under the gloss).
     public static Texture Frosting() => Texture.Noise(256, new Color(0.82f, 0.36f, 0.56f), new Color(0.9f, 0.5f, 0.66f), 71);
 
-    public static Transform Build(SceneContent scene, Palette palette, float halfSize) => ArenaScenery.Build(scene, palette, halfSize, new ScenerySet
+    public static Transform Build(SceneContent scene, Palette palette, float halfSize)
     {
-        Colors = colors,
-        Gloss = 0.55f,
-        Wall = ChocolateWall,
-        WallHeight = 1.2f,
-        Solids = [.. gumdrops.Value[..3], lollipops.Value[0]],
-        SolidSpots = [(new Vector3(-9, 0, 8), 1.6f), (new Vector3(10, 0, -9), 2f), (new Vector3(8, 0, 10), 1.4f), (new Vector3(-11, 0, -7), 1.5f), (new Vector3(-2, 0, 11), 1.3f)],
-        Outer =
-        [
-            new OuterProp(lollipops.Value, 26, 3f, 16f, 1.8f, 3.2f),
-            new OuterProp(canes.Value, 26, 2.5f, 14f, 1.4f, 2.4f),
-            new OuterProp(cupcakes.Value, 18, 3f, 18f, 1.6f, 3f),
-            new OuterProp(gumdrops.Value, 30, 1.8f, 14f, 1f, 2.6f),
-        ],
-        ScatterCount = 1400,
-        Scatter = static (b, at, rnd) =>
+        var sprinkle = Sprinkle(palette.Content);
+        return ArenaScenery.Build(scene, palette, halfSize, new ScenerySet
         {
-            // Sprinkles: little rods of every colour lying every which way.
-            b.Append(sprinkle.Value, at + new Vector3(0, 0.03f, 0), Quaternion.CreateFromAxisAngle(Vector3.UnitY, rnd.Range(0f, 6.3f)) * Quaternion.CreateFromAxisAngle(Vector3.UnitX, MathF.PI / 2f),
-                new Vector3(0.05f, 0.14f, 0.05f), Uv(candy[rnd.Range(0, candy.Length)]));
-        },
-    });
+            Colors = colors,
+            Gloss = 0.55f,
+            Wall = (b, min, max, seed) => ChocolateWall(b, min, max, seed, sprinkle),
+            WallHeight = 1.2f,
+            Solids = [.. palette.Content.Variants("Sweetland gumdrop", 5, 930, Gumdrop)[..3], palette.Content.Variants("Sweetland lollipop", 4, 900, Lollipop)[0]],
+            SolidSpots = [(new Vector3(-9, 0, 8), 1.6f), (new Vector3(10, 0, -9), 2f), (new Vector3(8, 0, 10), 1.4f), (new Vector3(-11, 0, -7), 1.5f), (new Vector3(-2, 0, 11), 1.3f)],
+            Outer =
+            [
+                new OuterProp(palette.Content.Variants("Sweetland lollipop", 4, 900, Lollipop), 26, 3f, 16f, 1.8f, 3.2f),
+                new OuterProp(palette.Content.Variants("Sweetland candy cane", 3, 910, CandyCane), 26, 2.5f, 14f, 1.4f, 2.4f),
+                new OuterProp(palette.Content.Variants("Sweetland cupcake", 3, 920, seed => Cupcake(seed, sprinkle)), 18, 3f, 18f, 1.6f, 3f),
+                new OuterProp(palette.Content.Variants("Sweetland gumdrop", 5, 930, Gumdrop), 30, 1.8f, 14f, 1f, 2.6f),
+            ],
+            ScatterCount = 1400,
+            Scatter = (b, at, rnd) =>
+            {
+                // Sprinkles: little rods of every colour lying every which way.
+                b.Append(sprinkle, at + new Vector3(0, 0.03f, 0), Quaternion.CreateFromAxisAngle(Vector3.UnitY, rnd.Range(0f, 6.3f)) * Quaternion.CreateFromAxisAngle(Vector3.UnitX, MathF.PI / 2f),
+                    new Vector3(0.05f, 0.14f, 0.05f), Uv(candy[rnd.Range(0, candy.Length)]));
+            },
+        });
+    }
 
     /// <summary>A lollipop about one unit across at the swirl: a white stick and a flat disc swirled in two colours.</summary>
     private static Mesh Lollipop(int seed)
@@ -118,7 +118,7 @@ public static class SweetlandScenery
     }
 
     /// <summary>A cupcake: a ribbed paper cup, a swirl of frosting and a cherry.</summary>
-    private static Mesh Cupcake(int seed)
+    private static Mesh Cupcake(int seed, Mesh sprinkle)
     {
         var rnd = new RandomSource(seed);
         var b = new MeshBuilder();
@@ -131,7 +131,7 @@ public static class SweetlandScenery
             var a = rnd.Range(0f, MathF.Tau);
             var y = rnd.Range(0.55f, 0.95f);
             var radius = 0.52f - (y - 0.55f) * 0.6f;
-            b.Append(sprinkle.Value, new Vector3(MathF.Sin(a) * radius, y, MathF.Cos(a) * radius), Quaternion.CreateFromAxisAngle(Vector3.UnitY, a) * Quaternion.CreateFromAxisAngle(Vector3.UnitZ, rnd.Range(0f, 3f)), new Vector3(0.04f, 0.1f, 0.04f), Uv(candy[rnd.Range(0, candy.Length)]));
+            b.Append(sprinkle, new Vector3(MathF.Sin(a) * radius, y, MathF.Cos(a) * radius), Quaternion.CreateFromAxisAngle(Vector3.UnitY, a) * Quaternion.CreateFromAxisAngle(Vector3.UnitZ, rnd.Range(0f, 3f)), new Vector3(0.04f, 0.1f, 0.04f), Uv(candy[rnd.Range(0, candy.Length)]));
         }
         return b.Build("Cupcake");
     }
@@ -144,7 +144,7 @@ public static class SweetlandScenery
     }
 
     /// <summary>A wall of chocolate bars, two rows of squares, under a piped line of whipped cream dotted with sprinkles.</summary>
-    private static void ChocolateWall(MeshBuilder b, Vector3 min, Vector3 max, int seed)
+    private static void ChocolateWall(MeshBuilder b, Vector3 min, Vector3 max, int seed, Mesh sprinkle)
     {
         var rnd = new RandomSource(seed);
         var w = new WallFrame(min, max);
@@ -162,7 +162,7 @@ public static class SweetlandScenery
             var s = rnd.Range(0.42f, 0.55f);
             b.Append(Primitives.Sphere, w.At(x, w.Height * 0.84f, rnd.Range(-0.05f, 0.05f)), w.Turn, new Vector3(s, s * 0.7f, w.Depth * 0.9f), Uv(S.Cream));
             if (rnd.Value < 0.6f)
-                b.Append(sprinkle.Value, w.At(x + rnd.Range(-0.1f, 0.1f), w.Height * 0.84f + s * 0.34f, rnd.Range(-0.25f, 0.25f)), Quaternion.CreateFromAxisAngle(Vector3.UnitY, rnd.Range(0f, 6f)) * Quaternion.CreateFromAxisAngle(Vector3.UnitX, MathF.PI / 2f),
+                b.Append(sprinkle, w.At(x + rnd.Range(-0.1f, 0.1f), w.Height * 0.84f + s * 0.34f, rnd.Range(-0.25f, 0.25f)), Quaternion.CreateFromAxisAngle(Vector3.UnitY, rnd.Range(0f, 6f)) * Quaternion.CreateFromAxisAngle(Vector3.UnitX, MathF.PI / 2f),
                     new Vector3(0.05f, 0.14f, 0.05f), Uv(candy[rnd.Range(0, candy.Length)]));
         }
     }
