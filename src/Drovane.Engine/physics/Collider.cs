@@ -27,6 +27,7 @@ public abstract class Collider : Component
     internal bool needsQuery;
     internal int syncedVersion = int.MinValue;
     internal Matrix4x4 appliedRelative;
+    internal LayerTrees.LayerProxy? layerProxy;
     private Action<SceneObject>? layerChanged;
 
     /// <summary>A trigger reports enter and leave and gives no collision response.</summary>

@@ -8,26 +8,26 @@ namespace Drovane.Engine;
 internal sealed partial class PhysicsWorld
 {
     /// <summary>
-    /// Finds every touching pair with the library's tree and its exact overlap test. Colliders that moved or changed
+    /// Finds every touching pair with the layers' trees and an exact overlap test. Colliders that moved or changed
     /// since the last pass look for partners; two colliders that both stayed put keep whatever they had.
     /// </summary>
     private void DetectPairs()
     {
         pairs.BeginDetection();
-        var tree = jitter.DynamicTree;
+        // Every collider that moved is filed anew first, so that each search below sees every box where it is now.
+        foreach (var c in colliders)
+            if (c.needsQuery && c.inJitter) layerTrees.File(c, c.shape!.TightBox());
+
+        var grow = new JVector(2f * EndSkin);
         foreach (var a in colliders)
         {
             if (!a.IsLive || !a.needsQuery) continue;
-            var box = a.shape!.Margin > 0f ? a.shape.TightBox() : a.shape.WorldBoundingBox;
-            var grow = new JVector(2f * EndSkin);
+            var box = a.shape!.TightBox();
             var query = new JBoundingBox(box.Min - grow, box.Max + grow);
-            candidates.Clear();
-            var sink = new ProxySink(candidates);
-            tree.Query(ref sink, query);
-            foreach (var proxy in candidates)
+            partners.Clear();
+            layerTrees.Query(a.SceneObject.Layer, query, partners);
+            foreach (var b in partners)
             {
-                if (proxy is not ColliderShape other) continue;
-                var b = other.Owner;
                 if (b == a || !b.IsLive) continue;
                 if (a.body != null && a.body == b.body) continue;
                 if (b.needsQuery && b.physicsId < a.physicsId) continue; // b's own search covers the pair

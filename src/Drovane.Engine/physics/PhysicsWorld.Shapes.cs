@@ -37,6 +37,7 @@ internal sealed partial class PhysicsWorld
         var owner = c.body?.jbody ?? c.staticBody;
         if (c.inJitter && owner != null && c.shape != null) owner.RemoveShape(c.shape, MassInertiaUpdateMode.Preserve);
         c.inJitter = false;
+        layerTrees.Unfile(c);
         if (c.staticBody != null) jitter.Remove(c.staticBody);
         c.staticBody = null;
         if (c.body != null)
@@ -107,6 +108,7 @@ internal sealed partial class PhysicsWorld
             {
                 owner.RemoveShape(c.shape!, MassInertiaUpdateMode.Preserve);
                 c.inJitter = false;
+                layerTrees.Unfile(c);
                 if (c.body != null) c.body.massDirty = true;
             }
             return;
@@ -144,7 +146,7 @@ internal sealed partial class PhysicsWorld
             // holds it, which is all the library's tree and our pair pass ask of it.
             var shape = c.shape!;
             var tight = shape.TightBox();
-            if (shape.Margin == 0f || !Holds(shape.WorldBoundingBox, tight))
+            if (shape.Margin == 0f || !shape.WorldBoundingBox.Holds(tight))
             {
                 shape.Margin = MovingStaticMargin;
                 jitter.DynamicTree.Update(shape);
@@ -161,10 +163,6 @@ internal sealed partial class PhysicsWorld
 
     // Room around the filed box of a static collider that moves: a snake segment crosses it in a few steps.
     private const float MovingStaticMargin = 0.1f;
-
-    private static bool Holds(in JBoundingBox outer, in JBoundingBox inner) =>
-        inner.Min.X >= outer.Min.X && inner.Min.Y >= outer.Min.Y && inner.Min.Z >= outer.Min.Z
-        && inner.Max.X <= outer.Max.X && inner.Max.Y <= outer.Max.Y && inner.Max.Z <= outer.Max.Z;
 
     // Turning a frame back out of a world matrix leaves rounding noise in the last bits; a change below this share
     // of the size is not a new shape.
