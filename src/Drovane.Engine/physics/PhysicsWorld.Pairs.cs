@@ -16,14 +16,17 @@ internal sealed partial class PhysicsWorld
         pairs.BeginDetection();
         // Every collider that moved is filed anew first, so that each search below sees every box where it is now.
         foreach (var c in colliders)
-            if (c.needsQuery && c.inJitter) layerTrees.File(c, c.shape!.TightBox());
+        {
+            if (!c.needsQuery || !c.inJitter) continue;
+            c.tightBox = c.shape!.TightBox();
+            layerTrees.File(c, c.tightBox);
+        }
 
         var grow = new JVector(2f * EndSkin);
         foreach (var a in colliders)
         {
             if (!a.IsLive || !a.needsQuery) continue;
-            var box = a.shape!.TightBox();
-            var query = new JBoundingBox(box.Min - grow, box.Max + grow);
+            var query = new JBoundingBox(a.tightBox.Min - grow, a.tightBox.Max + grow);
             partners.Clear();
             layerTrees.Query(a.SceneObject.Layer, query, partners);
             foreach (var b in partners)
