@@ -27,7 +27,15 @@ public class LongSnakeBenchmark
     }
 
     [GlobalCleanup]
-    public void Cleanup() => LayerCollisionTable.Reset();
+    public void Cleanup()
+    {
+        // Where a step's time goes, over every step this process ran: the output's "// Long snake" lines.
+        var physics = PhysicsWorld.Find(world)!;
+        double PerStep(long ticks) => ticks * 1000.0 / System.Diagnostics.Stopwatch.Frequency / physics.StepCount;
+        Console.WriteLine($"// Long snake ({Segments} segments): sync {PerStep(physics.SyncTicks):F3} ms, library step {PerStep(physics.LibraryTicks):F3} ms, " +
+                          $"pairs {PerStep(physics.PairTicks):F3} ms a step over {physics.StepCount} steps.");
+        LayerCollisionTable.Reset();
+    }
 
     [Benchmark]
     public void TickWithOnePhysicsStep() => world.Tick(0.02f);
