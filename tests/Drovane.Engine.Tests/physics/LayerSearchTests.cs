@@ -19,12 +19,19 @@ public sealed class LayerSearchTests : IDisposable
     {
         Drovane.Engine.Physics.SetLayerCollision(3, 4, false);
         var a = StaticBox(world, "A", Vector3.Zero, new Vector3(1f), layer: 3);
-        StaticBox(world, "B", new Vector3(0.5f, 0f, 0f), new Vector3(1f), layer: 4);
+        var b = StaticBox(world, "B", new Vector3(0.5f, 0f, 0f), new Vector3(1f), layer: 4);
         Run(world, 3);
         Assert.Empty(Log(a).Entries);
 
         a.Layer = 5;
         Run(world, 2);
+        // B edges along while A holds still: B's own searches must find A under its new layer.
+        for (var i = 1; i <= 3; i++)
+        {
+            b.Transform.Position = new Vector3(0.5f + i * 0.01f, 0f, 0f);
+            Run(world, 1);
+        }
+        Assert.Equal(new[] { "start B" }, Log(a).Entries);
         a.Layer = 3;
         Run(world, 2);
         Assert.Equal(new[] { "start B", "end B" }, Log(a).Entries);
