@@ -6,8 +6,8 @@ namespace Drovane.Benchmarks;
 
 /// <summary>
 /// One engine tick (one physics step of 0.02 s) with a long snake coiled in a tight spiral, built as the game builds
-/// it: a kinematic head moved every physics step and a chain of static segment colliders, each following the one in
-/// front every frame at the segment spacing. The rings of the spiral lie closer than a segment's width, so every
+/// it: a kinematic head moved every physics step and a chain of static segment colliders under one still parent, each
+/// following the one in front every frame at the segment spacing. The rings of the spiral lie closer than a segment's width, so every
 /// segment overlaps its neighbours in the next ring. The tick should grow at most linearly with the length and
 /// allocate nothing.
 /// </summary>
@@ -27,7 +27,15 @@ public class LongSnakeBenchmark
     }
 
     [GlobalCleanup]
-    public void Cleanup() => LayerCollisionTable.Reset();
+    public void Cleanup()
+    {
+        // Where a step's time goes, over every step this process ran: the output's "// Long snake" lines.
+        var physics = PhysicsWorld.Find(world)!;
+        double PerStep(long ticks) => ticks * 1000.0 / System.Diagnostics.Stopwatch.Frequency / physics.StepCount;
+        Console.WriteLine($"// Long snake ({Segments} segments): sync {PerStep(physics.SyncTicks):F3} ms, library step {PerStep(physics.LibraryTicks):F3} ms, " +
+                          $"pairs {PerStep(physics.PairTicks):F3} ms a step over {physics.StepCount} steps.");
+        LayerCollisionTable.Reset();
+    }
 
     [Benchmark]
     public void TickWithOnePhysicsStep() => world.Tick(0.02f);
@@ -63,6 +71,8 @@ public static class CoiledSnake
         head.AddComponent(new SpiralDriver { Arc = arc });
         world.AddRoot(head);
 
+        var body = new SceneObject("Body");
+        world.AddRoot(body);
         var target = head.Transform;
         for (var i = 1; i <= segments; i++)
         {
@@ -70,7 +80,7 @@ public static class CoiledSnake
             segment.Transform.Position = PointAt(arc - i * Spacing);
             segment.AddComponent(new SphereCollider { Radius = SegmentCollider, Center = new Vector3(0f, Lift, 0f) });
             segment.AddComponent(new Follower { Target = target });
-            world.AddRoot(segment);
+            segment.Transform.SetParent(body.Transform);
             target = segment.Transform;
         }
         return world;

@@ -20,6 +20,10 @@ public sealed class Transform
     private Quaternion worldRotation = Quaternion.Identity;
     private Vector3 worldScale = Vector3.One;
     private Matrix4x4 localToWorld = Matrix4x4.Identity;
+    // The inverse of localToWorld, made on first use after a change: children placed in world space under a parent
+    // that holds still (every snake segment under its body's parent) then share one inversion.
+    private Matrix4x4 worldToLocal = Matrix4x4.Identity;
+    private bool inverseDirty = true;
 
     internal Transform(SceneObject owner) => SceneObject = owner;
 
@@ -129,8 +133,13 @@ public sealed class Transform
 
     public Vector3 InverseTransformPoint(Vector3 world)
     {
-        Matrix4x4.Invert(LocalToWorld, out var inv);
-        return Vector3.Transform(world, inv);
+        Refresh();
+        if (inverseDirty)
+        {
+            Matrix4x4.Invert(localToWorld, out worldToLocal);
+            inverseDirty = false;
+        }
+        return Vector3.Transform(world, worldToLocal);
     }
 
     /// <summary>
@@ -212,6 +221,7 @@ public sealed class Transform
         localToWorld = Matrix4x4.CreateScale(localScale) * Matrix4x4.CreateFromQuaternion(localRotation)
                      * Matrix4x4.CreateTranslation(localPosition);
         if (Parent != null) localToWorld *= Parent.LocalToWorld;
+        inverseDirty = true;
         worldDirty = false;
     }
 }

@@ -27,6 +27,8 @@ public abstract class Collider : Component
     internal bool needsQuery;
     internal int syncedVersion = int.MinValue;
     internal Matrix4x4 appliedRelative;
+    internal LayerTrees.LayerProxy? layerProxy;
+    internal Jitter2.LinearMath.JBoundingBox tightBox; // where the shape was at the last pair pass that searched for it
     private Action<SceneObject>? layerChanged;
 
     /// <summary>A trigger reports enter and leave and gives no collision response.</summary>

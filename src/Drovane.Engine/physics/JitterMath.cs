@@ -22,4 +22,9 @@ internal static class JitterMath
         m.M11, m.M21, m.M31,
         m.M12, m.M22, m.M32,
         m.M13, m.M23, m.M33);
+
+    /// <summary>True when <paramref name="inner"/> lies wholly inside <paramref name="outer"/>.</summary>
+    public static bool Holds(this in JBoundingBox outer, in JBoundingBox inner) =>
+        inner.Min.X >= outer.Min.X && inner.Min.Y >= outer.Min.Y && inner.Min.Z >= outer.Min.Z
+        && inner.Max.X <= outer.Max.X && inner.Max.Y <= outer.Max.Y && inner.Max.Z <= outer.Max.Z;
 }

@@ -68,6 +68,28 @@ public class TransformTests
     }
 
     [Fact]
+    public void World_space_placing_under_a_parent_follows_each_move_of_the_parent_and_of_its_own_parent()
+    {
+        TestWorld.Create();
+        var grand = SceneObject.Spawn("grand").Transform;
+        var parent = SceneObject.Spawn("parent", grand).Transform;
+        var child = SceneObject.Spawn("child", parent).Transform;
+        var target = new Vector3(1, 2, 3);
+        child.Position = target; // the parent's inverse is made here
+        Near(target, child.Position);
+
+        parent.LocalPosition = new Vector3(5, 0, 0);
+        child.Position = target;
+        Near(new Vector3(-4, 2, 3), child.LocalPosition);
+
+        grand.EulerAngles = new Vector3(0, 90, 0);
+        grand.LocalScale = new Vector3(2, 2, 2);
+        child.Position = target;
+        Near(target, child.Position);
+        Near(target, parent.TransformPoint(parent.InverseTransformPoint(target)));
+    }
+
+    [Fact]
     public void Reparenting_keeps_the_world_pose_unless_asked_not_to()
     {
         TestWorld.Create();
