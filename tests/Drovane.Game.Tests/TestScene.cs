@@ -53,7 +53,7 @@ internal static class TestScene
         record?.Invoke(context.Record);
         world.Scenes.LoadNow(MeadowLocation.BuildIndex);
         world.Run(3);
-        context.Head.Enabled = false;
+        context.World.Scope.Get<SnakeHead>().Enabled = false;
         return world;
     }
 }

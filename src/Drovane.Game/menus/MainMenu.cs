@@ -16,6 +16,7 @@ public sealed class MainMenu : Component
     public const string StoreAppId = "com.Kestro.Drovane";
 
     private GameContext context = null!;
+    private SceneScope scope = null!;
     private PlayerData data = null!;
     private Action<bool>? msgCallback;
     private Action? escapeBeforeBox;
@@ -105,10 +106,11 @@ public sealed class MainMenu : Component
     protected override void OnCreated()
     {
         context = this.Context();
-        context.Menu = this;
-        // Read through the context, so that the report keeps no destroyed menu (and nothing it held) alive.
-        var ctx = context;
-        World!.Report.Set("menu", () => ctx.Menu?.ReadReport());
+        scope = this.Scope();
+        scope.Set(this);
+        // Read through the scene in place, so that the report keeps no destroyed menu (and nothing it held) alive.
+        var world = World!;
+        world.Report.Set("menu", () => world.Scope.Find<MainMenu>()?.ReadReport());
         // The language list is the context's own; the record comes first, then the texts of its language.
         context.LoadRecordForMenu();
         data = context.Record;
@@ -157,7 +159,7 @@ public sealed class MainMenu : Component
 
     protected override void OnDestroyed()
     {
-        if (context.Menu == this) context.Menu = null;
+        scope.Remove(this);
     }
 
     // The run report's menu section: which language the menu that is up shows, and in what words.
@@ -260,7 +262,7 @@ public sealed class MainMenu : Component
 
     private void TellNoBrowser()
     {
-        if (context.Menu == this) OpenMessageBox(TextIds.NoWebBrowser, false, null);
+        if (scope.Find<MainMenu>() == this) OpenMessageBox(TextIds.NoWebBrowser, false, null);
     }
 
     /// <summary>Shows <paramref name="location"/> as the selected one; a location not opened changes nothing.</summary>
@@ -359,7 +361,7 @@ public sealed class MainMenu : Component
             Check = check,
             Record = () => context.Record,
             // A game may be on when the answer comes: the next menu shows the message then.
-            ShowUpdateMessage = () => context.Menu?.UpdateMessage.SetActive(true),
+            ShowUpdateMessage = () => context.World.Scope.Find<MainMenu>()?.UpdateMessage.SetActive(true),
         });
         World.AddRoot(holder);
     }

@@ -8,7 +8,7 @@ internal sealed class MeadowFixture
     public MeadowFixture()
     {
         World = TestScene.StillMeadow("buffs");
-        Buffs = TestScene.Game.Buffs!.Buffs;
+        Buffs = TestScene.Game.World.Scope.Get<BuffManager>().Buffs;
     }
 
     public World World { get; }
@@ -17,7 +17,7 @@ internal sealed class MeadowFixture
     public MagnetBuff Magnet => (MagnetBuff)Buffs[1];
     public SizeBuff SmallHead => (SizeBuff)Buffs[2];
     public InvisBuff Ghost => (InvisBuff)Buffs[3];
-    public Transform Head => TestScene.Game.Head.Transform;
+    public Transform Head => TestScene.Game.World.Scope.Get<SnakeHead>().Transform;
 
     public void Run(int frames) => World.Run(frames);
 

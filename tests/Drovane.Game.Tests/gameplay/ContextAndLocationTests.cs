@@ -72,6 +72,28 @@ public sealed class ContextAndLocationTests
         Assert.Equal(TestField.BuildIndex, game.World.Scenes.CurrentIndex);
     }
 
+    [Fact]
+    public void A_games_parts_live_in_its_scenes_scope_and_leave_with_it_for_the_menu()
+    {
+        using var game = new MeadowGame(startScene: TestField.BuildIndex, locations: TwoLocations);
+        game.Run(3);
+        var scope = game.Scope;
+        Assert.Same(TestField, game.Gc.Location); // the game is handed its location, not left to look it up
+        Assert.Same(game.Head, game.Gc.Head);
+        Assert.NotNull(scope.Find<BuffManager>());
+        Assert.NotNull(scope.Find<ObjectsGenerator>());
+
+        game.Gc.EndGame();
+        game.Gc.QuitClick();
+        game.RunUntil(() => game.World.Scenes.CurrentIndex == LocationTable.MainMenuIndex, 600);
+
+        Assert.True(scope.IsDisposed);
+        Assert.Null(scope.Find<GameController>());
+        Assert.Null(game.Scope.Find<GameController>());
+        Assert.Null(game.Scope.Find<SnakeHead>());
+        Assert.NotNull(game.Scope.Find<MainMenu>());
+    }
+
     [Theory]
     [InlineData(0, new int[0], 1)]
     [InlineData(1, new[] { 1 }, 7)]

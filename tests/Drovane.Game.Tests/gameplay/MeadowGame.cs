@@ -40,8 +40,10 @@ internal sealed class MeadowGame : IDisposable
     public World World { get; }
     public string Folder { get; }
     public GameContext Context { get; }
-    public GameController Gc => Context.Controller;
-    public SnakeHead Head => Context.Head;
+    /// <summary>The services of the scene in place.</summary>
+    public SceneScope Scope => World.Scope;
+    public GameController Gc => Scope.Get<GameController>();
+    public SnakeHead Head => Scope.Get<SnakeHead>();
     public PlayerData Record => Context.Record;
 
     /// <summary>Runs frames at 60 per second.</summary>

@@ -35,7 +35,7 @@ public class FlashRateTests
         using var game = new MeadowGame();
         game.Run(2);
         game.Head.Enabled = false; // held still, clear of the walls
-        game.Context.Buffs!.ApplyBuff(BuffKinds.Invisibility, 6f);
+        game.Scope.Get<BuffManager>().ApplyBuff(BuffKinds.Invisibility, 6f);
         var material = game.World.FindFirst<InvisBuff>()!.SnakeMaterial;
         var meter = new FlashMeter(() => material.Color.A);
         Watch(game, 6 * 60, meter); // the whole buff: the fade in, then the blinking of its last seconds
@@ -67,7 +67,7 @@ public class FlashRateTests
         Assert.All(circles, c => Assert.InRange(c.Meter.MostChangesInASecond(), 0, MostChangesInASecond));
 
         using var menu = new MeadowGame(startScene: 0, setUp: p => { p.SettingsCircle = true; p.ShopCircle = true; });
-        var m = menu.Context.Menu!;
+        var m = menu.Context.World.Scope.Get<MainMenu>();
         var markers = new[] { m.ShopAlarm, m.LocationAlarm, m.SettingsAlarm, m.DailyRewardAlarm }
             .Select(a => new FlashMeter(() => a.ActiveInHierarchy ? 1f : 0f)).ToArray();
         Watch(menu, 5 * 60, markers);

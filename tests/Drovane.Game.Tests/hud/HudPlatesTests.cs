@@ -12,11 +12,11 @@ public class HudPlatesTests
     {
         using var game = new MeadowGame(access: a => a.HudPlates = true);
         game.Run(2);
-        game.Context.Buffs!.ApplyBuff(BuffKinds.Magnet, 5f);
+        game.Scope.Get<BuffManager>().ApplyBuff(BuffKinds.Magnet, 5f);
         game.Run(2);
         var plates = game.World.FindFirst<HudPlates>()!;
         var crystals = game.Gc.CrystalText.Transform.Parent!.SceneObject.GetComponent<UiImage>()!;
-        var badge = game.Context.Buffs.Buffs[BuffKinds.Magnet].SceneObject; // a buff lives on its badge
+        var badge = game.Scope.Get<BuffManager>().Buffs[BuffKinds.Magnet].SceneObject; // a buff lives on its badge
         Assert.True(badge.ActiveInHierarchy);
 
         Assert.True(plates.ScorePlate.SceneObject.ActiveInHierarchy);

@@ -41,8 +41,8 @@ public class LocationTableTests
         game.Run(300);
         Assert.True(game.Gc.Scores > 0, $"{location.Name}: no food eaten in ten seconds");
         Assert.Equal(0, game.World.Platform.Log.Count);
-        Assert.NotNull(game.Context.Generator);
-        Assert.True(game.Context.Generator!.FoodSpawned > 0);
+        Assert.NotNull(game.Scope.Find<ObjectsGenerator>());
+        Assert.True(game.Scope.Get<ObjectsGenerator>().FoodSpawned > 0);
         Assert.Equal(location.Sky.Fog, game.World.Render.FogColor);
         Assert.Equal(location.Sky.Ambient, game.World.Render.AmbientColor);
         Assert.Equal(location.Sky.Clear, game.Head.TopDownCam.ClearColor);

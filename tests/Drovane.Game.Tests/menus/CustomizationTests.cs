@@ -44,8 +44,8 @@ public class CustomizationTests
     {
         using var game = new MeadowGame(startScene: 0);
         game.Run(2);
-        var shop = game.Context.Menu!.ShopWindow.GetComponent<Shop>()!;
-        var customizator = game.Context.Menu.Customizator;
+        var shop = game.Scope.Get<MainMenu>().ShopWindow.GetComponent<Shop>()!;
+        var customizator = game.Scope.Get<MainMenu>().Customizator;
         var head = shop.SnakeHead;
         var tongue = shop.SnakeTongue!;
 
@@ -73,7 +73,7 @@ public class CustomizationTests
     {
         using var game = new MeadowGame(startScene: 0);
         game.Run(2);
-        var shop = game.Context.Menu!.ShopWindow.GetComponent<Shop>()!;
+        var shop = game.Scope.Get<MainMenu>().ShopWindow.GetComponent<Shop>()!;
         var body = shop.SnakeBody;
         var skins = body.Select(c => c.GetChild(0).SceneObject.GetComponent<MeshRenderer>()!.Material).ToArray();
         shop.Customizator.ApplyBody(3, body);
@@ -126,7 +126,7 @@ public class CustomizationTests
         Assert.Equal(-1, game.Record.SelectedHat);
         Assert.Equal(-1, game.Record.SelectedMask);
         Assert.Equal(0, game.Record.SelectedColor);
-        Assert.Equal(0, game.Context.Menu!.ShopWindow.GetComponent<Shop>()!.SnakeHead.ChildCount); // and the menu snake wears no hat
+        Assert.Equal(0, game.Scope.Get<MainMenu>().ShopWindow.GetComponent<Shop>()!.SnakeHead.ChildCount); // and the menu snake wears no hat
     }
 
     [Fact]

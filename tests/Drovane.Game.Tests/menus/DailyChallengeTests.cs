@@ -91,7 +91,7 @@ public class DailyChallengeTests
         Assert.Equal(texts.Get(TextIds.DailyChallengeDone), DailyChallenge.CollectLine(texts, -1));
     }
 
-    private static MainMenu MenuOf(MeadowGame game) => game.Context.Menu!;
+    private static MainMenu MenuOf(MeadowGame game) => game.Scope.Get<MainMenu>();
 
     [Fact]
     public void The_panel_shows_the_phase_and_giftboxes_refreshes_its_timer_every_fifth_frame_and_runs_the_check_when_the_date_comes()

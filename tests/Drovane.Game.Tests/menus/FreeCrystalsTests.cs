@@ -60,7 +60,7 @@ public class FreeCrystalsTests
     {
         var (game, adverts) = Menu(p => p.Crystals = 7);
         using var _ = game;
-        var menu = game.Context.Menu!;
+        var menu = game.Scope.Get<MainMenu>();
         Assert.False(menu.FreeCrystalsButton.ActiveSelf); // no advert ready yet
 
         // The watch polls on real time: it finds the advert with the game's time standing still.
@@ -101,7 +101,7 @@ public class FreeCrystalsTests
     {
         var (game, adverts) = Menu(p => p.Crystals = 7);
         using var _ = game;
-        var menu = game.Context.Menu!;
+        var menu = game.Scope.Get<MainMenu>();
         adverts.Ready.Add(AdvertManager.RewardedPlacement);
         game.RunUntil(() => menu.FreeCrystalsButton.ActiveSelf, 30);
         game.Find("Free crystals").GetComponent<UiButton>()!.Click();
@@ -123,7 +123,7 @@ public class FreeCrystalsTests
             p.FreeCrystalsDate = LocalDateTime.Now.AddHours(-1);
         });
         using var _ = game;
-        var menu = game.Context.Menu!;
+        var menu = game.Scope.Get<MainMenu>();
         adverts.Ready.Add(AdvertManager.RewardedPlacement);
         game.RunUntil(() => menu.FreeCrystalsButton.ActiveSelf, 30);
         game.Find("Free crystals").GetComponent<UiButton>()!.Click();

@@ -19,9 +19,9 @@ public class GamesServiceMenuTests
         Assert.True(done(), "The games service did not answer.");
     }
 
-    private static SignInWindow SignIn(MeadowGame game) => game.Context.Menu!.SceneObject.GetComponent<GamesServiceMenu>()!.SignIn;
+    private static SignInWindow SignIn(MeadowGame game) => game.Scope.Get<MainMenu>().SceneObject.GetComponent<GamesServiceMenu>()!.SignIn;
 
-    private static GamesServiceMenu Services(MeadowGame game) => game.Context.Menu!.SceneObject.GetComponent<GamesServiceMenu>()!;
+    private static GamesServiceMenu Services(MeadowGame game) => game.Scope.Get<MainMenu>().SceneObject.GetComponent<GamesServiceMenu>()!;
 
     private static bool ButtonsOn(MeadowGame game) => Services(game).Buttons.All(b => b.Interactable);
 
@@ -45,7 +45,7 @@ public class GamesServiceMenuTests
         Assert.False(SignIn(game).SceneObject.ActiveSelf);
         WaitFor(game, () => game.Context.GamesService.IsServicesEnabled);
         Assert.True(ButtonsOn(game));
-        Assert.Equal(game.Context.Menu!.AskToQuit, game.Context.Menu!.OnEscape);
+        Assert.Equal(game.Scope.Get<MainMenu>().AskToQuit, game.Scope.Get<MainMenu>().OnEscape);
 
         BackToMenu(game);
         Assert.True(ButtonsOn(game)); // signed in for the process
@@ -60,7 +60,7 @@ public class GamesServiceMenuTests
         WaitFor(game, () => SignIn(game).SceneObject.ActiveSelf);
         game.Tap(Key.Escape); // the back key answers no
         Assert.False(SignIn(game).SceneObject.ActiveSelf);
-        Assert.Equal(game.Context.Menu!.AskToQuit, game.Context.Menu!.OnEscape);
+        Assert.Equal(game.Scope.Get<MainMenu>().AskToQuit, game.Scope.Get<MainMenu>().OnEscape);
         game.Run(30);
         Assert.False(game.Context.GamesService.IsServicesEnabled);
         Assert.False(ButtonsOn(game));
@@ -134,7 +134,7 @@ public class GamesServiceMenuTests
             p.GiftboxesLeft = 0;
             p.DailyChallengeDate = LocalDateTime.Now.AddHours(2);
         });
-        var menu = game.Context.Menu!;
+        var menu = game.Scope.Get<MainMenu>();
         WaitFor(game, () => SignIn(game).SceneObject.ActiveSelf);
         Assert.True(menu.DailyRewardWindow.SceneObject.ActiveSelf);
         game.Tap(Key.Escape);
@@ -159,7 +159,7 @@ public class GamesServiceMenuTests
         WaitFor(game, () => game.Context.GamesService.IsServicesEnabled);
         ((LocalGamesService)game.Context.GamesService.Client).WaitIdle(TimeSpan.FromSeconds(10)); // the refresh's reports
         var services = Services(game);
-        var menu = game.Context.Menu!;
+        var menu = game.Scope.Get<MainMenu>();
 
         game.Find("Achievements").GetComponent<UiButton>()!.Click();
         WaitFor(game, () => services.Achievements.SceneObject.ActiveSelf);
@@ -190,7 +190,7 @@ public class SharedLeaderboardScreenTests
     private static readonly LeaderboardDefinition Board = GamesServiceCatalogue.Leaderboards[0];
 
     private static LeaderboardScreen Screen(MeadowGame game) =>
-        game.Context.Menu!.SceneObject.GetComponent<GamesServiceMenu>()!.Leaderboard;
+        game.Scope.Get<MainMenu>().SceneObject.GetComponent<GamesServiceMenu>()!.Leaderboard;
 
     [Fact]
     public void A_shared_board_names_its_players_and_the_players_own_place_and_the_local_look_comes_back_after()

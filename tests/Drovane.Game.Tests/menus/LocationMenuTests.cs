@@ -21,7 +21,7 @@ public class LocationMenuTests
         return game;
     }
 
-    private static MainMenu Of(MeadowGame game) => game.Context.Menu!;
+    private static MainMenu Of(MeadowGame game) => game.Scope.Get<MainMenu>();
 
     private static LocationMenu Open(MeadowGame game)
     {

@@ -13,7 +13,7 @@ public class MainMenuTests
         return game;
     }
 
-    private static MainMenu Of(MeadowGame game) => game.Context.Menu ?? throw new InvalidOperationException("No main menu.");
+    private static MainMenu Of(MeadowGame game) => game.Scope.Find<MainMenu>() ?? throw new InvalidOperationException("No main menu.");
 
     private static string Text(MeadowGame game, int id) => game.Context.Localization.Texts.Get(id);
 
@@ -123,7 +123,7 @@ public class MainMenuTests
         Assert.True(menu.LoadingBar.FillAmount >= 0.1f);
 
         game.Tap(Key.Escape);
-        Assert.True(menu.MessageBox is { ActiveSelf: false } || game.Context.Menu == null);
+        Assert.True(menu.MessageBox is { ActiveSelf: false } || game.Scope.Find<MainMenu>() == null);
         game.RunUntil(() => game.World.Scenes.CurrentIndex == MeadowLocation.BuildIndex, 300);
     }
 
@@ -255,7 +255,7 @@ public class MainMenuTests
         game.Run(2);
         game.World.Scenes.LoadNow(0);
         game.Run(2);
-        Assert.NotNull(game.Context.Menu); // a new menu
+        Assert.NotNull(game.Scope.Find<MainMenu>()); // a new menu
         Assert.Equal(since, game.Context.Adverts.LastAdsWatchDate); // the pause between interstitials still counts from the first set-up
     }
 
@@ -348,7 +348,7 @@ public class MainMenuTests
             world.Scenes.LoadNow(0);
             world.Run(4);
 
-            var menu = context.Menu!;
+            var menu = context.World.Scope.Get<MainMenu>();
             Assert.True(menu.MessageBox.ActiveSelf);
             Assert.Equal(result, context.LastLoad!.Result);
             Assert.StartsWith(start, menu.MessageBoxText.Text);
@@ -364,11 +364,11 @@ public class MainMenuTests
             // Back in the menu after a game: the problem was told, and the repaired file loads without a word.
             world.Scenes.LoadNow(0);
             world.Run(4);
-            Assert.False(context.Menu!.MessageBox.ActiveSelf);
+            Assert.False(context.World.Scope.Get<MainMenu>().MessageBox.ActiveSelf);
             Assert.Single(world.Platform.Log.Recent);
             world.Input.SetKey(Key.Escape, true);
             world.Run(1);
-            Assert.Equal(Text(context), context.Menu.MessageBoxText.Text);
+            Assert.Equal(Text(context), context.World.Scope.Get<MainMenu>().MessageBoxText.Text);
             context.GamesService.Dispose();
         }
         finally

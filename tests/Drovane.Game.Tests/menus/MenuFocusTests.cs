@@ -10,7 +10,7 @@ public class MenuFocusTests
     {
         var game = new MeadowGame(startScene: 0);
         game.Run(4);
-        var menu = game.Context.Menu!;
+        var menu = game.Scope.Get<MainMenu>();
         switch (window)
         {
             case "settings": game.Find("Settings").GetComponent<UiButton>()!.Click(); break;

@@ -37,7 +37,7 @@ public class MenuLayoutTests
     public void The_message_box_OK_and_the_Yes_No_pair_sit_in_the_middle_of_the_box()
     {
         using var game = Menu();
-        var menu = game.Context.Menu!;
+        var menu = game.Scope.Get<MainMenu>();
         var panel = Child(menu.MessageBox, "Container", "Panel").Rect();
         foreach (var yesNo in new[] { false, true })
         {
@@ -55,7 +55,7 @@ public class MenuLayoutTests
     public void The_locations_window_Back_button_touches_no_card()
     {
         using var game = Menu();
-        game.Context.Menu!.LocationsWindow.SetActive(true);
+        game.Scope.Get<MainMenu>().LocationsWindow.SetActive(true);
         game.Run(2);
         var back = Child(game.Find("Locations window"), "Container", "Panel", "Close").Rect().Box;
         var cards = game.Find("Locations").Transform.Children;
@@ -68,7 +68,7 @@ public class MenuLayoutTests
     public void A_marker_dot_covers_no_letter_of_its_buttons_caption()
     {
         using var game = Menu();
-        var menu = game.Context.Menu!;
+        var menu = game.Scope.Get<MainMenu>();
         foreach (var dot in new[] { menu.ShopAlarm, menu.LocationAlarm, menu.SettingsAlarm, menu.DailyRewardAlarm }) dot.SetActive(true);
         game.Run(2);
         foreach (var dot in new[] { menu.ShopAlarm, menu.LocationAlarm, menu.SettingsAlarm, menu.DailyRewardAlarm })
@@ -85,7 +85,7 @@ public class MenuLayoutTests
     public void Every_crystal_in_the_menus_and_the_shop_is_the_gem_of_the_game()
     {
         using var game = Menu();
-        game.Context.Menu!.LocationsWindow.SetActive(true); // its cards are made when it opens
+        game.Scope.Get<MainMenu>().LocationsWindow.SetActive(true); // its cards are made when it opens
         game.Run(2);
         var images = new List<UiImage>();
         foreach (var root in game.World.Roots) root.GetComponentsInChildren(images, includeInactive: true);

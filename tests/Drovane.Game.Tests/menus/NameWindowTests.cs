@@ -16,7 +16,7 @@ public sealed class NameWindowTests : IDisposable
     private NameWindow Open(string current)
     {
         game.Run(5); // the menu's start-up, which sets its own back key
-        var window = game.Context.Menu!.SceneObject.GetComponent<GamesServiceMenu>()!.Name;
+        var window = game.Scope.Get<MainMenu>().SceneObject.GetComponent<GamesServiceMenu>()!.Name;
         window.Show(current, (name, done) =>
         {
             sent.Add(name);

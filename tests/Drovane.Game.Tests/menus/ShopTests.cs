@@ -18,8 +18,8 @@ public class ShopTests
 
     private static Shop OpenShop(MeadowGame game)
     {
-        game.Context.Menu!.OpenShop();
-        return game.Context.Menu.ShopWindow.GetComponent<Shop>()!;
+        game.Scope.Get<MainMenu>().OpenShop();
+        return game.Scope.Get<MainMenu>().ShopWindow.GetComponent<Shop>()!;
     }
 
     [Theory]
@@ -48,7 +48,7 @@ public class ShopTests
     public void A_free_entry_is_taken_at_once_without_asking_to_buy_it_for_0_crystals()
     {
         using var game = Menu(p => p.Crystals = 7);
-        var menu = game.Context.Menu!;
+        var menu = game.Scope.Get<MainMenu>();
         var shop = OpenShop(game);
         shop.SelectItem(1); // colour 1, free
         Assert.Equal(0, shop.Price);
@@ -113,7 +113,7 @@ public class ShopTests
         shop.SelectItemsGroup(0);
         shop.SelectItem(5); // previews colour 5, not owned
         game.Tap(Key.Escape);
-        Assert.False(game.Context.Menu!.ShopWindow.ActiveSelf);
+        Assert.False(game.Scope.Get<MainMenu>().ShopWindow.ActiveSelf);
         Assert.Equal(CustomizationCatalogue.Colors[0].Color, shop.Customizator.SnakeMaterial.Color);
     }
 
@@ -125,7 +125,7 @@ public class ShopTests
         var hat = CustomizationCatalogue.Hats[1];
         var crystals = hat.Price + overPrice;
         using var game = Menu(p => p.Crystals = crystals);
-        var menu = game.Context.Menu!;
+        var menu = game.Scope.Get<MainMenu>();
         var shop = OpenShop(game);
         shop.SelectItemsGroup(HatGroup);
         shop.SelectItem(2); // hat 1, for sale
@@ -185,7 +185,7 @@ public class ShopTests
     public void The_menu_shows_the_shop_marker_opening_clears_the_flag_and_closing_checks_again()
     {
         using var game = Menu(p => p.ShopCircle = true);
-        var menu = game.Context.Menu!;
+        var menu = game.Scope.Get<MainMenu>();
         Assert.True(menu.ShopAlarm.ActiveSelf);
         OpenShop(game);
         Assert.False(game.Record.ShopCircle);
@@ -235,7 +235,7 @@ public class ShopTests
         game.Tap(Key.GamepadSouth);
         Assert.Equal(3, shop.SelectedIndex);
         game.Tap(Key.GamepadEast);
-        Assert.False(game.Context.Menu!.ShopWindow.ActiveSelf);
+        Assert.False(game.Scope.Get<MainMenu>().ShopWindow.ActiveSelf);
     }
 }
 

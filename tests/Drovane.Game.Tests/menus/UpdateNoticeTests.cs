@@ -16,12 +16,12 @@ public class UpdateNoticeTests
         game.World.Services.Set(check); // the process's check, against the local server
 
         var clock = Stopwatch.StartNew();
-        while (!game.Context.Menu!.UpdateMessage.ActiveSelf && clock.Elapsed < TimeSpan.FromSeconds(20))
+        while (!game.Scope.Get<MainMenu>().UpdateMessage.ActiveSelf && clock.Elapsed < TimeSpan.FromSeconds(20))
         {
             game.Run(1);
             Thread.Sleep(1);
         }
-        Assert.True(game.Context.Menu!.UpdateMessage.ActiveSelf);
+        Assert.True(game.Scope.Get<MainMenu>().UpdateMessage.ActiveSelf);
         Assert.Equal(3, game.Record.NewVersion);
         Assert.True(check.Completed);
 
@@ -32,7 +32,7 @@ public class UpdateNoticeTests
         game.Context.SaveRecord();
         game.World.Scenes.LoadNow(0);
         game.Run(30);
-        Assert.True(game.Context.Menu!.UpdateMessage.ActiveSelf);
+        Assert.True(game.Scope.Get<MainMenu>().UpdateMessage.ActiveSelf);
         Assert.Null(game.World.Find("Updates check"));
         Assert.Equal([VersionFile.Path], server.Requests);
     }
@@ -51,7 +51,7 @@ public class UpdateNoticeTests
             game.Run(1);
             Thread.Sleep(1);
         }
-        Assert.False(game.Context.Menu!.UpdateMessage.ActiveSelf);
+        Assert.False(game.Scope.Get<MainMenu>().UpdateMessage.ActiveSelf);
         Assert.Equal(PlayerData.Version, game.Record.NewVersion);
         Assert.True(check.Completed);
         Assert.Null(game.World.Find("Updates check")); // done and gone

@@ -94,7 +94,7 @@ public class MusicTests
     {
         using var game = new MeadowGame();
         game.Head.Enabled = false; // the snake holds still: past the warm up only the music changes
-        game.Context.Generator!.TimedItems = [];
+        game.Scope.Get<ObjectsGenerator>().TimedItems = [];
         game.Run(600);
         ComposeNow(game, MeadowLocation.BuildIndex);
         game.World.Audio.Output = new SpeakerLog();

@@ -26,7 +26,7 @@ public class HeadAndBodyTests
             counts.Add(game.Head.Body.Count);
         }
         for (var i = 1; i < counts.Count; i++) Assert.InRange(counts[i] - counts[i - 1], 0, 1);
-        Assert.Equal(1 + game.Context.Generator!.AddedBodyParts, counts[^1]);
+        Assert.Equal(1 + game.Scope.Get<ObjectsGenerator>().AddedBodyParts, counts[^1]);
 
         var body = game.Head.Body;
         Assert.Same(game.Head.Transform, body[0].Target);

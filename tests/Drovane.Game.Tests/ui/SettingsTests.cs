@@ -43,7 +43,7 @@ public class SettingsTests
         Assert.False(game.Record.ParticlesOn);
 
         game.Find("Close").GetComponent<UiButton>()!.Click();
-        Assert.False(game.Context.Menu!.Sets.ActiveSelf);
+        Assert.False(game.Scope.Get<MainMenu>().Sets.ActiveSelf);
         var saved = Saved(game);
         Assert.Equal(TopDownControlsMode.FollowFinger, saved.ControlsMode);
         Assert.True(saved.ParticlesOn);
@@ -95,7 +95,7 @@ public class SettingsTests
         entries.GetChild(1).SceneObject.GetComponent<UiToggle>()!.IsOn = true; // Russian
         TapBack(game);
         Assert.False(s.LocalizWnd.ActiveSelf);
-        Assert.True(game.Context.Menu!.Sets.ActiveSelf);
+        Assert.True(game.Scope.Get<MainMenu>().Sets.ActiveSelf);
         Assert.Equal(1, game.Record.CurrentLang);
         Assert.Equal(game.Context.Localization.Texts.Get(TextIds.Settings), game.Find("Settings window").GetComponentInChildren<UiText>()!.Text);
 
@@ -103,9 +103,9 @@ public class SettingsTests
         game.Run(1);
         TapBack(game);
         Assert.False(s.CreditsWnd.ActiveSelf);
-        Assert.True(game.Context.Menu!.Sets.ActiveSelf);
+        Assert.True(game.Scope.Get<MainMenu>().Sets.ActiveSelf);
         TapBack(game);
-        Assert.False(game.Context.Menu!.Sets.ActiveSelf);
+        Assert.False(game.Scope.Get<MainMenu>().Sets.ActiveSelf);
         Assert.Equal(1, Saved(game).CurrentLang);
     }
 
@@ -173,7 +173,7 @@ public class SettingsTests
         s.TDMode.ForEach(t => t.IsOn = false);
         Assert.Throws<ArgumentException>(s.Exit);
         Assert.False(game.Record.VibrationOn);
-        Assert.True(game.Context.Menu!.Sets.ActiveSelf);
+        Assert.True(game.Scope.Get<MainMenu>().Sets.ActiveSelf);
         Assert.False(File.Exists(game.Folder + SaveFile.FileName));
     }
 
