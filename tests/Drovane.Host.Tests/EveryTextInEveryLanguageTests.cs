@@ -68,10 +68,10 @@ public sealed partial class EveryTextInEveryLanguageTests(ITestOutputHelper outp
             texts.Get(TextIds.NewItemsQuestion), texts.Format(TextIds.BuyItemQuestion, 99999), texts.Get(TextIds.FreeCrystalsPaid),
         })
         {
-            menu.OpenMessageBox(message, true, null);
+            menu.MessageBox.Open(message, true, null);
             Tick(world, 2);
-            Assert.Equal(message, menu.MessageBoxText.Text);
-            reader.Check(menu.MessageBox, "Message box");
+            Assert.Equal(message, menu.MessageBox.Text.Text);
+            reader.Check(menu.MessageBox.SceneObject, "Message box");
         }
 
         // The Controls window: every cell with the longest name of a key or pad control, and each line it shows.

@@ -186,6 +186,7 @@ public sealed class World
     {
         Scope.Dispose();
         Scope = new SceneScope(buildIndex);
+        Ui.Back.Clear(); // the last scene's windows are gone, and so are their back actions
     }
 
     internal static void DestroyDetached(SceneObject obj)

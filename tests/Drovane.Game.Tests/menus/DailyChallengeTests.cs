@@ -108,7 +108,7 @@ public class DailyChallengeTests
         Assert.True(menu.DailyRewardWindow.SceneObject.ActiveSelf); // phase 1 paid at the start
         game.Tap(Key.Escape);
         Assert.False(menu.DailyRewardWindow.SceneObject.ActiveSelf);
-        Assert.Equal(menu.AskToQuit, menu.OnEscape);
+        Assert.Equal(menu.QuitQuestion.Ask, menu.World!.Ui.Back.Top);
 
         var panel = menu.DailyChallenge;
         var clock = LocalDateTime.Now;
@@ -138,7 +138,7 @@ public class DailyChallengeTests
 
         game.Tap(Key.Escape);
         Assert.False(panel.SceneObject.ActiveSelf);
-        Assert.Equal(menu.AskToQuit, menu.OnEscape);
+        Assert.Equal(menu.QuitQuestion.Ask, menu.World!.Ui.Back.Top);
     }
 
     [Fact]
@@ -162,8 +162,8 @@ public class DailyChallengeTests
         Assert.Equal(0, saved.DailyChallengePhase);
 
         game.Find("Collect").GetComponent<UiButton>()!.Click();
-        Assert.True(menu.MessageBox.ActiveSelf);
-        Assert.Equal(game.Context.Localization.Texts.Get(TextIds.NewItemsQuestion), menu.MessageBoxText.Text);
+        Assert.True(menu.MessageBox.IsShown);
+        Assert.Equal(game.Context.Localization.Texts.Get(TextIds.NewItemsQuestion), menu.MessageBox.Text.Text);
     }
 
     [Fact]

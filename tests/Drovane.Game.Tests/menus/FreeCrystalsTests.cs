@@ -74,7 +74,7 @@ public class FreeCrystalsTests
         game.Find("Watch").GetComponent<UiButton>()!.Click();
         Assert.Equal([AdvertManager.RewardedPlacement], adverts.Shown);
         Assert.False(menu.InputReceiver.Enabled); // no control reacts under the advert
-        Assert.Null(menu.OnEscape);
+        Assert.Same(UiBackStack.Ignore, menu.World!.Ui.Back.Top); // the back key does nothing
 
         adverts.Listener!.OnAdvertFinished(AdvertManager.RewardedPlacement, AdvertResult.Finished);
         Assert.False(window.ActiveSelf);
@@ -82,15 +82,15 @@ public class FreeCrystalsTests
         Assert.Equal(17, game.Record.Crystals);
         var saved = new SaveFile(game.Folder, _ => { }).Load();
         Assert.Equal((17, 1), (saved.Crystals, saved.CrystalRewardedAdsN));
-        Assert.True(menu.MessageBox.ActiveSelf);
-        Assert.Equal(game.Context.Localization.Texts.Get(TextIds.FreeCrystalsPaid), menu.MessageBoxText.Text);
+        Assert.True(menu.MessageBox.IsShown);
+        Assert.Equal(game.Context.Localization.Texts.Get(TextIds.FreeCrystalsPaid), menu.MessageBox.Text.Text);
         Assert.Equal("7", menu.CrystalsText.Text); // the balance changes as the message goes
         game.Run(1);
         Assert.False(menu.FreeCrystalsButton.ActiveSelf);
 
         game.Tap(Key.Escape);
         Assert.Equal("17", menu.CrystalsText.Text);
-        Assert.Equal(menu.AskToQuit, menu.OnEscape);
+        Assert.Equal(menu.QuitQuestion.Ask, menu.World!.Ui.Back.Top);
         Assert.InRange(game.World.FramesUntil(() => menu.FreeCrystalsButton.ActiveSelf, 30), 1, 16); // a second offer
     }
 
@@ -110,8 +110,8 @@ public class FreeCrystalsTests
         Assert.False(game.World.Find("Free crystals window") != null);
         Assert.True(menu.InputReceiver.Enabled);
         Assert.Equal((7, 0), (game.Record.Crystals, game.Record.CrystalRewardedAdsN));
-        Assert.False(menu.MessageBox.ActiveSelf);
-        Assert.Equal(menu.AskToQuit, menu.OnEscape);
+        Assert.False(menu.MessageBox.IsShown);
+        Assert.Equal(menu.QuitQuestion.Ask, menu.World!.Ui.Back.Top);
     }
 
     [Fact]

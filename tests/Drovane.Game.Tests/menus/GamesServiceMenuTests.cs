@@ -45,7 +45,7 @@ public class GamesServiceMenuTests
         Assert.False(SignIn(game).SceneObject.ActiveSelf);
         WaitFor(game, () => game.Context.GamesService.IsServicesEnabled);
         Assert.True(ButtonsOn(game));
-        Assert.Equal(game.Scope.Get<MainMenu>().AskToQuit, game.Scope.Get<MainMenu>().OnEscape);
+        Assert.Equal(game.Scope.Get<MainMenu>().QuitQuestion.Ask, game.Scope.Get<MainMenu>().World!.Ui.Back.Top);
 
         BackToMenu(game);
         Assert.True(ButtonsOn(game)); // signed in for the process
@@ -60,7 +60,7 @@ public class GamesServiceMenuTests
         WaitFor(game, () => SignIn(game).SceneObject.ActiveSelf);
         game.Tap(Key.Escape); // the back key answers no
         Assert.False(SignIn(game).SceneObject.ActiveSelf);
-        Assert.Equal(game.Scope.Get<MainMenu>().AskToQuit, game.Scope.Get<MainMenu>().OnEscape);
+        Assert.Equal(game.Scope.Get<MainMenu>().QuitQuestion.Ask, game.Scope.Get<MainMenu>().World!.Ui.Back.Top);
         game.Run(30);
         Assert.False(game.Context.GamesService.IsServicesEnabled);
         Assert.False(ButtonsOn(game));
@@ -142,7 +142,7 @@ public class GamesServiceMenuTests
         Assert.True(menu.DailyRewardWindow.SceneObject.ActiveSelf);
         game.Tap(Key.Escape);
         Assert.False(menu.DailyRewardWindow.SceneObject.ActiveSelf);
-        Assert.Equal(menu.AskToQuit, menu.OnEscape);
+        Assert.Equal(menu.QuitQuestion.Ask, menu.World!.Ui.Back.Top);
     }
 
     [Fact]
@@ -172,7 +172,7 @@ public class GamesServiceMenuTests
             AchievementsScreen.StateText(game.Context.Localization.Texts, shown.Single(a => a.Definition.Id == GamesServiceIds.achievement_tourist)));
         game.Tap(Key.Escape);
         Assert.False(services.Achievements.SceneObject.ActiveSelf);
-        Assert.Equal(menu.AskToQuit, menu.OnEscape);
+        Assert.Equal(menu.QuitQuestion.Ask, menu.World!.Ui.Back.Top);
 
         game.Find("Leaderboards").GetComponent<UiButton>()!.Click();
         WaitFor(game, () => services.Leaderboard.SceneObject.ActiveSelf);
@@ -180,7 +180,7 @@ public class GamesServiceMenuTests
         Assert.Equal([new LeaderboardEntry(DateOnly.FromDateTime(DateTime.Now), 42)], services.Leaderboard.Shown);
         game.Find("Close").GetComponent<UiButton>()!.Click();
         Assert.False(services.Leaderboard.SceneObject.ActiveSelf);
-        Assert.Equal(menu.AskToQuit, menu.OnEscape);
+        Assert.Equal(menu.QuitQuestion.Ask, menu.World!.Ui.Back.Top);
     }
 }
 

@@ -91,7 +91,7 @@ public class LocationMenuTests
         Assert.True(menu.LocationAlarm.ActiveSelf);
         var window = Open(game);
         ClickCard(game, 1);
-        Assert.True(menu.YesNoButtons.ActiveSelf);
+        Assert.True(menu.MessageBox.YesNoButtons.ActiveSelf);
         game.Find("Yes").GetComponent<UiButton>()!.Click();
         game.Run(1); // the old cards go at the end of the frame
 
@@ -109,7 +109,7 @@ public class LocationMenuTests
         game.Tap(Key.Escape);
         Assert.False(menu.LocationsWindow.ActiveSelf);
         Assert.False(menu.LocationAlarm.ActiveSelf);
-        Assert.Equal(menu.AskToQuit, menu.OnEscape);
+        Assert.Equal(menu.QuitQuestion.Ask, menu.World!.Ui.Back.Top);
     }
 
     [Fact]
@@ -119,10 +119,10 @@ public class LocationMenuTests
         var menu = Of(game);
         Open(game);
         ClickCard(game, 1);
-        Assert.True(menu.OKButtons.ActiveSelf);
-        Assert.Equal(game.Context.Localization.Texts.Get(TextIds.NotEnoughCrystals), menu.MessageBoxText.Text);
+        Assert.True(menu.MessageBox.OkButtons.ActiveSelf);
+        Assert.Equal(game.Context.Localization.Texts.Get(TextIds.NotEnoughCrystals), menu.MessageBox.Text.Text);
         game.Tap(Key.Escape); // closes the box
-        Assert.False(menu.MessageBox.ActiveSelf);
+        Assert.False(menu.MessageBox.IsShown);
         Assert.True(menu.LocationsWindow.ActiveSelf);
         Assert.Equal(499, game.Record.Crystals);
         Assert.Equal([0], game.Record.OpenedLevels.ToArray());
@@ -144,8 +144,8 @@ public class LocationMenuTests
         game.Run(1);
         game.Tap(Key.Up);   // from Back to the card above it, the second location's
         game.Tap(Key.Enter);
-        Assert.True(menu.MessageBox.ActiveSelf);
-        Assert.Equal(game.Context.Localization.Texts.Get(TextIds.NotEnoughCrystals), menu.MessageBoxText.Text);
+        Assert.True(menu.MessageBox.IsShown);
+        Assert.Equal(game.Context.Localization.Texts.Get(TextIds.NotEnoughCrystals), menu.MessageBox.Text.Text);
         game.Tap(Key.GamepadEast); // the box
         game.Tap(Key.GamepadEast); // the window
         Assert.False(menu.LocationsWindow.ActiveSelf);

@@ -38,16 +38,16 @@ public class MenuLayoutTests
     {
         using var game = Menu();
         var menu = game.Scope.Get<MainMenu>();
-        var panel = Child(menu.MessageBox, "Container", "Panel").Rect();
+        var panel = Child(menu.MessageBox.SceneObject, "Container", "Panel").Rect();
         foreach (var yesNo in new[] { false, true })
         {
-            menu.OpenMessageBox("A message", yesNo, null);
+            menu.MessageBox.Open("A message", yesNo, null);
             game.Run(1);
-            var row = (yesNo ? menu.YesNoButtons : menu.OKButtons).Transform;
+            var row = (yesNo ? menu.MessageBox.YesNoButtons : menu.MessageBox.OkButtons).Transform;
             var left = row.Children[0].SceneObject.Rect().Box.X;
             var right = row.Children[^1].SceneObject.Rect().Box.XMax;
             Assert.Equal(panel.Box.Center.X, (left + right) * 0.5f, 1f);
-            menu.CloseMessageBox(false);
+            menu.MessageBox.Close(false);
         }
     }
 

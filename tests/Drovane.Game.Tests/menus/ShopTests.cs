@@ -55,11 +55,11 @@ public class ShopTests
 
         shop.BuyClick();
 
-        Assert.False(menu.MessageBox.ActiveSelf);
+        Assert.False(menu.MessageBox.IsShown);
         Assert.Equal(7, game.Record.Crystals);
         Assert.Equal(1, game.Record.SelectedColor);
         Assert.True(new SaveFile(game.Folder, _ => { }).Load().Items.Contains(CustomizationCatalogue.Colors[1].ID));
-        Assert.Equal(shop.Close, menu.OnEscape);
+        Assert.Equal(shop.Close, menu.World!.Ui.Back.Top);
 
         shop.SelectItem(0); // choosing the first colour again
         Assert.True(shop.SelectButton.Interactable);
@@ -136,12 +136,12 @@ public class ShopTests
         var known = game.Record.LastItemsAmount;
 
         shop.BuyClick();
-        Assert.Equal(game.Context.Localization.Texts.Format(TextIds.BuyItemQuestion, hat.Price.ToString()), menu.MessageBoxText.Text);
+        Assert.Equal(game.Context.Localization.Texts.Format(TextIds.BuyItemQuestion, hat.Price.ToString()), menu.MessageBox.Text.Text);
         game.Find("Yes").GetComponent<UiButton>()!.Click();
         if (!affordable)
         {
-            Assert.True(menu.MessageBox.ActiveSelf);
-            Assert.Equal(game.Context.Localization.Texts.Get(TextIds.NotEnoughCrystals), menu.MessageBoxText.Text);
+            Assert.True(menu.MessageBox.IsShown);
+            Assert.Equal(game.Context.Localization.Texts.Get(TextIds.NotEnoughCrystals), menu.MessageBox.Text.Text);
             game.Tap(Key.Escape); // closes the message
             Assert.Equal(crystals, game.Record.Crystals);
             Assert.DoesNotContain(hat.ID, game.Record.Items.ToArray());
