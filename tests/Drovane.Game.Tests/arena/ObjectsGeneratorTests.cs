@@ -41,17 +41,17 @@ public sealed class ObjectsGeneratorTests
     {
         var arena = new ArenaWorld();
         TestScene.Game.Record.GiftboxesLeft = 1;
-        arena.Gc.GiftboxTemplate = ArenaWorld.TokenTemplate("Giftbox");
-        arena.Gc.GiftboxSpawned = true; // hold the giftbox back while the food is set up
+        arena.Controller.GiftboxTemplate = ArenaWorld.TokenTemplate("Giftbox");
+        arena.Controller.GiftboxSpawned = true; // hold the giftbox back while the food is set up
         var g = arena.AddGenerator([Apple], tune: x => { x.MinFoodAmount = 6; x.MaxFoodAmount = 6; });
         arena.Run(1);
         Assert.Equal(6, g.FoodSpawned);
 
         g.MinFoodAmount = g.MaxFoodAmount = 2;
-        arena.Gc.GiftboxSpawned = false;
-        for (var i = 0; i < 100 && !arena.Gc.GiftboxSpawned; i++) TestScene.Game.World.Scope.Get<ObjectsGenerator>().OnEaten();
+        arena.Controller.GiftboxSpawned = false;
+        for (var i = 0; i < 100 && !arena.Controller.GiftboxSpawned; i++) TestScene.Game.World.Scope.Get<ObjectsGenerator>().OnEaten();
 
-        Assert.True(arena.Gc.GiftboxSpawned);
+        Assert.True(arena.Controller.GiftboxSpawned);
         Assert.Equal(6, g.FoodSpawned);
         arena.Run(1);
         Assert.Equal(1, arena.Active("Giftbox"));
@@ -66,8 +66,8 @@ public sealed class ObjectsGeneratorTests
     {
         var arena = new ArenaWorld();
         TestScene.Game.Record.GiftboxesLeft = left;
-        arena.Gc.GiftboxTemplate = ArenaWorld.TokenTemplate("Giftbox");
-        arena.Gc.GiftboxSpawned = alreadyOut;
+        arena.Controller.GiftboxTemplate = ArenaWorld.TokenTemplate("Giftbox");
+        arena.Controller.GiftboxSpawned = alreadyOut;
         var g = arena.AddGenerator([Apple], tune: x => { x.MinFoodAmount = 1; x.MaxFoodAmount = 1; });
         arena.Run(1);
         for (var i = 0; i < 200; i++) TestScene.Game.World.Scope.Get<ObjectsGenerator>().OnEaten(); // 14 % a pass: 200 passes all but guarantee a roll succeeds

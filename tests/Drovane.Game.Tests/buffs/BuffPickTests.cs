@@ -1,6 +1,5 @@
 using System.Numerics;
 using Drovane.Engine;
-using Drovane.Game.Tests.Arena;
 
 namespace Drovane.Game.Tests.Buffs;
 

@@ -1,5 +1,4 @@
 using Drovane.Engine;
-using Drovane.Game.Tests.Gameplay;
 using Drovane.Game.Tests.Services;
 
 namespace Drovane.Game.Tests.Menus;
@@ -45,9 +44,9 @@ public class FreeCrystalsTests
         Assert.Equal(offered, FreeCrystalsOffer.Available(r, Start.AddHours(hoursSinceFirst), ready));
     }
 
-    private static (MeadowGame Game, FakeAdvertisingClient Adverts) Menu(Action<PlayerData>? setUp = null)
+    private static (HeadlessGame Game, FakeAdvertisingClient Adverts) Menu(Action<PlayerData>? setUp = null)
     {
-        var game = new MeadowGame(startScene: 0, setUp: setUp);
+        var game = new HeadlessGame(startScene: 0, setUp: setUp);
         var adverts = new FakeAdvertisingClient();
         game.Context.Adverts = new AdvertManager(adverts);
         game.Context.Adverts.SetUp("test");

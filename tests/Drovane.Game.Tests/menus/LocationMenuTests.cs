@@ -1,5 +1,4 @@
 using Drovane.Engine;
-using Drovane.Game.Tests.Gameplay;
 
 namespace Drovane.Game.Tests.Menus;
 
@@ -14,23 +13,23 @@ public class LocationMenuTests
         MeadowLocation.Definition with { BuildIndex = 3, Name = "Third", NameTextId = TextIds.LocationPolarNight, Price = thirdPrice },
     ]);
 
-    private static MeadowGame Menu(Action<PlayerData> setUp, LocationTable? table = null)
+    private static HeadlessGame Menu(Action<PlayerData> setUp, LocationTable? table = null)
     {
-        var game = new MeadowGame(startScene: 0, setUp: setUp, locations: table ?? Table());
+        var game = new HeadlessGame(startScene: 0, setUp: setUp, locations: table ?? Table());
         game.Run(4);
         return game;
     }
 
-    private static MainMenu Of(MeadowGame game) => game.Scope.Get<MainMenu>();
+    private static MainMenu Of(HeadlessGame game) => game.Scope.Get<MainMenu>();
 
-    private static LocationMenu Open(MeadowGame game)
+    private static LocationMenu Open(HeadlessGame game)
     {
         game.Find("Locations").GetComponent<UiButton>()!.Click();
         game.Run(1);
         return Of(game).LocationsWindow.GetComponent<LocationMenu>()!;
     }
 
-    private static void ClickCard(MeadowGame game, int position) =>
+    private static void ClickCard(HeadlessGame game, int position) =>
         Of(game).LocationsWindow.GetComponent<LocationMenu>()!.ItemsParent.GetChild(position).SceneObject.GetComponent<UiButton>()!.Click();
 
     [Fact]

@@ -1,21 +1,20 @@
 using Drovane.Engine;
-using Drovane.Game.Tests.Gameplay;
 
 namespace Drovane.Game.Tests.Menus;
 
 /// <summary>The main menu in the headless world: its start-up, the back stack, the message box, play and quit.</summary>
 public class MainMenuTests
 {
-    private static MeadowGame Menu(Action<PlayerData>? setUp = null, bool autopilot = false)
+    private static HeadlessGame Menu(Action<PlayerData>? setUp = null, bool autopilot = false)
     {
-        var game = new MeadowGame(startScene: 0, setUp: setUp, autopilot: autopilot);
+        var game = new HeadlessGame(startScene: 0, setUp: setUp, autopilot: autopilot);
         game.Run(4);
         return game;
     }
 
-    private static MainMenu Of(MeadowGame game) => game.Scope.Find<MainMenu>() ?? throw new InvalidOperationException("No main menu.");
+    private static MainMenu Of(HeadlessGame game) => game.Scope.Find<MainMenu>() ?? throw new InvalidOperationException("No main menu.");
 
-    private static string Text(MeadowGame game, int id) => game.Context.Localization.Texts.Get(id);
+    private static string Text(HeadlessGame game, int id) => game.Context.Localization.Texts.Get(id);
 
     [Fact]
     public void The_back_key_walks_the_chain_quit_question_no_question_again_and_every_window_closes_and_gives_it_back()
@@ -131,7 +130,7 @@ public class MainMenuTests
     public void The_menu_loads_the_saved_record_before_the_texts_and_shows_them_in_its_language()
     {
         // The save file says Russian; the texts in memory are English until the menu loads the record.
-        using var game = new MeadowGame(startScene: MeadowLocation.BuildIndex);
+        using var game = new HeadlessGame(startScene: MeadowLocation.BuildIndex);
         game.Record.CurrentLang = 1;
         game.Record.Crystals = 42;
         game.Context.SaveRecord();
@@ -165,7 +164,7 @@ public class MainMenuTests
     [Fact]
     public void The_pointer_is_let_in_two_frames_after_the_start_up_begins()
     {
-        using var game = new MeadowGame(startScene: 0);
+        using var game = new HeadlessGame(startScene: 0);
         var receiver = Of(game).InputReceiver;
         var enabled = new List<bool>();
         for (var i = 0; i < 4; i++)
@@ -294,7 +293,7 @@ public class MainMenuTests
     [Fact]
     public void With_the_autopilot_the_menu_starts_the_game_at_once()
     {
-        using var game = new MeadowGame(startScene: 0, autopilot: true);
+        using var game = new HeadlessGame(startScene: 0, autopilot: true);
         game.Run(1);
         Assert.NotNull(Of(game).Loading);
         game.RunUntil(() => game.World.Scenes.CurrentIndex == MeadowLocation.BuildIndex, 300);

@@ -1,14 +1,13 @@
 using Drovane.Engine;
-using Drovane.Game.Tests.Gameplay;
 
 namespace Drovane.Game.Tests.Menus;
 
 /// <summary>How the main menu's windows sit: nothing of one window shows through another, buttons are centred, nothing covers a caption or a card.</summary>
 public class MenuLayoutTests
 {
-    private static MeadowGame Menu()
+    private static HeadlessGame Menu()
     {
-        var game = new MeadowGame(startScene: 0);
+        var game = new HeadlessGame(startScene: 0);
         game.Run(4);
         return game;
     }

@@ -1,5 +1,4 @@
 using Drovane.Engine;
-using Drovane.Game.Tests.Gameplay;
 using Drovane.Game.Tests.Services;
 
 namespace Drovane.Game.Tests.Menus;
@@ -9,14 +8,14 @@ public class ShopTests
 {
     private const int HatGroup = 2;
 
-    private static MeadowGame Menu(Action<PlayerData>? setUp = null)
+    private static HeadlessGame Menu(Action<PlayerData>? setUp = null)
     {
-        var game = new MeadowGame(startScene: 0, setUp: setUp);
+        var game = new HeadlessGame(startScene: 0, setUp: setUp);
         game.Run(4);
         return game;
     }
 
-    private static Shop OpenShop(MeadowGame game)
+    private static Shop OpenShop(HeadlessGame game)
     {
         game.Scope.Get<MainMenu>().OpenShop();
         return game.Scope.Get<MainMenu>().ShopWindow.GetComponent<Shop>()!;

@@ -1,5 +1,4 @@
 using System.Diagnostics;
-using Drovane.Game.Tests.Gameplay;
 using Drovane.Game.Tests.Services;
 
 namespace Drovane.Game.Tests.Menus;
@@ -11,7 +10,7 @@ public class UpdateNoticeTests
     public void The_first_menu_asks_once_shows_the_notice_and_later_menus_ask_nothing()
     {
         using var server = new LocalHttpServer(LocalHttpServer.Behaviour.Answer, "3\n");
-        using var game = new MeadowGame(startScene: 0);
+        using var game = new HeadlessGame(startScene: 0);
         using var check = new UpdateCheck(server.Host, game.World.Platform.Log);
         game.World.Services.Set(check); // the process's check, against the local server
 
@@ -40,7 +39,7 @@ public class UpdateNoticeTests
     [Fact]
     public void No_answer_leaves_the_menu_without_a_notice_and_the_record_as_it_was()
     {
-        using var game = new MeadowGame(startScene: 0);
+        using var game = new HeadlessGame(startScene: 0);
         using var check = new UpdateCheck("", game.World.Platform.Log); // no host: as with no network
         game.World.Services.Set(check);
         game.Run(2);

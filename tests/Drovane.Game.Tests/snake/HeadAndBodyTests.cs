@@ -1,7 +1,6 @@
 using System.Numerics;
 using Drovane.Engine;
 using Drovane.Game;
-using Drovane.Game.Tests.Gameplay;
 
 namespace Drovane.Game.Tests.Snake;
 
@@ -9,7 +8,7 @@ namespace Drovane.Game.Tests.Snake;
 public class HeadAndBodyTests
 {
     // Nothing steers: straight ahead, in a usual game (not one of a new player's easy first ones).
-    private static MeadowGame Straight() => new(setUp: p =>
+    private static HeadlessGame Straight() => new(setUp: p =>
     {
         p.GamepadOn = false;
         p.TotalGamesNumber = FirstGames.Count;
@@ -133,6 +132,6 @@ public class HeadAndBodyTests
         game.Run(1);
         game.Head.SceneObject.Layer = headLayer;
         game.Run(90);
-        Assert.Equal(ends, game.Gc.IsEnded);
+        Assert.Equal(ends, game.Controller.IsEnded);
     }
 }
