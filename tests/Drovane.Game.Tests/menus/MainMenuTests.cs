@@ -58,6 +58,28 @@ public class MainMenuTests
     }
 
     [Fact]
+    public void Windows_shown_over_one_another_close_from_the_top_and_each_gives_the_back_key_to_the_one_beneath()
+    {
+        using var game = Menu();
+        var menu = Of(game);
+        var back = game.World.Ui.Back;
+        menu.OpenShop();
+        var shop = menu.ShopWindow.GetComponent<Shop>()!;
+        menu.MessageBox.Open("Buy it?", true, null);
+        menu.MessageBox.Open("Sure?", true, null); // the same box again: it stands once on the stack
+        Assert.Equal(3, back.Count); // the quit question, the shop and the box
+
+        game.Tap(Key.Escape);
+        Assert.False(menu.MessageBox.IsShown);
+        Assert.True(menu.ShopWindow.ActiveSelf);
+        Assert.Equal(shop.Close, back.Top);
+        game.Tap(Key.Escape);
+        Assert.False(menu.ShopWindow.ActiveSelf);
+        Assert.Equal(menu.QuitQuestion.Ask, back.Top);
+        Assert.Equal(1, back.Count);
+    }
+
+    [Fact]
     public void The_back_key_does_nothing_here_while_the_settings_window_is_open()
     {
         using var game = Menu();
