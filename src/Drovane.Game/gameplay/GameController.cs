@@ -104,7 +104,7 @@ public sealed class GameController : Component
         context = this.Context();
         scope = this.Scope();
         scope.Set(this);
-        context.Feedback.CurrentAudio = SceneObject.GetComponent<AudioSource>();
+        if (SceneObject.GetComponent<AudioSource>() is { } sounds) scope.Set(sounds); // the scene's sound effects play here
     }
 
     protected override void OnBeforeFirstFrame()

@@ -112,7 +112,7 @@ public sealed class MainMenu : Component
         data = context.Record;
         // Texts shown before the load switch to the record's language.
         LocalizableText.RefreshActive(World!, found);
-        context.Feedback.CurrentAudio = Audio;
+        if (Audio != null) scope.Set(Audio); // the scene's sound effects play here
         SettingsAlarm.SetActive(data.SettingsCircle);
         CheckLocations();
         CheckCustomizable();
