@@ -28,9 +28,9 @@ public class AutopilotBenchmark
         for (var i = 0; i < 600 + Segments; i++)
         {
             session.Frame(1f / 60f);
-            if (session.Game.Player is { } grown && grown.Body.Count > Segments) break;
+            if (session.Game.World.Scope.Find<SnakeHead>() is { } grown && grown.Body.Count > Segments) break;
         }
-        var head = session.Game.Player ?? throw new InvalidOperationException("The game did not start.");
+        var head = session.Game.World.Scope.Find<SnakeHead>() ?? throw new InvalidOperationException("The game did not start.");
         if (head.Body.Count <= Segments) throw new InvalidOperationException($"The snake has {head.Body.Count} segments, not {Segments}.");
         pilot = head.SceneObject.GetComponent<Autopilot>() ?? throw new InvalidOperationException("The snake has no pilot.");
     }

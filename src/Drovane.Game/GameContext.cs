@@ -4,8 +4,9 @@ namespace Drovane.Game;
 
 /// <summary>
 /// The game's state for one run of the program, hung on the world: the player record and its save file, the
-/// options the host started with, the parts of the game in the current location, the counters for the run
-/// report, and the service clients. The session creates one; every test creates its own, so nothing depends on
+/// options the host started with, the counters for the run report, and the service clients. The parts of the
+/// scene in place (its game controller, snake head, buffs, generator or main menu) live in the scene's own
+/// <see cref="SceneScope"/> and go with it. The session creates one; every test creates its own, so nothing depends on
 /// which scene ran first.
 /// </summary>
 public sealed class GameContext
@@ -69,29 +70,6 @@ public sealed class GameContext
 
     /// <summary>The run report's game section.</summary>
     public GameReport Report { get; }
-
-    // ---- The current location's parts; each registers itself when created ----
-
-    /// <summary>The game controller of the current location, or null outside one.</summary>
-    public GameController? Game { get; internal set; }
-
-    /// <summary>The snake head of the current location.</summary>
-    public SnakeHead? Player { get; internal set; }
-
-    /// <summary>The buff manager of the current location.</summary>
-    public BuffManager? Buffs { get; internal set; }
-
-    /// <summary>The generator of the current location.</summary>
-    public ObjectsGenerator? Generator { get; internal set; }
-
-    /// <summary>The main menu, while the menu scene is loaded.</summary>
-    public MainMenu? Menu { get; internal set; }
-
-    /// <summary>The game controller; asking for it outside a location is a fault of the caller.</summary>
-    public GameController Controller => Game ?? throw new InvalidOperationException("There is no game in this scene.");
-
-    /// <summary>The snake head; asking for it outside a location is a fault of the caller.</summary>
-    public SnakeHead Head => Player ?? throw new InvalidOperationException("There is no snake in this scene.");
 
     /// <summary>The save file of the data folder, kept for the whole run: it remembers what its last load found and whether it may save.</summary>
     public SaveFile? Saves { get; private set; }
@@ -200,8 +178,8 @@ public sealed class GameContext
 
 
     /// <summary>
-    /// A new scene replaced the last one (whose parts have unregistered themselves as they were destroyed): the last
-    /// game joins the run's totals and the counters start again.
+    /// A new scene replaced the last one (whose scope went with it): the last game joins the run's totals and the
+    /// counters start again.
     /// </summary>
     internal void OnSceneChanged(int newBuildIndex)
     {
@@ -217,6 +195,11 @@ public sealed class GameContext
 public static class GameContextAccess
 {
     /// <summary>The game context of the world this component lives in.</summary>
-    public static GameContext Context(this Component component) =>
-        GameContext.Of(component.World ?? throw new InvalidOperationException($"{component.GetType().Name} is not in a world."));
+    public static GameContext Context(this Component component) => GameContext.Of(WorldOf(component));
+
+    /// <summary>The services of the scene this component lives in.</summary>
+    public static SceneScope Scope(this Component component) => WorldOf(component).Scope;
+
+    private static World WorldOf(Component component) =>
+        component.World ?? throw new InvalidOperationException($"{component.GetType().Name} is not in a world.");
 }

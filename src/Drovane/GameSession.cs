@@ -73,7 +73,7 @@ public sealed class GameSession
     /// <summary>Starts following the games for --soak; <paramref name="gpu"/> counts the renderer's live meshes and textures.</summary>
     public void StartSoak(TextWriter output, Func<(int Meshes, int Textures)>? gpu = null)
     {
-        if (options.SoakGames is { } games) Soak = new SoakRun(World, Game, new SoakOptions(games, options.SoakThroughMenu, options.SoakGameFrames), output, gpu);
+        if (options.SoakGames is { } games) Soak = new SoakRun(World, new SoakOptions(games, options.SoakThroughMenu, options.SoakGameFrames), output, gpu);
     }
 
     /// <summary>The host has finished a frame (tick and drawing) that took <paramref name="frameMs"/>.</summary>

@@ -15,7 +15,7 @@ public sealed record SoakOptions(int Games, bool ThroughMenu, int? GameFrames);
 /// games leave nothing behind. Each game ends by itself or after a set number of frames; the end screen's Retry or
 /// Quit then starts the next one, the menu's Play after a Quit.
 /// </summary>
-public sealed class SoakRun(World world, GameContext game, SoakOptions options, TextWriter output, Func<(int Meshes, int Textures)>? gpu = null)
+public sealed class SoakRun(World world, SoakOptions options, TextWriter output, Func<(int Meshes, int Textures)>? gpu = null)
 {
     private const int EndScreenFrames = 30; // a look at the result before the button, as a player would
     private const double Megabyte = 1024 * 1024;
@@ -53,8 +53,8 @@ public sealed class SoakRun(World world, GameContext game, SoakOptions options, 
             OnSceneChanged();
         }
         framesInScene++;
-        if (game.Game is { } controller) FollowGame(controller, frameMs);
-        else if (game.Menu is { } menu && menu.Loading == null && framesInScene > 2) menu.Play();
+        if (world.Scope.Find<GameController>() is { } controller) FollowGame(controller, frameMs);
+        else if (world.Scope.Find<MainMenu>() is { } menu && menu.Loading == null && framesInScene > 2) menu.Play();
         lastAllocated = GC.GetAllocatedBytesForCurrentThread();
     }
 
@@ -84,7 +84,7 @@ public sealed class SoakRun(World world, GameContext game, SoakOptions options, 
         frames++;
         frameMsTotal += frameMs;
         frameMsWorst = Math.Max(frameMsWorst, frameMs);
-        if (game.Generator is { } generator) pooled = generator.PooledInstances;
+        if (world.Scope.Find<ObjectsGenerator>() is { } generator) pooled = generator.PooledInstances;
         if (!controller.IsEnded)
         {
             if (options.GameFrames is { } limit && framesInScene >= limit) controller.EndGame();

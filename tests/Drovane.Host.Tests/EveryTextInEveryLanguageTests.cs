@@ -60,7 +60,7 @@ public sealed partial class EveryTextInEveryLanguageTests(ITestOutputHelper outp
         reader.ShowEverything("Main menu");
         // The message box with each message the menus put in it, the longest arguments in place.
         var texts = context.Localization.Texts;
-        var menu = context.Menu!;
+        var menu = context.World.Scope.Get<MainMenu>();
         var longestName = Enumerable.Range(TextIds.LocationMeadow, 6).Select(texts.Get).MaxBy(n => n.Length)!;
         foreach (var message in new[]
         {
@@ -68,10 +68,10 @@ public sealed partial class EveryTextInEveryLanguageTests(ITestOutputHelper outp
             texts.Get(TextIds.NewItemsQuestion), texts.Format(TextIds.BuyItemQuestion, 99999), texts.Get(TextIds.FreeCrystalsPaid),
         })
         {
-            menu.OpenMessageBox(message, true, null);
+            menu.MessageBox.Open(message, true, null);
             Tick(world, 2);
-            Assert.Equal(message, menu.MessageBoxText.Text);
-            reader.Check(menu.MessageBox, "Message box");
+            Assert.Equal(message, menu.MessageBox.Text.Text);
+            reader.Check(menu.MessageBox.SceneObject, "Message box");
         }
 
         // The Controls window: every cell with the longest name of a key or pad control, and each line it shows.
@@ -136,9 +136,9 @@ public sealed partial class EveryTextInEveryLanguageTests(ITestOutputHelper outp
         reader.ShowEverything("House advert");
         // The end of a game by its longest cause, as the end screen tells it.
         var cause = Enum.GetValues<HitCause>().Where(c => c != HitCause.Unknown).MaxBy(c => texts.Get(HitCauses.LineId(c)).Length);
-        context.Controller.EndGame(cause);
+        context.World.Scope.Get<GameController>().EndGame(cause);
         Tick(world, 3);
-        Assert.Equal(texts.Get(HitCauses.LineId(cause)), context.Controller.CauseText!.Text);
+        Assert.Equal(texts.Get(HitCauses.LineId(cause)), context.World.Scope.Get<GameController>().CauseText!.Text);
         reader.Check(FindCanvas(world, "HUD"), "End of a game");
 
         foreach (var n in reader.Notes) output.WriteLine(n);

@@ -21,25 +21,25 @@ public sealed class ReplayReviveTests
         var session = new GameSession(options, headless: true);
         var context = session.Game;
         var house = (HouseAdvertClient)context.Adverts.Client;
-        var firstGame = context.Controller;
+        var firstGame = context.World.Scope.Get<GameController>();
         var revived = false;
         var pressed = -1L;
         var offeredAt = -1L;
         while (session.FramesRun < 9000 && !(revived && session.FramesRun > pressed + 1500))
         {
-            var gc = context.Controller;
+            var gc = context.World.Scope.Get<GameController>();
             if (gc.ReviveOffered && offeredAt < 0) offeredAt = session.FramesRun;
             // Enter on the end screen, a press every half second, until the revive's advert is on screen.
             var enter = gc.ReviveOffered && house.Current == null && (session.FramesRun - offeredAt) % 30 == 29;
             if (enter) pressed = session.FramesRun;
             session.World.Input.SetKey(Key.Enter, enter);
-            session.World.Input.SetSticks(gc.IsEnded ? Vector2.Zero : TowardFood(session.World, context.Head), Vector2.Zero);
+            session.World.Input.SetSticks(gc.IsEnded ? Vector2.Zero : TowardFood(session.World, context.World.Scope.Get<SnakeHead>()), Vector2.Zero);
             session.Frame(1f / 60f);
-            if (pressed >= 0 && !context.Controller.IsEnded) revived = true;
+            if (pressed >= 0 && !context.World.Scope.Get<GameController>().IsEnded) revived = true;
         }
         session.WriteReport(0, 0);
-        Assert.Same(firstGame, context.Controller); // the same game went on, not a new one
-        Assert.True(revived, $"no revive: score {context.Controller.Scores}, Enter at {pressed}, frame {session.FramesRun}, ended {context.Controller.IsEnded}, offered {context.Controller.ReviveOffered}, advert {house.Current?.PlacementId}, scene {session.World.Scenes.CurrentIndex}");
+        Assert.Same(firstGame, context.World.Scope.Get<GameController>()); // the same game went on, not a new one
+        Assert.True(revived, $"no revive: score {context.World.Scope.Get<GameController>().Scores}, Enter at {pressed}, frame {session.FramesRun}, ended {context.World.Scope.Get<GameController>().IsEnded}, offered {context.World.Scope.Get<GameController>().ReviveOffered}, advert {house.Current?.PlacementId}, scene {session.World.Scenes.CurrentIndex}");
 
         var (exit, _, stderr) = GameProcess.Run(["--headless", "--replay", options.Record, "--report", temp.File("replayed.json")], TimeSpan.FromMinutes(2));
         Assert.True(exit == 0, stderr);

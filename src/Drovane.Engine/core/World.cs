@@ -66,6 +66,9 @@ public sealed class World
     /// <summary>The game's own objects that outlive scenes, one per type.</summary>
     public ServiceRegistry Services { get; } = new();
 
+    /// <summary>The services of the scene in place; the scene loader gives every new scene a fresh one.</summary>
+    public SceneScope Scope { get; private set; } = new(-1);
+
     /// <summary>The engine's shared random source (seeded by --seed).</summary>
     public RandomSource Random { get; }
 
@@ -176,6 +179,14 @@ public sealed class World
             var root = RootList[i];
             if (!root.KeptAcrossScenes) Lifecycle.DestroyNow(root);
         }
+    }
+
+    /// <summary>The last scene's objects are gone: its scope goes with them and the next scene starts a fresh one.</summary>
+    internal void BeginScope(int buildIndex)
+    {
+        Scope.Dispose();
+        Scope = new SceneScope(buildIndex);
+        Ui.Back.Clear(); // the last scene's windows are gone, and so are their back actions
     }
 
     internal static void DestroyDetached(SceneObject obj)

@@ -27,7 +27,7 @@ public sealed class SceneManager
     /// <summary>The load in progress, or null.</summary>
     public SceneLoad? Loading => loading;
 
-    /// <summary>Raised while a built scene replaces the current one: the old scene is gone, nothing of the new one is in the world yet.</summary>
+    /// <summary>Raised while a built scene replaces the current one: the old scene and its scope are gone, nothing of the new one is in the world yet.</summary>
     public event Action<SceneDefinition>? SceneReplacing;
 
     /// <summary>Raised after a new scene has replaced the old one.</summary>
@@ -99,6 +99,7 @@ public sealed class SceneManager
     private void Replace(SceneDefinition def, SceneContent content)
     {
         world.ClearScene();
+        world.BeginScope(def.BuildIndex);
         SceneReplacing?.Invoke(def);
         CurrentIndex = def.BuildIndex;
         CurrentName = def.Name;

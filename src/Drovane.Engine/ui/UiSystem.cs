@@ -23,6 +23,9 @@ public sealed class UiSystem
     /// <summary>Keyboard and gamepad navigation: the focused control and its ring.</summary>
     public UiFocus Focus { get; }
 
+    /// <summary>What the back key does: the back actions of the windows showing, the last shown on top.</summary>
+    public UiBackStack Back { get; } = new();
+
     /// <summary>The glyph metrics of the UI font; the desktop host sets the loaded font's.</summary>
     public IFontMetrics Fonts { get; set; } = FixedFontMetrics.Instance;
 

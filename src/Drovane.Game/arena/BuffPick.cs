@@ -70,7 +70,7 @@ public sealed class BuffPick : Pickup
         Remove();
         HandlePick();
         var context = this.Context();
-        context.Buffs?.ApplyBuff(BuffIndex, BuffDuration);
+        this.Scope().Find<BuffManager>()?.ApplyBuff(BuffIndex, BuffDuration);
         context.GamesService.BonusPicked(1);
     }
 
@@ -87,7 +87,7 @@ public sealed class BuffPick : Pickup
         Pick();
         var context = this.Context();
         context.GamesService.FoodEaten(1);
-        context.Head.Visual.Eat(Transform, MinParticleColor, MaxParticleColor);
+        this.Scope().Get<SnakeHead>().Visual.Eat(Transform, MinParticleColor, MaxParticleColor);
         StartRoutine(EatAnim(mouth));
     }
 }

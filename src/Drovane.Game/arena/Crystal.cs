@@ -15,7 +15,7 @@ public sealed class Crystal : Pickup
         Remove();
         HandlePick();
         var context = this.Context();
-        context.Controller.AddCrystals(Amount);
+        this.Scope().Get<GameController>().AddCrystals(Amount);
         StartRoutine(Fly());
         context.GamesService.CrystalCollected(1);
         context.Counters.CrystalsCollected++;

@@ -24,10 +24,10 @@ public sealed class Food : Pickup
         Remove();
         HandlePick();
         var context = this.Context();
-        var head = context.Head;
+        var head = this.Scope().Get<SnakeHead>();
         head.AddBody();
         head.Visual.Eat(Transform, ParticleColor0, ParticleColor1);
-        context.Generator?.OnEaten();
+        this.Scope().Find<ObjectsGenerator>()?.OnEaten();
         context.GamesService.FoodEaten(1);
         context.Counters.FoodEaten++;
         StartRoutine(EatAnim(mouth));

@@ -47,7 +47,7 @@ public sealed class Giftbox : Pickup
         var context = this.Context();
         context.Record.GiftboxesLeft--;
         StartRoutine(Fly());
-        context.Controller.GiftboxSpawned = false;
+        this.Scope().Get<GameController>().GiftboxSpawned = false;
         context.Feedback.PlaySound(PickSound ?? KindSound);
         context.Counters.GiftboxesCollected++;
     }

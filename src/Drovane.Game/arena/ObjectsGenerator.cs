@@ -16,6 +16,7 @@ public sealed class ObjectsGenerator : Component
     private int foodStep;
     private int timedItemsAmount;
     private GameContext context = null!;
+    private SceneScope scope = null!;
     private Random rnd = null!;
     private Random chanceRandom = null!;
     private Stack<Poolable>[] foodPool = [];
@@ -83,7 +84,8 @@ public sealed class ObjectsGenerator : Component
     protected override void OnCreated()
     {
         context = this.Context();
-        context.Generator = this;
+        scope = this.Scope();
+        scope.Set(this);
         // Both own sources start from the run's seed when one is given (repeatable runs), else from the world's
         // random source (itself seeded once per run), so that a recorded game draws the same again.
         var seed = context.Options.Seed ?? World!.Random.Range(int.MinValue, int.MaxValue);
@@ -92,13 +94,13 @@ public sealed class ObjectsGenerator : Component
         foodPool = Preload(Food, MaxFoodAmount + 1);
         queuedPool = Preload(QueuedItems, 1);
         timedPool = Preload(TimedItems, 1);
-        var giftbox = context.Controller.GiftboxTemplate;
+        var giftbox = scope.Get<GameController>().GiftboxTemplate;
         giftboxesPool = giftbox != null ? Preload([giftbox], 1) : [];
     }
 
     protected override void OnDestroyed()
     {
-        if (context.Generator == this) context.Generator = null;
+        scope.Remove(this);
     }
 
     private Stack<Poolable>[] Preload(Template[] templates, int count)
@@ -227,7 +229,7 @@ public sealed class ObjectsGenerator : Component
             FoodSpawned++;
             foodAmount++;
         }
-        var gc = context.Controller;
+        var gc = scope.Get<GameController>();
         if (context.Record.GiftboxesLeft > 0 && !gc.GiftboxSpawned && giftboxesPool.Length > 0 && Chance.IsChance(rnd, GameController.GiftboxSpawnChance))
         {
             gc.GiftboxSpawned = true;

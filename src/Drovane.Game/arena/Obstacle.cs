@@ -119,6 +119,6 @@ public sealed class Obstacle : Poolable
         yield return ScaleAnim(Transform, Vector3.Zero, ObstacleAnimationTime, false);
         WarnCircle.SetParent(Transform, keepWorldPose: true);
         SendDisable();
-        this.Context().Generator?.ObstacleDisabled();
+        this.Scope().Find<ObjectsGenerator>()?.ObstacleDisabled();
     }
 }

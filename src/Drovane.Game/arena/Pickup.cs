@@ -106,8 +106,8 @@ public abstract class Pickup : Poolable
     protected void HandlePick()
     {
         var context = this.Context();
-        if (Scores > 0) context.Controller.AddScores(Scores);
-        context.Head.ChangeSpeed(DeltaSpeed);
+        if (Scores > 0) this.Scope().Get<GameController>().AddScores(Scores);
+        this.Scope().Get<SnakeHead>().ChangeSpeed(DeltaSpeed);
         context.Feedback.PlaySound(PickSound ?? KindSound);
     }
 

@@ -7,6 +7,7 @@ namespace Drovane.Game;
 public sealed class BuffManager : Component
 {
     private GameContext context = null!;
+    private SceneScope scope = null!;
 
     /// <summary>All buffs of the scene; a buff's index here is its buff index (see <see cref="BuffKinds"/>).</summary>
     public Buff[] Buffs = [];
@@ -14,12 +15,13 @@ public sealed class BuffManager : Component
     protected override void OnCreated()
     {
         context = this.Context();
-        context.Buffs = this;
+        scope = this.Scope();
+        scope.Set(this);
     }
 
     protected override void OnDestroyed()
     {
-        if (context.Buffs == this) context.Buffs = null;
+        scope.Remove(this);
     }
 
     /// <summary>Applies the buff at <paramref name="index"/> for <paramref name="duration"/> seconds, once its conflicts have ended.</summary>

@@ -13,7 +13,7 @@ public sealed class MagnetBuff : Buff
     public float Radius = 5f;
     public float Force = 0.1f;
 
-    protected override void OnBeforeFirstFrame() => t = this.Context().Controller.Head.Mouth;
+    protected override void OnBeforeFirstFrame() => t = this.Scope().Get<GameController>().Head.Mouth;
 
     protected override void OnPhysicsStep()
     {

@@ -12,7 +12,7 @@ public sealed class SizeBuff : Buff
     public float Size = 1.6f;
     public float BuffSpeed = 2f;
 
-    protected override void OnBeforeFirstFrame() => t = this.Context().Controller.Head.Transform;
+    protected override void OnBeforeFirstFrame() => t = this.Scope().Get<GameController>().Head.Transform;
 
     /// <summary>The head's scale moved toward <paramref name="targetSize"/> by at most the buff's speed this frame.</summary>
     public float GetSize(float targetSize) => Mathx.MoveTowards(t.LocalScale.X, targetSize, BuffSpeed * Time.FrameTime);

@@ -19,5 +19,5 @@ public sealed class EndScreen : Component
     }
 
     /// <summary>End of "End": the next scene may come.</summary>
-    public void OnEndAnimFinished() => this.Context().Controller.OnEndAnimFinished();
+    public void OnEndAnimFinished() => this.Scope().Get<GameController>().OnEndAnimFinished();
 }

@@ -21,7 +21,7 @@ public sealed class GameController : Component
     private static readonly int endClip = StateAnimator.NameToId("End");
 
     private GameContext context = null!;
-    private int scene;
+    private SceneScope scope = null!;
     private int bestScore;
     private int scores;
     private bool isRespawned;
@@ -31,6 +31,9 @@ public sealed class GameController : Component
     private SceneLoad? ao;
 
     // ---- Main ----
+    /// <summary>The location this game is played in; its scene index keys the best score.</summary>
+    public LocationDefinition Location = null!;
+
     public SnakeHead Head = null!;
     public PauseMenu Pause = null!;
     public ViewZoom Zoom = null!;
@@ -99,19 +102,19 @@ public sealed class GameController : Component
     protected override void OnCreated()
     {
         context = this.Context();
-        context.Game = this;
-        context.Feedback.CurrentAudio = SceneObject.GetComponent<AudioSource>();
+        scope = this.Scope();
+        scope.Set(this);
+        if (SceneObject.GetComponent<AudioSource>() is { } sounds) scope.Set(sounds); // the scene's sound effects play here
     }
 
     protected override void OnBeforeFirstFrame()
     {
         var record = context.Record;
-        scene = World!.Scenes.CurrentIndex;
-        bestScore = record.GetBestScore(scene);
+        bestScore = record.GetBestScore(Location.BuildIndex);
         if (bestScore <= 0) isRecord = true;
         CrystalText.Text = record.Crystals.ToString(CultureInfo.InvariantCulture);
         Zoom.ApplyFOV();
-        World.Platform.NeverSleep = true;
+        World!.Platform.NeverSleep = true;
         context.GamesService.ReportsHeld = context.IsAssisted;
         AssistMark?.SetActive(context.IsAssisted);
         context.GamesService.GamePlayed(1);
@@ -120,9 +123,9 @@ public sealed class GameController : Component
 
     protected override void OnDestroyed()
     {
-        if (context.Game == this)
+        if (scope.Find<GameController>() == this)
         {
-            context.Game = null;
+            scope.Remove(this);
             context.GamesService.ReportsHeld = false;
         }
         if (World != null) World.Platform.NeverSleep = false;
@@ -204,9 +207,9 @@ public sealed class GameController : Component
     {
         var record = context.Record;
         // The record's bests are what the leaderboards are brought up to date with: an assisted game keeps out of them.
-        if (!context.IsAssisted) record.ReportScore(scene, scores, context.GamesService.PublishScore);
+        if (!context.IsAssisted) record.ReportScore(Location.BuildIndex, scores, context.GamesService.PublishScore);
         ScoresText.Text = scores.ToString(CultureInfo.InvariantCulture);
-        RecordText.Text = record.GetBestScore(scene).ToString(CultureInfo.InvariantCulture);
+        RecordText.Text = record.GetBestScore(Location.BuildIndex).ToString(CultureInfo.InvariantCulture);
         if (CrystalsEarnedText != null) CrystalsEarnedText.Text = "+" + crystalsThisGame.ToString(CultureInfo.InvariantCulture);
         RecordBanner?.SetActive(celebrated && !context.IsAssisted);
         Zoom.SaveFOV();
@@ -239,7 +242,7 @@ public sealed class GameController : Component
         Hit?.StopFlash();
         context.Feedback.PlaySound(ReviveSound);
         EndScreenContainer.LocalScale = Vector3.Zero;
-        context.Buffs?.ApplyBuff(BuffKinds.Invisibility, BuffKinds.ReviveInvisibilitySeconds);
+        this.Scope().Find<BuffManager>()?.ApplyBuff(BuffKinds.Invisibility, BuffKinds.ReviveInvisibilitySeconds);
         context.GamesService.OnRevive(1);
     }
 
@@ -267,6 +270,6 @@ public sealed class GameController : Component
     public void RestartClick()
     {
         context.Feedback.PlayDefaultSound();
-        LoadScene(scene);
+        LoadScene(Location.BuildIndex);
     }
 }

@@ -24,7 +24,7 @@ public sealed class GameReport
     public void EndOfScene(int newBuildIndex)
     {
         if (lastGame != null) AddGame(lastGame);
-        lastGame = context.Locations.IsLocation(newBuildIndex) ? context.Game : null;
+        lastGame = context.Locations.IsLocation(newBuildIndex) ? context.World.Scope.Find<GameController>() : null;
     }
 
     private void AddGame(GameController game)
@@ -53,8 +53,9 @@ public sealed class GameReport
             ["totalGamesNumber"] = record.TotalGamesNumber,
             ["crystalsOwned"] = record.Crystals,
         };
-        var live = context.Locations.IsLocation(world.Scenes.CurrentIndex) ? context.Game : null;
-        if (live is { World: not null } && context.Player is { } head)
+        var scope = world.Scope;
+        var live = context.Locations.IsLocation(world.Scenes.CurrentIndex) ? scope.Find<GameController>() : null;
+        if (live is { World: not null } && scope.Find<SnakeHead>() is { } head)
         {
             report["score"] = live.Scores;
             report["bestScore"] = record.BestScores.TryGetValue(world.Scenes.CurrentIndex, out var best) ? best : 0;
@@ -71,7 +72,7 @@ public sealed class GameReport
             report["giftboxes"] = counters.GiftboxesCollected;
             report["obstaclesSpawned"] = counters.ObstaclesSpawned;
             report["buffsTaken"] = counters.BuffsApplied;
-            if (context.Buffs is { } manager)
+            if (scope.Find<BuffManager>() is { } manager)
             {
                 var kinds = manager.Buffs.Length;
                 var inForce = new List<int>();
@@ -82,7 +83,7 @@ public sealed class GameReport
                 report["buffsTakenByIndex"] = counters.BuffsByIndex[..kinds];
                 report["buffLastFrameByIndex"] = counters.BuffLastFrameByIndex[..kinds];
             }
-            if (context.Generator is { } generator)
+            if (scope.Find<ObjectsGenerator>() is { } generator)
             {
                 report["foodInArena"] = generator.FoodAmount;
                 report["foodSpawned"] = generator.FoodSpawned;

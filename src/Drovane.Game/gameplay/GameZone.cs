@@ -7,6 +7,6 @@ public sealed class GameZone : Component
 {
     protected override void OnTriggerLeave(ContactInfo contact)
     {
-        if (contact.Other.Layer == GameLayers.Head) this.Context().Controller.EndGame(HitCause.LeftArena);
+        if (contact.Other.Layer == GameLayers.Head) this.Scope().Get<GameController>().EndGame(HitCause.LeftArena);
     }
 }

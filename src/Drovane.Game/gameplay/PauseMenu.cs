@@ -4,7 +4,8 @@ namespace Drovane.Game;
 
 /// <summary>
 /// A location's pause menu: the back key (Escape or the pad's east button), on its release, opens and closes it while a game runs,
-/// time stands still while it is open, and its settings button opens the settings window in its place.
+/// time stands still while it is open, and its settings button opens the settings window in its place. Its toggle is
+/// the bottom of the location's back stack, so a window shown over the game takes the back key first.
 /// </summary>
 public sealed class PauseMenu : Component
 {
@@ -29,9 +30,18 @@ public sealed class PauseMenu : Component
 
     protected override void OnBeforeFirstFrame() => SettingsWindow.DisabledEv = OnSettingsClosed;
 
+    protected override void OnActivated() => World!.Ui.Back.Push(OnBackKey);
+
+    protected override void OnDeactivated() => World?.Ui.Back.Pop(OnBackKey);
+
     protected override void OnFrame()
     {
-        if (!Allowed || !World!.Input.BackReleased) return;
+        if (World!.Input.BackReleased) World.Ui.Back.Press();
+    }
+
+    private void OnBackKey()
+    {
+        if (!Allowed) return;
         if (IsOpen) ClosePause();
         else OpenPause();
     }

@@ -49,7 +49,7 @@ public static class LocationBuilder
 
         // The game controller comes first: the generator reads it when it is created.
         var gameObject = scene.Add("Game");
-        var game = gameObject.AddComponent(new GameController { GiftboxTemplate = templates.Giftbox, LoseSound = GameSounds.Lose, ReviveSound = GameSounds.Revive });
+        var game = gameObject.AddComponent(new GameController { Location = location, GiftboxTemplate = templates.Giftbox, LoseSound = GameSounds.Lose, ReviveSound = GameSounds.Revive });
         gameObject.AddComponent(new AudioSource { Clip = GameSounds.Click });
         var zoom = gameObject.AddComponent(new ViewZoom());
         var pause = gameObject.AddComponent(new PauseMenu());

@@ -41,21 +41,19 @@ public sealed class LocationMenu : Component
     protected override void OnActivated()
     {
         StartMenu.SetActive(false);
-        RestoreEscape();
+        World!.Ui.Back.Push(Close);
     }
 
     protected override void OnDeactivated()
     {
         StartMenu.SetActive(true);
-        MainMenu.OnEscape = MainMenu.AskToQuit;
+        World?.Ui.Back.Pop(Close);
         MainMenu.CheckLocations();
         context.SaveRecord();
     }
 
     /// <summary>Hides the window (its back button and the back key).</summary>
     public void Close() => SceneObject.SetActive(false);
-
-    private void RestoreEscape() => MainMenu.OnEscape = Close;
 
     private void Refresh()
     {
@@ -107,16 +105,15 @@ public sealed class LocationMenu : Component
         var info = Locations[location];
         if (context.Record.Crystals < info.Price)
         {
-            MainMenu.OpenMessageBox(TextIds.NotEnoughCrystals, false, _ => RestoreEscape());
+            MainMenu.MessageBox.Open(TextIds.NotEnoughCrystals, false, null);
             return;
         }
         var texts = context.Localization.Texts;
-        MainMenu.OpenMessageBox(texts.Format(TextIds.BuyLocationQuestion, texts.Get(info.NameTextId), info.Price.ToString(CultureInfo.InvariantCulture)), true, Buy);
+        MainMenu.MessageBox.Open(texts.Format(TextIds.BuyLocationQuestion, texts.Get(info.NameTextId), info.Price.ToString(CultureInfo.InvariantCulture)), true, Buy);
     }
 
     private void Buy(bool yes)
     {
-        RestoreEscape();
         if (!yes) return;
         var record = context.Record;
         var info = Locations[buyingLocation];

@@ -94,13 +94,13 @@ public sealed class AchievementsScreen : GamesServiceWindow
     }
 
     /// <summary>Builds the screen, inactive, under <paramref name="parent"/>.</summary>
-    public static AchievementsScreen Build(Transform parent, Localization l, MainMenu menu, Action sound)
+    public static AchievementsScreen Build(Transform parent, Localization l, Action sound)
     {
         var window = DialogKit.Build(parent, "Achievements screen", "", new Vector2(900f, 640f));
         l.Bind(window.Title, TextIds.Achievements);
         var list = ScrollList(window.Content, "Achievements");
         list.Rect().Stretch();
-        var screen = window.Root.AddComponent(new AchievementsScreen { MainMenu = menu, texts = l.Texts, list = list });
+        var screen = window.Root.AddComponent(new AchievementsScreen { texts = l.Texts, list = list });
         var close = DialogKit.TextButton(window.Buttons, "Close", l, TextIds.Close, screen.Close, sound, accent: false);
         window.Root.GetComponent<UiFocusScope>()!.Default = close;
         window.Root.SetActive(false);

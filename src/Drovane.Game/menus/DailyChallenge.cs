@@ -44,12 +44,12 @@ public sealed class DailyChallenge : Component
     {
         RefreshTimer();
         RefreshTexts();
-        MainMenu.OnEscape = Close;
+        World!.Ui.Back.Push(Close);
     }
 
     protected override void OnDeactivated()
     {
-        if (!SceneObject.IsDestroyed) MainMenu.OnEscape = MainMenu.AskToQuit;
+        World?.Ui.Back.Pop(Close);
     }
 
     protected override void OnFrame()

@@ -33,14 +33,14 @@ public sealed class DailyRewardWindow : Component
 
     protected override void OnActivated()
     {
-        MainMenu.OnEscape = Close;
+        World!.Ui.Back.Push(Close);
         this.Context().Feedback.PlaySound(RewardSound);
     }
 
     protected override void OnDeactivated()
     {
+        World?.Ui.Back.Pop(Close);
         if (SceneObject.IsDestroyed) return; // the menu is going: nothing follows
-        MainMenu.OnEscape = MainMenu.AskToQuit;
         MainMenu.CheckUnlockedItems();
     }
 

@@ -23,17 +23,14 @@ public sealed class FreeCrystalsWindow : Component
     /// <summary>Hides the window (its close button).</summary>
     public void Close() => SceneObject.SetActive(false);
 
-    protected override void OnActivated() => MainMenu.OnEscape = Close;
+    protected override void OnActivated() => World!.Ui.Back.Push(Close);
 
-    protected override void OnDeactivated()
-    {
-        if (!SceneObject.IsDestroyed) MainMenu.OnEscape = MainMenu.AskToQuit;
-    }
+    protected override void OnDeactivated() => World?.Ui.Back.Pop(Close);
 
     /// <summary>The watch button: the advert starts, the menu waits for its end.</summary>
     public void WatchClick()
     {
-        MainMenu.OnEscape = null;
+        World!.Ui.Back.Push(UiBackStack.Ignore); // the advert has the screen: the back key waits for its end
         Raycaster.Enabled = false;
         this.Context().Adverts.ShowRewardedAds(GetReward, WatchingEnd);
     }
@@ -42,6 +39,7 @@ public sealed class FreeCrystalsWindow : Component
     private void WatchingEnd()
     {
         if (SceneObject.IsDestroyed) return;
+        World?.Ui.Back.Pop(UiBackStack.Ignore);
         Close();
         Raycaster.Enabled = true;
     }
@@ -53,11 +51,7 @@ public sealed class FreeCrystalsWindow : Component
         var context = this.Context();
         FreeCrystalsOffer.Pay(context.Record, Now());
         context.SaveRecord();
-        MainMenu.OpenMessageBox(TextIds.FreeCrystalsPaid, false, _ =>
-        {
-            MainMenu.OnEscape = MainMenu.AskToQuit;
-            MainMenu.RefreshCrystals(); // the balance changes as the message goes
-        });
+        MainMenu.MessageBox.Open(TextIds.FreeCrystalsPaid, false, _ => MainMenu.RefreshCrystals()); // the balance changes as the message goes
         MainMenu.StartFreeCrystalsCheck();
     }
 

@@ -134,7 +134,7 @@ public sealed class LeaderboardScreen : GamesServiceWindow
     }
 
     /// <summary>Builds the screen, inactive, under <paramref name="parent"/>.</summary>
-    public static LeaderboardScreen Build(Transform parent, Localization l, LocationTable locations, MainMenu menu, Action sound)
+    public static LeaderboardScreen Build(Transform parent, Localization l, LocationTable locations, Action sound)
     {
         var theme = UiTheme.Current;
         var window = DialogKit.Build(parent, "Leaderboard screen", "", new Vector2(760f, 620f));
@@ -166,7 +166,7 @@ public sealed class LeaderboardScreen : GamesServiceWindow
         ownRect.SizeDelta = new Vector2(-40f, OwnLineHeight);
         var screen = window.Root.AddComponent(new LeaderboardScreen
         {
-            MainMenu = menu, texts = l.Texts, list = list, title = window.Title, empty = empty.SceneObject, locations = locations,
+            texts = l.Texts, list = list, title = window.Title, empty = empty.SceneObject, locations = locations,
             dayCaption = dayCaption.SceneObject, playerCaption = playerCaption.SceneObject, unreachable = unreachable.SceneObject, own = own,
         });
         playerCaption.SceneObject.SetActive(false);

@@ -6,9 +6,9 @@ namespace Drovane.Game;
 /// <summary>
 /// The main menu, the scene the game starts in and comes back to after every game. When it is created after a game
 /// it loads the player record again (the game may have changed it) and the texts of the record's language, and it
-/// tells the player once of a problem some load found with the save file; before its first frame it fills the menu and, two frames later, lets the pointer in. It owns the one message box, the quit question,
-/// the start of a game with its loading bar, the shop's opening, the store-page link and the back-key chain: every
-/// window writes its closer into <see cref="OnEscape"/> when it opens and puts <see cref="AskToQuit"/> back when it closes.
+/// tells the player once of a problem some load found with the save file; before its first frame it fills the menu and, two frames later, lets the pointer in. It starts a game with its loading bar,
+/// opens the shop and the store page, and hands the back key to the top of the UI's back stack: every window pushes
+/// its closer when it opens and pops it when it closes, over the <see cref="QuitQuestion"/> at the bottom.
 /// </summary>
 public sealed class MainMenu : Component
 {
@@ -16,14 +16,10 @@ public sealed class MainMenu : Component
     public const string StoreAppId = "com.Kestro.Drovane";
 
     private GameContext context = null!;
+    private SceneScope scope = null!;
     private PlayerData data = null!;
-    private Action<bool>? msgCallback;
-    private Action? escapeBeforeBox;
     private SceneLoad? loading;
     private readonly List<LocalizableText> found = new();
-
-    /// <summary>What the back key does now; null while it does nothing.</summary>
-    public Action? OnEscape;
 
     // ---- Interface ----
 
@@ -67,12 +63,13 @@ public sealed class MainMenu : Component
     /// <summary>The customization catalogue, for the shop marker.</summary>
     public Customizator Customizator = null!;
 
-    // ---- Message box ----
+    // ---- Messages ----
 
-    public SceneObject MessageBox = null!;
-    public UiText MessageBoxText = null!;
-    public SceneObject OKButtons = null!;
-    public SceneObject YesNoButtons = null!;
+    /// <summary>The one message box of the menu.</summary>
+    public MessageBoxWindow MessageBox = null!;
+
+    /// <summary>What the back key does on the bare menu.</summary>
+    public QuitQuestion QuitQuestion = null!;
 
     // ---- Alarm circles ----
 
@@ -105,16 +102,17 @@ public sealed class MainMenu : Component
     protected override void OnCreated()
     {
         context = this.Context();
-        context.Menu = this;
-        // Read through the context, so that the report keeps no destroyed menu (and nothing it held) alive.
-        var ctx = context;
-        World!.Report.Set("menu", () => ctx.Menu?.ReadReport());
+        scope = this.Scope();
+        scope.Set(this);
+        // Read through the scene in place, so that the report keeps no destroyed menu (and nothing it held) alive.
+        var world = World!;
+        world.Report.Set("menu", () => world.Scope.Find<MainMenu>()?.ReadReport());
         // The language list is the context's own; the record comes first, then the texts of its language.
         context.LoadRecordForMenu();
         data = context.Record;
         // Texts shown before the load switch to the record's language.
         LocalizableText.RefreshActive(World!, found);
-        context.Feedback.CurrentAudio = Audio;
+        if (Audio != null) scope.Set(Audio); // the scene's sound effects play here
         SettingsAlarm.SetActive(data.SettingsCircle);
         CheckLocations();
         CheckCustomizable();
@@ -128,12 +126,11 @@ public sealed class MainMenu : Component
     {
         RefreshCrystals();
         SelectLocation(data.SelectedLevel);
-        OnEscape = AskToQuit;
         Settings.Apply(context);
         CheckDailyReward();
         // A save file that could not be used is the player's business: say what happened to their progress.
         // Told once; while another box is up it waits for the next menu.
-        if (!MessageBox.ActiveSelf && context.TakeUntoldLoadProblem() is { } problem) OpenMessageBox(problem, false, null);
+        if (!MessageBox.IsShown && context.TakeUntoldLoadProblem() is { } problem) MessageBox.Open(problem, false, null);
         if (data.AppVersion < data.NewVersion) UpdateMessage.SetActive(true);
         else StartUpdateCheck();
         context.Adverts.SetUp(BuildSettings.AdsGameId); // once per process: later menus find it set up
@@ -149,15 +146,14 @@ public sealed class MainMenu : Component
     protected override void OnFrame()
     {
         // Told once, when no other message is up: the service's damaged store was replaced by a new one.
-        if (!MessageBox.ActiveSelf && context.GamesService.TakeStoreNotice()) OpenMessageBox(TextIds.GamesServiceStoreReset, false, null);
-        if (!World!.Input.BackPressed || Sets.ActiveSelf || OnEscape == null) return;
-        OnEscape();
-        context.Feedback.PlayDefaultSound();
+        if (!MessageBox.IsShown && context.GamesService.TakeStoreNotice()) MessageBox.Open(TextIds.GamesServiceStoreReset, false, null);
+        if (!World!.Input.BackPressed || Sets.ActiveSelf) return;
+        if (World.Ui.Back.Press()) context.Feedback.PlayDefaultSound();
     }
 
     protected override void OnDestroyed()
     {
-        if (context.Menu == this) context.Menu = null;
+        scope.Remove(this);
     }
 
     // The run report's menu section: which language the menu that is up shows, and in what words.
@@ -170,53 +166,10 @@ public sealed class MainMenu : Component
             ["updateCheck"] = World!.Services.Find<UpdateCheck>()?.Completed ?? false,
         };
 
-    // ---- Message box ----
-
-    /// <summary>
-    /// Shows the message box with <paramref name="text"/>; <paramref name="callback"/> gets the answer (Yes true). A box
-    /// already shown is replaced and its callback never runs. Closing gives the back key back to what it did before
-    /// the box, unless the callback sets it otherwise.
-    /// </summary>
-    public void OpenMessageBox(string text, bool yesNoButtons, Action<bool>? callback)
-    {
-        if (!MessageBox.ActiveSelf) escapeBeforeBox = OnEscape;
-        OKButtons.SetActive(!yesNoButtons);
-        YesNoButtons.SetActive(yesNoButtons);
-        MessageBoxText.Text = text;
-        msgCallback = callback;
-        OnEscape = () => CloseMessageBox(false);
-        MessageBox.SetActive(true);
-    }
-
-    /// <summary>The same with the text of <paramref name="textId"/>.</summary>
-    public void OpenMessageBox(int textId, bool yesNoButtons, Action<bool>? callback) =>
-        OpenMessageBox(context.Localization.Texts.Get(textId), yesNoButtons, callback);
-
-    /// <summary>Hides the box, gives the back key back and hands <paramref name="result"/> to its callback.</summary>
-    public void CloseMessageBox(bool result)
-    {
-        MessageBox.SetActive(false);
-        OnEscape = escapeBeforeBox;
-        var callback = msgCallback;
-        msgCallback = null;
-        callback?.Invoke(result);
-    }
-
     // ---- The menu's operations ----
 
     /// <summary>Shows the crystal balance.</summary>
     public void RefreshCrystals() => CrystalsText.Text = context.Record.Crystals.ToString(System.Globalization.CultureInfo.InvariantCulture);
-
-    /// <summary>The quit question: Yes saves the record and quits.</summary>
-    public void AskToQuit() => OpenMessageBox(TextIds.QuitQuestion, true, yes =>
-    {
-        if (yes)
-        {
-            context.SaveRecord();
-            World!.Platform.Quit();
-        }
-        OnEscape = AskToQuit;
-    });
 
     /// <summary>The play button: loads the selected location in the background behind the loading bar.</summary>
     public void Play()
@@ -227,7 +180,7 @@ public sealed class MainMenu : Component
         PlayIcon.SetActive(false);
         LoadingBar.SceneObject.SetActive(true);
         Block.SetActive(true);
-        OnEscape = null;
+        World.Ui.Back.Push(UiBackStack.Ignore); // the location is on its way
     }
 
     private IEnumerator ShowLoading(SceneLoad load)
@@ -243,7 +196,6 @@ public sealed class MainMenu : Component
     /// <summary>Opens the shop in place of the start panel.</summary>
     public void OpenShop()
     {
-        OnEscape = () => ShopWindow.SetActive(false);
         StartObject.SetActive(false);
         ShopWindow.SetActive(true);
     }
@@ -260,7 +212,7 @@ public sealed class MainMenu : Component
 
     private void TellNoBrowser()
     {
-        if (context.Menu == this) OpenMessageBox(TextIds.NoWebBrowser, false, null);
+        if (scope.Find<MainMenu>() == this) MessageBox.Open(TextIds.NoWebBrowser, false, null);
     }
 
     /// <summary>Shows <paramref name="location"/> as the selected one; a location not opened changes nothing.</summary>
@@ -359,7 +311,7 @@ public sealed class MainMenu : Component
             Check = check,
             Record = () => context.Record,
             // A game may be on when the answer comes: the next menu shows the message then.
-            ShowUpdateMessage = () => context.Menu?.UpdateMessage.SetActive(true),
+            ShowUpdateMessage = () => context.World.Scope.Find<MainMenu>()?.UpdateMessage.SetActive(true),
         });
         World.AddRoot(holder);
     }
@@ -372,10 +324,9 @@ public sealed class MainMenu : Component
         var record = context.Record;
         if (record.LastItemsAmount != record.Items.Count)
         {
-            OpenMessageBox(TextIds.NewItemsQuestion, true, yes =>
+            MessageBox.Open(TextIds.NewItemsQuestion, true, yes =>
             {
                 if (yes) OpenShop();
-                else OnEscape = AskToQuit;
                 record.LastItemsAmount = record.Items.Count;
                 context.SaveRecord();
             });

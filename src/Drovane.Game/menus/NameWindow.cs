@@ -115,7 +115,7 @@ public sealed class NameWindow : GamesServiceWindow
     }
 
     /// <summary>Builds the window, inactive, under <paramref name="parent"/>.</summary>
-    public static NameWindow Build(Transform parent, Localization l, MainMenu menu, Action sound)
+    public static NameWindow Build(Transform parent, Localization l, Action sound)
     {
         var theme = UiTheme.Current;
         var window = DialogKit.Build(parent, "Name window", "", new Vector2(820f, 380f));
@@ -130,7 +130,7 @@ public sealed class NameWindow : GamesServiceWindow
         message.Rect().Stretch(10f, 0f, 10f, 84f);
         var component = window.Root.AddComponent(new NameWindow
         {
-            MainMenu = menu, texts = l, field = field, message = message, fieldButton = fieldButton,
+            texts = l, field = field, message = message, fieldButton = fieldButton,
         });
         fieldButton.Clicked += component.OnFieldPressed;
         DialogKit.TextButton(window.Buttons, "Suggest", l, TextIds.NameSuggest, component.Suggest, sound, accent: false);

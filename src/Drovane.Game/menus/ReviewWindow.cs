@@ -10,7 +10,7 @@ public sealed class ReviewWindow : Component
 {
     private bool shown;
 
-    /// <summary>The menu whose back-key chain this window joins.</summary>
+    /// <summary>The menu whose store page the Rate button opens.</summary>
     public MainMenu MainMenu = null!;
 
     /// <summary>Hides the window (its buttons).</summary>
@@ -27,14 +27,14 @@ public sealed class ReviewWindow : Component
     {
         if (shown) return;
         shown = true;
-        MainMenu.OnEscape = Close;
+        World!.Ui.Back.Push(Close);
     }
 
     protected override void OnDeactivated()
     {
         // Built inactive, the window is deactivated only after it has been shown.
         if (!shown) return;
-        MainMenu.OnEscape = MainMenu.AskToQuit;
+        World?.Ui.Back.Pop(Close);
         var context = this.Context();
         context.Record.ReviewRequested = true;
         context.SaveRecord();

@@ -49,12 +49,12 @@ public sealed class SignInWindow : GamesServiceWindow
     }
 
     /// <summary>Builds the window, inactive, under <paramref name="parent"/>.</summary>
-    public static SignInWindow Build(Transform parent, Localization l, MainMenu menu, Action sound)
+    public static SignInWindow Build(Transform parent, Localization l, Action sound)
     {
         var theme = UiTheme.Current;
         var window = DialogKit.Build(parent, "Sign-in window", "", new Vector2(600f, 340f));
         l.Bind(window.Title, TextIds.SignIn);
-        var component = window.Root.AddComponent(new SignInWindow { MainMenu = menu });
+        var component = window.Root.AddComponent(new SignInWindow());
         var question = Label(window.Content, "", theme.BodySize, TextAlign.Center, theme.Text);
         l.Bind(question, TextIds.SignInQuestion);
         var yes = DialogKit.TextButton(window.Buttons, "Sign in", l, TextIds.SignIn, component.Accept, sound);

@@ -12,7 +12,7 @@ public static class ReplayOutcome
     /// <summary>What a replay that starts from <paramref name="carried"/> must come to: the whole run's report from the run's start, else the game in place.</summary>
     public static string Of(GameContext context, CarriedState? carried) =>
         carried == null ? OfRun(context)
-        : context.Game is { } game && context.Player is { } head ? OfGame(game, head, context.Counters) : "no game";
+        : context.World.Scope.Find<GameController>() is { } game && context.World.Scope.Find<SnakeHead>() is { } head ? OfGame(game, head, context.Counters) : "no game";
 
     /// <summary>One game's result: its score and pickups, its buffs, and where the head was.</summary>
     public static string OfGame(GameController game, SnakeHead head, SceneCounters counters)

@@ -58,8 +58,8 @@ public sealed class RunRecorder
         pending = frame;
         hasPending = game != null;
         if (game == null) return;
-        game.Controller ??= context.Game;
-        game.Head ??= context.Player;
+        game.Controller ??= context.World.Scope.Find<GameController>();
+        game.Head ??= context.World.Scope.Find<SnakeHead>();
     }
 
     /// <summary>The whole run so far, to be played from its start.</summary>
@@ -68,7 +68,7 @@ public sealed class RunRecorder
         Scene = start.Scene, Seed = start.Seed, SeedGiven = start.SeedGiven, Autopilot = start.Autopilot, StartLength = start.StartLength,
         Adverts = AdvertModeOf(context), AssistSpeed = start.AssistSpeed, AccessSettings = startSettings.Access, InterfaceSettings = startSettings.Interface,
         Record = startRecord, Carried = startCarried, FrameCount = run.Count, Frames = run.ToArray(),
-        Score = context.Game?.Scores ?? 0, Outcome = ReplayOutcome.Of(context, startCarried),
+        Score = context.World.Scope.Find<GameController>()?.Scores ?? 0, Outcome = ReplayOutcome.Of(context, startCarried),
     };
 
     /// <summary>The run ends: the game in progress is kept as it stands.</summary>

@@ -184,18 +184,7 @@ public static class MainMenuScene
         };
         sets.SetActive(false);
 
-        // ---- The message box: one text, an OK group and a Yes/No group ----
-        var box = DialogKit.Build(canvas.Transform, "Message box", "Drovane", new Vector2(640f, 340f));
-        menu.MessageBoxText = Label(box.Content, "");
-        menu.OKButtons = ButtonGroup(box.Panel.Transform, "OK buttons");
-        Btn(menu.OKButtons.Transform, "OK", TextIds.Ok, () => menu.CloseMessageBox(true), accent: true);
-        menu.YesNoButtons = ButtonGroup(box.Panel.Transform, "Yes/No buttons");
-        Btn(menu.YesNoButtons.Transform, "Yes", TextIds.Yes, () => menu.CloseMessageBox(true), accent: true);
-        var no = Btn(menu.YesNoButtons.Transform, "No", TextIds.No, () => menu.CloseMessageBox(false));
-        // The safe answer is where the focus starts.
-        box.Root.GetComponent<UiFocusScope>()!.Default = no;
-        menu.MessageBox = box.Root;
-        box.Root.SetActive(false);
+        menu.MessageBox = MessageBoxView.Build(canvas.Transform, l, Sound);
 
         // Over everything while the location loads: no touch gets through.
         var block = Image(canvas.Transform, "Blocker", Color.Clear);
@@ -203,6 +192,8 @@ public static class MainMenuScene
         menu.Block = block.SceneObject;
         block.SceneObject.SetActive(false);
 
+        // The quit question comes first: it is the bottom of the back stack that every window pushes onto.
+        menu.QuitQuestion = canvas.AddComponent(new QuitQuestion { MessageBox = menu.MessageBox });
         canvas.AddComponent(menu);
         // After the menu: the snake wears the record that the menu loads when it is created.
         scene.Add(snake.Root);
@@ -229,15 +220,15 @@ public static class MainMenuScene
         var services = canvas.AddComponent(new GamesServiceMenu
         {
             Buttons = [achievements, leaderboards],
-            Achievements = AchievementsScreen.Build(canvas.Transform, l, menu, sound),
-            Leaderboard = LeaderboardScreen.Build(canvas.Transform, l, context.Locations, menu, sound),
+            Achievements = AchievementsScreen.Build(canvas.Transform, l, sound),
+            Leaderboard = LeaderboardScreen.Build(canvas.Transform, l, context.Locations, sound),
             LocationMenu = locationsWindow,
         });
         achievements.Clicked += services.OpenAchievements;
         leaderboards.Clicked += services.OpenLeaderboards;
-        services.Name = NameWindow.Build(canvas.Transform, l, menu, sound); // over the leaderboard screen
+        services.Name = NameWindow.Build(canvas.Transform, l, sound); // over the leaderboard screen
         // Last of the windows but the message box: a sign-in asked for over any of them shows on top.
-        services.SignIn = SignInWindow.Build(canvas.Transform, l, menu, sound);
+        services.SignIn = SignInWindow.Build(canvas.Transform, l, sound);
     }
 
     private static SceneObject Alarm(UiButton button)
@@ -252,19 +243,11 @@ public static class MainMenuScene
         return dot.SceneObject;
     }
 
-    private static SceneObject ButtonGroup(Transform panel, string name)
-    {
-        var group = Element(panel, name);
-        group.Rect().Place(new Vector2(0.5f, 0f), new Vector2(0f, 30f + Theme.ControlHeight * 0.5f), new Vector2(460f, Theme.ControlHeight));
-        group.AddComponent(new UiLayout { Kind = UiLayoutKind.Horizontal, Spacing = Theme.Spacing, CenterRow = true });
-        return group;
-    }
-
     // A window with a title, a line of text and one button that closes it (the back key too, through the menu).
     private static SceneObject MenuWindow(Transform parent, Localization l, MainMenu menu, Action sound, string name, int titleId, int buttonId, int textId)
     {
         var root = EmptyWindow(parent, l, name, titleId, buttonId, out var close, textId);
-        var window = root.AddComponent(new MenuWindow { MainMenu = menu });
+        var window = root.AddComponent(new MenuWindow());
         close.Clicked += window.Close;
         close.Clicked += sound;
         return root;

@@ -110,7 +110,7 @@ public sealed class Settings : Component
     /// <summary>Opens <paramref name="url"/> in the browser; in the main menu its message box says when no browser can.</summary>
     public void OpenWebsite(string url)
     {
-        if (this.Context().Menu is { } menu) menu.OpenPage(url);
+        if (this.Scope().Find<MainMenu>() is { } menu) menu.OpenPage(url);
         else World!.Platform.OpenLink(url);
     }
 

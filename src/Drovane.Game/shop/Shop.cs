@@ -67,13 +67,14 @@ public sealed class Shop : Component
     {
         SelectItemsGroup(0);
         context.Record.ShopCircle = false;
+        World!.Ui.Back.Push(Close);
     }
 
     protected override void OnDeactivated()
     {
         Customizator.Apply(SnakeHead, SnakeTongue, SnakeBody);
         StartObject.SetActive(true);
-        MainMenu.OnEscape = MainMenu.AskToQuit;
+        World?.Ui.Back.Pop(Close);
         context.SaveRecord();
         MainMenu.CheckCustomizable();
     }
@@ -151,7 +152,7 @@ public sealed class Shop : Component
     public void BuyClick()
     {
         if (price == 0) Buy(true);
-        else MainMenu.OpenMessageBox(context.Localization.Texts.Format(TextIds.BuyItemQuestion, price.ToString(CultureInfo.InvariantCulture)), true, Buy);
+        else MainMenu.MessageBox.Open(context.Localization.Texts.Format(TextIds.BuyItemQuestion, price.ToString(CultureInfo.InvariantCulture)), true, Buy);
     }
 
     /// <summary>Chooses the entry shown; the choice is saved when the shop closes.</summary>
@@ -163,12 +164,11 @@ public sealed class Shop : Component
 
     private void Buy(bool yes)
     {
-        MainMenu.OnEscape = Close;
         if (!yes || price < 0) return;
         var record = context.Record;
         if (record.Crystals < price)
         {
-            MainMenu.OpenMessageBox(TextIds.NotEnoughCrystals, false, _ => MainMenu.OnEscape = Close);
+            MainMenu.MessageBox.Open(TextIds.NotEnoughCrystals, false, null);
             return;
         }
         record.Crystals -= price;

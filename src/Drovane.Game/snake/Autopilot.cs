@@ -51,7 +51,7 @@ public sealed class Autopilot : Component
 
     protected override void OnFrame()
     {
-        Objects ??= context.Generator?.ObjectsParent;
+        Objects ??= this.Scope().Find<ObjectsGenerator>()?.ObjectsParent;
         if (Objects == null) return;
         if (PressRetryWhenEnded()) return;
 
@@ -81,7 +81,7 @@ public sealed class Autopilot : Component
     /// <summary>On the end screen: after a short look at the result, press Retry once.</summary>
     private bool PressRetryWhenEnded()
     {
-        var gc = context.Controller;
+        var gc = this.Scope().Get<GameController>();
         if (!gc.IsEnded)
         {
             endedFor = 0f;

@@ -71,7 +71,7 @@ public sealed partial class SnakeHead
             gamepadCo = StartRoutine(TDGamepadControl());
         }
         World!.Input.PadFeedsAxes = p.GamepadOn;
-        context.Controller.Zoom.ApplyFOV();
+        scope.Get<GameController>().Zoom.ApplyFOV();
         foreach (var obj in Particles) obj.SetActive(p.ParticlesOn);
     }
 

@@ -12,6 +12,7 @@ namespace Drovane.Game;
 public sealed partial class SnakeHead : Component
 {
     private GameContext context = null!;
+    private SceneScope scope = null!;
     private Transform t = null!;
     private RigidBody rb = null!;
     private readonly List<SnakeBody> body = new();
@@ -74,7 +75,8 @@ public sealed partial class SnakeHead : Component
     protected override void OnCreated()
     {
         context = this.Context();
-        context.Player = this;
+        scope = this.Scope();
+        scope.Set(this);
         rb = SceneObject.GetComponent<RigidBody>()!;
         t = Transform;
     }
@@ -92,7 +94,7 @@ public sealed partial class SnakeHead : Component
         FirstBody.Head = this;
         ChangeControls();
         // The first segments appear one per frame.
-        var startLength = context.Generator?.AddedBodyParts ?? 0;
+        var startLength = scope.Find<ObjectsGenerator>()?.AddedBodyParts ?? 0;
         for (var i = 0; i < startLength; i++)
         {
             yield return null;
@@ -104,7 +106,7 @@ public sealed partial class SnakeHead : Component
 
     protected override void OnDestroyed()
     {
-        if (context.Player == this) context.Player = null;
+        scope.Remove(this);
     }
 
     protected override void OnPhysicsStep()
@@ -178,6 +180,6 @@ public sealed partial class SnakeHead : Component
     {
         if (SceneObject.Layer != GameLayers.Head) return;
         var other = contact.Other.Layer;
-        if (other == GameLayers.Body || other == GameLayers.Default) context.Controller.EndGame(HitCauses.Of(contact.Other));
+        if (other == GameLayers.Body || other == GameLayers.Default) scope.Get<GameController>().EndGame(HitCauses.Of(contact.Other));
     }
 }

@@ -1,6 +1,5 @@
 using System.Numerics;
 using Drovane.Engine;
-using Drovane.Game.Tests.Arena;
 
 namespace Drovane.Game.Tests.Buffs;
 
@@ -41,7 +40,7 @@ public sealed class BuffPickTests
         arena.Touch(probe, PickupArena.Spot);
 
         Assert.Equal(0, BuffsApplied);
-        Assert.Equal(0, TestScene.Game.Controller.Scores);
+        Assert.Equal(0, TestScene.Game.World.Scope.Get<GameController>().Scores);
         Assert.True(arena.FramesUntil(() => !pick.SceneObject.ActiveSelf, 120) > 0); // it goes on shrinking away
     }
 
@@ -58,13 +57,13 @@ public sealed class BuffPickTests
         var pick = arena.Spawn<BuffPick>(isFood ? arena.Templates.SmallHeadPick : arena.Templates.MagnetPick);
         Assert.Equal(isFood, pick.IsFood);
         arena.Run(70); // fully grown
-        var segments = TestScene.Game.Head.Body.Count;
+        var segments = TestScene.Game.World.Scope.Get<SnakeHead>().Body.Count;
         var probe = arena.Probe(layer);
         arena.Touch(probe, PickupArena.Spot);
 
         Assert.Equal(taken ? 1 : 0, BuffsApplied);
-        Assert.Equal(taken ? pick.Scores : 0, TestScene.Game.Controller.Scores);
-        Assert.Equal(segments, TestScene.Game.Head.Body.Count); // a buff never grows the snake
+        Assert.Equal(taken ? pick.Scores : 0, TestScene.Game.World.Scope.Get<GameController>().Scores);
+        Assert.Equal(segments, TestScene.Game.World.Scope.Get<SnakeHead>().Body.Count); // a buff never grows the snake
         if (!taken) return;
         Assert.Equal(isFood ? BuffKinds.SmallHead : BuffKinds.Magnet, TestScene.Game.Counters.LastBuff!.Value.Index);
         var start = pick.Transform.Position;

@@ -155,7 +155,7 @@ public sealed class PickupTests
         var mouth = arena.Probe(GameLayers.Mouth);
         var food = arena.Spawn<Food>(arena.Templates.Food[0]);
         arena.Run(70);
-        var segments = TestScene.Game.Head.Body.Count;
+        var segments = TestScene.Game.World.Scope.Get<SnakeHead>().Body.Count;
 
         arena.Touch(part, food.Transform.Position with { Y = ArenaTemplates.ArenaLift });
         Assert.Equal(0, TestScene.Game.Counters.FoodEaten);
@@ -168,8 +168,8 @@ public sealed class PickupTests
         arena.Touch(mouth, food.Transform.Position with { Y = ArenaTemplates.ArenaLift }, frames: 2);
 
         Assert.Equal(1, TestScene.Game.Counters.FoodEaten);
-        Assert.Equal(segments + 1, TestScene.Game.Head.Body.Count);
-        Assert.Equal(food.Scores, TestScene.Game.Controller.Scores);
+        Assert.Equal(segments + 1, TestScene.Game.World.Scope.Get<SnakeHead>().Body.Count);
+        Assert.Equal(food.Scores, TestScene.Game.World.Scope.Get<GameController>().Scores);
     }
 
     // ---- Effects of a pick ----
@@ -182,7 +182,7 @@ public sealed class PickupTests
     public void A_pick_adds_its_score_when_it_has_one_and_always_changes_the_speed_within_its_range_and_plays_its_sound(int scores, float deltaSpeed, int expectedScore, float expectedChange)
     {
         var arena = new PickupArena();
-        var head = TestScene.Game.Head;
+        var head = TestScene.Game.World.Scope.Get<SnakeHead>();
         var part = arena.Probe(GameLayers.Body);
         arena.Spawn<Crystal>(arena.Templates.Crystal, tune: c => { c.Scores = scores; c.DeltaSpeed = deltaSpeed; c.PickSound = GameSounds.Eat; });
         arena.Run(70);
@@ -192,7 +192,7 @@ public sealed class PickupTests
         arena.Touch(part, PickupArena.Spot);
 
         Assert.Equal(1, TestScene.Game.Counters.CrystalsCollected);
-        Assert.Equal(expectedScore, TestScene.Game.Controller.Scores);
+        Assert.Equal(expectedScore, TestScene.Game.World.Scope.Get<GameController>().Scores);
         Assert.Equal(Math.Clamp(speed + expectedChange, head.MinSpeed, head.MaxSpeed), head.Speed, 4);
         Assert.Equal(sounds + 1, arena.World.Audio.PlayedCount);
     }
@@ -323,7 +323,7 @@ public sealed class PickupTests
 
         Assert.Equal(1, TestScene.Game.Counters.CrystalsCollected);
         Assert.Equal(crystals + 3, TestScene.Game.Record.Crystals);
-        Assert.Equal((crystals + 3).ToString(System.Globalization.CultureInfo.InvariantCulture), TestScene.Game.Controller.CrystalText.Text);
+        Assert.Equal((crystals + 3).ToString(System.Globalization.CultureInfo.InvariantCulture), TestScene.Game.World.Scope.Get<GameController>().CrystalText.Text);
     }
 
     [Fact]
@@ -331,27 +331,27 @@ public sealed class PickupTests
     {
         var arena = new PickupArena();
         TestScene.Game.Record.GiftboxesLeft = 1;
-        TestScene.Game.Controller.GiftboxSpawned = true; // this one is the giftbox in the arena
+        TestScene.Game.World.Scope.Get<GameController>().GiftboxSpawned = true; // this one is the giftbox in the arena
         var part = arena.Probe(GameLayers.Body);
         var box = arena.Spawn<Giftbox>(arena.Templates.Giftbox, tune: g => g.PickSound = GameSounds.Eat);
         arena.Run(70);
-        var speed = TestScene.Game.Head.Speed;
+        var speed = TestScene.Game.World.Scope.Get<SnakeHead>().Speed;
         var sounds = arena.World.Audio.PlayedCount;
 
         arena.Touch(part, PickupArena.Spot);
 
         Assert.Equal(0, TestScene.Game.Record.GiftboxesLeft);
-        Assert.False(TestScene.Game.Controller.GiftboxSpawned);
-        Assert.Equal(0, TestScene.Game.Controller.Scores);
-        Assert.Equal(speed, TestScene.Game.Head.Speed);
+        Assert.False(TestScene.Game.World.Scope.Get<GameController>().GiftboxSpawned);
+        Assert.Equal(0, TestScene.Game.World.Scope.Get<GameController>().Scores);
+        Assert.Equal(speed, TestScene.Game.World.Scope.Get<SnakeHead>().Speed);
         Assert.Equal(sounds + 1, arena.World.Audio.PlayedCount);
         arena.Run(70);
         Assert.True(InPool(arena, box));
 
-        var spawned = TestScene.Game.Generator!.GiftboxesSpawned;
-        for (var i = 0; i < 200; i++) TestScene.Game.Generator!.OnEaten();
-        Assert.Equal(spawned, TestScene.Game.Generator.GiftboxesSpawned);
-        Assert.False(TestScene.Game.Controller.GiftboxSpawned);
+        var spawned = TestScene.Game.World.Scope.Get<ObjectsGenerator>().GiftboxesSpawned;
+        for (var i = 0; i < 200; i++) TestScene.Game.World.Scope.Get<ObjectsGenerator>().OnEaten();
+        Assert.Equal(spawned, TestScene.Game.World.Scope.Get<ObjectsGenerator>().GiftboxesSpawned);
+        Assert.False(TestScene.Game.World.Scope.Get<GameController>().GiftboxSpawned);
     }
 
     [Theory]

@@ -17,7 +17,7 @@ public class AssistModeTests
     [InlineData(100)]
     public void The_game_runs_at_the_chosen_share_of_its_speed_also_after_a_pause_or_a_revive(int speed)
     {
-        using var game = new MeadowGame(access: a => a.AssistSpeed = speed);
+        using var game = new HeadlessGame(access: a => a.AssistSpeed = speed);
         game.Run(1);
         var scale = speed / 100f;
         Assert.Equal(scale, game.World.Time.Scale);
@@ -34,13 +34,13 @@ public class AssistModeTests
         var travelled = Vector3.Distance(from, game.Head.Transform.Position);
         Assert.Equal(game.Head.Speed * (float)(expected - start), travelled, 0.02f * travelled);
 
-        game.Gc.Pause.OpenPause();
+        game.Controller.Pause.OpenPause();
         Assert.Equal(0f, game.World.Time.Scale);
-        game.Gc.Pause.ClosePause();
+        game.Controller.Pause.ClosePause();
         Assert.Equal(scale, game.World.Time.Scale);
-        game.Gc.EndGame(HitCause.Wall);
+        game.Controller.EndGame(HitCause.Wall);
         Assert.Equal(0f, game.World.Time.Scale);
-        game.Gc.Respawn();
+        game.Controller.Respawn();
         Assert.Equal(scale, game.World.Time.Scale);
     }
 
@@ -49,9 +49,9 @@ public class AssistModeTests
     {
         (int, int, Vector3, double) Play()
         {
-            using var game = new MeadowGame(autopilot: true, access: a => a.AssistSpeed = 70);
+            using var game = new HeadlessGame(autopilot: true, access: a => a.AssistSpeed = 70);
             game.Run(3000);
-            return (game.Gc.Scores, game.Record.TotalGamesNumber, game.Head.Transform.Position, game.World.Time.Now);
+            return (game.Controller.Scores, game.Record.TotalGamesNumber, game.Head.Transform.Position, game.World.Time.Now);
         }
         var first = Play();
         Assert.Equal(first, Play());
@@ -83,15 +83,15 @@ public class AssistModeTests
     [InlineData(100, false)]
     public void An_assisted_game_is_marked_on_the_end_screen_and_sets_no_best(int speed, bool assisted)
     {
-        using var game = new MeadowGame(access: a => a.AssistSpeed = speed);
+        using var game = new HeadlessGame(access: a => a.AssistSpeed = speed);
         game.Run(2);
         Assert.Equal(assisted, game.Context.GamesService.ReportsHeld);
-        game.Gc.AddScores(12);
-        game.Gc.EndGame(HitCause.Wall);
+        game.Controller.AddScores(12);
+        game.Controller.EndGame(HitCause.Wall);
         game.Run(30);
-        Assert.Equal(assisted, game.Gc.AssistMark!.ActiveInHierarchy);
+        Assert.Equal(assisted, game.Controller.AssistMark!.ActiveInHierarchy);
         Assert.Equal(assisted ? 0 : 12, game.Record.GetBestScore(MeadowLocation.BuildIndex));
-        Assert.Equal("12", game.Gc.ScoresText.Text); // the score of the game is shown all the same
+        Assert.Equal("12", game.Controller.ScoresText.Text); // the score of the game is shown all the same
 
         game.World.Scenes.LoadNow(LocationTable.MainMenuIndex);
         game.Run(2);
@@ -135,7 +135,7 @@ public class AssistModeTests
         File.WriteAllText(Path.Combine(folder, AccessSettings.FileName), "assist-speed=fast\nreduced-motion=maybe\n");
         try
         {
-            using var game = new MeadowGame(folder: folder);
+            using var game = new HeadlessGame(folder: folder);
             game.Run(2);
             Assert.Equal(AccessSettings.FullSpeed, game.Context.GameSpeed);
             Assert.False(game.Context.Access.ReducedMotion);

@@ -45,8 +45,8 @@ public sealed class ContextAndLocationTests
     [Fact]
     public void A_location_started_on_its_own_finds_the_record_and_a_game_ended_at_a_wall_is_saved()
     {
-        using var game = new MeadowGame(); // straight into the meadow, as --scene 1 does
-        game.RunUntil(() => game.Gc.IsEnded, 1200); // the snake runs into the wall ahead
+        using var game = new HeadlessGame(); // straight into the meadow, as --scene 1 does
+        game.RunUntil(() => game.Controller.IsEnded, 1200); // the snake runs into the wall ahead
 
         Assert.Empty(game.World.Platform.Log.Recent);
         var saved = new SaveFile(game.Folder, _ => { }).Load();
@@ -58,18 +58,40 @@ public sealed class ContextAndLocationTests
     [Fact]
     public void A_second_location_from_one_definition_is_played_and_keeps_its_own_best_score()
     {
-        using var game = new MeadowGame(startScene: TestField.BuildIndex, locations: TwoLocations);
+        using var game = new HeadlessGame(startScene: TestField.BuildIndex, locations: TwoLocations);
         game.Run(5);
         Assert.Equal(1 + 1, game.Head.Body.Count); // its own tuning: one added segment
-        game.Gc.AddScores(4);
-        game.RunUntil(() => game.Gc.IsEnded, 1200);
+        game.Controller.AddScores(4);
+        game.RunUntil(() => game.Controller.IsEnded, 1200);
 
         Assert.Empty(game.World.Platform.Log.Recent);
         Assert.Equal(4, new SaveFile(game.Folder, _ => { }).Load().BestScores[TestField.BuildIndex]);
         Assert.False(game.Record.BestScores.TryGetValue(MeadowLocation.BuildIndex, out _));
-        game.Gc.RestartClick();
+        game.Controller.RestartClick();
         game.RunUntil(() => game.World.Scenes.LoadCount == 2, 300);
         Assert.Equal(TestField.BuildIndex, game.World.Scenes.CurrentIndex);
+    }
+
+    [Fact]
+    public void A_games_parts_live_in_its_scenes_scope_and_leave_with_it_for_the_menu()
+    {
+        using var game = new HeadlessGame(startScene: TestField.BuildIndex, locations: TwoLocations);
+        game.Run(3);
+        var scope = game.Scope;
+        Assert.Same(TestField, game.Controller.Location); // the game is handed its location, not left to look it up
+        Assert.Same(game.Head, game.Controller.Head);
+        Assert.NotNull(scope.Find<BuffManager>());
+        Assert.NotNull(scope.Find<ObjectsGenerator>());
+
+        game.Controller.EndGame();
+        game.Controller.QuitClick();
+        game.RunUntil(() => game.World.Scenes.CurrentIndex == LocationTable.MainMenuIndex, 600);
+
+        Assert.True(scope.IsDisposed);
+        Assert.Null(scope.Find<GameController>());
+        Assert.Null(game.Scope.Find<GameController>());
+        Assert.Null(game.Scope.Find<SnakeHead>());
+        Assert.NotNull(game.Scope.Find<MainMenu>());
     }
 
     [Theory]
@@ -91,26 +113,26 @@ public sealed class ContextAndLocationTests
     [InlineData(Key.GamepadEast)]
     public void The_back_key_and_the_pads_east_button_pause_and_resume_a_game(Key key)
     {
-        using var game = new MeadowGame();
+        using var game = new HeadlessGame();
         game.Run(5);
         game.Tap(key);
-        Assert.True(game.Gc.IsPaused);
+        Assert.True(game.Controller.IsPaused);
         Assert.Equal(0f, game.World.Time.Scale);
         game.Tap(key);
-        Assert.False(game.Gc.IsPaused);
+        Assert.False(game.Controller.IsPaused);
         Assert.Equal(1f, game.World.Time.Scale);
     }
 
     [Fact]
     public void Each_test_gets_its_own_context_so_nothing_carries_over_from_an_earlier_game()
     {
-        using (var first = new MeadowGame())
+        using (var first = new HeadlessGame())
         {
             first.Run(3);
             first.Record.Crystals = 99;
             ScriptedAdverts.Install(first.Context, _ => true);
         }
-        using var second = new MeadowGame();
+        using var second = new HeadlessGame();
         Assert.Equal(0, second.Record.Crystals);
         Assert.IsType<HouseAdvertClient>(second.Context.Adverts.Client);
     }
@@ -133,18 +155,18 @@ public sealed class ContextAndLocationTests
     [Fact]
     public void With_the_games_own_adverts_a_death_offers_the_revive_and_watching_the_advert_brings_the_snake_back()
     {
-        using var game = new MeadowGame(setUp: p => p.TotalGamesNumber = 10);
+        using var game = new HeadlessGame(setUp: p => p.TotalGamesNumber = 10);
         game.Run(120); // the house adverts load in a second and a half
         Assert.True(game.Context.Adverts.IsReady(AdvertManager.RewardedPlacement));
-        game.Gc.AddScores(5);
-        game.Gc.EndGame();
-        Assert.True(game.Gc.ReviveOffered);
+        game.Controller.AddScores(5);
+        game.Controller.EndGame();
+        Assert.True(game.Controller.ReviveOffered);
 
-        game.Gc.RespawnClick();
+        game.Controller.RespawnClick();
         var house = (HouseAdvertClient)game.Context.Adverts.Client;
         Assert.NotNull(house.Current); // the advert plays over the end screen
-        game.RunUntil(() => !game.Gc.IsEnded, (int)(HouseAdvertClient.RewardedSeconds * 60) + 120);
+        game.RunUntil(() => !game.Controller.IsEnded, (int)(HouseAdvertClient.RewardedSeconds * 60) + 120);
         Assert.Equal(GameLayers.InvisibleHead, game.Head.SceneObject.Layer);
-        Assert.Equal(5, game.Gc.Scores);
+        Assert.Equal(5, game.Controller.Scores);
     }
 }

@@ -8,23 +8,23 @@ namespace Drovane.Game.Tests.Gameplay;
 public class FieldOfViewTests
 {
     /// <summary>Holds a zoom control as the zoom buttons do: pressed, then the zoom every frame.</summary>
-    private static void HoldZoom(MeadowGame game, float k, int frames)
+    private static void HoldZoom(HeadlessGame game, float k, int frames)
     {
-        game.Gc.Zoom.ZoomDown();
+        game.Controller.Zoom.ZoomDown();
         for (var i = 0; i < frames; i++)
         {
-            game.Gc.Zoom.Zoom(k);
+            game.Controller.Zoom.Zoom(k);
             game.Run(1);
         }
-        game.Gc.Zoom.ZoomUp();
+        game.Controller.Zoom.ZoomUp();
     }
 
     [Fact]
     public void A_held_zoom_accelerates_steadily_and_glides_to_a_stop_at_the_inertia_rate()
     {
-        using var game = new MeadowGame();
+        using var game = new HeadlessGame();
         game.Run(1);
-        var zoom = game.Gc.Zoom;
+        var zoom = game.Controller.Zoom;
         zoom.FOVAcceleration = 30f;
         zoom.FOVInertia = 45f;
         HoldZoom(game, 1f, 60);
@@ -42,9 +42,9 @@ public class FieldOfViewTests
     [Fact]
     public void Zooming_into_a_bound_stops_the_view_but_not_the_velocity()
     {
-        using var game = new MeadowGame(setUp: p => p.TopDownFOV = 78f);
+        using var game = new HeadlessGame(setUp: p => p.TopDownFOV = 78f);
         game.Run(1);
-        var zoom = game.Gc.Zoom;
+        var zoom = game.Controller.Zoom;
         HoldZoom(game, 1f, 30);
         Assert.Equal(zoom.MaxTDFov, zoom.Fov);
         var velocity = zoom.FovVelocity;
@@ -65,14 +65,14 @@ public class FieldOfViewTests
     [InlineData(true, 70f, 70f)]
     public void A_stored_field_of_view_outside_the_range_is_shown_clamped_after_the_first_frame(bool tps, float stored, float shown)
     {
-        using var game = new MeadowGame(setUp: p =>
+        using var game = new HeadlessGame(setUp: p =>
         {
             p.IsTPS = tps;
             if (tps) p.TPSFOV = stored;
             else p.TopDownFOV = stored;
         });
         game.Run(2);
-        Assert.Equal(shown, game.Gc.Zoom.Fov);
+        Assert.Equal(shown, game.Controller.Zoom.Fov);
         Assert.Equal(shown, game.Head.CurrentCam.FieldOfView);
         Assert.Same(tps ? game.Head.TpsCam : game.Head.TopDownCam, game.Head.CurrentCam);
     }
@@ -80,9 +80,9 @@ public class FieldOfViewTests
     [Fact]
     public void Changing_the_view_carries_the_field_of_view_over_and_clamps_it_into_the_new_range()
     {
-        using var game = new MeadowGame(setUp: p => { p.TopDownFOV = 45f; p.TPSFOV = 75f; });
+        using var game = new HeadlessGame(setUp: p => { p.TopDownFOV = 45f; p.TPSFOV = 75f; });
         game.Run(1);
-        var zoom = game.Gc.Zoom;
+        var zoom = game.Controller.Zoom;
         zoom.MinTPSFov = 60f;
         HoldZoom(game, 1f, 20);
         game.RunUntil(() => zoom.FovVelocity == 0f);
@@ -108,33 +108,33 @@ public class FieldOfViewTests
     [Fact]
     public void Zoom_changes_since_the_last_store_are_dropped_when_the_settings_close()
     {
-        using var game = new MeadowGame(setUp: p => p.TopDownFOV = 60f);
+        using var game = new HeadlessGame(setUp: p => p.TopDownFOV = 60f);
         game.Run(1);
         HoldZoom(game, 1f, 20);
-        game.RunUntil(() => game.Gc.Zoom.FovVelocity == 0f);
-        Assert.NotEqual(60f, game.Gc.Zoom.Fov);
-        game.Gc.Pause.OpenPause();
-        game.Gc.Pause.OpenSettings();
-        game.Gc.Pause.SettingsWindow.SceneObject.SetActive(false);
-        Assert.Equal(60f, game.Gc.Zoom.Fov);
+        game.RunUntil(() => game.Controller.Zoom.FovVelocity == 0f);
+        Assert.NotEqual(60f, game.Controller.Zoom.Fov);
+        game.Controller.Pause.OpenPause();
+        game.Controller.Pause.OpenSettings();
+        game.Controller.Pause.SettingsWindow.SceneObject.SetActive(false);
+        Assert.Equal(60f, game.Controller.Zoom.Fov);
     }
 
     [Fact]
     public void Zoom_does_nothing_while_paused()
     {
-        using var game = new MeadowGame();
+        using var game = new HeadlessGame();
         game.Run(1);
-        game.Gc.Pause.OpenPause();
+        game.Controller.Pause.OpenPause();
         game.Run(1); // frames from here on have no game time
         HoldZoom(game, 1f, 30);
-        Assert.Equal(0f, game.Gc.Zoom.FovVelocity);
-        Assert.Equal(60f, game.Gc.Zoom.Fov);
+        Assert.Equal(0f, game.Controller.Zoom.FovVelocity);
+        Assert.Equal(60f, game.Controller.Zoom.Fov);
     }
 
     [Fact]
     public void The_top_down_camera_keeps_its_offset_from_the_head_and_never_turns()
     {
-        using var game = new MeadowGame();
+        using var game = new HeadlessGame();
         var camera = game.Head.TopDownCam.Transform;
         game.Run(1);
         var offset = game.Head.Transform.Position - camera.Position;

@@ -1,4 +1,3 @@
-using Drovane.Game.Tests.Gameplay;
 
 namespace Drovane.Game.Tests.Gameplay;
 
@@ -13,7 +12,7 @@ public class FirstGamesTests
     [InlineData(40, 1f, -6f)]
     public void The_first_games_start_slower_and_further_from_the_wall_ahead(int gamesBefore, float speedShare, float startZ)
     {
-        using var game = new MeadowGame(setUp: p => p.TotalGamesNumber = (ushort)gamesBefore);
+        using var game = new HeadlessGame(setUp: p => p.TotalGamesNumber = (ushort)gamesBefore);
         game.Run(2);
         Assert.Equal(3f * speedShare, game.Head.Speed, 4);
         Assert.Equal(3f * speedShare, game.Head.MinSpeed, 4);
@@ -27,14 +26,14 @@ public class FirstGamesTests
     {
         int FramesToTheWall(int gamesBefore)
         {
-            using var game = new MeadowGame(setUp: p =>
+            using var game = new HeadlessGame(setUp: p =>
             {
                 p.TotalGamesNumber = (ushort)gamesBefore;
                 p.GamepadOn = false;
             });
             var frames = 0;
-            for (; frames < 3000 && !game.Gc.IsEnded; frames++) game.Run(1);
-            Assert.Equal(HitCause.Wall, game.Gc.Hit!.LastCause);
+            for (; frames < 3000 && !game.Controller.IsEnded; frames++) game.Run(1);
+            Assert.Equal(HitCause.Wall, game.Controller.Hit!.LastCause);
             return frames;
         }
 

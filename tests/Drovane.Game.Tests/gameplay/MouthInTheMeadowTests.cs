@@ -11,7 +11,7 @@ public sealed class MouthInTheMeadowTests
     {
         var world = TestScene.StillMeadow("mouth");
         var context = TestScene.Game;
-        var head = context.Head;
+        var head = context.World.Scope.Get<SnakeHead>();
         var animator = head.SceneObject.GetComponent<StateAnimator>()!;
         var food = new ArenaTemplates(new Palette(new SharedContent())).Food[0].Instantiate();
         var pickup = food.GetComponent<Food>()!;

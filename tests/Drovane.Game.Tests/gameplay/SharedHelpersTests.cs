@@ -63,12 +63,27 @@ public class SharedHelpersTests
     }
 
     [Fact]
+    public void Sound_effects_play_on_the_scene_in_place_and_never_on_a_source_of_a_scene_that_is_gone()
+    {
+        using var game = new HeadlessGame();
+        game.Run(2);
+        var meadowSource = game.Controller.SceneObject.GetComponent<AudioSource>();
+        Assert.NotNull(meadowSource);
+        Assert.Same(meadowSource, game.Context.Feedback.CurrentAudio);
+
+        game.World.Scenes.LoadNow(SandboxScene.BuildIndex); // a scene with no sound source of its own
+        Assert.Null(game.Context.Feedback.CurrentAudio);
+        game.Context.Feedback.PlayDefaultSound(); // goes nowhere
+    }
+
+    [Fact]
     public void Playing_no_clip_or_on_no_source_does_nothing()
     {
-        var feedback = TestScene.NewContext(TestScene.NewWorld()).Feedback;
+        var world = TestScene.NewWorld();
+        var feedback = TestScene.NewContext(world).Feedback;
         feedback.PlaySound(GameSounds.Lose);
         feedback.PlayDefaultSound();
-        feedback.CurrentAudio = new AudioSource();
+        world.Scope.Set(new AudioSource());
         feedback.PlaySound(null);
     }
 }

@@ -16,23 +16,23 @@ public class SteadyStateAllocationTests
     [Fact]
     public void A_minute_of_steering_in_circles_allocates_nothing_after_warm_up()
     {
-        using var game = new MeadowGame(setUp: p =>
+        using var game = new HeadlessGame(setUp: p =>
         {
             p.IsTPS = true;
             p.TPSControlsMode = TPSControlsMode.Clicks;
             p.GamepadOn = true;
             p.TotalGamesNumber = FirstGames.Count; // a usual game, started in the middle
         });
-        TestScene.Game.Generator!.TimedItems = [];
+        TestScene.Game.World.Scope.Get<ObjectsGenerator>().TimedItems = [];
         game.World.Input.SetKey(Key.Left, true); // a tight circle in the middle of the meadow
         game.Run(600);
-        Assert.False(game.Gc.IsEnded);
+        Assert.False(game.Controller.IsEnded);
 
         var before = System.GC.GetAllocatedBytesForCurrentThread();
         game.Run(Minute);
         var allocated = System.GC.GetAllocatedBytesForCurrentThread() - before;
 
-        Assert.False(game.Gc.IsEnded);
+        Assert.False(game.Controller.IsEnded);
         Assert.True(allocated == 0, $"{allocated} bytes in {Minute} frames ({allocated / (double)Minute:F1} per frame).");
     }
 }

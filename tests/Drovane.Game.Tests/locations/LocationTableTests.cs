@@ -1,6 +1,5 @@
 using Drovane.Engine;
 using Drovane.Game;
-using Drovane.Game.Tests.Gameplay;
 
 namespace Drovane.Game.Tests.Locations;
 
@@ -34,15 +33,15 @@ public class LocationTableTests
     public void Each_location_builds_and_plays_under_its_own_sky_without_an_error_and_the_autopilot_eats_there(int buildIndex)
     {
         var location = LocationTable.Default.Find(buildIndex)!;
-        using var game = new MeadowGame(startScene: buildIndex, autopilot: true);
+        using var game = new HeadlessGame(startScene: buildIndex, autopilot: true);
         game.Run(300);
         Assert.Equal(buildIndex, game.World.Scenes.CurrentIndex);
         Assert.Equal(0, game.World.Platform.Log.Count);
         game.Run(300);
-        Assert.True(game.Gc.Scores > 0, $"{location.Name}: no food eaten in ten seconds");
+        Assert.True(game.Controller.Scores > 0, $"{location.Name}: no food eaten in ten seconds");
         Assert.Equal(0, game.World.Platform.Log.Count);
-        Assert.NotNull(game.Context.Generator);
-        Assert.True(game.Context.Generator!.FoodSpawned > 0);
+        Assert.NotNull(game.Scope.Find<ObjectsGenerator>());
+        Assert.True(game.Scope.Get<ObjectsGenerator>().FoodSpawned > 0);
         Assert.Equal(location.Sky.Fog, game.World.Render.FogColor);
         Assert.Equal(location.Sky.Ambient, game.World.Render.AmbientColor);
         Assert.Equal(location.Sky.Clear, game.Head.TopDownCam.ClearColor);
@@ -53,7 +52,7 @@ public class LocationTableTests
     [Fact]
     public void Leaving_a_location_gives_the_next_scene_the_neutral_sky_back()
     {
-        using var game = new MeadowGame(startScene: PolarNightLocation.BuildIndex);
+        using var game = new HeadlessGame(startScene: PolarNightLocation.BuildIndex);
         game.Run(2);
         Assert.Equal(PolarNightLocation.Definition.Sky.Top, game.World.Render.SkyTop);
         game.World.Scenes.LoadNow(LocationTable.MainMenuIndex);

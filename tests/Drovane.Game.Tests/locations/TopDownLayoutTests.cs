@@ -1,14 +1,13 @@
 using System.Numerics;
 using Drovane.Engine;
 using Drovane.Game;
-using Drovane.Game.Tests.Gameplay;
 
 namespace Drovane.Game.Tests.Locations;
 
 /// <summary>In the top-down view every arena is square to the screen: the walls run along its edges and the arrow keys along the walls.</summary>
 public class TopDownLayoutTests
 {
-    private static MeadowGame TopDown(int buildIndex) => new(startScene: buildIndex, setUp: p =>
+    private static HeadlessGame TopDown(int buildIndex) => new(startScene: buildIndex, setUp: p =>
     {
         p.IsTPS = false;
         p.GamepadOn = true; // the arrow keys aim the head at a screen direction

@@ -1,5 +1,4 @@
 using Drovane.Engine;
-using Drovane.Game.Tests.Gameplay;
 
 namespace Drovane.Game.Tests.Menus;
 
@@ -91,12 +90,12 @@ public class DailyChallengeTests
         Assert.Equal(texts.Get(TextIds.DailyChallengeDone), DailyChallenge.CollectLine(texts, -1));
     }
 
-    private static MainMenu MenuOf(MeadowGame game) => game.Context.Menu!;
+    private static MainMenu MenuOf(HeadlessGame game) => game.Scope.Get<MainMenu>();
 
     [Fact]
     public void The_panel_shows_the_phase_and_giftboxes_refreshes_its_timer_every_fifth_frame_and_runs_the_check_when_the_date_comes()
     {
-        using var game = new MeadowGame(startScene: 0, setUp: p =>
+        using var game = new HeadlessGame(startScene: 0, setUp: p =>
         {
             p.DailyChallengePhase = 1;
             p.GiftboxesLeft = 0;
@@ -108,7 +107,7 @@ public class DailyChallengeTests
         Assert.True(menu.DailyRewardWindow.SceneObject.ActiveSelf); // phase 1 paid at the start
         game.Tap(Key.Escape);
         Assert.False(menu.DailyRewardWindow.SceneObject.ActiveSelf);
-        Assert.Equal(menu.AskToQuit, menu.OnEscape);
+        Assert.Equal(menu.QuitQuestion.Ask, menu.World!.Ui.Back.Top);
 
         var panel = menu.DailyChallenge;
         var clock = LocalDateTime.Now;
@@ -138,13 +137,13 @@ public class DailyChallengeTests
 
         game.Tap(Key.Escape);
         Assert.False(panel.SceneObject.ActiveSelf);
-        Assert.Equal(menu.AskToQuit, menu.OnEscape);
+        Assert.Equal(menu.QuitQuestion.Ask, menu.World!.Ui.Back.Top);
     }
 
     [Fact]
     public void The_last_phase_pays_the_item_reports_its_achievement_and_closing_the_window_asks_about_the_new_item()
     {
-        using var game = new MeadowGame(startScene: 0, setUp: p =>
+        using var game = new HeadlessGame(startScene: 0, setUp: p =>
         {
             p.DailyChallengePhase = DailyChallenge.DefaultRewards.Count - 1;
             p.GiftboxesLeft = 0;
@@ -162,14 +161,14 @@ public class DailyChallengeTests
         Assert.Equal(0, saved.DailyChallengePhase);
 
         game.Find("Collect").GetComponent<UiButton>()!.Click();
-        Assert.True(menu.MessageBox.ActiveSelf);
-        Assert.Equal(game.Context.Localization.Texts.Get(TextIds.NewItemsQuestion), menu.MessageBoxText.Text);
+        Assert.True(menu.MessageBox.IsShown);
+        Assert.Equal(game.Context.Localization.Texts.Get(TextIds.NewItemsQuestion), menu.MessageBox.Text.Text);
     }
 
     [Fact]
     public void A_paid_phase_shows_its_crystals_adds_them_and_the_marker_waits_for_the_date()
     {
-        using var game = new MeadowGame(startScene: 0, setUp: p =>
+        using var game = new HeadlessGame(startScene: 0, setUp: p =>
         {
             p.DailyChallengePhase = 0;
             p.GiftboxesLeft = 0;

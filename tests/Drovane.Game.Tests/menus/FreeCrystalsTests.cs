@@ -1,5 +1,4 @@
 using Drovane.Engine;
-using Drovane.Game.Tests.Gameplay;
 using Drovane.Game.Tests.Services;
 
 namespace Drovane.Game.Tests.Menus;
@@ -45,9 +44,9 @@ public class FreeCrystalsTests
         Assert.Equal(offered, FreeCrystalsOffer.Available(r, Start.AddHours(hoursSinceFirst), ready));
     }
 
-    private static (MeadowGame Game, FakeAdvertisingClient Adverts) Menu(Action<PlayerData>? setUp = null)
+    private static (HeadlessGame Game, FakeAdvertisingClient Adverts) Menu(Action<PlayerData>? setUp = null)
     {
-        var game = new MeadowGame(startScene: 0, setUp: setUp);
+        var game = new HeadlessGame(startScene: 0, setUp: setUp);
         var adverts = new FakeAdvertisingClient();
         game.Context.Adverts = new AdvertManager(adverts);
         game.Context.Adverts.SetUp("test");
@@ -60,7 +59,7 @@ public class FreeCrystalsTests
     {
         var (game, adverts) = Menu(p => p.Crystals = 7);
         using var _ = game;
-        var menu = game.Context.Menu!;
+        var menu = game.Scope.Get<MainMenu>();
         Assert.False(menu.FreeCrystalsButton.ActiveSelf); // no advert ready yet
 
         // The watch polls on real time: it finds the advert with the game's time standing still.
@@ -74,7 +73,7 @@ public class FreeCrystalsTests
         game.Find("Watch").GetComponent<UiButton>()!.Click();
         Assert.Equal([AdvertManager.RewardedPlacement], adverts.Shown);
         Assert.False(menu.InputReceiver.Enabled); // no control reacts under the advert
-        Assert.Null(menu.OnEscape);
+        Assert.Same(UiBackStack.Ignore, menu.World!.Ui.Back.Top); // the back key does nothing
 
         adverts.Listener!.OnAdvertFinished(AdvertManager.RewardedPlacement, AdvertResult.Finished);
         Assert.False(window.ActiveSelf);
@@ -82,15 +81,15 @@ public class FreeCrystalsTests
         Assert.Equal(17, game.Record.Crystals);
         var saved = new SaveFile(game.Folder, _ => { }).Load();
         Assert.Equal((17, 1), (saved.Crystals, saved.CrystalRewardedAdsN));
-        Assert.True(menu.MessageBox.ActiveSelf);
-        Assert.Equal(game.Context.Localization.Texts.Get(TextIds.FreeCrystalsPaid), menu.MessageBoxText.Text);
+        Assert.True(menu.MessageBox.IsShown);
+        Assert.Equal(game.Context.Localization.Texts.Get(TextIds.FreeCrystalsPaid), menu.MessageBox.Text.Text);
         Assert.Equal("7", menu.CrystalsText.Text); // the balance changes as the message goes
         game.Run(1);
         Assert.False(menu.FreeCrystalsButton.ActiveSelf);
 
         game.Tap(Key.Escape);
         Assert.Equal("17", menu.CrystalsText.Text);
-        Assert.Equal(menu.AskToQuit, menu.OnEscape);
+        Assert.Equal(menu.QuitQuestion.Ask, menu.World!.Ui.Back.Top);
         Assert.InRange(game.World.FramesUntil(() => menu.FreeCrystalsButton.ActiveSelf, 30), 1, 16); // a second offer
     }
 
@@ -101,7 +100,7 @@ public class FreeCrystalsTests
     {
         var (game, adverts) = Menu(p => p.Crystals = 7);
         using var _ = game;
-        var menu = game.Context.Menu!;
+        var menu = game.Scope.Get<MainMenu>();
         adverts.Ready.Add(AdvertManager.RewardedPlacement);
         game.RunUntil(() => menu.FreeCrystalsButton.ActiveSelf, 30);
         game.Find("Free crystals").GetComponent<UiButton>()!.Click();
@@ -110,8 +109,8 @@ public class FreeCrystalsTests
         Assert.False(game.World.Find("Free crystals window") != null);
         Assert.True(menu.InputReceiver.Enabled);
         Assert.Equal((7, 0), (game.Record.Crystals, game.Record.CrystalRewardedAdsN));
-        Assert.False(menu.MessageBox.ActiveSelf);
-        Assert.Equal(menu.AskToQuit, menu.OnEscape);
+        Assert.False(menu.MessageBox.IsShown);
+        Assert.Equal(menu.QuitQuestion.Ask, menu.World!.Ui.Back.Top);
     }
 
     [Fact]
@@ -123,7 +122,7 @@ public class FreeCrystalsTests
             p.FreeCrystalsDate = LocalDateTime.Now.AddHours(-1);
         });
         using var _ = game;
-        var menu = game.Context.Menu!;
+        var menu = game.Scope.Get<MainMenu>();
         adverts.Ready.Add(AdvertManager.RewardedPlacement);
         game.RunUntil(() => menu.FreeCrystalsButton.ActiveSelf, 30);
         game.Find("Free crystals").GetComponent<UiButton>()!.Click();

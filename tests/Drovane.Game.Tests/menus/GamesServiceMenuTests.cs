@@ -1,6 +1,5 @@
 using System.Diagnostics;
 using Drovane.Engine;
-using Drovane.Game.Tests.Gameplay;
 
 namespace Drovane.Game.Tests.Menus;
 
@@ -8,7 +7,7 @@ namespace Drovane.Game.Tests.Menus;
 public class GamesServiceMenuTests
 {
     // The local service answers from its worker thread through the main-thread queue: frames and a little real time.
-    private static void WaitFor(MeadowGame game, Func<bool> done)
+    private static void WaitFor(HeadlessGame game, Func<bool> done)
     {
         var clock = Stopwatch.StartNew();
         while (!done() && clock.Elapsed < TimeSpan.FromSeconds(10))
@@ -19,13 +18,13 @@ public class GamesServiceMenuTests
         Assert.True(done(), "The games service did not answer.");
     }
 
-    private static SignInWindow SignIn(MeadowGame game) => game.Context.Menu!.SceneObject.GetComponent<GamesServiceMenu>()!.SignIn;
+    private static SignInWindow SignIn(HeadlessGame game) => game.Scope.Get<MainMenu>().SceneObject.GetComponent<GamesServiceMenu>()!.SignIn;
 
-    private static GamesServiceMenu Services(MeadowGame game) => game.Context.Menu!.SceneObject.GetComponent<GamesServiceMenu>()!;
+    private static GamesServiceMenu Services(HeadlessGame game) => game.Scope.Get<MainMenu>().SceneObject.GetComponent<GamesServiceMenu>()!;
 
-    private static bool ButtonsOn(MeadowGame game) => Services(game).Buttons.All(b => b.Interactable);
+    private static bool ButtonsOn(HeadlessGame game) => Services(game).Buttons.All(b => b.Interactable);
 
-    private static void BackToMenu(MeadowGame game)
+    private static void BackToMenu(HeadlessGame game)
     {
         game.World.Scenes.LoadNow(MeadowLocation.BuildIndex);
         game.Run(2);
@@ -36,7 +35,7 @@ public class GamesServiceMenuTests
     [Fact]
     public void The_first_menu_asks_once_a_yes_enables_the_buttons_and_later_menus_sign_in_without_asking()
     {
-        using var game = new MeadowGame(startScene: 0, gamesService: true);
+        using var game = new HeadlessGame(startScene: 0, gamesService: true);
         WaitFor(game, () => SignIn(game).SceneObject.ActiveSelf);
         Assert.False(ButtonsOn(game));
         Assert.Equal(2, Services(game).Buttons.Count);
@@ -45,7 +44,7 @@ public class GamesServiceMenuTests
         Assert.False(SignIn(game).SceneObject.ActiveSelf);
         WaitFor(game, () => game.Context.GamesService.IsServicesEnabled);
         Assert.True(ButtonsOn(game));
-        Assert.Equal(game.Context.Menu!.AskToQuit, game.Context.Menu!.OnEscape);
+        Assert.Equal(game.Scope.Get<MainMenu>().QuitQuestion.Ask, game.Scope.Get<MainMenu>().World!.Ui.Back.Top);
 
         BackToMenu(game);
         Assert.True(ButtonsOn(game)); // signed in for the process
@@ -56,11 +55,11 @@ public class GamesServiceMenuTests
     [Fact]
     public void No_keeps_the_player_signed_out_and_the_next_menus_stay_silent()
     {
-        using var game = new MeadowGame(startScene: 0, gamesService: true);
+        using var game = new HeadlessGame(startScene: 0, gamesService: true);
         WaitFor(game, () => SignIn(game).SceneObject.ActiveSelf);
         game.Tap(Key.Escape); // the back key answers no
         Assert.False(SignIn(game).SceneObject.ActiveSelf);
-        Assert.Equal(game.Context.Menu!.AskToQuit, game.Context.Menu!.OnEscape);
+        Assert.Equal(game.Scope.Get<MainMenu>().QuitQuestion.Ask, game.Scope.Get<MainMenu>().World!.Ui.Back.Top);
         game.Run(30);
         Assert.False(game.Context.GamesService.IsServicesEnabled);
         Assert.False(ButtonsOn(game));
@@ -81,7 +80,7 @@ public class GamesServiceMenuTests
     [InlineData(false)]
     public void The_answer_is_remembered_and_the_next_launch_does_not_ask_again(bool yes)
     {
-        using var first = new MeadowGame(startScene: 0, gamesService: true);
+        using var first = new HeadlessGame(startScene: 0, gamesService: true);
         WaitFor(first, () => SignIn(first).SceneObject.ActiveSelf);
         if (yes) SignIn(first).Accept();
         else first.Tap(Key.Escape);
@@ -89,7 +88,7 @@ public class GamesServiceMenuTests
         first.Context.GamesService.Dispose();
         using (var store = new GamesServiceStore(first.Folder)) Assert.Equal(yes ? SignInConsent.Given : SignInConsent.Refused, store.Consent());
 
-        using var next = new MeadowGame(startScene: 0, gamesService: true, folder: first.Folder);
+        using var next = new HeadlessGame(startScene: 0, gamesService: true, folder: first.Folder);
         if (yes) WaitFor(next, () => next.Context.GamesService.IsServicesEnabled);
         var clock = Stopwatch.StartNew();
         while (clock.ElapsedMilliseconds < 300) { next.Run(1); Thread.Sleep(1); }
@@ -102,7 +101,7 @@ public class GamesServiceMenuTests
     [Fact]
     public void The_settings_window_signs_the_player_out_and_in_again()
     {
-        using var game = new MeadowGame(startScene: 0, gamesService: true);
+        using var game = new HeadlessGame(startScene: 0, gamesService: true);
         WaitFor(game, () => SignIn(game).SceneObject.ActiveSelf);
         SignIn(game).Accept();
         WaitFor(game, () => game.Context.GamesService.IsServicesEnabled);
@@ -129,12 +128,12 @@ public class GamesServiceMenuTests
     [Fact]
     public void A_sign_in_over_the_reward_window_gives_the_back_key_back_to_that_window()
     {
-        using var game = new MeadowGame(startScene: 0, gamesService: true, setUp: p =>
+        using var game = new HeadlessGame(startScene: 0, gamesService: true, setUp: p =>
         {
             p.GiftboxesLeft = 0;
             p.DailyChallengeDate = LocalDateTime.Now.AddHours(2);
         });
-        var menu = game.Context.Menu!;
+        var menu = game.Scope.Get<MainMenu>();
         WaitFor(game, () => SignIn(game).SceneObject.ActiveSelf);
         Assert.True(menu.DailyRewardWindow.SceneObject.ActiveSelf);
         game.Tap(Key.Escape);
@@ -142,13 +141,13 @@ public class GamesServiceMenuTests
         Assert.True(menu.DailyRewardWindow.SceneObject.ActiveSelf);
         game.Tap(Key.Escape);
         Assert.False(menu.DailyRewardWindow.SceneObject.ActiveSelf);
-        Assert.Equal(menu.AskToQuit, menu.OnEscape);
+        Assert.Equal(menu.QuitQuestion.Ask, menu.World!.Ui.Back.Top);
     }
 
     [Fact]
     public void Signed_in_the_buttons_open_the_achievements_and_the_overall_leaderboard_drawn_in_the_game()
     {
-        using var game = new MeadowGame(startScene: 0, gamesService: true, setUp: p =>
+        using var game = new HeadlessGame(startScene: 0, gamesService: true, setUp: p =>
         {
             p.IsGamePlayed = true;
             p.GamesNumber = 3;
@@ -159,7 +158,7 @@ public class GamesServiceMenuTests
         WaitFor(game, () => game.Context.GamesService.IsServicesEnabled);
         ((LocalGamesService)game.Context.GamesService.Client).WaitIdle(TimeSpan.FromSeconds(10)); // the refresh's reports
         var services = Services(game);
-        var menu = game.Context.Menu!;
+        var menu = game.Scope.Get<MainMenu>();
 
         game.Find("Achievements").GetComponent<UiButton>()!.Click();
         WaitFor(game, () => services.Achievements.SceneObject.ActiveSelf);
@@ -172,7 +171,7 @@ public class GamesServiceMenuTests
             AchievementsScreen.StateText(game.Context.Localization.Texts, shown.Single(a => a.Definition.Id == GamesServiceIds.achievement_tourist)));
         game.Tap(Key.Escape);
         Assert.False(services.Achievements.SceneObject.ActiveSelf);
-        Assert.Equal(menu.AskToQuit, menu.OnEscape);
+        Assert.Equal(menu.QuitQuestion.Ask, menu.World!.Ui.Back.Top);
 
         game.Find("Leaderboards").GetComponent<UiButton>()!.Click();
         WaitFor(game, () => services.Leaderboard.SceneObject.ActiveSelf);
@@ -180,7 +179,7 @@ public class GamesServiceMenuTests
         Assert.Equal([new LeaderboardEntry(DateOnly.FromDateTime(DateTime.Now), 42)], services.Leaderboard.Shown);
         game.Find("Close").GetComponent<UiButton>()!.Click();
         Assert.False(services.Leaderboard.SceneObject.ActiveSelf);
-        Assert.Equal(menu.AskToQuit, menu.OnEscape);
+        Assert.Equal(menu.QuitQuestion.Ask, menu.World!.Ui.Back.Top);
     }
 }
 
@@ -189,13 +188,13 @@ public class SharedLeaderboardScreenTests
 {
     private static readonly LeaderboardDefinition Board = GamesServiceCatalogue.Leaderboards[0];
 
-    private static LeaderboardScreen Screen(MeadowGame game) =>
-        game.Context.Menu!.SceneObject.GetComponent<GamesServiceMenu>()!.Leaderboard;
+    private static LeaderboardScreen Screen(HeadlessGame game) =>
+        game.Scope.Get<MainMenu>().SceneObject.GetComponent<GamesServiceMenu>()!.Leaderboard;
 
     [Fact]
     public void A_shared_board_names_its_players_and_the_players_own_place_and_the_local_look_comes_back_after()
     {
-        using var game = new MeadowGame(startScene: 0);
+        using var game = new HeadlessGame(startScene: 0);
         var screen = Screen(game);
         var texts = game.Context.Localization.Texts;
         var nameWindows = 0;
@@ -234,7 +233,7 @@ public class SharedLeaderboardScreenTests
     [InlineData(false, TextIds.ScoreServerUnreachable)]
     public void A_shared_board_without_an_own_place_or_without_an_answer_says_so(bool reached, int textId)
     {
-        using var game = new MeadowGame(startScene: 0);
+        using var game = new HeadlessGame(startScene: 0);
         var screen = Screen(game);
         var text = game.Context.Localization.Texts.Get(textId);
 

@@ -1,5 +1,4 @@
 using Drovane.Engine;
-using Drovane.Game.Tests.Gameplay;
 
 namespace Drovane.Game.Tests.Menus;
 
@@ -14,23 +13,23 @@ public class LocationMenuTests
         MeadowLocation.Definition with { BuildIndex = 3, Name = "Third", NameTextId = TextIds.LocationPolarNight, Price = thirdPrice },
     ]);
 
-    private static MeadowGame Menu(Action<PlayerData> setUp, LocationTable? table = null)
+    private static HeadlessGame Menu(Action<PlayerData> setUp, LocationTable? table = null)
     {
-        var game = new MeadowGame(startScene: 0, setUp: setUp, locations: table ?? Table());
+        var game = new HeadlessGame(startScene: 0, setUp: setUp, locations: table ?? Table());
         game.Run(4);
         return game;
     }
 
-    private static MainMenu Of(MeadowGame game) => game.Context.Menu!;
+    private static MainMenu Of(HeadlessGame game) => game.Scope.Get<MainMenu>();
 
-    private static LocationMenu Open(MeadowGame game)
+    private static LocationMenu Open(HeadlessGame game)
     {
         game.Find("Locations").GetComponent<UiButton>()!.Click();
         game.Run(1);
         return Of(game).LocationsWindow.GetComponent<LocationMenu>()!;
     }
 
-    private static void ClickCard(MeadowGame game, int position) =>
+    private static void ClickCard(HeadlessGame game, int position) =>
         Of(game).LocationsWindow.GetComponent<LocationMenu>()!.ItemsParent.GetChild(position).SceneObject.GetComponent<UiButton>()!.Click();
 
     [Fact]
@@ -91,7 +90,7 @@ public class LocationMenuTests
         Assert.True(menu.LocationAlarm.ActiveSelf);
         var window = Open(game);
         ClickCard(game, 1);
-        Assert.True(menu.YesNoButtons.ActiveSelf);
+        Assert.True(menu.MessageBox.YesNoButtons.ActiveSelf);
         game.Find("Yes").GetComponent<UiButton>()!.Click();
         game.Run(1); // the old cards go at the end of the frame
 
@@ -109,7 +108,7 @@ public class LocationMenuTests
         game.Tap(Key.Escape);
         Assert.False(menu.LocationsWindow.ActiveSelf);
         Assert.False(menu.LocationAlarm.ActiveSelf);
-        Assert.Equal(menu.AskToQuit, menu.OnEscape);
+        Assert.Equal(menu.QuitQuestion.Ask, menu.World!.Ui.Back.Top);
     }
 
     [Fact]
@@ -119,10 +118,10 @@ public class LocationMenuTests
         var menu = Of(game);
         Open(game);
         ClickCard(game, 1);
-        Assert.True(menu.OKButtons.ActiveSelf);
-        Assert.Equal(game.Context.Localization.Texts.Get(TextIds.NotEnoughCrystals), menu.MessageBoxText.Text);
+        Assert.True(menu.MessageBox.OkButtons.ActiveSelf);
+        Assert.Equal(game.Context.Localization.Texts.Get(TextIds.NotEnoughCrystals), menu.MessageBox.Text.Text);
         game.Tap(Key.Escape); // closes the box
-        Assert.False(menu.MessageBox.ActiveSelf);
+        Assert.False(menu.MessageBox.IsShown);
         Assert.True(menu.LocationsWindow.ActiveSelf);
         Assert.Equal(499, game.Record.Crystals);
         Assert.Equal([0], game.Record.OpenedLevels.ToArray());
@@ -144,8 +143,8 @@ public class LocationMenuTests
         game.Run(1);
         game.Tap(Key.Up);   // from Back to the card above it, the second location's
         game.Tap(Key.Enter);
-        Assert.True(menu.MessageBox.ActiveSelf);
-        Assert.Equal(game.Context.Localization.Texts.Get(TextIds.NotEnoughCrystals), menu.MessageBoxText.Text);
+        Assert.True(menu.MessageBox.IsShown);
+        Assert.Equal(game.Context.Localization.Texts.Get(TextIds.NotEnoughCrystals), menu.MessageBox.Text.Text);
         game.Tap(Key.GamepadEast); // the box
         game.Tap(Key.GamepadEast); // the window
         Assert.False(menu.LocationsWindow.ActiveSelf);

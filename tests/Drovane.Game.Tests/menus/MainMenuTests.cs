@@ -1,41 +1,40 @@
 using Drovane.Engine;
-using Drovane.Game.Tests.Gameplay;
 
 namespace Drovane.Game.Tests.Menus;
 
-/// <summary>The main menu in the headless world: its start-up, the back-key chain, the message box, play and quit.</summary>
+/// <summary>The main menu in the headless world: its start-up, the back stack, the message box, play and quit.</summary>
 public class MainMenuTests
 {
-    private static MeadowGame Menu(Action<PlayerData>? setUp = null, bool autopilot = false)
+    private static HeadlessGame Menu(Action<PlayerData>? setUp = null, bool autopilot = false)
     {
-        var game = new MeadowGame(startScene: 0, setUp: setUp, autopilot: autopilot);
+        var game = new HeadlessGame(startScene: 0, setUp: setUp, autopilot: autopilot);
         game.Run(4);
         return game;
     }
 
-    private static MainMenu Of(MeadowGame game) => game.Context.Menu ?? throw new InvalidOperationException("No main menu.");
+    private static MainMenu Of(HeadlessGame game) => game.Scope.Find<MainMenu>() ?? throw new InvalidOperationException("No main menu.");
 
-    private static string Text(MeadowGame game, int id) => game.Context.Localization.Texts.Get(id);
+    private static string Text(HeadlessGame game, int id) => game.Context.Localization.Texts.Get(id);
 
     [Fact]
     public void The_back_key_walks_the_chain_quit_question_no_question_again_and_every_window_closes_and_gives_it_back()
     {
         using var game = Menu();
         var menu = Of(game);
-        Assert.Equal(menu.AskToQuit, menu.OnEscape);
+        Assert.Equal(menu.QuitQuestion.Ask, menu.World!.Ui.Back.Top);
 
         game.Tap(Key.Escape);
-        Assert.True(menu.MessageBox.ActiveSelf);
-        Assert.True(menu.YesNoButtons.ActiveSelf);
-        Assert.False(menu.OKButtons.ActiveSelf);
-        Assert.Equal(Text(game, TextIds.QuitQuestion), menu.MessageBoxText.Text);
+        Assert.True(menu.MessageBox.IsShown);
+        Assert.True(menu.MessageBox.YesNoButtons.ActiveSelf);
+        Assert.False(menu.MessageBox.OkButtons.ActiveSelf);
+        Assert.Equal(Text(game, TextIds.QuitQuestion), menu.MessageBox.Text.Text);
         game.Tap(Key.GamepadEast); // the box closes as No
-        Assert.False(menu.MessageBox.ActiveSelf);
+        Assert.False(menu.MessageBox.IsShown);
         Assert.False(game.World.Platform.QuitRequested);
-        Assert.Equal(menu.AskToQuit, menu.OnEscape);
+        Assert.Equal(menu.QuitQuestion.Ask, menu.World!.Ui.Back.Top);
         game.Tap(Key.Escape); // and the question comes again
-        Assert.True(menu.MessageBox.ActiveSelf);
-        menu.CloseMessageBox(false);
+        Assert.True(menu.MessageBox.IsShown);
+        menu.MessageBox.Close(false);
 
         // The free-crystals button shows once a rewarded advert has loaded.
         game.RunUntil(() => menu.FreeCrystalsButton.ActiveSelf, 300);
@@ -43,10 +42,10 @@ public class MainMenuTests
         {
             game.Find(name).GetComponent<UiButton>()!.Click();
             var window = game.Find(name + " window");
-            Assert.NotEqual(menu.AskToQuit, menu.OnEscape);
+            Assert.NotEqual(menu.QuitQuestion.Ask, menu.World!.Ui.Back.Top);
             game.Tap(Key.Escape);
             Assert.False(window.ActiveSelf, name);
-            Assert.Equal(menu.AskToQuit, menu.OnEscape);
+            Assert.Equal(menu.QuitQuestion.Ask, menu.World!.Ui.Back.Top);
         }
 
         menu.OpenShop();
@@ -54,8 +53,30 @@ public class MainMenuTests
         game.Tap(Key.Escape);
         Assert.False(menu.ShopWindow.ActiveSelf);
         Assert.True(menu.StartObject.ActiveSelf);
-        Assert.Equal(menu.AskToQuit, menu.OnEscape);
-        Assert.False(menu.MessageBox.ActiveSelf);
+        Assert.Equal(menu.QuitQuestion.Ask, menu.World!.Ui.Back.Top);
+        Assert.False(menu.MessageBox.IsShown);
+    }
+
+    [Fact]
+    public void Windows_shown_over_one_another_close_from_the_top_and_each_gives_the_back_key_to_the_one_beneath()
+    {
+        using var game = Menu();
+        var menu = Of(game);
+        var back = game.World.Ui.Back;
+        menu.OpenShop();
+        var shop = menu.ShopWindow.GetComponent<Shop>()!;
+        menu.MessageBox.Open("Buy it?", true, null);
+        menu.MessageBox.Open("Sure?", true, null); // the same box again: it stands once on the stack
+        Assert.Equal(3, back.Count); // the quit question, the shop and the box
+
+        game.Tap(Key.Escape);
+        Assert.False(menu.MessageBox.IsShown);
+        Assert.True(menu.ShopWindow.ActiveSelf);
+        Assert.Equal(shop.Close, back.Top);
+        game.Tap(Key.Escape);
+        Assert.False(menu.ShopWindow.ActiveSelf);
+        Assert.Equal(menu.QuitQuestion.Ask, back.Top);
+        Assert.Equal(1, back.Count);
     }
 
     [Fact]
@@ -67,12 +88,12 @@ public class MainMenuTests
         game.World.Input.SetKey(Key.Escape, true);
         game.Run(1);
         Assert.True(menu.Sets.ActiveSelf);
-        Assert.False(menu.MessageBox.ActiveSelf);
+        Assert.False(menu.MessageBox.IsShown);
         game.World.Input.SetKey(Key.Escape, false);
         game.Run(1); // the settings window closes itself on the release
         Assert.False(menu.Sets.ActiveSelf);
-        Assert.False(menu.MessageBox.ActiveSelf);
-        Assert.Equal(menu.AskToQuit, menu.OnEscape);
+        Assert.False(menu.MessageBox.IsShown);
+        Assert.Equal(menu.QuitQuestion.Ask, menu.World!.Ui.Back.Top);
     }
 
     [Fact]
@@ -81,18 +102,18 @@ public class MainMenuTests
         using var game = Menu();
         var menu = Of(game);
         var answers = new List<string>();
-        menu.OpenMessageBox("First?", true, yes => answers.Add($"first {yes}"));
-        menu.OpenMessageBox(TextIds.NotEnoughCrystals, false, yes => answers.Add($"second {yes}"));
-        Assert.Equal(Text(game, TextIds.NotEnoughCrystals), menu.MessageBoxText.Text);
-        Assert.True(menu.OKButtons.ActiveSelf);
-        Assert.False(menu.YesNoButtons.ActiveSelf);
+        menu.MessageBox.Open("First?", true, yes => answers.Add($"first {yes}"));
+        menu.MessageBox.Open(TextIds.NotEnoughCrystals, false, yes => answers.Add($"second {yes}"));
+        Assert.Equal(Text(game, TextIds.NotEnoughCrystals), menu.MessageBox.Text.Text);
+        Assert.True(menu.MessageBox.OkButtons.ActiveSelf);
+        Assert.False(menu.MessageBox.YesNoButtons.ActiveSelf);
 
         game.Find("OK").GetComponent<UiButton>()!.Click();
         Assert.Equal(["second True"], answers);
-        Assert.False(menu.MessageBox.ActiveSelf);
+        Assert.False(menu.MessageBox.IsShown);
 
-        menu.OpenMessageBox("Null callback", true, null);
-        menu.CloseMessageBox(true); // nothing to call: no error
+        menu.MessageBox.Open("Null callback", true, null);
+        menu.MessageBox.Close(true); // nothing to call: no error
         Assert.Equal(0, game.World.Platform.Log.Count);
     }
 
@@ -102,11 +123,11 @@ public class MainMenuTests
         using var game = Menu();
         var menu = Of(game);
         game.Record.Crystals = 77; // not saved yet
-        menu.AskToQuit();
+        menu.QuitQuestion.Ask();
         game.Find("Yes").GetComponent<UiButton>()!.Click();
         Assert.True(game.World.Platform.QuitRequested);
         Assert.Equal(77, new SaveFile(game.Folder, _ => { }).Load().Crystals);
-        Assert.Equal(menu.AskToQuit, menu.OnEscape);
+        Assert.Equal(menu.QuitQuestion.Ask, menu.World!.Ui.Back.Top);
     }
 
     [Fact]
@@ -118,12 +139,12 @@ public class MainMenuTests
         Assert.True(menu.LoadingBar.SceneObject.ActiveSelf);
         Assert.False(menu.PlayIcon.ActiveSelf);
         Assert.True(menu.Block.ActiveSelf);
-        Assert.Null(menu.OnEscape);
+        Assert.Same(UiBackStack.Ignore, menu.World!.Ui.Back.Top); // the back key does nothing
         Assert.Equal(menu.Loading!.Progress + 0.1f, menu.LoadingBar.FillAmount, 5);
         Assert.True(menu.LoadingBar.FillAmount >= 0.1f);
 
         game.Tap(Key.Escape);
-        Assert.True(menu.MessageBox is { ActiveSelf: false } || game.Context.Menu == null);
+        Assert.True(menu.MessageBox.SceneObject is { ActiveSelf: false } || game.Scope.Find<MainMenu>() == null);
         game.RunUntil(() => game.World.Scenes.CurrentIndex == MeadowLocation.BuildIndex, 300);
     }
 
@@ -131,7 +152,7 @@ public class MainMenuTests
     public void The_menu_loads_the_saved_record_before_the_texts_and_shows_them_in_its_language()
     {
         // The save file says Russian; the texts in memory are English until the menu loads the record.
-        using var game = new MeadowGame(startScene: MeadowLocation.BuildIndex);
+        using var game = new HeadlessGame(startScene: MeadowLocation.BuildIndex);
         game.Record.CurrentLang = 1;
         game.Record.Crystals = 42;
         game.Context.SaveRecord();
@@ -165,7 +186,7 @@ public class MainMenuTests
     [Fact]
     public void The_pointer_is_let_in_two_frames_after_the_start_up_begins()
     {
-        using var game = new MeadowGame(startScene: 0);
+        using var game = new HeadlessGame(startScene: 0);
         var receiver = Of(game).InputReceiver;
         var enabled = new List<bool>();
         for (var i = 0; i < 4; i++)
@@ -191,7 +212,7 @@ public class MainMenuTests
         Assert.True(menu.ReviewWindow.ActiveSelf);
         game.Tap(Key.Escape); // closes the review window, for good
         Assert.False(menu.ReviewWindow.ActiveSelf);
-        Assert.Equal(menu.AskToQuit, menu.OnEscape);
+        Assert.Equal(menu.QuitQuestion.Ask, menu.World!.Ui.Back.Top);
         Assert.True(new SaveFile(game.Folder, _ => { }).Load().ReviewRequested);
     }
 
@@ -202,8 +223,8 @@ public class MainMenuTests
     {
         using var game = Menu(p => p.LastItemsAmount = 1);
         var menu = Of(game);
-        Assert.True(menu.MessageBox.ActiveSelf);
-        Assert.Equal(Text(game, TextIds.NewItemsQuestion), menu.MessageBoxText.Text);
+        Assert.True(menu.MessageBox.IsShown);
+        Assert.Equal(Text(game, TextIds.NewItemsQuestion), menu.MessageBox.Text.Text);
         game.Find(yes ? "Yes" : "No").GetComponent<UiButton>()!.Click();
         Assert.Equal(2, new SaveFile(game.Folder, _ => { }).Load().LastItemsAmount);
         Assert.Equal(yes, menu.ShopWindow.ActiveSelf);
@@ -211,8 +232,8 @@ public class MainMenuTests
         // The back key now closes the shop, or asks to quit; it never answers the hidden box again.
         game.Tap(Key.Escape);
         Assert.False(menu.ShopWindow.ActiveSelf);
-        Assert.Equal(!yes, menu.MessageBox.ActiveSelf);
-        if (!yes) Assert.Equal(Text(game, TextIds.QuitQuestion), menu.MessageBoxText.Text);
+        Assert.Equal(!yes, menu.MessageBox.IsShown);
+        if (!yes) Assert.Equal(Text(game, TextIds.QuitQuestion), menu.MessageBox.Text.Text);
     }
 
     /// <summary>A box that waits for no answer (the save-problem note), closed by OK or by the back key, in the menu or over the shop.</summary>
@@ -226,21 +247,21 @@ public class MainMenuTests
         using var game = Menu();
         var menu = Of(game);
         if (overShop) menu.OpenShop();
-        menu.OpenMessageBox("A note", false, null);
+        menu.MessageBox.Open("A note", false, null);
         if (closeByBackKey) game.Tap(Key.Escape);
         else game.Find("OK").GetComponent<UiButton>()!.Click();
-        Assert.False(menu.MessageBox.ActiveSelf);
+        Assert.False(menu.MessageBox.IsShown);
 
         game.Tap(Key.Escape);
         if (overShop)
         {
             Assert.False(menu.ShopWindow.ActiveSelf);
-            Assert.False(menu.MessageBox.ActiveSelf);
+            Assert.False(menu.MessageBox.IsShown);
         }
         else
         {
-            Assert.True(menu.MessageBox.ActiveSelf);
-            Assert.Equal(Text(game, TextIds.QuitQuestion), menu.MessageBoxText.Text);
+            Assert.True(menu.MessageBox.IsShown);
+            Assert.Equal(Text(game, TextIds.QuitQuestion), menu.MessageBox.Text.Text);
         }
     }
 
@@ -255,7 +276,7 @@ public class MainMenuTests
         game.Run(2);
         game.World.Scenes.LoadNow(0);
         game.Run(2);
-        Assert.NotNull(game.Context.Menu); // a new menu
+        Assert.NotNull(game.Scope.Find<MainMenu>()); // a new menu
         Assert.Equal(since, game.Context.Adverts.LastAdsWatchDate); // the pause between interstitials still counts from the first set-up
     }
 
@@ -279,22 +300,22 @@ public class MainMenuTests
         platform.LinkOpener = opener;
         var menu = Of(game);
         game.Find("Rate the game").GetComponent<UiButton>()!.Click();
-        for (var i = 0; i < 300 && !menu.MessageBox.ActiveSelf; i++)
+        for (var i = 0; i < 300 && !menu.MessageBox.IsShown; i++)
         {
             Thread.Sleep(10); // the opener's exit comes back on a worker thread
             game.Run(1);
         }
-        Assert.True(menu.MessageBox.ActiveSelf);
-        Assert.Equal(Text(game, TextIds.NoWebBrowser), menu.MessageBoxText.Text);
+        Assert.True(menu.MessageBox.IsShown);
+        Assert.Equal(Text(game, TextIds.NoWebBrowser), menu.MessageBox.Text.Text);
         game.Tap(Key.Escape);
-        Assert.False(menu.MessageBox.ActiveSelf);
-        Assert.Equal(menu.AskToQuit, menu.OnEscape);
+        Assert.False(menu.MessageBox.IsShown);
+        Assert.Equal(menu.QuitQuestion.Ask, menu.World!.Ui.Back.Top);
     }
 
     [Fact]
     public void With_the_autopilot_the_menu_starts_the_game_at_once()
     {
-        using var game = new MeadowGame(startScene: 0, autopilot: true);
+        using var game = new HeadlessGame(startScene: 0, autopilot: true);
         game.Run(1);
         Assert.NotNull(Of(game).Loading);
         game.RunUntil(() => game.World.Scenes.CurrentIndex == MeadowLocation.BuildIndex, 300);
@@ -310,8 +331,8 @@ public class MainMenuTests
         game.Run(4);
 
         var menu = Of(game);
-        Assert.True(menu.MessageBox.ActiveSelf);
-        Assert.Equal(game.Context.LastLoad!.PlayerMessage, menu.MessageBoxText.Text);
+        Assert.True(menu.MessageBox.IsShown);
+        Assert.Equal(game.Context.LastLoad!.PlayerMessage, menu.MessageBox.Text.Text);
         Assert.NotNull(game.Context.LastLoad.KeptCopyPath);
         Assert.True(File.Exists(game.Context.LastLoad.KeptCopyPath));
     }
@@ -348,11 +369,11 @@ public class MainMenuTests
             world.Scenes.LoadNow(0);
             world.Run(4);
 
-            var menu = context.Menu!;
-            Assert.True(menu.MessageBox.ActiveSelf);
+            var menu = context.World.Scope.Get<MainMenu>();
+            Assert.True(menu.MessageBox.IsShown);
             Assert.Equal(result, context.LastLoad!.Result);
-            Assert.StartsWith(start, menu.MessageBoxText.Text);
-            Assert.Contains(Path.GetFileName(context.LastLoad.KeptCopyPath)!, menu.MessageBoxText.Text);
+            Assert.StartsWith(start, menu.MessageBox.Text.Text);
+            Assert.Contains(Path.GetFileName(context.LastLoad.KeptCopyPath)!, menu.MessageBox.Text.Text);
             Assert.Single(world.Platform.Log.Recent);
             Assert.Single(Directory.GetFiles(folder, "*.damaged-*"));
 
@@ -360,15 +381,15 @@ public class MainMenuTests
             world.Run(1);
             world.Input.SetKey(Key.Escape, false);
             world.Run(1);
-            Assert.False(menu.MessageBox.ActiveSelf);
+            Assert.False(menu.MessageBox.IsShown);
             // Back in the menu after a game: the problem was told, and the repaired file loads without a word.
             world.Scenes.LoadNow(0);
             world.Run(4);
-            Assert.False(context.Menu!.MessageBox.ActiveSelf);
+            Assert.False(context.World.Scope.Get<MainMenu>().MessageBox.IsShown);
             Assert.Single(world.Platform.Log.Recent);
             world.Input.SetKey(Key.Escape, true);
             world.Run(1);
-            Assert.Equal(Text(context), context.Menu.MessageBoxText.Text);
+            Assert.Equal(Text(context), context.World.Scope.Get<MainMenu>().MessageBox.Text.Text);
             context.GamesService.Dispose();
         }
         finally

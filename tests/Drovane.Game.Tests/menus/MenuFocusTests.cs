@@ -1,16 +1,15 @@
 using Drovane.Engine;
-using Drovane.Game.Tests.Gameplay;
 
 namespace Drovane.Game.Tests.Menus;
 
 /// <summary>The arrow keys in the main menu and its windows: every control is reached, moves stay in their column, the ring stands out.</summary>
 public class MenuFocusTests
 {
-    private static MeadowGame MenuWith(string window)
+    private static HeadlessGame MenuWith(string window)
     {
-        var game = new MeadowGame(startScene: 0);
+        var game = new HeadlessGame(startScene: 0);
         game.Run(4);
-        var menu = game.Context.Menu!;
+        var menu = game.Scope.Get<MainMenu>();
         switch (window)
         {
             case "settings": game.Find("Settings").GetComponent<UiButton>()!.Click(); break;
@@ -21,10 +20,10 @@ public class MenuFocusTests
         return game;
     }
 
-    private static Component Control(MeadowGame game, string name) =>
+    private static Component Control(HeadlessGame game, string name) =>
         game.Find(name)!.Components.First(UiFocus.IsControl);
 
-    private static List<Component> Reachable(MeadowGame game)
+    private static List<Component> Reachable(HeadlessGame game)
     {
         var all = new List<Component>();
         game.World.FindAll(all);

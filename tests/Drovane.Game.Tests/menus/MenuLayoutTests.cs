@@ -1,14 +1,13 @@
 using Drovane.Engine;
-using Drovane.Game.Tests.Gameplay;
 
 namespace Drovane.Game.Tests.Menus;
 
 /// <summary>How the main menu's windows sit: nothing of one window shows through another, buttons are centred, nothing covers a caption or a card.</summary>
 public class MenuLayoutTests
 {
-    private static MeadowGame Menu()
+    private static HeadlessGame Menu()
     {
-        var game = new MeadowGame(startScene: 0);
+        var game = new HeadlessGame(startScene: 0);
         game.Run(4);
         return game;
     }
@@ -37,17 +36,17 @@ public class MenuLayoutTests
     public void The_message_box_OK_and_the_Yes_No_pair_sit_in_the_middle_of_the_box()
     {
         using var game = Menu();
-        var menu = game.Context.Menu!;
-        var panel = Child(menu.MessageBox, "Container", "Panel").Rect();
+        var menu = game.Scope.Get<MainMenu>();
+        var panel = Child(menu.MessageBox.SceneObject, "Container", "Panel").Rect();
         foreach (var yesNo in new[] { false, true })
         {
-            menu.OpenMessageBox("A message", yesNo, null);
+            menu.MessageBox.Open("A message", yesNo, null);
             game.Run(1);
-            var row = (yesNo ? menu.YesNoButtons : menu.OKButtons).Transform;
+            var row = (yesNo ? menu.MessageBox.YesNoButtons : menu.MessageBox.OkButtons).Transform;
             var left = row.Children[0].SceneObject.Rect().Box.X;
             var right = row.Children[^1].SceneObject.Rect().Box.XMax;
             Assert.Equal(panel.Box.Center.X, (left + right) * 0.5f, 1f);
-            menu.CloseMessageBox(false);
+            menu.MessageBox.Close(false);
         }
     }
 
@@ -55,7 +54,7 @@ public class MenuLayoutTests
     public void The_locations_window_Back_button_touches_no_card()
     {
         using var game = Menu();
-        game.Context.Menu!.LocationsWindow.SetActive(true);
+        game.Scope.Get<MainMenu>().LocationsWindow.SetActive(true);
         game.Run(2);
         var back = Child(game.Find("Locations window"), "Container", "Panel", "Close").Rect().Box;
         var cards = game.Find("Locations").Transform.Children;
@@ -68,7 +67,7 @@ public class MenuLayoutTests
     public void A_marker_dot_covers_no_letter_of_its_buttons_caption()
     {
         using var game = Menu();
-        var menu = game.Context.Menu!;
+        var menu = game.Scope.Get<MainMenu>();
         foreach (var dot in new[] { menu.ShopAlarm, menu.LocationAlarm, menu.SettingsAlarm, menu.DailyRewardAlarm }) dot.SetActive(true);
         game.Run(2);
         foreach (var dot in new[] { menu.ShopAlarm, menu.LocationAlarm, menu.SettingsAlarm, menu.DailyRewardAlarm })
@@ -85,7 +84,7 @@ public class MenuLayoutTests
     public void Every_crystal_in_the_menus_and_the_shop_is_the_gem_of_the_game()
     {
         using var game = Menu();
-        game.Context.Menu!.LocationsWindow.SetActive(true); // its cards are made when it opens
+        game.Scope.Get<MainMenu>().LocationsWindow.SetActive(true); // its cards are made when it opens
         game.Run(2);
         var images = new List<UiImage>();
         foreach (var root in game.World.Roots) root.GetComponentsInChildren(images, includeInactive: true);

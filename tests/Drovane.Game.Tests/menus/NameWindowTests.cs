@@ -1,12 +1,11 @@
 using Drovane.Engine;
-using Drovane.Game.Tests.Gameplay;
 
 namespace Drovane.Game.Tests.Menus;
 
 /// <summary>The window in which the player chooses the name the shared boards show.</summary>
 public sealed class NameWindowTests : IDisposable
 {
-    private readonly MeadowGame game = new(startScene: 0);
+    private readonly HeadlessGame game = new(startScene: 0);
     private readonly List<string> sent = new();
     private NameOutcome answer = new(NameResult.Taken, DisplayNameProblem.None);
     private int taken;
@@ -16,7 +15,7 @@ public sealed class NameWindowTests : IDisposable
     private NameWindow Open(string current)
     {
         game.Run(5); // the menu's start-up, which sets its own back key
-        var window = game.Context.Menu!.SceneObject.GetComponent<GamesServiceMenu>()!.Name;
+        var window = game.Scope.Get<MainMenu>().SceneObject.GetComponent<GamesServiceMenu>()!.Name;
         window.Show(current, (name, done) =>
         {
             sent.Add(name);

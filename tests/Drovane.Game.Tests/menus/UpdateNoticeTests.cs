@@ -1,5 +1,4 @@
 using System.Diagnostics;
-using Drovane.Game.Tests.Gameplay;
 using Drovane.Game.Tests.Services;
 
 namespace Drovane.Game.Tests.Menus;
@@ -11,17 +10,17 @@ public class UpdateNoticeTests
     public void The_first_menu_asks_once_shows_the_notice_and_later_menus_ask_nothing()
     {
         using var server = new LocalHttpServer(LocalHttpServer.Behaviour.Answer, "3\n");
-        using var game = new MeadowGame(startScene: 0);
+        using var game = new HeadlessGame(startScene: 0);
         using var check = new UpdateCheck(server.Host, game.World.Platform.Log);
         game.World.Services.Set(check); // the process's check, against the local server
 
         var clock = Stopwatch.StartNew();
-        while (!game.Context.Menu!.UpdateMessage.ActiveSelf && clock.Elapsed < TimeSpan.FromSeconds(20))
+        while (!game.Scope.Get<MainMenu>().UpdateMessage.ActiveSelf && clock.Elapsed < TimeSpan.FromSeconds(20))
         {
             game.Run(1);
             Thread.Sleep(1);
         }
-        Assert.True(game.Context.Menu!.UpdateMessage.ActiveSelf);
+        Assert.True(game.Scope.Get<MainMenu>().UpdateMessage.ActiveSelf);
         Assert.Equal(3, game.Record.NewVersion);
         Assert.True(check.Completed);
 
@@ -32,7 +31,7 @@ public class UpdateNoticeTests
         game.Context.SaveRecord();
         game.World.Scenes.LoadNow(0);
         game.Run(30);
-        Assert.True(game.Context.Menu!.UpdateMessage.ActiveSelf);
+        Assert.True(game.Scope.Get<MainMenu>().UpdateMessage.ActiveSelf);
         Assert.Null(game.World.Find("Updates check"));
         Assert.Equal([VersionFile.Path], server.Requests);
     }
@@ -40,7 +39,7 @@ public class UpdateNoticeTests
     [Fact]
     public void No_answer_leaves_the_menu_without_a_notice_and_the_record_as_it_was()
     {
-        using var game = new MeadowGame(startScene: 0);
+        using var game = new HeadlessGame(startScene: 0);
         using var check = new UpdateCheck("", game.World.Platform.Log); // no host: as with no network
         game.World.Services.Set(check);
         game.Run(2);
@@ -51,7 +50,7 @@ public class UpdateNoticeTests
             game.Run(1);
             Thread.Sleep(1);
         }
-        Assert.False(game.Context.Menu!.UpdateMessage.ActiveSelf);
+        Assert.False(game.Scope.Get<MainMenu>().UpdateMessage.ActiveSelf);
         Assert.Equal(PlayerData.Version, game.Record.NewVersion);
         Assert.True(check.Completed);
         Assert.Null(game.World.Find("Updates check")); // done and gone

@@ -1,5 +1,4 @@
 using Drovane.Engine;
-using Drovane.Game.Tests.Gameplay;
 
 namespace Drovane.Game.Tests.Music;
 
@@ -23,9 +22,9 @@ public class MusicTests
     };
 
     /// <summary>The game on a sound device, in <paramref name="scene"/>, its music composed before the scene starts.</summary>
-    private static (MeadowGame Game, SpeakerLog Speaker) WithSpeaker(int scene, Action<PlayerData>? setUp = null)
+    private static (HeadlessGame Game, SpeakerLog Speaker) WithSpeaker(int scene, Action<PlayerData>? setUp = null)
     {
-        var game = new MeadowGame(startScene: scene, setUp: setUp);
+        var game = new HeadlessGame(startScene: scene, setUp: setUp);
         var speaker = new SpeakerLog();
         game.World.Audio.Output = speaker;
         ComposeNow(game, scene);
@@ -33,7 +32,7 @@ public class MusicTests
     }
 
     /// <summary>Waits for the scene's loop, so that the music starts on the next frame.</summary>
-    private static void ComposeNow(MeadowGame game, int scene) => game.Context.Music.For(scene)?.Compose().Wait();
+    private static void ComposeNow(HeadlessGame game, int scene) => game.Context.Music.For(scene)?.Compose().Wait();
 
     [Theory]
     [MemberData(nameof(Scenes))]
@@ -80,10 +79,10 @@ public class MusicTests
         game.Run(Frames);
         var loop = Assert.Single(speaker.Loops);
 
-        game.Gc.Pause.OpenPause();
+        game.Controller.Pause.OpenPause();
         game.Run(60);
         Assert.Equal(MusicPlayer.StillLevel, loop.Volume, 3);
-        game.Gc.Pause.ClosePause();
+        game.Controller.Pause.ClosePause();
         game.Run(Frames);
         Assert.Equal(1f, loop.Volume, 3);
         Assert.Single(speaker.Voices, v => v.Loop); // the same voice all along, not started again
@@ -92,9 +91,9 @@ public class MusicTests
     [Fact]
     public void Playing_fading_and_ducking_the_music_allocates_nothing_per_frame()
     {
-        using var game = new MeadowGame();
+        using var game = new HeadlessGame();
         game.Head.Enabled = false; // the snake holds still: past the warm up only the music changes
-        game.Context.Generator!.TimedItems = [];
+        game.Scope.Get<ObjectsGenerator>().TimedItems = [];
         game.Run(600);
         ComposeNow(game, MeadowLocation.BuildIndex);
         game.World.Audio.Output = new SpeakerLog();
@@ -130,7 +129,7 @@ public class MusicTests
     [Fact]
     public void Without_a_sound_device_no_loop_is_composed()
     {
-        using var game = new MeadowGame(startScene: 0);
+        using var game = new HeadlessGame(startScene: 0);
         game.Run(Frames);
         game.World.Scenes.LoadNow(MeadowLocation.BuildIndex);
         game.Run(Frames);
@@ -143,14 +142,14 @@ public class MusicTests
     {
         static string Play(bool speaker)
         {
-            using var game = new MeadowGame(autopilot: true);
+            using var game = new HeadlessGame(autopilot: true);
             if (speaker)
             {
                 game.World.Audio.Output = new SpeakerLog();
                 ComposeNow(game, MeadowLocation.BuildIndex);
             }
             game.Run(1800);
-            return $"{game.Gc.Scores} {game.Head.Transform.Position}";
+            return $"{game.Controller.Scores} {game.Head.Transform.Position}";
         }
 
         Assert.Equal(Play(speaker: false), Play(speaker: true));

@@ -1,6 +1,5 @@
 using Drovane.Engine;
 using Drovane.Game;
-using Drovane.Game.Tests.Gameplay;
 
 namespace Drovane.Game.Tests.Ui;
 
@@ -10,7 +9,7 @@ public class AccessibilityWindowTests
     [Fact]
     public void The_choices_are_saved_beside_the_record_when_the_settings_close_and_the_next_game_plays_at_the_new_speed()
     {
-        using var game = new MeadowGame(startScene: 0);
+        using var game = new HeadlessGame(startScene: 0);
         game.Run(4);
         game.Find("Settings").GetComponent<UiButton>()!.Click();
         game.Run(1);

@@ -1,14 +1,13 @@
 using Drovane.Engine;
-using Drovane.Game.Tests.Gameplay;
 
 namespace Drovane.Game.Tests.Controls;
 
 /// <summary>The Controls window in the settings: waiting for a key, the conflict line, the back key, and the menus still working whatever is chosen.</summary>
 public class ControlsWindowTests
 {
-    private static (MeadowGame Game, ControlsPanel Panel) OpenControls()
+    private static (HeadlessGame Game, ControlsPanel Panel) OpenControls()
     {
-        var game = new MeadowGame(startScene: 0);
+        var game = new HeadlessGame(startScene: 0);
         game.Run(4);
         game.Find("Settings").GetComponent<UiButton>()!.Click();
         game.Run(1);
@@ -101,7 +100,7 @@ public class InterfaceSizeSettingTests
     [Fact]
     public void The_size_steps_by_a_quarter_within_75_and_200_percent_and_it_and_the_larger_text_apply_and_save_at_once()
     {
-        using var game = new MeadowGame(startScene: 0);
+        using var game = new HeadlessGame(startScene: 0);
         game.Run(4);
         game.Find("Settings").GetComponent<UiButton>()!.Click();
         game.Run(1);

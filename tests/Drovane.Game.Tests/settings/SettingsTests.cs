@@ -1,23 +1,22 @@
 using Drovane.Engine;
-using Drovane.Game.Tests.Gameplay;
 
 namespace Drovane.Game.Tests.Ui;
 
 /// <summary>The settings window in the main menu and in the pause menu: filled once, committed and saved on close.</summary>
 public class SettingsTests
 {
-    private static (MeadowGame Game, Settings Settings) OpenInMenu(Action<PlayerData>? setUp = null)
+    private static (HeadlessGame Game, Settings Settings) OpenInMenu(Action<PlayerData>? setUp = null)
     {
-        var game = new MeadowGame(startScene: 0, setUp: setUp);
+        var game = new HeadlessGame(startScene: 0, setUp: setUp);
         game.Run(4);
         game.Find("Settings").GetComponent<UiButton>()!.Click();
         game.Run(1);
         return (game, game.World.FindFirst<Settings>()!);
     }
 
-    private static PlayerData Saved(MeadowGame game) => new SaveFile(game.Folder, _ => { }).Load();
+    private static PlayerData Saved(HeadlessGame game) => new SaveFile(game.Folder, _ => { }).Load();
 
-    private static void TapBack(MeadowGame game) => game.Tap(Key.Escape);
+    private static void TapBack(HeadlessGame game) => game.Tap(Key.Escape);
 
     [Fact]
     public void The_controls_show_the_record_and_changes_reach_it_only_when_the_window_closes_which_saves_even_without_changes()
@@ -43,7 +42,7 @@ public class SettingsTests
         Assert.False(game.Record.ParticlesOn);
 
         game.Find("Close").GetComponent<UiButton>()!.Click();
-        Assert.False(game.Context.Menu!.Sets.ActiveSelf);
+        Assert.False(game.Scope.Get<MainMenu>().Sets.ActiveSelf);
         var saved = Saved(game);
         Assert.Equal(TopDownControlsMode.FollowFinger, saved.ControlsMode);
         Assert.True(saved.ParticlesOn);
@@ -95,7 +94,7 @@ public class SettingsTests
         entries.GetChild(1).SceneObject.GetComponent<UiToggle>()!.IsOn = true; // Russian
         TapBack(game);
         Assert.False(s.LocalizWnd.ActiveSelf);
-        Assert.True(game.Context.Menu!.Sets.ActiveSelf);
+        Assert.True(game.Scope.Get<MainMenu>().Sets.ActiveSelf);
         Assert.Equal(1, game.Record.CurrentLang);
         Assert.Equal(game.Context.Localization.Texts.Get(TextIds.Settings), game.Find("Settings window").GetComponentInChildren<UiText>()!.Text);
 
@@ -103,9 +102,9 @@ public class SettingsTests
         game.Run(1);
         TapBack(game);
         Assert.False(s.CreditsWnd.ActiveSelf);
-        Assert.True(game.Context.Menu!.Sets.ActiveSelf);
+        Assert.True(game.Scope.Get<MainMenu>().Sets.ActiveSelf);
         TapBack(game);
-        Assert.False(game.Context.Menu!.Sets.ActiveSelf);
+        Assert.False(game.Scope.Get<MainMenu>().Sets.ActiveSelf);
         Assert.Equal(1, Saved(game).CurrentLang);
     }
 
@@ -114,12 +113,12 @@ public class SettingsTests
     [InlineData(true)]
     public void After_two_picks_in_the_language_window_the_settings_window_names_the_last_one_in_its_own_words(bool inGame)
     {
-        using var game = inGame ? new MeadowGame() : new MeadowGame(startScene: 0);
+        using var game = inGame ? new HeadlessGame() : new HeadlessGame(startScene: 0);
         game.Run(5);
         if (inGame)
         {
-            game.Gc.Pause.OpenPause();
-            game.Gc.Pause.OpenSettings();
+            game.Controller.Pause.OpenPause();
+            game.Controller.Pause.OpenSettings();
         }
         else game.Find("Settings").GetComponent<UiButton>()!.Click();
         game.Run(2);
@@ -173,16 +172,16 @@ public class SettingsTests
         s.TDMode.ForEach(t => t.IsOn = false);
         Assert.Throws<ArgumentException>(s.Exit);
         Assert.False(game.Record.VibrationOn);
-        Assert.True(game.Context.Menu!.Sets.ActiveSelf);
+        Assert.True(game.Scope.Get<MainMenu>().Sets.ActiveSelf);
         Assert.False(File.Exists(game.Folder + SaveFile.FileName));
     }
 
     [Fact]
     public void In_the_pause_menu_the_back_key_closes_only_the_settings_and_the_pause_menu_comes_back_with_the_change_applied()
     {
-        using var game = new MeadowGame();
+        using var game = new HeadlessGame();
         game.Run(5);
-        var pause = game.Gc.Pause;
+        var pause = game.Controller.Pause;
         pause.OpenPause();
         pause.OpenSettings();
         game.Run(1);
@@ -238,7 +237,7 @@ public class SettingsTests
 public class CreditsTests
 {
     // The settings window of the menu, and its credits window opened and filled.
-    private static (Settings, Credits) OpenCredits(MeadowGame game)
+    private static (Settings, Credits) OpenCredits(HeadlessGame game)
     {
         game.Run(4);
         game.Find("Settings").GetComponent<UiButton>()!.Click();
@@ -285,7 +284,7 @@ public class CreditsTests
     [Fact]
     public void The_window_builds_its_lines_once_in_order_and_a_link_opens_the_address_it_shows()
     {
-        using var game = new MeadowGame(startScene: 0);
+        using var game = new HeadlessGame(startScene: 0);
         var (settings, credits) = OpenCredits(game);
         var lines = CreditsText.Parse(CreditsWindow.GameCredits.ReadAll());
         Assert.Equal(lines.Count, credits.Parent.ChildCount);
@@ -314,7 +313,7 @@ public class CreditsTests
     [Fact]
     public void Headings_written_as_text_IDs_show_in_the_players_language_and_follow_a_change_of_language()
     {
-        using var game = new MeadowGame(startScene: 0, setUp: r => r.CurrentLang = 3); // German
+        using var game = new HeadlessGame(startScene: 0, setUp: r => r.CurrentLang = 3); // German
         var (settings, credits) = OpenCredits(game);
         List<string> Lines() => Enumerable.Range(0, credits.Parent.ChildCount)
             .Select(i => credits.Parent.GetChild(i).SceneObject.GetComponentInChildren<UiText>()!.Text).ToList();

@@ -1,5 +1,4 @@
 using Drovane.Engine;
-using Drovane.Game.Tests.Gameplay;
 using Drovane.Game.Tests.Services;
 
 namespace Drovane.Game.Tests.Menus;
@@ -9,17 +8,17 @@ public class ShopTests
 {
     private const int HatGroup = 2;
 
-    private static MeadowGame Menu(Action<PlayerData>? setUp = null)
+    private static HeadlessGame Menu(Action<PlayerData>? setUp = null)
     {
-        var game = new MeadowGame(startScene: 0, setUp: setUp);
+        var game = new HeadlessGame(startScene: 0, setUp: setUp);
         game.Run(4);
         return game;
     }
 
-    private static Shop OpenShop(MeadowGame game)
+    private static Shop OpenShop(HeadlessGame game)
     {
-        game.Context.Menu!.OpenShop();
-        return game.Context.Menu.ShopWindow.GetComponent<Shop>()!;
+        game.Scope.Get<MainMenu>().OpenShop();
+        return game.Scope.Get<MainMenu>().ShopWindow.GetComponent<Shop>()!;
     }
 
     [Theory]
@@ -48,18 +47,18 @@ public class ShopTests
     public void A_free_entry_is_taken_at_once_without_asking_to_buy_it_for_0_crystals()
     {
         using var game = Menu(p => p.Crystals = 7);
-        var menu = game.Context.Menu!;
+        var menu = game.Scope.Get<MainMenu>();
         var shop = OpenShop(game);
         shop.SelectItem(1); // colour 1, free
         Assert.Equal(0, shop.Price);
 
         shop.BuyClick();
 
-        Assert.False(menu.MessageBox.ActiveSelf);
+        Assert.False(menu.MessageBox.IsShown);
         Assert.Equal(7, game.Record.Crystals);
         Assert.Equal(1, game.Record.SelectedColor);
         Assert.True(new SaveFile(game.Folder, _ => { }).Load().Items.Contains(CustomizationCatalogue.Colors[1].ID));
-        Assert.Equal(shop.Close, menu.OnEscape);
+        Assert.Equal(shop.Close, menu.World!.Ui.Back.Top);
 
         shop.SelectItem(0); // choosing the first colour again
         Assert.True(shop.SelectButton.Interactable);
@@ -113,7 +112,7 @@ public class ShopTests
         shop.SelectItemsGroup(0);
         shop.SelectItem(5); // previews colour 5, not owned
         game.Tap(Key.Escape);
-        Assert.False(game.Context.Menu!.ShopWindow.ActiveSelf);
+        Assert.False(game.Scope.Get<MainMenu>().ShopWindow.ActiveSelf);
         Assert.Equal(CustomizationCatalogue.Colors[0].Color, shop.Customizator.SnakeMaterial.Color);
     }
 
@@ -125,7 +124,7 @@ public class ShopTests
         var hat = CustomizationCatalogue.Hats[1];
         var crystals = hat.Price + overPrice;
         using var game = Menu(p => p.Crystals = crystals);
-        var menu = game.Context.Menu!;
+        var menu = game.Scope.Get<MainMenu>();
         var shop = OpenShop(game);
         shop.SelectItemsGroup(HatGroup);
         shop.SelectItem(2); // hat 1, for sale
@@ -136,12 +135,12 @@ public class ShopTests
         var known = game.Record.LastItemsAmount;
 
         shop.BuyClick();
-        Assert.Equal(game.Context.Localization.Texts.Format(TextIds.BuyItemQuestion, hat.Price.ToString()), menu.MessageBoxText.Text);
+        Assert.Equal(game.Context.Localization.Texts.Format(TextIds.BuyItemQuestion, hat.Price.ToString()), menu.MessageBox.Text.Text);
         game.Find("Yes").GetComponent<UiButton>()!.Click();
         if (!affordable)
         {
-            Assert.True(menu.MessageBox.ActiveSelf);
-            Assert.Equal(game.Context.Localization.Texts.Get(TextIds.NotEnoughCrystals), menu.MessageBoxText.Text);
+            Assert.True(menu.MessageBox.IsShown);
+            Assert.Equal(game.Context.Localization.Texts.Get(TextIds.NotEnoughCrystals), menu.MessageBox.Text.Text);
             game.Tap(Key.Escape); // closes the message
             Assert.Equal(crystals, game.Record.Crystals);
             Assert.DoesNotContain(hat.ID, game.Record.Items.ToArray());
@@ -185,7 +184,7 @@ public class ShopTests
     public void The_menu_shows_the_shop_marker_opening_clears_the_flag_and_closing_checks_again()
     {
         using var game = Menu(p => p.ShopCircle = true);
-        var menu = game.Context.Menu!;
+        var menu = game.Scope.Get<MainMenu>();
         Assert.True(menu.ShopAlarm.ActiveSelf);
         OpenShop(game);
         Assert.False(game.Record.ShopCircle);
@@ -235,7 +234,7 @@ public class ShopTests
         game.Tap(Key.GamepadSouth);
         Assert.Equal(3, shop.SelectedIndex);
         game.Tap(Key.GamepadEast);
-        Assert.False(game.Context.Menu!.ShopWindow.ActiveSelf);
+        Assert.False(game.Scope.Get<MainMenu>().ShopWindow.ActiveSelf);
     }
 }
 

@@ -1,7 +1,6 @@
 using System.Numerics;
 using Drovane.Engine;
 using Drovane.Game;
-using Drovane.Game.Tests.Gameplay;
 
 namespace Drovane.Game.Tests.Snake;
 
@@ -13,7 +12,7 @@ public class ControlSchemeTests
     /// <summary>A heading as the head reports it, in [0, 360).</summary>
     private static float Compass(float degrees) => ((degrees % 360f) + 360f) % 360f;
 
-    private static MeadowGame Game(bool tps, int mode, bool gamepad = false) => new(setUp: p =>
+    private static HeadlessGame Game(bool tps, int mode, bool gamepad = false) => new(setUp: p =>
     {
         p.IsTPS = tps;
         if (tps) p.TPSControlsMode = (TPSControlsMode)mode;
@@ -22,10 +21,10 @@ public class ControlSchemeTests
         p.TotalGamesNumber = FirstGames.Count; // a usual game, at the usual speed
     });
 
-    private static float Heading(MeadowGame game) => Angles.Heading(game.Head.Transform.Forward);
+    private static float Heading(HeadlessGame game) => Angles.Heading(game.Head.Transform.Forward);
 
     /// <summary>Runs frames and adds up the signed turns between them (degrees, positive clockwise).</summary>
-    private static float Turn(MeadowGame game, int frames)
+    private static float Turn(HeadlessGame game, int frames)
     {
         var total = 0f;
         for (var i = 0; i < frames; i++)

@@ -1,5 +1,4 @@
 using Drovane.Engine;
-using Drovane.Game.Tests.Gameplay;
 
 namespace Drovane.Game.Tests.Menus;
 
@@ -42,10 +41,10 @@ public class CustomizationTests
     [Fact]
     public void Head_details_go_on_hat_first_a_mask_hides_the_tongue_and_applying_again_replaces_them()
     {
-        using var game = new MeadowGame(startScene: 0);
+        using var game = new HeadlessGame(startScene: 0);
         game.Run(2);
-        var shop = game.Context.Menu!.ShopWindow.GetComponent<Shop>()!;
-        var customizator = game.Context.Menu.Customizator;
+        var shop = game.Scope.Get<MainMenu>().ShopWindow.GetComponent<Shop>()!;
+        var customizator = game.Scope.Get<MainMenu>().Customizator;
         var head = shop.SnakeHead;
         var tongue = shop.SnakeTongue!;
 
@@ -71,9 +70,9 @@ public class CustomizationTests
     [Fact]
     public void A_body_kind_puts_one_look_in_every_container_keeping_its_skin_and_an_index_past_the_list_is_an_error()
     {
-        using var game = new MeadowGame(startScene: 0);
+        using var game = new HeadlessGame(startScene: 0);
         game.Run(2);
-        var shop = game.Context.Menu!.ShopWindow.GetComponent<Shop>()!;
+        var shop = game.Scope.Get<MainMenu>().ShopWindow.GetComponent<Shop>()!;
         var body = shop.SnakeBody;
         var skins = body.Select(c => c.GetChild(0).SceneObject.GetComponent<MeshRenderer>()!.Material).ToArray();
         shop.Customizator.ApplyBody(3, body);
@@ -93,7 +92,7 @@ public class CustomizationTests
     [Fact]
     public void A_location_dresses_its_snake_in_the_saved_look_and_segments_grown_later_take_the_body_kind()
     {
-        using var game = new MeadowGame(setUp: p =>
+        using var game = new HeadlessGame(setUp: p =>
         {
             p.SelectedColor = 7; p.Items.Add(107);
             p.SelectedBody = 2; p.Items.Add(202);
@@ -116,7 +115,7 @@ public class CustomizationTests
     [Fact]
     public void A_saved_look_the_catalogue_does_not_have_or_the_player_does_not_own_is_put_back_on_load()
     {
-        using var game = new MeadowGame(startScene: MeadowLocation.BuildIndex);
+        using var game = new HeadlessGame(startScene: MeadowLocation.BuildIndex);
         game.Record.SelectedHat = CustomizationCatalogue.Hats.Length; // past the list
         game.Record.SelectedMask = 2;                                  // not owned
         game.Record.SelectedColor = 4;                                 // not owned
@@ -126,13 +125,13 @@ public class CustomizationTests
         Assert.Equal(-1, game.Record.SelectedHat);
         Assert.Equal(-1, game.Record.SelectedMask);
         Assert.Equal(0, game.Record.SelectedColor);
-        Assert.Equal(0, game.Context.Menu!.ShopWindow.GetComponent<Shop>()!.SnakeHead.ChildCount); // and the menu snake wears no hat
+        Assert.Equal(0, game.Scope.Get<MainMenu>().ShopWindow.GetComponent<Shop>()!.SnakeHead.ChildCount); // and the menu snake wears no hat
     }
 
     [Fact]
     public void The_accessories_fade_with_the_snake_and_come_back_solid()
     {
-        using var game = new MeadowGame(setUp: p => { p.SelectedHat = 0; p.Items.Add(300); });
+        using var game = new HeadlessGame(setUp: p => { p.SelectedHat = 0; p.Items.Add(300); });
         game.Run(2);
         var customizator = game.Find("Customization").GetComponent<Customizator>()!;
         customizator.SnakeMaterial.Color = customizator.SnakeMaterial.Color.WithAlpha(0.3f); // as the invisibility buff fades it

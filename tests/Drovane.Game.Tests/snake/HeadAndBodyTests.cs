@@ -1,7 +1,6 @@
 using System.Numerics;
 using Drovane.Engine;
 using Drovane.Game;
-using Drovane.Game.Tests.Gameplay;
 
 namespace Drovane.Game.Tests.Snake;
 
@@ -9,7 +8,7 @@ namespace Drovane.Game.Tests.Snake;
 public class HeadAndBodyTests
 {
     // Nothing steers: straight ahead, in a usual game (not one of a new player's easy first ones).
-    private static MeadowGame Straight() => new(setUp: p =>
+    private static HeadlessGame Straight() => new(setUp: p =>
     {
         p.GamepadOn = false;
         p.TotalGamesNumber = FirstGames.Count;
@@ -26,7 +25,7 @@ public class HeadAndBodyTests
             counts.Add(game.Head.Body.Count);
         }
         for (var i = 1; i < counts.Count; i++) Assert.InRange(counts[i] - counts[i - 1], 0, 1);
-        Assert.Equal(1 + game.Context.Generator!.AddedBodyParts, counts[^1]);
+        Assert.Equal(1 + game.Scope.Get<ObjectsGenerator>().AddedBodyParts, counts[^1]);
 
         var body = game.Head.Body;
         Assert.Same(game.Head.Transform, body[0].Target);
@@ -133,6 +132,6 @@ public class HeadAndBodyTests
         game.Run(1);
         game.Head.SceneObject.Layer = headLayer;
         game.Run(90);
-        Assert.Equal(ends, game.Gc.IsEnded);
+        Assert.Equal(ends, game.Controller.IsEnded);
     }
 }

@@ -191,13 +191,3 @@ internal sealed class EndEatRelay : Component
 
     public void EndEat() => Visual.EndEat();
 }
-
-internal static class MouthWorld
-{
-    /// <summary>Runs frames until <paramref name="done"/> holds (at most five seconds).</summary>
-    public static void RunUntil(this World world, Func<bool> done)
-    {
-        for (var i = 0; i < 300 && !done(); i++) world.Tick(TestScene.Frame);
-        Assert.True(done());
-    }
-}

@@ -1,7 +1,6 @@
 using System.Numerics;
 using Drovane.Engine;
 using Drovane.Game;
-using Drovane.Game.Tests.Gameplay;
 using static Drovane.Engine.UiFactory;
 
 namespace Drovane.Game.Tests.Ui;
@@ -164,7 +163,7 @@ public class PetSnakeTests
     [Fact]
     public void Dragging_far_beyond_the_limits_holds_the_head_at_them_and_letting_go_returns_it_to_rest()
     {
-        using var game = new MeadowGame(startScene: 0);
+        using var game = new HeadlessGame(startScene: 0);
         game.Run(4); // the menu lets the pointer in a few frames after it starts
         var pet = game.World.FindFirst<PetSnake>()!;
         var head = pet.Head;
@@ -192,7 +191,7 @@ public class PetSnakeTests
     [Fact]
     public void The_head_turns_toward_a_small_drag_at_its_turning_speed()
     {
-        using var game = new MeadowGame(startScene: 0);
+        using var game = new HeadlessGame(startScene: 0);
         game.Run(4); // the menu lets the pointer in a few frames after it starts
         var pet = game.World.FindFirst<PetSnake>()!;
         var input = game.World.Input;

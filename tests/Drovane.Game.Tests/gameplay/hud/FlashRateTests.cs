@@ -1,7 +1,6 @@
 using System.Numerics;
 using Drovane.Engine;
 using Drovane.Game;
-using Drovane.Game.Tests.Gameplay;
 
 namespace Drovane.Game.Tests.Hud;
 
@@ -19,11 +18,11 @@ public class FlashRateTests
     [Fact]
     public void The_hit_blinks_at_most_three_times_a_second()
     {
-        using var game = new MeadowGame();
-        var material = game.Gc.Hit!.SnakeMaterial;
+        using var game = new HeadlessGame();
+        var material = game.Controller.Hit!.SnakeMaterial;
         var meter = new FlashMeter(() => Brightness(material.Emission));
         game.Run(2);
-        game.Gc.EndGame(HitCause.Wall);
+        game.Controller.EndGame(HitCause.Wall);
         Watch(game, 120, meter);
         Assert.True(meter.Changes >= 2, "the hit still blinks");
         Assert.InRange(meter.MostChangesInASecond(), 0, MostChangesInASecond);
@@ -32,10 +31,10 @@ public class FlashRateTests
     [Fact]
     public void The_fading_ghost_blinks_at_most_three_times_a_second()
     {
-        using var game = new MeadowGame();
+        using var game = new HeadlessGame();
         game.Run(2);
         game.Head.Enabled = false; // held still, clear of the walls
-        game.Context.Buffs!.ApplyBuff(BuffKinds.Invisibility, 6f);
+        game.Scope.Get<BuffManager>().ApplyBuff(BuffKinds.Invisibility, 6f);
         var material = game.World.FindFirst<InvisBuff>()!.SnakeMaterial;
         var meter = new FlashMeter(() => material.Color.A);
         Watch(game, 6 * 60, meter); // the whole buff: the fade in, then the blinking of its last seconds
@@ -46,7 +45,7 @@ public class FlashRateTests
     [Fact]
     public void Warning_circles_and_the_menu_markers_flash_at_most_three_times_a_second()
     {
-        using var game = new MeadowGame();
+        using var game = new HeadlessGame();
         game.Run(2);
         game.Head.Enabled = false;
         var obstacles = new List<Obstacle>();
@@ -66,15 +65,15 @@ public class FlashRateTests
         Assert.Contains(circles, c => c.Meter.Changes >= 1);
         Assert.All(circles, c => Assert.InRange(c.Meter.MostChangesInASecond(), 0, MostChangesInASecond));
 
-        using var menu = new MeadowGame(startScene: 0, setUp: p => { p.SettingsCircle = true; p.ShopCircle = true; });
-        var m = menu.Context.Menu!;
+        using var menu = new HeadlessGame(startScene: 0, setUp: p => { p.SettingsCircle = true; p.ShopCircle = true; });
+        var m = menu.Context.World.Scope.Get<MainMenu>();
         var markers = new[] { m.ShopAlarm, m.LocationAlarm, m.SettingsAlarm, m.DailyRewardAlarm }
             .Select(a => new FlashMeter(() => a.ActiveInHierarchy ? 1f : 0f)).ToArray();
         Watch(menu, 5 * 60, markers);
         Assert.All(markers, meter => Assert.InRange(meter.MostChangesInASecond(), 0, MostChangesInASecond));
     }
 
-    private static void Watch(MeadowGame game, int frames, params FlashMeter[] meters)
+    private static void Watch(HeadlessGame game, int frames, params FlashMeter[] meters)
     {
         for (var i = 0; i < frames; i++)
         {
@@ -90,15 +89,15 @@ public class FlashRateTests
     [InlineData(true)]
     public void Reduced_motion_takes_the_blinking_and_the_shake_out_of_a_hit(bool reduced)
     {
-        using var game = new MeadowGame(access: a => a.ReducedMotion = reduced);
-        var material = game.Gc.Hit!.SnakeMaterial;
+        using var game = new HeadlessGame(access: a => a.ReducedMotion = reduced);
+        var material = game.Controller.Hit!.SnakeMaterial;
         var blink = new FlashMeter(() => Brightness(material.Emission));
         var positions = new HashSet<Vector3>();
         game.Run(2);
         var shakes = new List<CameraShake>();
         game.World.FindAll(shakes);
         var camera = shakes.Single(c => c.IsActiveAndEnabled).Transform; // the view in use
-        game.Gc.EndGame(HitCause.Wall);
+        game.Controller.EndGame(HitCause.Wall);
         for (var i = 0; i < 40; i++)
         {
             game.Run(1);
@@ -107,7 +106,7 @@ public class FlashRateTests
         }
         Assert.Equal(!reduced, blink.Changes > 0);
         Assert.Equal(!reduced, positions.Count > 1); // the view stands still with reduced motion
-        Assert.True(game.Gc.Hit.Burst.IsPlaying || !game.Record.ParticlesOn); // the sparks still say what happened
+        Assert.True(game.Controller.Hit.Burst.IsPlaying || !game.Record.ParticlesOn); // the sparks still say what happened
     }
 
     [Theory]
@@ -115,10 +114,10 @@ public class FlashRateTests
     [InlineData(true, HeadBounce.GentlePeak)]
     public void Reduced_motion_makes_the_eating_swell_gentler(bool reduced, float peak)
     {
-        using var game = new MeadowGame(access: a => a.ReducedMotion = reduced);
+        using var game = new HeadlessGame(access: a => a.ReducedMotion = reduced);
         game.Run(2);
-        var bounce = game.Gc.Bounce!;
-        game.Gc.AddScores(1);
+        var bounce = game.Controller.Bounce!;
+        game.Controller.AddScores(1);
         var most = 0f;
         for (var i = 0; i < 20; i++)
         {

@@ -28,16 +28,16 @@ public class HitAndEndScreenTests
     [Fact]
     public void Running_into_the_wall_names_it_blinks_the_snake_shakes_the_view_and_then_settles()
     {
-        using var game = new MeadowGame();
-        var material = game.Gc.Hit!.SnakeMaterial;
+        using var game = new HeadlessGame();
+        var material = game.Controller.Hit!.SnakeMaterial;
         var glow = material.Emission;
-        game.RunUntil(() => game.Gc.IsEnded, 1200); // straight ahead into the wall
+        game.RunUntil(() => game.Controller.IsEnded, 1200); // straight ahead into the wall
 
-        Assert.Equal(HitCause.Wall, game.Gc.Hit.LastCause);
-        Assert.Equal(game.Context.Localization.Texts.Get(TextIds.HitWall), game.Gc.CauseText!.Text);
-        Assert.True(game.Gc.Hit.IsFlashing);
+        Assert.Equal(HitCause.Wall, game.Controller.Hit.LastCause);
+        Assert.Equal(game.Context.Localization.Texts.Get(TextIds.HitWall), game.Controller.CauseText!.Text);
+        Assert.True(game.Controller.Hit.IsFlashing);
         Assert.True(game.World.Platform.ShakeAmount(game.World.Time.UnscaledNow) > 0f);
-        Assert.True(game.Gc.Hit.Burst.IsPlaying);
+        Assert.True(game.Controller.Hit.Burst.IsPlaying);
 
         var seen = new HashSet<Color>();
         for (var i = 0; i < 20; i++)
@@ -47,42 +47,42 @@ public class HitAndEndScreenTests
         }
         Assert.True(seen.Count >= 2, "the snake blinks");
         game.Run(60);
-        Assert.False(game.Gc.Hit.IsFlashing);
+        Assert.False(game.Controller.Hit.IsFlashing);
         Assert.Equal(glow, material.Emission);
-        Assert.True(game.Gc.EndScreenWindow.ActiveInHierarchy);
+        Assert.True(game.Controller.EndScreenWindow.ActiveInHierarchy);
     }
 
     [Fact]
     public void Leaving_the_arena_says_so()
     {
-        using var game = new MeadowGame();
+        using var game = new HeadlessGame();
         game.Run(1);
         game.DisableWalls();
-        game.RunUntil(() => game.Gc.IsEnded, 1200);
-        Assert.Equal(game.Context.Localization.Texts.Get(TextIds.LeftArena), game.Gc.CauseText!.Text);
+        game.RunUntil(() => game.Controller.IsEnded, 1200);
+        Assert.Equal(game.Context.Localization.Texts.Get(TextIds.LeftArena), game.Controller.CauseText!.Text);
     }
 
     [Fact]
     public void Without_particles_or_shake_the_hit_still_names_its_cause()
     {
-        using var game = new MeadowGame(setUp: p => { p.ParticlesOn = false; p.VibrationOn = false; });
+        using var game = new HeadlessGame(setUp: p => { p.ParticlesOn = false; p.VibrationOn = false; });
         game.Run(2);
-        game.Gc.EndGame(HitCause.Tail);
-        Assert.False(game.Gc.Hit!.Burst.IsPlaying);
+        game.Controller.EndGame(HitCause.Tail);
+        Assert.False(game.Controller.Hit!.Burst.IsPlaying);
         Assert.Equal(0f, game.World.Platform.ShakeAmount(game.World.Time.UnscaledNow));
-        Assert.Equal(game.Context.Localization.Texts.Get(TextIds.HitTail), game.Gc.CauseText!.Text);
+        Assert.Equal(game.Context.Localization.Texts.Get(TextIds.HitTail), game.Controller.CauseText!.Text);
     }
 
     [Fact]
     public void The_end_screen_counts_the_crystals_of_this_game_only()
     {
-        using var game = new MeadowGame(setUp: p => p.Crystals = 40);
+        using var game = new HeadlessGame(setUp: p => p.Crystals = 40);
         game.Run(2);
-        game.Gc.AddCrystals(1);
-        game.Gc.AddCrystals(3);
-        game.Gc.EndGame();
-        Assert.Equal(4, game.Gc.CrystalsThisGame);
-        Assert.Equal("+4", game.Gc.CrystalsEarnedText!.Text);
+        game.Controller.AddCrystals(1);
+        game.Controller.AddCrystals(3);
+        game.Controller.EndGame();
+        Assert.Equal(4, game.Controller.CrystalsThisGame);
+        Assert.Equal("+4", game.Controller.CrystalsEarnedText!.Text);
         Assert.Equal(44, game.Record.Crystals);
     }
 
@@ -92,26 +92,26 @@ public class HitAndEndScreenTests
     [InlineData(10, 11, true)]
     public void A_score_above_the_stored_best_turns_gold_chimes_and_brings_the_banner(int best, int score, bool celebrated)
     {
-        using var game = new MeadowGame(setUp: p => p.BestScores[MeadowLocation.BuildIndex] = best);
+        using var game = new HeadlessGame(setUp: p => p.BestScores[MeadowLocation.BuildIndex] = best);
         game.Run(2);
-        game.Gc.AddScores(score);
-        Assert.Equal(celebrated, game.Gc.IsNewBest);
-        Assert.Equal(celebrated, game.Gc.ResultText.Color == UiTheme.Current.Highlight);
-        Assert.Equal(celebrated, game.Gc.RecordBurst!.IsPlaying);
-        game.Gc.EndGame();
+        game.Controller.AddScores(score);
+        Assert.Equal(celebrated, game.Controller.IsNewBest);
+        Assert.Equal(celebrated, game.Controller.ResultText.Color == UiTheme.Current.Highlight);
+        Assert.Equal(celebrated, game.Controller.RecordBurst!.IsPlaying);
+        game.Controller.EndGame();
         game.Run(30);
-        Assert.Equal(celebrated, game.Gc.RecordBanner!.ActiveInHierarchy);
+        Assert.Equal(celebrated, game.Controller.RecordBanner!.ActiveInHierarchy);
     }
 
     [Fact]
     public void Eating_swells_the_head_for_a_moment_and_leaves_its_scale_to_the_buffs()
     {
-        using var game = new MeadowGame();
+        using var game = new HeadlessGame();
         game.Run(2);
-        var bounce = game.Gc.Bounce!;
+        var bounce = game.Controller.Bounce!;
         var skull = bounce.Parts[0];
         var rest = skull.LocalScale;
-        game.Gc.AddScores(1);
+        game.Controller.AddScores(1);
         game.Run(5);
         Assert.True(bounce.Swell > 0f);
         Assert.True(skull.LocalScale.X > rest.X);
@@ -124,31 +124,31 @@ public class HitAndEndScreenTests
     [Fact]
     public void A_revive_stops_the_blinking_at_once()
     {
-        using var game = new MeadowGame(setUp: p => p.TotalGamesNumber = 10);
+        using var game = new HeadlessGame(setUp: p => p.TotalGamesNumber = 10);
         ScriptedAdverts.Install(game.Context, _ => true);
         game.Run(2);
-        var glow = game.Gc.Hit!.SnakeMaterial.Emission;
-        game.Gc.AddScores(5);
-        game.Gc.EndGame(HitCause.Rock);
+        var glow = game.Controller.Hit!.SnakeMaterial.Emission;
+        game.Controller.AddScores(5);
+        game.Controller.EndGame(HitCause.Rock);
         game.Run(3);
-        game.Gc.RespawnClick();
+        game.Controller.RespawnClick();
         game.Run(1);
-        Assert.False(game.Gc.Hit.IsFlashing);
-        Assert.Equal(glow, game.Gc.Hit.SnakeMaterial.Emission);
+        Assert.False(game.Controller.Hit.IsFlashing);
+        Assert.Equal(glow, game.Controller.Hit.SnakeMaterial.Emission);
     }
 
     [Fact]
     public void The_revive_offer_looks_unlike_Play_again_and_says_that_it_plays_an_advert()
     {
-        using var game = new MeadowGame(setUp: p => p.TotalGamesNumber = 10);
+        using var game = new HeadlessGame(setUp: p => p.TotalGamesNumber = 10);
         ScriptedAdverts.Install(game.Context, _ => true);
         game.Run(2);
-        game.Gc.AddScores(5);
-        game.Gc.EndGame(HitCause.Rock);
+        game.Controller.AddScores(5);
+        game.Controller.EndGame(HitCause.Rock);
         game.Run(30);
-        Assert.True(game.Gc.ReviveOffered);
+        Assert.True(game.Controller.ReviveOffered);
 
-        var revive = game.Gc.RespawnButton.GetComponent<UiImage>()!;
+        var revive = game.Controller.RespawnButton.GetComponent<UiImage>()!;
         var retry = game.Find("Retry").GetComponent<UiImage>()!;
         Assert.NotEqual(retry.Color, revive.Color);
         var tag = revive.Transform.Children.Single(c => c.SceneObject.Name == "Advert tag").SceneObject;

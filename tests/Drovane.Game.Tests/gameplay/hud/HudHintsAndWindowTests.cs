@@ -1,16 +1,15 @@
 using Drovane.Engine;
 using Drovane.Game;
-using Drovane.Game.Tests.Gameplay;
 
 namespace Drovane.Game.Tests.Hud;
 
 /// <summary>The first games' key hint, the view button's name, and pausing when the window loses the focus.</summary>
 public class HudHintsAndWindowTests
 {
-    private static SceneObject Hint(MeadowGame game) => game.World.FindFirst<HudKeyHint>()?.SceneObject ?? FindInactive(game);
+    private static SceneObject Hint(HeadlessGame game) => game.World.FindFirst<HudKeyHint>()?.SceneObject ?? FindInactive(game);
 
-    private static SceneObject FindInactive(MeadowGame game) =>
-        game.Gc.Raycaster.SceneObject.GetComponentInChildren<HudKeyHint>(includeInactive: true)!.SceneObject;
+    private static SceneObject FindInactive(HeadlessGame game) =>
+        game.Controller.Raycaster.SceneObject.GetComponentInChildren<HudKeyHint>(includeInactive: true)!.SceneObject;
 
     [Theory]
     [InlineData(0, false, true)]
@@ -19,7 +18,7 @@ public class HudHintsAndWindowTests
     [InlineData(0, true, true)]
     public void The_key_hint_shows_in_the_first_three_games_for_the_view_on(int gamesBefore, bool tps, bool shown)
     {
-        using var game = new MeadowGame(setUp: p => { p.TotalGamesNumber = (ushort)gamesBefore; p.IsTPS = tps; });
+        using var game = new HeadlessGame(setUp: p => { p.TotalGamesNumber = (ushort)gamesBefore; p.IsTPS = tps; });
         game.Run(3);
         var hint = Hint(game);
         Assert.Equal(shown, hint.ActiveSelf);
@@ -33,14 +32,14 @@ public class HudHintsAndWindowTests
     [Fact]
     public void The_key_hint_fades_at_the_first_turn_or_after_a_few_seconds()
     {
-        using var turned = new MeadowGame();
+        using var turned = new HeadlessGame();
         turned.Run(30);
         Assert.True(Hint(turned).ActiveSelf);
         turned.World.Input.SetKey(Key.Left, true);
         turned.Run(60);
         Assert.False(Hint(turned).ActiveSelf);
 
-        using var idle = new MeadowGame();
+        using var idle = new HeadlessGame();
         idle.Run(5 * 60);
         Assert.True(Hint(idle).ActiveSelf);
         idle.Run(2 * 60);
@@ -50,12 +49,12 @@ public class HudHintsAndWindowTests
     [Fact]
     public void The_view_button_names_the_view_on_now()
     {
-        using var game = new MeadowGame(setUp: p => p.IsTPS = false);
+        using var game = new HeadlessGame(setUp: p => p.IsTPS = false);
         game.Run(2);
         var label = game.Find("View").GetComponentInChildren<UiText>()!;
         var texts = game.Context.Localization.Texts;
         Assert.Equal(texts.Get(TextIds.ViewTopDown), label.Text);
-        game.Gc.Zoom.ChangeView();
+        game.Controller.Zoom.ChangeView();
         game.Run(1);
         Assert.Equal(texts.Get(TextIds.ViewChase), label.Text);
     }
@@ -63,30 +62,30 @@ public class HudHintsAndWindowTests
     [Fact]
     public void Losing_the_focus_pauses_a_running_game_but_not_an_ended_one()
     {
-        using var game = new MeadowGame();
+        using var game = new HeadlessGame();
         game.Run(2);
         game.World.Platform.HasFocus = false;
         game.Run(1);
-        Assert.True(game.Gc.IsPaused);
+        Assert.True(game.Controller.IsPaused);
         Assert.Equal(0f, game.World.Time.Scale);
         game.World.Platform.HasFocus = true;
         game.Run(1);
-        Assert.True(game.Gc.IsPaused); // the player resumes by choice
-        game.Gc.Pause.ClosePause();
+        Assert.True(game.Controller.IsPaused); // the player resumes by choice
+        game.Controller.Pause.ClosePause();
 
-        game.Gc.EndGame();
+        game.Controller.EndGame();
         game.World.Platform.HasFocus = false;
         game.Run(1);
-        Assert.False(game.Gc.IsPaused);
+        Assert.False(game.Controller.IsPaused);
     }
 
     [Fact]
     public void A_window_that_never_had_the_focus_pauses_nothing()
     {
-        using var game = new MeadowGame();
+        using var game = new HeadlessGame();
         game.World.Platform.HasFocus = false;
         game.Run(30);
-        Assert.False(game.Gc.IsPaused);
+        Assert.False(game.Controller.IsPaused);
     }
 
     [Theory]
@@ -95,11 +94,11 @@ public class HudHintsAndWindowTests
     [InlineData(3, "Pause", "Weiter")]
     public void The_pause_menu_speaks_the_players_language(int language, string title, string resume)
     {
-        using var game = new MeadowGame(startScene: 0, setUp: p => p.CurrentLang = language);
+        using var game = new HeadlessGame(startScene: 0, setUp: p => p.CurrentLang = language);
         game.Run(2);
         game.World.Scenes.LoadNow(MeadowLocation.BuildIndex);
         game.Run(2);
-        game.Gc.Pause.OpenPause();
+        game.Controller.Pause.OpenPause();
         game.Run(1);
         var menu = game.Find("Pause menu");
         var texts = game.Context.Localization.Texts;

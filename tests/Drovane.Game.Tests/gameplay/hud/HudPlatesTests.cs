@@ -1,6 +1,5 @@
 using Drovane.Engine;
 using Drovane.Game;
-using Drovane.Game.Tests.Gameplay;
 
 namespace Drovane.Game.Tests.Hud;
 
@@ -10,17 +9,17 @@ public class HudPlatesTests
     [Fact]
     public void With_the_setting_the_score_crystals_and_timers_stand_on_solid_plates_and_without_it_they_do_not()
     {
-        using var game = new MeadowGame(access: a => a.HudPlates = true);
+        using var game = new HeadlessGame(access: a => a.HudPlates = true);
         game.Run(2);
-        game.Context.Buffs!.ApplyBuff(BuffKinds.Magnet, 5f);
+        game.Scope.Get<BuffManager>().ApplyBuff(BuffKinds.Magnet, 5f);
         game.Run(2);
         var plates = game.World.FindFirst<HudPlates>()!;
-        var crystals = game.Gc.CrystalText.Transform.Parent!.SceneObject.GetComponent<UiImage>()!;
-        var badge = game.Context.Buffs.Buffs[BuffKinds.Magnet].SceneObject; // a buff lives on its badge
+        var crystals = game.Controller.CrystalText.Transform.Parent!.SceneObject.GetComponent<UiImage>()!;
+        var badge = game.Scope.Get<BuffManager>().Buffs[BuffKinds.Magnet].SceneObject; // a buff lives on its badge
         Assert.True(badge.ActiveInHierarchy);
 
         Assert.True(plates.ScorePlate.SceneObject.ActiveInHierarchy);
-        Assert.Same(game.Gc.ResultText.Transform.Parent, plates.ScorePlate.Transform.Parent);
+        Assert.Same(game.Controller.ResultText.Transform.Parent, plates.ScorePlate.Transform.Parent);
         Assert.Equal(0, plates.ScorePlate.Transform.SiblingIndex); // drawn behind the figures
         foreach (var solid in new[] { plates.ScorePlate, crystals, badge.GetComponent<UiImage>()! })
             Assert.Equal(HudPlates.PlateColor, solid.Color);

@@ -1,21 +1,20 @@
 using System.Numerics;
 using Drovane.Engine;
 using Drovane.Game;
-using Drovane.Game.Tests.Gameplay;
 
 namespace Drovane.Game.Tests.Hud;
 
 /// <summary>The touch controls show while the pointer plays the touch screen and hide while keys or a stick steer.</summary>
 public class TouchControlsVisibilityTests
 {
-    private static MeadowGame JoystickGame() => new(setUp: p =>
+    private static HeadlessGame JoystickGame() => new(setUp: p =>
     {
         p.IsTPS = false;
         p.ControlsMode = TopDownControlsMode.Joystick;
         p.GamepadOn = true;
     });
 
-    private static UiFade Fade(MeadowGame game) => game.Gc.Controls.GetComponent<UiFade>()!;
+    private static UiFade Fade(HeadlessGame game) => game.Controller.Controls.GetComponent<UiFade>()!;
 
     [Fact]
     public void Keyboard_steering_hides_the_joystick_and_a_pointer_press_on_it_shows_it_again_and_steers()
