@@ -22,7 +22,13 @@ public sealed record LocationDefinition
     public required int NameTextId { get; init; }
 
     /// <summary>The item a score of 75 or more here wins; 0 for none.</summary>
-    public int ItemReward { get; init; }
+    public int Prize { get; init; }
+
+    /// <summary>The games service's ID of the location's own leaderboard (the overall board takes every score too).</summary>
+    public required string LeaderboardId { get; init; }
+
+    /// <summary>The games service's ID of the achievement a score of 75 or more here unlocks.</summary>
+    public required string AchievementId { get; init; }
 
     /// <summary>The crystals that open the location; the first location is open from the start.</summary>
     public int Price { get; init; }

@@ -20,6 +20,8 @@ public static class MeadowLocation
         NameTextId = TextIds.LocationMeadow,
         HalfSize = HalfSize,
         Price = 0,
+        LeaderboardId = GamesServiceIds.leaderboard_best_players_garden,
+        AchievementId = GamesServiceIds.achievement_the_master_of_the_garden,
         TextColor = new Color(0.55f, 0.9f, 0.4f),
         // The grass as the meadow draws it: its material's colour over its pale noise.
         PaintGround = static () => Texture.Noise(256, Grass * new Color(0.74f, 0.85f, 0.68f), Grass * new Color(1f, 1f, 0.94f), 11),

@@ -203,11 +203,11 @@ public sealed class GamesService : IDisposable
         if (result >= 75)
         {
             if (Locations[n].ItemReward >= 1) Grant(r, Locations[n].ItemReward);
-            Unlock(GamesServiceIds.LocationAchievements[n]);
+            Unlock(Locations[n].AchievementId);
         }
         if (!IsServicesEnabled || ReportsHeld) return;
         Client.ReportScore(result, GamesServiceIds.leaderboard_best_players, Ignore);
-        Client.ReportScore(result, GamesServiceIds.LocationLeaderboards[n], Ignore);
+        Client.ReportScore(result, Locations[n].LeaderboardId, Ignore);
     }
 
     /// <summary>Adds a reward item the player lacks and raises the shop's alarm for it.</summary>
@@ -222,8 +222,9 @@ public sealed class GamesService : IDisposable
     public void OpenLeaderboards(bool fromLocationsWindow)
     {
         if (!IsServicesEnabled) return;
-        Client.ShowLeaderboard(fromLocationsWindow
-            ? GamesServiceIds.LocationLeaderboards[record().SelectedLevel]
+        var selected = record().SelectedLevel;
+        Client.ShowLeaderboard(fromLocationsWindow && selected >= 0 && selected < Locations.Count
+            ? Locations[selected].LeaderboardId
             : GamesServiceIds.leaderboard_best_players);
     }
 
