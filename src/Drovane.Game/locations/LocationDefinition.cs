@@ -71,9 +71,8 @@ public sealed record LocationDefinition
     public SunSetting Sun { get; init; } = new(new Vector3(52, -35, 0), new Color(1f, 0.95f, 0.86f), 1.05f, 0.7f);
 
     /// <summary>
-    /// Builds the ground, the walls and the props in the arena's frame (the builder turns it to face the top-down
-    /// camera; a kick of a <see cref="PickupsKicker"/> is given in that frame too); returns the parent of the solid
-    /// props inside the arena.
+    /// Builds the ground, the walls and the props under the arena's root (+z is the top of the top-down screen);
+    /// returns the parent of the solid props inside the arena.
     /// </summary>
     public required Func<SceneContent, Palette, float, Transform> BuildScenery { get; init; }
 
