@@ -70,10 +70,10 @@ public sealed class PlayerData
     /// <summary>The items every player owns: the starting colour (100) and body (200), selected in a new record.</summary>
     public static ReadOnlySpan<int> StartingItems => [100, 200];
 
-    /// <summary>A new record with the starting values of a first launch, in the language at <paramref name="language"/> of the language list.</summary>
     /// <summary>Credits crystals to the balance; it stops at <see cref="MaxCrystals"/> instead of wrapping negative.</summary>
     public void AddCrystals(int amount) => Crystals = (int)Math.Clamp((long)Crystals + amount, 0, MaxCrystals);
 
+    /// <summary>A new record with the starting values of a first launch, in the language at <paramref name="language"/> of the language list.</summary>
     public static PlayerData ToDefaults(int language = 0) => ToDefaults(LocalDateTime.Now, language);
 
     /// <summary>A new record with the starting values of a first launch, dated from <paramref name="now"/>.</summary>
