@@ -56,8 +56,8 @@ public static class LocationBuilder
         context.Music.AddTo(scene, location.BuildIndex);
 
         var arena = scene.Add(ArenaName);
-        // Posed once, though at rest: the seeded games (and the kept replays) were recorded so, and the polar night's
-        // plays out differently without it.
+        // Posed once, though at rest: the polar night's seeded game changes without it (the seeded games hang on some
+        // detail of how a scene is made, still to be found).
         arena.Transform.LocalRotation = Quaternion.Identity;
         var scenery = new SceneContent();
         var rocks = location.BuildScenery(scenery, palette, half);
