@@ -24,11 +24,20 @@ public sealed record LocationDefinition
     /// <summary>The item a score of 75 or more here wins; 0 for none.</summary>
     public int Prize { get; init; }
 
-    /// <summary>The games service's ID of the location's own leaderboard (the overall board takes every score too).</summary>
-    public required string LeaderboardId { get; init; }
+    /// <summary>The location's own leaderboard (the overall board takes every score too).</summary>
+    public required LeaderboardDefinition Leaderboard { get; init; }
 
-    /// <summary>The games service's ID of the achievement a score of 75 or more here unlocks.</summary>
-    public required string AchievementId { get; init; }
+    /// <summary>The achievement a score of 75 or more here unlocks.</summary>
+    public required AchievementDefinition Achievement { get; init; }
+
+    /// <summary>The games service's ID of the location's own leaderboard.</summary>
+    public string LeaderboardId => Leaderboard.Id;
+
+    /// <summary>The games service's ID of the location's achievement.</summary>
+    public string AchievementId => Achievement.Id;
+
+    /// <summary>The location's music loop; none plays here without one.</summary>
+    public LoopScore? Tune { get; init; }
 
     /// <summary>The crystals that open the location; the first location is open from the start.</summary>
     public int Price { get; init; }

@@ -14,7 +14,10 @@ public sealed record AchievementDefinition(string Id, string Name, string Descri
 /// <summary>One leaderboard as the games service defines it.</summary>
 public sealed record LeaderboardDefinition(string Id, string Name);
 
-/// <summary>The games service's definitions of the game's achievements and leaderboards (the local service's content).</summary>
+/// <summary>
+/// The games service's definitions of the game's achievements and leaderboards (the local service's content and
+/// the score server's); a location's own board and achievement come from its definition.
+/// </summary>
 public static class GamesServiceCatalogue
 {
     public static readonly IReadOnlyList<AchievementDefinition> Achievements =
@@ -31,18 +34,8 @@ public static class GamesServiceCatalogue
             TextIds.AchievementSurprise, TextIds.AchievementSurpriseText),
         new(GamesServiceIds.achievement_professional, "Professional", "Score 100 in one game.", 0,
             TextIds.AchievementProfessional, TextIds.AchievementProfessionalText),
-        new(GamesServiceIds.achievement_the_master_of_the_garden, "The master of the garden", "Score 75 in the garden.", 0,
-            TextIds.AchievementMasterOfTheGarden, TextIds.AchievementMasterOfTheGardenText),
-        new(GamesServiceIds.achievement_desert_snake, "Desert snake", "Score 75 in the desert.", 0,
-            TextIds.AchievementDesertSnake, TextIds.AchievementDesertSnakeText),
-        new(GamesServiceIds.achievement_snow_snake, "Snow snake", "Score 75 in the polar night.", 0,
-            TextIds.AchievementSnowSnake, TextIds.AchievementSnowSnakeText),
-        new(GamesServiceIds.achievement_jungle_snake, "Jungle snake", "Score 75 in the jungle.", 0,
-            TextIds.AchievementJungleSnake, TextIds.AchievementJungleSnakeText),
-        new(GamesServiceIds.achievement_forest_snake, "Forest snake", "Score 75 in the forest.", 0,
-            TextIds.AchievementForestSnake, TextIds.AchievementForestSnakeText),
-        new(GamesServiceIds.achievement_candy_snake, "Candy snake", "Score 75 in the sweetland.", 0,
-            TextIds.AchievementCandySnake, TextIds.AchievementCandySnakeText),
+        // Each location's own, in the order of the location table.
+        .. LocationTable.Default.All.Select(l => l.Achievement),
         new(GamesServiceIds.achievement_gamer, "Gamer", "Play 10 games.", 10,
             TextIds.AchievementGamer, TextIds.AchievementGamerText),
         new(GamesServiceIds.achievement_regular_player, "Regular player", "Play 100 games.", 100,
@@ -74,11 +67,6 @@ public static class GamesServiceCatalogue
     public static readonly IReadOnlyList<LeaderboardDefinition> Leaderboards =
     [
         new(GamesServiceIds.leaderboard_best_players, "Best players"),
-        new(GamesServiceIds.leaderboard_best_players_garden, "Best players: garden"),
-        new(GamesServiceIds.leaderboard_best_players_desert, "Best players: desert"),
-        new(GamesServiceIds.leaderboard_best_players_polar_night, "Best players: polar night"),
-        new(GamesServiceIds.leaderboard_best_players_jungle, "Best players: jungle"),
-        new(GamesServiceIds.leaderboard_best_players_forest, "Best players: forest"),
-        new(GamesServiceIds.leaderboard_best_players_sweetland, "Best players: sweetland"),
+        .. LocationTable.Default.All.Select(l => l.Leaderboard),
     ];
 }

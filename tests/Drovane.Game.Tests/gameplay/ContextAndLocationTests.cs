@@ -14,8 +14,8 @@ public sealed class ContextAndLocationTests
         Name = "Test field",
         NameTextId = TextIds.LocationMeadow,
         HalfSize = 9f,
-        LeaderboardId = GamesServiceIds.leaderboard_best_players_garden,
-        AchievementId = GamesServiceIds.achievement_the_master_of_the_garden,
+        Leaderboard = LocationTable.Default[0].Leaderboard,
+        Achievement = LocationTable.Default[0].Achievement,
         SnakeStart = new Vector3(0, 0, -3f),
         BuildScenery = static (scene, palette, half) =>
         {
