@@ -56,9 +56,6 @@ public static class LocationBuilder
         context.Music.AddTo(scene, location.BuildIndex);
 
         var arena = scene.Add(ArenaName);
-        // Posed once, though at rest: the polar night's seeded game changes without it (the seeded games hang on some
-        // detail of how a scene is made, still to be found).
-        arena.Transform.LocalRotation = Quaternion.Identity;
         var scenery = new SceneContent();
         var rocks = location.BuildScenery(scenery, palette, half);
         foreach (var root in scenery.RootObjects) root.Transform.SetParent(arena.Transform, false);
