@@ -28,7 +28,7 @@ internal static class Seeding
             SELECT leaderboard_id, @day, device_id, score, achieved_at, submission_id FROM best_scores;
             ANALYZE;
             """, CancellationToken.None, ("now", now), ("players", players), ("day", DateOnly.FromDateTime(now.UtcDateTime)),
-            ("boards", Drovane.Game.GamesServiceIds.LocationLeaderboards.ToArray()));
+            ("boards", Drovane.Game.LocationTable.Default.All.Select(l => l.LeaderboardId).ToArray()));
         await tx.CommitAsync();
     }
 }

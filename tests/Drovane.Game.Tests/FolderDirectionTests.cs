@@ -60,6 +60,7 @@ public sealed class FolderDirectionTests
         ["snake/Autopilot.cs: GameController"] = "the game's pieces reach the scene's controller through the scene's scope, and the controller drives them: the two call each other",
         ["snake/SnakeHead.Controls.cs: GameController"] = "the game's pieces reach the scene's controller through the scene's scope, and the controller drives them: the two call each other",
         ["snake/SnakeHead.cs: GameController"] = "the game's pieces reach the scene's controller through the scene's scope, and the controller drives them: the two call each other",
+        ["services/network/NetworkGamesService.cs: LocationTable"] = "a score posted to the server finds its location, whose kept best replay goes with it, in the game's location table",
         ["settings/Settings.cs: MainMenu"] = "a link opened from the settings goes through the main menu, which tells the player when no browser opens",
         ["locations/LocationMenu.cs: MainMenu"] = "the back key and the message box are still the main menu's",
         ["locations/LocationsView.cs: MainMenu"] = "the back key and the message box are still the main menu's",

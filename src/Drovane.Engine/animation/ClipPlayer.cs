@@ -20,17 +20,8 @@ public sealed class ClipPlayer : Component
     /// <summary>Advances on real time, so the clip plays on while the game is paused.</summary>
     public bool UseUnscaledTime { get; set; }
 
-    /// <summary>The clips this player knows.</summary>
-    public IReadOnlyList<AnimationClip> Clips => clips;
-
     /// <summary>True while a clip plays.</summary>
     public bool IsPlaying => head.Playing;
-
-    /// <summary>The clip playing or last played, or null.</summary>
-    public AnimationClip? CurrentClip => head.Binding?.Clip;
-
-    /// <summary>Seconds into the current clip.</summary>
-    public float CurrentTime => head.Time;
 
     /// <summary>Adds a clip; the first one becomes the default clip unless one is set.</summary>
     public ClipPlayer Add(AnimationClip clip)

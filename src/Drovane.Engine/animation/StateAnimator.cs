@@ -32,9 +32,6 @@ public sealed class StateAnimator : Component
     /// <summary>Advances on real time, so states play on while the game time scale is 0.</summary>
     public bool UseUnscaledTime { get; set; }
 
-    /// <summary>The states this animator knows.</summary>
-    public IReadOnlyList<AnimatorState> States => states;
-
     /// <summary>The state playing or holding its last frame, or null.</summary>
     public AnimatorState? CurrentState => current;
 

@@ -22,8 +22,6 @@ internal sealed class Lifecycle
         callPhysics = c => { if (c.activated && c.started) Safe(c, static x => x.RunPhysicsStep()); };
     }
 
-    public int FrameListCount => frameList.Count;
-
     /// <summary>Joins a detached hierarchy to the world and runs the moments of whatever is active in it.</summary>
     public void Attach(SceneObject root)
     {

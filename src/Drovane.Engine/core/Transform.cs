@@ -124,12 +124,8 @@ public sealed class Transform
         Rotation = Angles.LookRotation(dir, worldUp);
     }
 
-    /// <summary>Rotates by Euler angles in degrees, in local space.</summary>
-    public void Rotate(Vector3 eulerDegrees) => LocalRotation = localRotation * Angles.FromEuler(eulerDegrees);
-
     public Vector3 TransformPoint(Vector3 local) => Vector3.Transform(local, LocalToWorld);
     public Vector3 TransformDirection(Vector3 local) => Vector3.Transform(local, Rotation);
-    public Vector3 InverseTransformDirection(Vector3 world) => Vector3.Transform(world, Quaternion.Inverse(Rotation));
 
     public Vector3 InverseTransformPoint(Vector3 world)
     {

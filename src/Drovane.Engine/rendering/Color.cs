@@ -22,13 +22,6 @@ public readonly record struct Color(float R, float G, float B, float A = 1f)
         return new Color(((v >> 24) & 0xFF) / 255f, ((v >> 16) & 0xFF) / 255f, ((v >> 8) & 0xFF) / 255f, (v & 0xFF) / 255f);
     }
 
-    /// <summary>Tries <see cref="FromHex"/> without throwing.</summary>
-    public static bool TryFromHex(string hex, out Color color)
-    {
-        try { color = FromHex(hex); return true; }
-        catch (FormatException) { color = default; return false; }
-    }
-
     public static Color Lerp(Color a, Color b, float t)
     {
         t = Mathx.Clamp01(t);

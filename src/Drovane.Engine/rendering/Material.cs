@@ -36,9 +36,6 @@ public sealed class Material
     /// <summary>Sets a named float property.</summary>
     public void SetFloat(string name, float value) => floats[name] = value;
 
-    /// <summary>True when the property has been set.</summary>
-    public bool HasFloat(string name) => floats.ContainsKey(name);
-
     /// <summary>Takes every setting of <paramref name="other"/> (colour, texture, properties, blending).</summary>
     public void CopyFrom(Material other)
     {

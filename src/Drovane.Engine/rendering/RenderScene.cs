@@ -16,9 +16,6 @@ public sealed class RenderScene
     /// <summary>Active renderers in activation order.</summary>
     public IReadOnlyList<MeshRenderer> ActiveRenderers => Renderers;
 
-    /// <summary>Active cameras in activation order.</summary>
-    public IReadOnlyList<Camera> ActiveCameras => Cameras;
-
     /// <summary>Light that reaches everything, shadowed or not.</summary>
     public Color AmbientColor { get; set; } = new(0.42f, 0.45f, 0.52f);
 

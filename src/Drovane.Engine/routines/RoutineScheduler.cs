@@ -16,8 +16,6 @@ internal sealed class RoutineScheduler
 
     public RoutineScheduler(World world) => this.world = world;
 
-    public int WaitingCount => physicsWaiters.Count + frameWaiters.Count;
-
     public Routine Start(Component owner, IEnumerator body)
     {
         var r = new Routine(owner, body);

@@ -36,6 +36,4 @@ public readonly record struct UiBox(float X, float Y, float Width, float Height)
     /// <summary>The same rectangle scaled about the origin (canvas pixels to screen pixels).</summary>
     public UiBox Scaled(float k) => new(X * k, Y * k, Width * k, Height * k);
 
-    /// <summary>The rectangle shrunk by <paramref name="d"/> on every side.</summary>
-    public UiBox Inset(float d) => new(X + d, Y + d, MathF.Max(0f, Width - 2 * d), MathF.Max(0f, Height - 2 * d));
 }

@@ -15,9 +15,6 @@ public sealed class UiToggleGroup : Component
     /// <summary>The toggles of the group, in the order they joined.</summary>
     public IReadOnlyList<UiToggle> Toggles => toggles;
 
-    /// <summary>True when one of the toggles is on.</summary>
-    public bool AnyOn => FirstOn != null;
-
     /// <summary>The toggle that is on, or null.</summary>
     public UiToggle? FirstOn
     {
@@ -27,12 +24,6 @@ public sealed class UiToggleGroup : Component
                 if (t.IsOn) return t;
             return null;
         }
-    }
-
-    /// <summary>Turns every toggle off (raising their changes), even when the group requires one on.</summary>
-    public void TurnAllOff()
-    {
-        for (var i = 0; i < toggles.Count; i++) toggles[i].Set(false, true, fromGroup: true);
     }
 
     internal void Add(UiToggle t)

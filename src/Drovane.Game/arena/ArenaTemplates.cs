@@ -149,10 +149,6 @@ public sealed class ArenaTemplates
         return root;
     }
 
-    /// <summary>
-    /// An obstacle: its look (a prop mesh of about <paramref name="size"/>, standing on the root), a capsule of that
-    /// size on layer 0, the warning circle and a puff of dust as it rises.
-    /// </summary>
     /// <summary>The giftbox's box: a body with soft edges under a lid that overhangs it, so it shades even from above.</summary>
     private static Mesh BuildGiftBoxMesh()
     {
@@ -178,6 +174,10 @@ public sealed class ArenaTemplates
         return b.Build("Gift strip");
     }
 
+    /// <summary>
+    /// An obstacle: its look (a prop mesh of about <paramref name="size"/>, standing on the root), a capsule of that
+    /// size on layer 0, the warning circle and a puff of dust as it rises.
+    /// </summary>
     private SceneObject BuildObstacle(string name, Mesh mesh, Vector3 size)
     {
         // The root sits on the ground, at the spawn height.

@@ -7,9 +7,9 @@ namespace Drovane.Game;
 /// <summary>A buff pickup: grants a buff when collected by touch, or when eaten if it counts as food; expires after 25 s.</summary>
 public sealed class BuffPick : Pickup
 {
-    private const float metallicCycleSpeed = 0.6f; // how fast the shine goes up and down
-    private const float lifeTime = 25f;
-    private static readonly Wait expiry = Wait.Seconds(lifeTime); // shared: a wait only describes its length
+    private const float MetallicCycleSpeed = 0.6f; // how fast the shine goes up and down
+    private const float LifeTime = 25f;
+    private static readonly Wait expiry = Wait.Seconds(LifeTime); // shared: a wait only describes its length
 
     private Material material = null!;
     private float time;
@@ -23,8 +23,8 @@ public sealed class BuffPick : Pickup
     // ---- Visual ----
     public Color MinParticleColor = Color.White;
     public Color MaxParticleColor = Color.Yellow;
-    public float minMetallic = 0.1f;
-    public float maxMetallic = 0.9f;
+    public float MinMetallic = 0.1f;
+    public float MaxMetallic = 0.9f;
 
     /// <summary>The renderer whose material pulses.</summary>
     public MeshRenderer Renderer = null!;
@@ -35,7 +35,7 @@ public sealed class BuffPick : Pickup
     {
         base.OnBeforeFirstFrame();
         material = Renderer.Material!;
-        length = maxMetallic - minMetallic;
+        length = MaxMetallic - MinMetallic;
     }
 
     protected override void OnActivated()
@@ -48,8 +48,8 @@ public sealed class BuffPick : Pickup
     protected override void OnFrame()
     {
         if (material == null) return;
-        material.SetFloat(Material.Metallic, minMetallic + Mathx.PingPong(time, length));
-        time += Time.FrameTime * metallicCycleSpeed;
+        material.SetFloat(Material.Metallic, MinMetallic + Mathx.PingPong(time, length));
+        time += Time.FrameTime * MetallicCycleSpeed;
     }
 
     private IEnumerator Destroying()

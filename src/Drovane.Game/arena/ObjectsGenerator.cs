@@ -37,7 +37,7 @@ public sealed class ObjectsGenerator : Component
     public Vector3 Center;
     public Vector3 Size = new(20f, 0f, 20f);
 
-    /// <summary>The spawn rectangle's turn about y round <see cref="Center"/>, degrees (the arena's turn); <see cref="Size"/> is measured along the turned axes.</summary>
+    /// <summary>The spawn rectangle's turn about y round <see cref="Center"/>, degrees; <see cref="Size"/> is measured along the turned axes.</summary>
     public float Yaw;
     public Transform? ObjectsParent;
 

@@ -11,11 +11,11 @@ namespace Drovane.Game;
 /// </summary>
 public abstract class Pickup : Poolable
 {
-    private const float eatSpeed = 2f;
-    private const float eatScaleSpeed = 1.5f;
-    private const float flySpeed = 4f;
-    private const float flyTime = 1f;
-    private const float flyScaleTime = 0.5f;
+    private const float EatSpeed = 2f;
+    private const float EatScaleSpeed = 1.5f;
+    private const float FlySpeed = 4f;
+    private const float FlyTime = 1f;
+    private const float FlyScaleTime = 0.5f;
 
     private Routine? startCo;
     private Quaternion defaultRotation = Quaternion.Identity;
@@ -127,9 +127,9 @@ public abstract class Pickup : Poolable
         while (s > 0f)
         {
             var dt = Time.FrameTime;
-            Transform.Position = Mathx.MoveTowards(Transform.Position, mouth.Position, eatSpeed * dt);
+            Transform.Position = Mathx.MoveTowards(Transform.Position, mouth.Position, EatSpeed * dt);
             Transform.LocalScale = scale * s;
-            s -= eatScaleSpeed * dt;
+            s -= EatScaleSpeed * dt;
             yield return null;
         }
         Transform.LocalScale = Vector3.Zero;
@@ -143,7 +143,7 @@ public abstract class Pickup : Poolable
         Transform.LocalRotation = Quaternion.Identity;
         while (true)
         {
-            if (time >= flyTime)
+            if (time >= FlyTime)
             {
                 Transform.LocalScale = Vector3.Zero;
                 SendDisable();
@@ -151,8 +151,8 @@ public abstract class Pickup : Poolable
             }
             var dt = Time.FrameTime;
             time += dt;
-            Transform.Position += Vector3.UnitY * (flySpeed * dt);
-            if (time > flyScaleTime) Transform.LocalScale = Vector3.One * (1f - 2f * (time - 0.5f));
+            Transform.Position += Vector3.UnitY * (FlySpeed * dt);
+            if (time > FlyScaleTime) Transform.LocalScale = Vector3.One * (1f - 2f * (time - 0.5f));
             yield return null;
         }
     }

@@ -28,9 +28,6 @@ public sealed class InvisBuff : Buff
     public Vector3 MinPos = new(-10f, 0f, -10f);
     public Vector3 MaxPos = new(10f, 0f, 10f);
 
-    /// <summary>The box's turn about y through the origin, degrees: <see cref="MinPos"/> and <see cref="MaxPos"/> are in that turned frame (the arena's).</summary>
-    public float BoxYaw;
-
     protected override void OnCreated()
     {
         defaultA = SnakeMaterial.Color.A;
@@ -63,16 +60,7 @@ public sealed class InvisBuff : Buff
     private void HoldInBox()
     {
         var p = SnakeHeadTransform.Position;
-        if (BoxYaw == 0f)
-        {
-            SnakeHeadTransform.Position = new Vector3(Math.Clamp(p.X, MinPos.X, MaxPos.X), p.Y, Math.Clamp(p.Z, MinPos.Z, MaxPos.Z));
-            return;
-        }
-        var turn = Angles.FromHeading(BoxYaw);
-        var local = Vector3.Transform(p, Quaternion.Conjugate(turn));
-        var held = new Vector3(Math.Clamp(local.X, MinPos.X, MaxPos.X), local.Y, Math.Clamp(local.Z, MinPos.Z, MaxPos.Z));
-        // Inside the box the head is left alone: turning there and back would nudge it by rounding every frame.
-        if (held != local) SnakeHeadTransform.Position = Vector3.Transform(held, turn) with { Y = p.Y };
+        SnakeHeadTransform.Position = new Vector3(Math.Clamp(p.X, MinPos.X, MaxPos.X), p.Y, Math.Clamp(p.Z, MinPos.Z, MaxPos.Z));
     }
 
     protected override void OnDeactivated()

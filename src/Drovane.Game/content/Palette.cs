@@ -7,7 +7,6 @@ public sealed class Palette
 {
     public readonly Material Grass = SceneKit.Mat("Grass", new Color(0.4f, 0.64f, 0.3f), 0.12f);
     public readonly Material Stone = SceneKit.Mat("Stone", new Color(0.62f, 0.6f, 0.58f), 0.25f);
-    public readonly Material DarkStone = SceneKit.Mat("Dark stone", new Color(0.5f, 0.47f, 0.52f), 0.35f);
     public readonly Material Bark = SceneKit.Mat("Bark", new Color(0.45f, 0.3f, 0.18f), 0.1f);
     public readonly Material Leaves = SceneKit.Mat("Leaves", new Color(0.22f, 0.55f, 0.25f), 0.2f);
     public readonly Material White = SceneKit.Mat("Eye white", new Color(0.97f, 0.97f, 0.95f), 0.8f);

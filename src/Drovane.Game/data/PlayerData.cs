@@ -17,7 +17,8 @@ public sealed class PlayerData
     /// <summary>The highest crystal balance a record holds, the most the loader accepts.</summary>
     public const int MaxCrystals = int.MaxValue;
 
-    // The stored fields, in the save file's order.
+    // The stored fields, in the save file's order, named as the file names them: a "level" there is a location's
+    // number in the location table (OpenedLevels, SelectedLevel); the best scores are keyed by scene index.
     private long lastLaunchDate;
     public int Crystals;
     public IntList OpenedLevels = new();
@@ -70,10 +71,10 @@ public sealed class PlayerData
     /// <summary>The items every player owns: the starting colour (100) and body (200), selected in a new record.</summary>
     public static ReadOnlySpan<int> StartingItems => [100, 200];
 
-    /// <summary>A new record with the starting values of a first launch, in the language at <paramref name="language"/> of the language list.</summary>
     /// <summary>Credits crystals to the balance; it stops at <see cref="MaxCrystals"/> instead of wrapping negative.</summary>
     public void AddCrystals(int amount) => Crystals = (int)Math.Clamp((long)Crystals + amount, 0, MaxCrystals);
 
+    /// <summary>A new record with the starting values of a first launch, in the language at <paramref name="language"/> of the language list.</summary>
     public static PlayerData ToDefaults(int language = 0) => ToDefaults(LocalDateTime.Now, language);
 
     /// <summary>A new record with the starting values of a first launch, dated from <paramref name="now"/>.</summary>
@@ -117,18 +118,18 @@ public sealed class PlayerData
         CurrentLang = language,
     };
 
-    /// <summary>The best score of the location with scene index <paramref name="level"/>; a location never played gets an entry of 0.</summary>
-    public int GetBestScore(int level)
+    /// <summary>The best score of the location with scene index <paramref name="sceneIndex"/>; a location never played gets an entry of 0.</summary>
+    public int GetBestScore(int sceneIndex)
     {
-        if (BestScores.TryGetValue(level, out var best)) return best;
-        BestScores[level] = 0;
+        if (BestScores.TryGetValue(sceneIndex, out var best)) return best;
+        BestScores[sceneIndex] = 0;
         return 0;
     }
 
     /// <summary>Stores <paramref name="result"/> as the location's best score when it beats the stored one, then hands it to <paramref name="publish"/> in every case.</summary>
-    public void ReportScore(int level, int result, Action<int, int> publish)
+    public void ReportScore(int sceneIndex, int result, Action<int, int> publish)
     {
-        if (!BestScores.TryGetValue(level, out var best) || best < result) BestScores[level] = result;
-        publish(level, result);
+        if (!BestScores.TryGetValue(sceneIndex, out var best) || best < result) BestScores[sceneIndex] = result;
+        publish(sceneIndex, result);
     }
 }

@@ -73,9 +73,6 @@ public sealed class SaveFile
     /// <summary>Moves an unusable file aside; tests replace it to stand for a move the system refuses.</summary>
     internal Action<string, string> MoveAside { get; set; } = static (from, to) => File.Move(from, to);
 
-    /// <summary>How many copies of unusable files are kept; the oldest goes first.</summary>
-    public const int KeptCopies = SaveFileCopies.Kept;
-
     // The file a save replaces: the save file itself, or what it links to, so that a linked save file stays a link.
     private string WrittenPath => new FileInfo(FilePath).LinkTarget == null ? FilePath
         : File.ResolveLinkTarget(FilePath, returnFinalTarget: true)?.FullName ?? FilePath;

@@ -81,9 +81,6 @@ public sealed class GameController : Component
     /// <summary>This game's score.</summary>
     public int Scores => scores;
 
-    /// <summary>The stored best of this location when the game started.</summary>
-    public int BestScoreAtStart => bestScore;
-
     /// <summary>Crystals collected in this game.</summary>
     public int CrystalsThisGame => crystalsThisGame;
 

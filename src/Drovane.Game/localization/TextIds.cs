@@ -467,7 +467,7 @@ public static class TextIds
     /// <summary>The leaderboard's column of days.</summary>
     public const int LeaderboardDay = 924;
 
-    // ---- The games service's achievements, by their order in the service: names from 930, descriptions from 960.
+    // ---- The games service's achievements: each definition names its own two texts, a name from 930 and a description from 960.
 
     /// <summary>The name of the achievement “Oops”.</summary>
     public const int AchievementOops = 930;

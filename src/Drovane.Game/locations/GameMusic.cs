@@ -8,16 +8,14 @@ namespace Drovane.Game;
 /// </summary>
 public sealed class GameMusic
 {
-    private readonly Dictionary<int, MusicLoop> byScene = new()
+    private readonly Dictionary<int, MusicLoop> byScene = new() { [LocationTable.MainMenuIndex] = new(MenuTune.Score) };
+
+    /// <summary>The menu's loop and the loop of each location of <paramref name="locations"/> (the game's own by default).</summary>
+    public GameMusic(LocationTable? locations = null)
     {
-        [LocationTable.MainMenuIndex] = new(MenuTune.Score),
-        [MeadowLocation.BuildIndex] = new(MeadowTune.Score),
-        [DesertLocation.BuildIndex] = new(DesertTune.Score),
-        [PolarNightLocation.BuildIndex] = new(PolarNightTune.Score),
-        [JungleLocation.BuildIndex] = new(JungleTune.Score),
-        [ForestLocation.BuildIndex] = new(ForestTune.Score),
-        [SweetlandLocation.BuildIndex] = new(SweetlandTune.Score),
-    };
+        foreach (var location in (locations ?? LocationTable.Default).All)
+            if (location.Tune != null) byScene[location.BuildIndex] = new(location.Tune);
+    }
 
     /// <summary>The loop of the scene with <paramref name="buildIndex"/>, or null for a scene without music.</summary>
     public MusicLoop? For(int buildIndex) => byScene.GetValueOrDefault(buildIndex);

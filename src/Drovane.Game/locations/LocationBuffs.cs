@@ -6,8 +6,8 @@ namespace Drovane.Game;
 /// <summary>A location's buffs, one per buff kind, each living on its HUD badge, and the manager that applies them.</summary>
 public static class LocationBuffs
 {
-    /// <summary>What the buffs act on; the invisible snake's box is turned by <c>InvisibleYaw</c> degrees about y, like the arena.</summary>
-    public readonly record struct Targets(Palette Palette, Customizator Customizator, SceneObject Head, Vector3 InvisibleMin, Vector3 InvisibleMax, float InvisibleYaw = 0f);
+    /// <summary>What the buffs act on; the invisible snake is held in the box from <c>InvisibleMin</c> to <c>InvisibleMax</c>.</summary>
+    public readonly record struct Targets(Palette Palette, Customizator Customizator, SceneObject Head, Vector3 InvisibleMin, Vector3 InvisibleMax);
 
     public static BuffManager Build(SceneContent scene, SceneObject[] badges, Targets targets)
     {
@@ -37,7 +37,6 @@ public static class LocationBuffs
             Customizator = targets.Customizator,
             MinPos = targets.InvisibleMin,
             MaxPos = targets.InvisibleMax,
-            BoxYaw = targets.InvisibleYaw,
         },
         _ => throw new ArgumentOutOfRangeException(nameof(index), index, "No buff of this kind."),
     };

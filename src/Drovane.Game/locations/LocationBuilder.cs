@@ -8,9 +8,8 @@ namespace Drovane.Game;
 /// Builds a location's scene from its definition: the sun, the scenery, the game controller with its pause menu
 /// and zoom, the arena's zone, the snake with its cameras, the generator with the arena's templates, the
 /// customization, the HUD, the feedback effects and the buffs.
-/// The scenery, the zone and the walls stand in the arena's frame, turned about y so that in the top-down view the
-/// walls run along the screen's edges and the arrow keys along the walls; the generator's spawn square, the
-/// invisible snake's box and the autopilot's walls take the same turn.
+/// The scenery, the zone and the walls stand under the arena's root, laid out along the world's axes: in the
+/// top-down view the walls run along the screen's edges and the arrow keys along the walls.
 /// </summary>
 public static class LocationBuilder
 {
@@ -20,9 +19,6 @@ public static class LocationBuilder
     /// being turned. Turned walls would give the physics long diagonal boxes that overlap everything in the arena.
     /// </summary>
     public const float ScreenLeftHeading = -90f;
-
-    /// <summary>The arena's turn about y: its +z runs up the top-down screen, its +x to the right.</summary>
-    public const float ArenaYaw = ScreenLeftHeading + 90f;
 
     /// <summary>The name of the arena's root object, the frame of the scenery.</summary>
     public const string ArenaName = "Arena";
@@ -60,12 +56,9 @@ public static class LocationBuilder
         context.Music.AddTo(scene, location.BuildIndex);
 
         var arena = scene.Add(ArenaName);
-        var arenaTurn = Angles.FromHeading(ArenaYaw);
-        arena.Transform.LocalRotation = arenaTurn;
         var scenery = new SceneContent();
         var rocks = location.BuildScenery(scenery, palette, half);
         foreach (var root in scenery.RootObjects) root.Transform.SetParent(arena.Transform, false);
-        TurnKicks(arena.Transform, arenaTurn);
         scene.Add("Sky").AddComponent(new LocationSky { Sky = location.Sky });
 
         var zone = Empty(arena, "Game zone");
@@ -75,8 +68,8 @@ public static class LocationBuilder
 
         // The controller counts this game when it starts; the record holds the games before it.
         var gamesBefore = context.Record.TotalGamesNumber;
-        var start = Vector3.Transform(location.SnakeHeading == 0f ? FirstGames.Start(location.SnakeStart, half, gamesBefore) : location.SnakeStart, arenaTurn);
-        var snake = SnakeBuilder.Build(scene, palette, start, location.SnakeHeading + ArenaYaw);
+        var start = location.SnakeHeading == 0f ? FirstGames.Start(location.SnakeStart, half, gamesBefore) : location.SnakeStart;
+        var snake = SnakeBuilder.Build(scene, palette, start, location.SnakeHeading);
         var head = snake.SnakeHead;
         head.MinSpeed *= FirstGames.SpeedShare(gamesBefore);
         head.AngularOffset = ScreenLeftHeading;
@@ -96,7 +89,6 @@ public static class LocationBuilder
         var generator = new ObjectsGenerator
         {
             Center = Vector3.Zero,
-            Yaw = ArenaYaw,
             Size = new Vector3(half * 2f - 2f * SpawnMargin, 0, half * 2f - 2f * SpawnMargin),
             ObjectsParent = objects.Transform,
             Food = templates.Food,
@@ -108,21 +100,13 @@ public static class LocationBuilder
         if (context.Options.StartLength is { } length) generator.AddedBodyParts = length;
         scene.Add("Generator").AddComponent(generator);
         if (context.Options.Autopilot)
-            snake.Head.AddComponent(new Autopilot { Objects = objects.Transform, Rocks = rocks, ArenaHalfSize = half, ArenaYaw = ArenaYaw });
+            snake.Head.AddComponent(new Autopilot { Objects = objects.Transform, Rocks = rocks, ArenaHalfSize = half });
 
         var customizator = SnakeAppearance.Dress(scene, palette.Snake, snake);
 
         var badges = GameHud.Build(scene, game, pause, context.Localization);
         FeedbackBuilder.Build(scene, game, snake, palette, topDown);
         var inside = half - InvisibleMargin;
-        LocationBuffs.Build(scene, badges, new LocationBuffs.Targets(palette, customizator, snake.Head, new Vector3(-inside, 0, -inside), new Vector3(inside, 0, inside), ArenaYaw));
-    }
-
-    /// <summary>The scenery's kicks are given in the arena's frame; the kickers push in world axes.</summary>
-    private static void TurnKicks(Transform arena, Quaternion turn)
-    {
-        var kickers = new List<PickupsKicker>();
-        arena.SceneObject.GetComponentsInChildren(kickers, includeInactive: true);
-        foreach (var kicker in kickers) kicker.Force = Vector3.Transform(kicker.Force, turn);
+        LocationBuffs.Build(scene, badges, new LocationBuffs.Targets(palette, customizator, snake.Head, new Vector3(-inside, 0, -inside), new Vector3(inside, 0, inside)));
     }
 }

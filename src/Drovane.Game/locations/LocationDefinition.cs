@@ -22,7 +22,22 @@ public sealed record LocationDefinition
     public required int NameTextId { get; init; }
 
     /// <summary>The item a score of 75 or more here wins; 0 for none.</summary>
-    public int ItemReward { get; init; }
+    public int Prize { get; init; }
+
+    /// <summary>The location's own leaderboard (the overall board takes every score too).</summary>
+    public required LeaderboardDefinition Leaderboard { get; init; }
+
+    /// <summary>The achievement a score of 75 or more here unlocks.</summary>
+    public required AchievementDefinition Achievement { get; init; }
+
+    /// <summary>The games service's ID of the location's own leaderboard.</summary>
+    public string LeaderboardId => Leaderboard.Id;
+
+    /// <summary>The games service's ID of the location's achievement.</summary>
+    public string AchievementId => Achievement.Id;
+
+    /// <summary>The location's music loop; none plays here without one.</summary>
+    public LoopScore? Tune { get; init; }
 
     /// <summary>The crystals that open the location; the first location is open from the start.</summary>
     public int Price { get; init; }
@@ -65,9 +80,8 @@ public sealed record LocationDefinition
     public SunSetting Sun { get; init; } = new(new Vector3(52, -35, 0), new Color(1f, 0.95f, 0.86f), 1.05f, 0.7f);
 
     /// <summary>
-    /// Builds the ground, the walls and the props in the arena's frame (the builder turns it to face the top-down
-    /// camera; a kick of a <see cref="PickupsKicker"/> is given in that frame too); returns the parent of the solid
-    /// props inside the arena.
+    /// Builds the ground, the walls and the props under the arena's root (+z is the top of the top-down screen);
+    /// returns the parent of the solid props inside the arena.
     /// </summary>
     public required Func<SceneContent, Palette, float, Transform> BuildScenery { get; init; }
 

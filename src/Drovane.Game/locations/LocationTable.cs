@@ -31,12 +31,24 @@ public sealed class LocationTable
     /// <summary>The location with record number <paramref name="number"/>.</summary>
     public LocationDefinition this[int number] => locations[number];
 
-    /// <summary>Each location's scene and reward item, by record number, as the games service keys them.</summary>
+    /// <summary>What the games service needs of each location, by record number.</summary>
     public IReadOnlyList<LocationReward> Rewards()
     {
         var rewards = new LocationReward[locations.Length];
-        for (var i = 0; i < locations.Length; i++) rewards[i] = new LocationReward(locations[i].BuildIndex, locations[i].ItemReward);
+        for (var i = 0; i < locations.Length; i++)
+        {
+            var location = locations[i];
+            rewards[i] = new LocationReward(location.BuildIndex, location.Prize, location.LeaderboardId, location.AchievementId);
+        }
         return rewards;
+    }
+
+    /// <summary>The record number of the location whose own leaderboard is <paramref name="leaderboardId"/>, or -1.</summary>
+    public int NumberOfBoard(string leaderboardId)
+    {
+        for (var i = 0; i < locations.Length; i++)
+            if (locations[i].LeaderboardId == leaderboardId) return i;
+        return -1;
     }
 
     /// <summary>The build index of the location with record number <paramref name="number"/>.</summary>

@@ -20,6 +20,10 @@ public static class MeadowLocation
         NameTextId = TextIds.LocationMeadow,
         HalfSize = HalfSize,
         Price = 0,
+        Leaderboard = new(GamesServiceIds.leaderboard_best_players_garden, "Best players: garden"),
+        Achievement = new(GamesServiceIds.achievement_the_master_of_the_garden, "The master of the garden", "Score 75 in the garden.", 0,
+            TextIds.AchievementMasterOfTheGarden, TextIds.AchievementMasterOfTheGardenText),
+        Tune = MeadowTune.Score,
         TextColor = new Color(0.55f, 0.9f, 0.4f),
         // The grass as the meadow draws it: its material's colour over its pale noise.
         PaintGround = static () => Texture.Noise(256, Grass * new Color(0.74f, 0.85f, 0.68f), Grass * new Color(1f, 1f, 0.94f), 11),

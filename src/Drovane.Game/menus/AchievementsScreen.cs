@@ -43,15 +43,15 @@ public sealed class AchievementsScreen : GamesServiceWindow
         : texts.Get(TextIds.AchievementLocked);
 
     /// <summary>
-    /// The achievement's name and description in the player's language (the texts from 930 and 960 follow the
-    /// service's order of achievements); one the game does not know keeps the service's own words.
+    /// The achievement's name and description in the player's language, by the game's own definition of it (the
+    /// service may send its own copy); one the game has no texts for keeps the service's own words.
     /// </summary>
     public static (string Name, string Description) TextsOf(Localizator texts, AchievementDefinition definition)
     {
-        var all = GamesServiceCatalogue.Achievements;
-        for (var i = 0; i < all.Count; i++)
-            if (all[i].Id == definition.Id) return (texts.Get(TextIds.AchievementOops + i), texts.Get(TextIds.AchievementOopsText + i));
-        return (definition.Name, definition.Description);
+        var own = GamesServiceCatalogue.Find(definition.Id);
+        return own is { NameTextId: > 0, DescriptionTextId: > 0 }
+            ? (texts.Get(own.NameTextId), texts.Get(own.DescriptionTextId))
+            : (definition.Name, definition.Description);
     }
 
     private void Fill(Row row, AchievementState a)

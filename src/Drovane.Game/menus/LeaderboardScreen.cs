@@ -104,15 +104,8 @@ public sealed class LeaderboardScreen : GamesServiceWindow
     private string TitleOf(string boardId)
     {
         var best = texts.Get(TextIds.BestPlayers);
-        var n = IndexOf(GamesServiceIds.LocationLeaderboards, boardId);
-        return n >= 0 && n < locations.Count ? best + ": " + texts.Get(locations[n].NameTextId) : best;
-    }
-
-    private static int IndexOf(IReadOnlyList<string> ids, string id)
-    {
-        for (var i = 0; i < ids.Count; i++)
-            if (ids[i] == id) return i;
-        return -1;
+        var n = locations.NumberOfBoard(boardId);
+        return n >= 0 ? best + ": " + texts.Get(locations[n].NameTextId) : best;
     }
 
     // A row is a button so that the focus can walk the list; pressing it does nothing.

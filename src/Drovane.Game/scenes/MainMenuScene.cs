@@ -243,16 +243,6 @@ public static class MainMenuScene
         return dot.SceneObject;
     }
 
-    // A window with a title, a line of text and one button that closes it (the back key too, through the menu).
-    private static SceneObject MenuWindow(Transform parent, Localization l, MainMenu menu, Action sound, string name, int titleId, int buttonId, int textId)
-    {
-        var root = EmptyWindow(parent, l, name, titleId, buttonId, out var close, textId);
-        var window = root.AddComponent(new MenuWindow());
-        close.Clicked += window.Close;
-        close.Clicked += sound;
-        return root;
-    }
-
     private static SceneObject EmptyWindow(Transform parent, Localization l, string name, int titleId, int buttonId, out UiButton close, int textId = 0)
     {
         var window = DialogKit.Build(parent, name, "", new Vector2(720f, 420f));

@@ -191,15 +191,15 @@ public sealed class GamesService : IDisposable
 
     /// <summary>
     /// The rewards and reports of a finished game's <paramref name="result"/> at the location with scene index
-    /// <paramref name="level"/>: 100 or more grants item 1300, 75 or more the location's own item; signed in, it
+    /// <paramref name="sceneIndex"/>: 100 or more grants item 1300, 75 or more the location's own item; signed in, it
     /// also unlocks the matching achievements and reports the result to the overall and the location's
     /// leaderboard. The record is not saved here. A scene index that no location has is the caller's error.
     /// </summary>
-    public void PublishScore(int level, int result)
+    public void PublishScore(int sceneIndex, int result)
     {
         var r = record();
-        var n = LocationNumber(level);
-        if (n < 0) throw new ArgumentOutOfRangeException(nameof(level), level, "No location of the catalogue has this scene index.");
+        var n = LocationNumber(sceneIndex);
+        if (n < 0) throw new ArgumentOutOfRangeException(nameof(sceneIndex), sceneIndex, "No location of the catalogue has this scene index.");
         if (result >= 100)
         {
             Grant(r, LocationReward.RegularReward);
@@ -208,11 +208,11 @@ public sealed class GamesService : IDisposable
         if (result >= 75)
         {
             if (Locations[n].ItemReward >= 1) Grant(r, Locations[n].ItemReward);
-            Unlock(GamesServiceIds.LocationAchievements[n]);
+            Unlock(Locations[n].AchievementId);
         }
         if (!IsServicesEnabled || ReportsHeld) return;
         Client.ReportScore(result, GamesServiceIds.leaderboard_best_players, Ignore);
-        Client.ReportScore(result, GamesServiceIds.LocationLeaderboards[n], Ignore);
+        Client.ReportScore(result, Locations[n].LeaderboardId, Ignore);
     }
 
     /// <summary>Adds a reward item the player lacks and raises the shop's alarm for it.</summary>
@@ -227,8 +227,9 @@ public sealed class GamesService : IDisposable
     public void OpenLeaderboards(bool fromLocationsWindow)
     {
         if (!IsServicesEnabled) return;
-        Client.ShowLeaderboard(fromLocationsWindow
-            ? GamesServiceIds.LocationLeaderboards[record().SelectedLevel]
+        var selected = record().SelectedLevel;
+        Client.ShowLeaderboard(fromLocationsWindow && selected >= 0 && selected < Locations.Count
+            ? Locations[selected].LeaderboardId
             : GamesServiceIds.leaderboard_best_players);
     }
 

@@ -36,18 +36,4 @@ public static class GamesServiceIds
     public const string leaderboard_best_players_jungle = "leaderboard_best_players_jungle";
     public const string leaderboard_best_players_forest = "leaderboard_best_players_forest";
     public const string leaderboard_best_players_sweetland = "leaderboard_best_players_sweetland";
-
-    /// <summary>The per-location leaderboards, by location position in the catalogue.</summary>
-    public static readonly IReadOnlyList<string> LocationLeaderboards =
-    [
-        leaderboard_best_players_garden, leaderboard_best_players_desert, leaderboard_best_players_polar_night,
-        leaderboard_best_players_jungle, leaderboard_best_players_forest, leaderboard_best_players_sweetland,
-    ];
-
-    /// <summary>The per-location achievements (a score of 75 or more there), by location position in the catalogue.</summary>
-    public static readonly IReadOnlyList<string> LocationAchievements =
-    [
-        achievement_the_master_of_the_garden, achievement_desert_snake, achievement_snow_snake,
-        achievement_jungle_snake, achievement_forest_snake, achievement_candy_snake,
-    ];
 }

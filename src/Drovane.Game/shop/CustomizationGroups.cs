@@ -6,13 +6,13 @@ namespace Drovane.Game;
 public static class CustomizationGroups
 {
     /// <summary>The groups of a shop whose preview snake has these parts.</summary>
-    public static ICustomizationGroup[] Create(Customizator data, Transform snakeHead, SceneObject? tonque, IReadOnlyList<Transform> snakeBody, Func<PlayerData> record, GamesService games) =>
+    public static ICustomizationGroup[] Create(Customizator data, Transform snakeHead, SceneObject? tongue, IReadOnlyList<Transform> snakeBody, Func<PlayerData> record, GamesService games) =>
     [
         new SnakeColorGroup(data, record),
         new SnakeBodyGroup(data, snakeBody, record),
-        new HatGroup(data, snakeHead, tonque, record),
-        new GlassesGroup(data, snakeHead, tonque, record),
-        new MaskGroup(data, snakeHead, tonque, record, games),
+        new HatGroup(data, snakeHead, tongue, record),
+        new GlassesGroup(data, snakeHead, tongue, record),
+        new MaskGroup(data, snakeHead, tongue, record, games),
     ];
 
     /// <summary>Owned: selectable; else never sold below a price of 0; else the price.</summary>

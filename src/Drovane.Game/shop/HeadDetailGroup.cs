@@ -6,7 +6,7 @@ namespace Drovane.Game;
 /// A shop group of head details (hats, glasses, masks): entry 0 is none, entry i is the list's entry i − 1. Showing
 /// an entry rebuilds the preview head with the player's other two details.
 /// </summary>
-public abstract class HeadDetailGroup(Customizator data, Transform snakeHead, SceneObject? tonque, Func<PlayerData> record) : ICustomizationGroup
+public abstract class HeadDetailGroup(Customizator data, Transform snakeHead, SceneObject? tongue, Func<PlayerData> record) : ICustomizationGroup
 {
     protected Customizator Data => data;
     protected PlayerData Record => record();
@@ -27,7 +27,7 @@ public abstract class HeadDetailGroup(Customizator data, Transform snakeHead, Sc
     public virtual int Select(int index)
     {
         var (hat, glasses, mask) = With(index - 1);
-        data.ApplyHeadDetails(hat, glasses, mask, snakeHead, tonque);
+        data.ApplyHeadDetails(hat, glasses, mask, snakeHead, tongue);
         if (index == 0) return ICustomizationGroup.Selectable;
         var entry = List[index - 1];
         return CustomizationGroups.State(record(), entry.ID, entry.Price);
@@ -39,8 +39,8 @@ public abstract class HeadDetailGroup(Customizator data, Transform snakeHead, Sc
 }
 
 /// <summary>Shop group 2: hats.</summary>
-public sealed class HatGroup(Customizator data, Transform snakeHead, SceneObject? tonque, Func<PlayerData> record)
-    : HeadDetailGroup(data, snakeHead, tonque, record)
+public sealed class HatGroup(Customizator data, Transform snakeHead, SceneObject? tongue, Func<PlayerData> record)
+    : HeadDetailGroup(data, snakeHead, tongue, record)
 {
     protected override IReadOnlyList<Detail> List => Data.Hats;
     protected override int Chosen { get => Record.SelectedHat; set => Record.SelectedHat = value; }
@@ -48,8 +48,8 @@ public sealed class HatGroup(Customizator data, Transform snakeHead, SceneObject
 }
 
 /// <summary>Shop group 3: glasses.</summary>
-public sealed class GlassesGroup(Customizator data, Transform snakeHead, SceneObject? tonque, Func<PlayerData> record)
-    : HeadDetailGroup(data, snakeHead, tonque, record)
+public sealed class GlassesGroup(Customizator data, Transform snakeHead, SceneObject? tongue, Func<PlayerData> record)
+    : HeadDetailGroup(data, snakeHead, tongue, record)
 {
     protected override IReadOnlyList<Detail> List => Data.Glasses;
     protected override int Chosen { get => Record.SelectedGlasses; set => Record.SelectedGlasses = value; }
@@ -57,8 +57,8 @@ public sealed class GlassesGroup(Customizator data, Transform snakeHead, SceneOb
 }
 
 /// <summary>Shop group 4: masks. Showing one the player may wear (or none) unlocks the quarantine achievement.</summary>
-public sealed class MaskGroup(Customizator data, Transform snakeHead, SceneObject? tonque, Func<PlayerData> record, GamesService games)
-    : HeadDetailGroup(data, snakeHead, tonque, record)
+public sealed class MaskGroup(Customizator data, Transform snakeHead, SceneObject? tongue, Func<PlayerData> record, GamesService games)
+    : HeadDetailGroup(data, snakeHead, tongue, record)
 {
     protected override IReadOnlyList<Detail> List => Data.Masks;
     protected override int Chosen { get => Record.SelectedMask; set => Record.SelectedMask = value; }

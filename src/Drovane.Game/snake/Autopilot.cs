@@ -26,11 +26,6 @@ public sealed class Autopilot : Component
     /// <summary>Where the walls are: the pilot keeps inside this square's half side.</summary>
     public float ArenaHalfSize = 17f;
 
-    /// <summary>The arena square's turn about y, degrees: the pilot thinks in the arena's frame, where the walls run along the axes.</summary>
-    public float ArenaYaw;
-
-    private Quaternion toArena = Quaternion.Identity;
-
     /// <summary>The parent of the arena's pickups and obstacles; the generator's, when none is set.</summary>
     public Transform? Objects;
 
@@ -55,10 +50,9 @@ public sealed class Autopilot : Component
         if (Objects == null) return;
         if (PressRetryWhenEnded()) return;
 
-        toArena = Angles.FromHeading(-ArenaYaw);
         FileHazards();
-        var pos = InArena(Transform.Position);
-        var forward = InArena(Transform.Forward);
+        var pos = Transform.Position;
+        var forward = Transform.Forward;
         var heading = Angles.Heading(forward);
         var target = NearestPickup(pos, forward);
         var invisible = SceneObject.Layer == GameLayers.InvisibleHead;
@@ -107,7 +101,7 @@ public sealed class Autopilot : Component
         else
         {
             // The gamepad routine aims the head at a screen direction: left is the head's angular offset.
-            var theta = (head.AngularOffset + 180f - (wanted + ArenaYaw)) * Angles.Deg2Rad;
+            var theta = (head.AngularOffset + 180f - wanted) * Angles.Deg2Rad;
             input.AxesOverride = new Vector2(MathF.Cos(theta), MathF.Sin(theta));
         }
     }
@@ -161,15 +155,15 @@ public sealed class Autopilot : Component
         for (var i = 0; i < n; i++)
         {
             var child = Objects.GetChild(i);
-            if (child.SceneObject.ActiveSelf && child.SceneObject.GetComponent<Obstacle>() != null) hazards.Add(InArena(child.Position), ObstacleReach);
+            if (child.SceneObject.ActiveSelf && child.SceneObject.GetComponent<Obstacle>() != null) hazards.Add(child.Position, ObstacleReach);
         }
         if (Rocks != null)
-            for (var i = 0; i < Rocks.ChildCount; i++) hazards.Add(InArena(Rocks.GetChild(i).Position), RockReach(Rocks.GetChild(i)));
+            for (var i = 0; i < Rocks.ChildCount; i++) hazards.Add(Rocks.GetChild(i).Position, RockReach(Rocks.GetChild(i)));
 
         body.Reset(ArenaHalfSize, BodyReach);
         var segments = head.Body;
         for (var i = 3; i < segments.Count; i++)
-            if (segments[i].SceneObject.Layer == GameLayers.Body) body.Add(InArena(segments[i].Transform.Position), BodyReach, i);
+            if (segments[i].SceneObject.Layer == GameLayers.Body) body.Add(segments[i].Transform.Position, BodyReach, i);
     }
 
     private static float RockReach(Transform rock) => rock.LocalScale.X * 0.5f + 0.8f;
@@ -202,7 +196,7 @@ public sealed class Autopilot : Component
             if (!child.SceneObject.ActiveSelf) continue;
             var pickup = child.SceneObject.GetComponent<Pickup>();
             if (pickup == null || !pickup.Body.DetectCollisions) continue;
-            var at = InArena(child.Position);
+            var at = child.Position;
             var d = Flat(at - pos);
             // Things ahead are cheaper than things behind: turning around costs time.
             var len = d.Length();
@@ -217,7 +211,4 @@ public sealed class Autopilot : Component
     }
 
     private static Vector3 Flat(Vector3 v) => new(v.X, 0f, v.Z);
-
-    /// <summary>A world point or direction in the arena's frame.</summary>
-    private Vector3 InArena(Vector3 world) => ArenaYaw == 0f ? world : Vector3.Transform(world, toArena);
 }

@@ -6,7 +6,7 @@ namespace Drovane.Game;
 /// What the snake can wear, with prices and item IDs. Item IDs are unique over all five lists, because the record
 /// owns them in one list: colours are 1xx, body kinds 2xx, hats 3xx, glasses 4xx, masks 5xx. Some are prizes that
 /// are never sold: 304 the daily challenge's gift, 1300 the top-score prize, and the hats 301, 302, 303, 305 and 306
-/// that the locations give for a score of 75 (their <c>ItemReward</c>). A price of 0 is free (still bought through
+/// that the locations give for a score of 75 (their <c>Prize</c>). A price of 0 is free (still bought through
 /// the shop's question).
 /// </summary>
 public static class CustomizationCatalogue
@@ -16,9 +16,6 @@ public static class CustomizationCatalogue
 
     /// <summary>The daily challenge's gift.</summary>
     public const int DailyChallengeItem = 304;
-
-    /// <summary>The prizes of the locations' good scores, as the location table names them.</summary>
-    public static readonly int[] LocationPrizes = [301, 302, 303, 305, 306];
 
     /// <summary>A hat, pair of glasses or mask: its model, whether it shines (metal, glass), its price and ID.</summary>
     public sealed record Accessory(string Name, int NameTextId, Lazy<Mesh> Model, int Price, int ID, bool Shiny = false);

@@ -65,22 +65,22 @@ public sealed class Customizator : Component
     /// Rebuilds the head's details: the hat, then the glasses, then the mask (-1 for none of each). A snake with a
     /// mask shows no tongue.
     /// </summary>
-    public void ApplyHeadDetails(int hat, int glasses, int mask, Transform headContainer, SceneObject? tonque)
+    public void ApplyHeadDetails(int hat, int glasses, int mask, Transform headContainer, SceneObject? tongue)
     {
         Hierarchy.RemoveChildren(headContainer);
         AddHeadDetail(headContainer, Hats, hat);
         AddHeadDetail(headContainer, Glasses, glasses);
         AddHeadDetail(headContainer, Masks, mask);
-        tonque?.SetActive(mask < 0);
+        tongue?.SetActive(mask < 0);
     }
 
     /// <summary>Dresses a snake in the player record's choice.</summary>
-    public void Apply(Transform headContainer, SceneObject? tonque, IReadOnlyList<Transform> body)
+    public void Apply(Transform headContainer, SceneObject? tongue, IReadOnlyList<Transform> body)
     {
         var r = this.Context().Record;
         ApplyColor(r.SelectedColor);
         ApplyBody(r.SelectedBody, body);
-        ApplyHeadDetails(r.SelectedHat, r.SelectedGlasses, r.SelectedMask, headContainer, tonque);
+        ApplyHeadDetails(r.SelectedHat, r.SelectedGlasses, r.SelectedMask, headContainer, tongue);
     }
 
     private static void AddHeadDetail(Transform container, IReadOnlyList<Detail> list, int index)

@@ -7,7 +7,7 @@ namespace Drovane.Game;
 /// <summary>One body segment: follows the segment in front (the first follows the head), faces it, takes the head's scale and grows in.</summary>
 public sealed class SnakeBody : Component
 {
-    private const float growSpeed = 1.6f;
+    private const float GrowSpeed = 1.6f;
     private Transform t = null!;
     private Collider? collider;
     private float size;
@@ -46,7 +46,7 @@ public sealed class SnakeBody : Component
         if (collider != null) collider.Enabled = true;
         while (size < 1f)
         {
-            size += Time.FrameTime * growSpeed;
+            size += Time.FrameTime * GrowSpeed;
             yield return null;
         }
         size = 1f;

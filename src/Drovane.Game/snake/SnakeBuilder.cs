@@ -11,9 +11,6 @@ namespace Drovane.Game;
 /// </summary>
 public static class SnakeBuilder
 {
-    /// <summary>Visual radius of a body segment at scale 1.</summary>
-    public const float SegmentRadius = 0.36f;
-
     /// <summary>Height of the middle of a body segment above the ground.</summary>
     public const float SegmentLift = 0.33f;
 

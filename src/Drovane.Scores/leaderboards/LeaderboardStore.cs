@@ -16,13 +16,13 @@ public sealed record OwnRank(long Rank, long Score);
 public sealed class LeaderboardStore(NpgsqlDataSource db)
 {
     /// <summary>The locations, by position in the game's catalogue; each has its own board besides the overall one.</summary>
-    public static int LocationCount => GamesServiceIds.LocationLeaderboards.Count;
+    public static int LocationCount => LocationTable.Default.Count;
 
     /// <summary>True for the ID of one of the seven leaderboards.</summary>
     public static bool IsBoard(string id) => GamesServiceCatalogue.Leaderboards.Any(l => l.Id == id);
 
     /// <summary>The boards a score of the location reaches: the overall board and the location's.</summary>
-    public static string[] BoardsOf(int location) => [GamesServiceIds.leaderboard_best_players, GamesServiceIds.LocationLeaderboards[location]];
+    public static string[] BoardsOf(int location) => [GamesServiceIds.leaderboard_best_players, LocationTable.Default[location].LeaderboardId];
 
     /// <summary>Enters a verified score on the location's boards, for its day and all time, where it beats the player's entry.</summary>
     public static async Task RecordAsync(NpgsqlConnection connection, NpgsqlTransaction tx, long deviceId, int location, long score,

@@ -38,9 +38,6 @@ internal sealed class UiFonts : IFontMetrics, IDisposable
         metricsFilled = new bool[2, blocks.Length];
     }
 
-    /// <summary>True when a TrueType font was found.</summary>
-    public bool HasFont => regularPath != null;
-
     /// <summary>True when a separate bold face was found (otherwise bold is drawn twice, shifted).</summary>
     public bool HasBoldFace => boldPath != null;
 

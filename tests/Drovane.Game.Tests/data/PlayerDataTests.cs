@@ -53,7 +53,7 @@ public class PlayerDataTests
         var record = PlayerData.ToDefaults();
         record.BestScores[2] = stored;
 
-        record.ReportScore(2, result, (level, score) => published.Add((level, score)));
+        record.ReportScore(2, result, (sceneIndex, score) => published.Add((sceneIndex, score)));
 
         Assert.Equal(best, record.GetBestScore(2));
         Assert.Equal([(2, result)], published);

@@ -101,7 +101,7 @@ public class AssistModeTests
     [Fact]
     public void While_reports_are_held_the_games_service_hears_nothing_and_keeps_no_count_for_later()
     {
-        LocationReward[] locations = [new(1, 301), new(2, 302), new(3, 0), new(4, 303), new(5, 305), new(6, 306)];
+        var locations = Services.GamesServiceTests.WithPrizes(301, 302, 0, 303, 305, 306);
         var client = new FakeGamesClient();
         var record = PlayerData.ToDefaults();
         var service = new GamesService(client, () => record) { Locations = locations };

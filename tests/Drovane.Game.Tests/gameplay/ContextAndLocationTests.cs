@@ -14,6 +14,8 @@ public sealed class ContextAndLocationTests
         Name = "Test field",
         NameTextId = TextIds.LocationMeadow,
         HalfSize = 9f,
+        Leaderboard = LocationTable.Default[0].Leaderboard,
+        Achievement = LocationTable.Default[0].Achievement,
         SnakeStart = new Vector3(0, 0, -3f),
         BuildScenery = static (scene, palette, half) =>
         {

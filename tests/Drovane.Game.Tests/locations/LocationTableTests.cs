@@ -19,13 +19,33 @@ public class LocationTableTests
             Assert.Equal(i + 1, all[i].BuildIndex);
             Assert.Equal(names[i], all[i].NameTextId);
             Assert.Equal(1f, all[i].TextColor.A);
-            Assert.True(all[i].ItemReward is 0 or (>= 300 and < 400 and not 304), $"{all[i].Name}: reward {all[i].ItemReward}");
+            Assert.True(all[i].Prize is 0 or (>= 300 and < 400 and not 304), $"{all[i].Name}: reward {all[i].Prize}");
             if (i > 0) Assert.True(all[i].Price > all[i - 1].Price, $"{all[i].Name} costs more than {all[i - 1].Name}");
         }
         Assert.Equal(0, all[0].Price); // open from the start
         Assert.Equal(all.Count, all.Select(l => l.Icon).Distinct().Count());
         Assert.Equal(all.Count, all.Select(l => l.GroundTexture).Distinct().Count());
         Assert.Equal(all.Count, all.Select(l => l.Sky.Fog).Distinct().Count());
+    }
+
+    [Fact]
+    public void Each_location_names_its_own_leaderboard_achievement_and_prize_and_the_service_finds_them_there()
+    {
+        var table = LocationTable.Default;
+        var all = table.All;
+        Assert.Equal(all.Count, all.Select(l => l.LeaderboardId).Distinct().Count());
+        Assert.Equal(all.Count, all.Select(l => l.AchievementId).Distinct().Count());
+        var prizes = all.Where(l => l.Prize > 0).Select(l => l.Prize).ToArray();
+        Assert.Equal(prizes.Length, prizes.Distinct().Count());
+        var rewards = table.Rewards();
+        for (var i = 0; i < all.Count; i++)
+        {
+            Assert.Contains(GamesServiceCatalogue.Leaderboards, b => b.Id == all[i].LeaderboardId);
+            Assert.NotNull(GamesServiceCatalogue.Find(all[i].AchievementId));
+            Assert.Equal(i, table.NumberOfBoard(all[i].LeaderboardId));
+            Assert.Equal(new LocationReward(all[i].BuildIndex, all[i].Prize, all[i].LeaderboardId, all[i].AchievementId), rewards[i]);
+        }
+        Assert.Equal(-1, table.NumberOfBoard(GamesServiceIds.leaderboard_best_players));
     }
 
     [Theory]

@@ -266,4 +266,38 @@ public class AchievementTextsTests
         var unknown = new AchievementDefinition("another", "Another", "Something else.", 0);
         Assert.Equal(("Another", "Something else."), AchievementsScreen.TextsOf(english, unknown));
     }
+
+    public static TheoryData<int> LanguageNumbers() => [.. Enumerable.Range(0, GameLanguages.Create().Count)];
+
+    [Theory]
+    [MemberData(nameof(LanguageNumbers))]
+    public void Every_achievement_names_two_texts_of_its_own_and_each_language_holds_them(int language)
+    {
+        var texts = new Localizator();
+        texts.LoadData(GameLanguages.Create()[language]);
+        var all = GamesServiceCatalogue.Achievements;
+        var ids = all.SelectMany(a => new[] { a.NameTextId, a.DescriptionTextId }).ToArray();
+        Assert.Equal(ids.Length, ids.Distinct().Count());
+        foreach (var a in all)
+        {
+            Assert.True(texts.Contains(a.NameTextId) && texts.Contains(a.DescriptionTextId), $"{texts.Loaded!.Name} lacks the texts of {a.Id}");
+            var (name, description) = AchievementsScreen.TextsOf(texts, a);
+            Assert.Equal((texts.Get(a.NameTextId), texts.Get(a.DescriptionTextId)), (name, description));
+        }
+        var shown = all.SelectMany(a => new[] { texts.Get(a.NameTextId), texts.Get(a.DescriptionTextId) }).ToArray();
+        Assert.Equal(shown.Length, shown.Distinct().Count());
+    }
+
+    [Fact]
+    public void An_achievement_finds_its_texts_by_its_own_IDs_not_by_its_place_in_the_list()
+    {
+        var english = new Localizator();
+        english.LoadData(GameLanguages.Create()[0]);
+        var gamer = GamesServiceCatalogue.Find(GamesServiceIds.achievement_gamer)!;
+        Assert.Equal(("Gamer", "Play 10 games."), AchievementsScreen.TextsOf(english, gamer));
+        // The service may send its own copy of a definition, without the game's text IDs: the game's own still count.
+        Assert.Equal(("Gamer", "Play 10 games."), AchievementsScreen.TextsOf(english, gamer with { NameTextId = 0, DescriptionTextId = 0, Name = "?" }));
+        Assert.Equal(TextIds.AchievementGamer, gamer.NameTextId);
+        Assert.Equal(TextIds.AchievementGamerText, gamer.DescriptionTextId);
+    }
 }

@@ -6,8 +6,11 @@ namespace Drovane.Game.Tests.Services;
 public sealed class GamesServiceTests
 {
     // Six locations at scene indices 1..6; location 2 (scene 3) unlocks nothing at 75.
-    private static readonly LocationReward[] Locations =
-        [new(1, 301), new(2, 302), new(3, 0), new(4, 303), new(5, 305), new(6, 306)];
+    private static readonly LocationReward[] Locations = WithPrizes(301, 302, 0, 303, 305, 306);
+
+    /// <summary>The game's six locations with their boards and achievements, giving these prizes.</summary>
+    internal static LocationReward[] WithPrizes(params int[] prizes) =>
+        [.. LocationTable.Default.Rewards().Select((l, i) => l with { ItemReward = prizes[i] })];
 
     private readonly FakeGamesClient client = new();
     private readonly PlayerData record = PlayerData.ToDefaults();

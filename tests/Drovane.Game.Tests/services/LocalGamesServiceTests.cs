@@ -191,7 +191,7 @@ public sealed class LocalGamesServiceTests : IDisposable
         using var games = new GamesService(folder.Path, () => record, folder.Queue, folder.Log);
         var local = (LocalGamesService)games.Client;
         for (var i = 0; i < 3; i++) games.GamePlayed(1);
-        games.Start([new LocationReward(1, 301)]);
+        games.Start([new LocationReward(1, 301, GamesServiceIds.leaderboard_best_players_garden, GamesServiceIds.achievement_the_master_of_the_garden)]);
         folder.Settle(local);
         Assert.Equal((ushort)3, record.GamesNumber);
 
@@ -213,7 +213,7 @@ public sealed class LocalGamesServiceTests : IDisposable
         using (var games = new GamesService(folder.Path, () => first, killed, folder.Log))
         {
             var local = (LocalGamesService)games.Client;
-            games.Start([new LocationReward(1, 301)]);
+            games.Start([new LocationReward(1, 301, GamesServiceIds.leaderboard_best_players_garden, GamesServiceIds.achievement_the_master_of_the_garden)]);
             Settle(local, killed);
             local.PendingSignIn!.Accept();
             Settle(local, killed);
@@ -229,7 +229,7 @@ public sealed class LocalGamesServiceTests : IDisposable
         loaded.LastLaunchDate = savedAt;
         using var again = new GamesService(folder.Path, () => loaded, folder.Queue, folder.Log);
         var service = (LocalGamesService)again.Client;
-        again.Start([new LocationReward(1, 301)]);
+        again.Start([new LocationReward(1, 301, GamesServiceIds.leaderboard_best_players_garden, GamesServiceIds.achievement_the_master_of_the_garden)]);
         folder.Settle(service);
         Assert.Null(service.PendingSignIn); // the first start's yes is remembered: it signs in without asking
         folder.Settle(service);
@@ -266,7 +266,7 @@ public sealed class LocalGamesServiceTests : IDisposable
         using var games = new GamesService(folder.Path, () => record, folder.Queue, folder.Log);
         var local = (LocalGamesService)games.Client;
         games.GamePlayed(3);
-        games.Start([new LocationReward(1, 301)]);
+        games.Start([new LocationReward(1, 301, GamesServiceIds.leaderboard_best_players_garden, GamesServiceIds.achievement_the_master_of_the_garden)]);
         folder.Settle(local);
         local.PendingSignIn!.Accept();
         folder.Settle(local);

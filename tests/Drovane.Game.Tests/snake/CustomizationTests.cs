@@ -23,11 +23,11 @@ public class CustomizationTests
         Assert.Equal(entries.Length, entries.Select(e => e.ID).Distinct().Count());
         Assert.Equal(100, CustomizationCatalogue.Colors[0].ID);
         Assert.Equal(200, CustomizationCatalogue.BodyKinds[0].ID);
-        foreach (var prize in CustomizationCatalogue.LocationPrizes.Append(CustomizationCatalogue.DailyChallengeItem).Append(CustomizationCatalogue.TopScoreItem))
+        foreach (var prize in LocationTable.Default.All.Where(l => l.Prize > 0).Select(l => l.Prize).Append(CustomizationCatalogue.DailyChallengeItem).Append(CustomizationCatalogue.TopScoreItem))
             Assert.True(entries.Single(e => e.ID == prize).Price < 0, $"{prize} is a prize, never sold");
         // Every location's prize is an entry the player can wear.
-        foreach (var location in LocationTable.Default.All.Where(l => l.ItemReward > 0))
-            Assert.Contains(entries, e => e.ID == location.ItemReward);
+        foreach (var location in LocationTable.Default.All.Where(l => l.Prize > 0))
+            Assert.Contains(entries, e => e.ID == location.Prize);
         var english = new Localizator();
         english.LoadData(Localization.CreateDefault()[0]);
         Assert.All(entries, e => Assert.False(string.IsNullOrEmpty(english.Get(e.NameTextId))));

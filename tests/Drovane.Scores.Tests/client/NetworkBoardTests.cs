@@ -30,11 +30,11 @@ public sealed class NetworkBoardTests(DatabaseFixture database)
         service.Replays = ReplayOf;
         game.Answer<NameOutcome>(service, done => service.SetName("Viper", done));
 
-        Assert.True(game.Answer<bool>(service, done => service.ReportScore(75, LocationLeaderboards[2], done)));
-        Assert.True(game.Answer<bool>(service, done => service.ReportScore(75, LocationLeaderboards[2], done))); // the same game again: not posted twice
+        Assert.True(game.Answer<bool>(service, done => service.ReportScore(75, LocationTable.Default[2].LeaderboardId, done)));
+        Assert.True(game.Answer<bool>(service, done => service.ReportScore(75, LocationTable.Default[2].LeaderboardId, done))); // the same game again: not posted twice
         Assert.Equal(2, await server.VerifyQueuedAsync());
 
-        var board = OpenBoard(game, service, LocationLeaderboards[2]);
+        var board = OpenBoard(game, service, LocationTable.Default[2].LeaderboardId);
         Assert.True(board.Reached);
         Assert.Equal([new SharedEntry(1, $"Player {rival.Id}", 90), new SharedEntry(2, "Viper", 75)], board.Entries);
         Assert.Equal(new SharedEntry(2, "Viper", 75), board.Own);
@@ -48,10 +48,10 @@ public sealed class NetworkBoardTests(DatabaseFixture database)
         using var game = new GameClient(server);
         var service = game.SignedIn();
 
-        Assert.False(game.Answer<bool>(service, done => service.ReportScore(120, LocationLeaderboards[0], done)));
+        Assert.False(game.Answer<bool>(service, done => service.ReportScore(120, LocationTable.Default[0].LeaderboardId, done)));
 
         Assert.Equal(0, await server.CountAsync("SELECT count(*) FROM submissions"));
-        var board = OpenBoard(game, service, LocationLeaderboards[0]);
+        var board = OpenBoard(game, service, LocationTable.Default[0].LeaderboardId);
         Assert.Empty(board.Entries);
         Assert.Null(board.Own);
     }

@@ -19,9 +19,6 @@ public sealed class HudButtonHighlight : Component
     /// <summary>The button's image, whose rim lights up.</summary>
     public UiImage Target = null!;
 
-    /// <summary>True while the button is lit.</summary>
-    public bool IsLit => lit;
-
     /// <summary>Adds a highlight to <paramref name="image"/>'s button.</summary>
     public static HudButtonHighlight AddTo(UiImage image) => image.SceneObject.AddComponent(new HudButtonHighlight { Target = image });
 

@@ -162,7 +162,8 @@ public sealed class NetworkGamesService : IGamesServiceClient, IGamesServiceScre
     /// </summary>
     public void ReportScore(long score, string leaderboardId, Action<bool> done)
     {
-        var location = IndexOf(GamesServiceIds.LocationLeaderboards, leaderboardId);
+        // The server numbers the locations as the game's own table does.
+        var location = LocationTable.Default.NumberOfBoard(leaderboardId);
         if (location < 0)
         {
             Answer(done, leaderboardId == GamesServiceIds.leaderboard_best_players && IsSignedIn);
@@ -421,11 +422,4 @@ public sealed class NetworkGamesService : IGamesServiceClient, IGamesServiceScre
     }
 
     private void Answer(Action<bool> done, bool ok) => mainThread.Post(() => done(ok));
-
-    private static int IndexOf(IReadOnlyList<string> ids, string id)
-    {
-        for (var i = 0; i < ids.Count; i++)
-            if (ids[i] == id) return i;
-        return -1;
-    }
 }
