@@ -26,9 +26,6 @@ public class LongSnakeBenchmark
         for (var i = 0; i < 120; i++) world.Tick(0.02f);
     }
 
-    [GlobalCleanup]
-    public void Cleanup() => LayerCollisionTable.Reset();
-
     [Benchmark]
     public void TickWithOnePhysicsStep() => world.Tick(0.02f);
 }
@@ -45,9 +42,8 @@ public static class CoiledSnake
 
     public static World Build(int segments)
     {
-        LayerCollisionTable.Reset();
-        LayerCollisionTable.Set(BodyLayer, BodyLayer, false);
         var world = new World(7);
+        Physics.SetLayerCollision(world, BodyLayer, BodyLayer, false);
         var arc = segments * Spacing + 20f;
         var outer = RadiusAt(arc) + 4f;
         foreach (var side in new[] { -1f, 1f })

@@ -7,14 +7,11 @@ internal static class TestScene
 {
     public const float Frame = 1f / 60f;
 
-    /// <summary>The game context of the current world (the tests of this assembly run one at a time).</summary>
-    public static GameContext Game => GameContext.Of(World.Current);
-
     /// <summary>A fresh game context on <paramref name="world"/> with a new record, as a test's own game state.</summary>
     public static GameContext NewContext(World world, int? seed = 1)
     {
         var context = new GameContext(world, new GameStartOptions { Headless = true, Seed = seed });
-        GameCollisionTable.Apply();
+        GameCollisionTable.Apply(world);
         return context;
     }
 

@@ -30,7 +30,7 @@ internal sealed class PhysicsWorld : IPhysicsSimulation
     private readonly List<IDynamicTreeProxy> candidates = new();
     private readonly ContactPairs pairs = new();
     private int nextColliderId = 1;
-    private int tableVersion = LayerCollisionTable.Version;
+    private int tableVersion;
 
     private PhysicsWorld(World world)
     {
@@ -38,7 +38,7 @@ internal sealed class PhysicsWorld : IPhysicsSimulation
         jitter = new Jitter2.World
         {
             Gravity = new JVector(0f, -9.81f, 0f),
-            BroadPhaseFilter = new ResponseFilter(),
+            BroadPhaseFilter = new ResponseFilter(Layers),
         };
     }
 
@@ -55,6 +55,9 @@ internal sealed class PhysicsWorld : IPhysicsSimulation
         world.Physics = physics;
         return physics;
     }
+
+    /// <summary>Which layers of this world collide.</summary>
+    public LayerCollisionTable Layers { get; } = new();
 
     public int BodyCount => bodies.Count;
 
@@ -239,9 +242,9 @@ internal sealed class PhysicsWorld : IPhysicsSimulation
     /// <summary>Brings new colliders, moved or scaled transforms and a changed layer table into the library's world.</summary>
     internal void SyncFromScene()
     {
-        if (tableVersion != LayerCollisionTable.Version)
+        if (tableVersion != Layers.Version)
         {
-            tableVersion = LayerCollisionTable.Version;
+            tableVersion = Layers.Version;
             foreach (var rb in bodies) rb.jbody!.ClearContactCache();
             foreach (var c in colliders) c.needsQuery = true; // pairs the new table allows may start
         }
@@ -504,7 +507,7 @@ internal sealed class PhysicsWorld : IPhysicsSimulation
                 if (b == a || !b.IsLive) continue;
                 if (a.body != null && a.body == b.body) continue;
                 if (b.needsQuery && b.physicsId < a.physicsId) continue; // b's own search covers the pair
-                if (!LayerCollisionTable.Collide(a.SceneObject.Layer, b.SceneObject.Layer)) continue;
+                if (!Layers.Collide(a.SceneObject.Layer, b.SceneObject.Layer)) continue;
                 TestPair(a, b);
             }
         }
@@ -515,7 +518,7 @@ internal sealed class PhysicsWorld : IPhysicsSimulation
             var a = pair.A;
             var b = pair.B;
             if (a.needsQuery || b.needsQuery) continue;
-            if (!a.IsLive || !b.IsLive || !LayerCollisionTable.Collide(a.SceneObject.Layer, b.SceneObject.Layer)) continue;
+            if (!a.IsLive || !b.IsLive || !Layers.Collide(a.SceneObject.Layer, b.SceneObject.Layer)) continue;
             pairs.AddFound(pair);
         }
 

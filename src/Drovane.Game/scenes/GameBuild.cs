@@ -41,7 +41,7 @@ public static class GameBuild
     public static GameContext Register(World world, GameStartOptions options, LocationTable? locations = null)
     {
         var context = new GameContext(world, options, locations ?? LocationTable.Default);
-        GameCollisionTable.Apply();
+        GameCollisionTable.Apply(world);
         context.LoadRecord();
         world.Scenes.Register(new SceneDefinition(LocationTable.MainMenuIndex, "Main menu", scene => MainMenuScene.Build(scene, context)));
         foreach (var location in context.Locations.All) world.Scenes.Register(LocationBuilder.Scene(location, context));

@@ -23,7 +23,7 @@ public class GameTimeTests
     public void Physics_steps_follow_scaled_capped_time(float scale, int frames, float dt, int expectedSteps)
     {
         var world = TestWorld.Create();
-        var counter = SceneObject.Spawn("c").AddComponent<StepCounter>();
+        var counter = world.Spawn("c").AddComponent<StepCounter>();
         world.Time.Scale = scale;
         world.Run(frames, dt);
         Assert.InRange(counter.Steps, expectedSteps - 1, expectedSteps);

@@ -25,6 +25,9 @@ internal sealed class PickupArena
     }
 
     public World World { get; }
+
+    /// <summary>The game context of the arena's world.</summary>
+    public GameContext Game => GameContext.Of(World);
     public ArenaTemplates Templates { get; }
     public SceneObject Parent { get; }
 

@@ -72,7 +72,7 @@ public sealed class PickupTests
         var partial = Scale(food);
         Assert.InRange(partial, 0.25f, 0.45f);
         mouth.Position = PickupArena.Spot;
-        Assert.Equal(1, arena.FramesUntil(() => TestScene.Game.Counters.FoodEaten == 1, 10)); // picked in the physics step, before growing further
+        Assert.Equal(1, arena.FramesUntil(() => arena.Game.Counters.FoodEaten == 1, 10)); // picked in the physics step, before growing further
 
         // From here on it only shrinks, from the size it had, not from full size.
         var last = Scale(food);
@@ -96,7 +96,7 @@ public sealed class PickupTests
         var partial = Scale(crystal);
         Assert.InRange(partial, 0.15f, 0.35f);
         part.Position = PickupArena.Spot;
-        Assert.Equal(1, arena.FramesUntil(() => TestScene.Game.Counters.CrystalsCollected == 1, 10));
+        Assert.Equal(1, arena.FramesUntil(() => arena.Game.Counters.CrystalsCollected == 1, 10));
         Assert.Equal(partial, Scale(crystal));
 
         arena.Run(27); // just under half a second of flight
@@ -155,21 +155,21 @@ public sealed class PickupTests
         var mouth = arena.Probe(GameLayers.Mouth);
         var food = arena.Spawn<Food>(arena.Templates.Food[0]);
         arena.Run(70);
-        var segments = TestScene.Game.Head.Body.Count;
+        var segments = arena.Game.Head.Body.Count;
 
         arena.Touch(part, food.Transform.Position with { Y = ArenaTemplates.ArenaLift });
-        Assert.Equal(0, TestScene.Game.Counters.FoodEaten);
+        Assert.Equal(0, arena.Game.Counters.FoodEaten);
         Assert.False(food.Body.IsKinematic); // a body touch leaves it in play
 
         arena.Touch(part, PickupArena.Away);
         arena.Touch(mouth, food.Transform.Position with { Y = ArenaTemplates.ArenaLift }, frames: 2);
-        Assert.Equal(1, TestScene.Game.Counters.FoodEaten);
+        Assert.Equal(1, arena.Game.Counters.FoodEaten);
         arena.Touch(mouth, PickupArena.Away, frames: 2);
         arena.Touch(mouth, food.Transform.Position with { Y = ArenaTemplates.ArenaLift }, frames: 2);
 
-        Assert.Equal(1, TestScene.Game.Counters.FoodEaten);
-        Assert.Equal(segments + 1, TestScene.Game.Head.Body.Count);
-        Assert.Equal(food.Scores, TestScene.Game.Controller.Scores);
+        Assert.Equal(1, arena.Game.Counters.FoodEaten);
+        Assert.Equal(segments + 1, arena.Game.Head.Body.Count);
+        Assert.Equal(food.Scores, arena.Game.Controller.Scores);
     }
 
     // ---- Effects of a pick ----
@@ -182,7 +182,7 @@ public sealed class PickupTests
     public void A_pick_adds_its_score_when_it_has_one_and_always_changes_the_speed_within_its_range_and_plays_its_sound(int scores, float deltaSpeed, int expectedScore, float expectedChange)
     {
         var arena = new PickupArena();
-        var head = TestScene.Game.Head;
+        var head = arena.Game.Head;
         var part = arena.Probe(GameLayers.Body);
         arena.Spawn<Crystal>(arena.Templates.Crystal, tune: c => { c.Scores = scores; c.DeltaSpeed = deltaSpeed; c.PickSound = GameSounds.Eat; });
         arena.Run(70);
@@ -191,8 +191,8 @@ public sealed class PickupTests
 
         arena.Touch(part, PickupArena.Spot);
 
-        Assert.Equal(1, TestScene.Game.Counters.CrystalsCollected);
-        Assert.Equal(expectedScore, TestScene.Game.Controller.Scores);
+        Assert.Equal(1, arena.Game.Counters.CrystalsCollected);
+        Assert.Equal(expectedScore, arena.Game.Controller.Scores);
         Assert.Equal(Math.Clamp(speed + expectedChange, head.MinSpeed, head.MaxSpeed), head.Speed, 4);
         Assert.Equal(sounds + 1, arena.World.Audio.PlayedCount);
     }
@@ -210,11 +210,11 @@ public sealed class PickupTests
         Assert.True(food.Body.IsKinematic);
         Assert.False(food.Body.DetectCollisions);
         var found = new List<Collider>();
-        Physics.OverlapSphere(food.Transform.Position, 1f, 1 << GameLayers.Pickups, found);
+        Physics.OverlapSphere(arena.World, food.Transform.Position, 1f, 1 << GameLayers.Pickups, found);
         Assert.Empty(found);
         var at = food.Transform.Position;
         arena.Touch(part, at with { Y = ArenaTemplates.ArenaLift }, frames: 2);
-        Assert.Equal(1, TestScene.Game.Counters.FoodEaten);
+        Assert.Equal(1, arena.Game.Counters.FoodEaten);
     }
 
     // ---- Exit animations ----
@@ -227,7 +227,7 @@ public sealed class PickupTests
         var food = arena.Spawn<Food>(arena.Templates.Food[0]);
         arena.Run(70);
         mouth.Position = food.Transform.Position + new Vector3(0, ArenaTemplates.ArenaLift, 0);
-        Assert.True(arena.FramesUntil(() => TestScene.Game.Counters.FoodEaten == 1, 5) > 0);
+        Assert.True(arena.FramesUntil(() => arena.Game.Counters.FoodEaten == 1, 5) > 0);
 
         // The mouth moves off; the food follows it, 2 units per second, however far it is.
         mouth.Position = food.Transform.Position + new Vector3(3f, 0, 0);
@@ -256,7 +256,7 @@ public sealed class PickupTests
         arena.Run(70);
         crystal.Transform.LocalRotation = Quaternion.CreateFromYawPitchRoll(1f, 0, 0);
         part.Position = PickupArena.Spot;
-        Assert.True(arena.FramesUntil(() => TestScene.Game.Counters.CrystalsCollected == 1, 5) > 0);
+        Assert.True(arena.FramesUntil(() => arena.Game.Counters.CrystalsCollected == 1, 5) > 0);
         Assert.Equal(Quaternion.Identity, crystal.Transform.LocalRotation);
 
         var y = crystal.Transform.Position.Y;
@@ -314,44 +314,44 @@ public sealed class PickupTests
         var mouth = arena.Probe(GameLayers.Mouth);
         arena.Spawn<Crystal>(arena.Templates.Crystal, tune: c => c.Amount = 3);
         arena.Run(70);
-        var crystals = TestScene.Game.Record.Crystals;
+        var crystals = arena.Game.Record.Crystals;
 
         arena.Touch(mouth, PickupArena.Spot);
-        Assert.Equal(0, TestScene.Game.Counters.CrystalsCollected);
+        Assert.Equal(0, arena.Game.Counters.CrystalsCollected);
         arena.Touch(mouth, PickupArena.Away);
         arena.Touch(part, PickupArena.Spot);
 
-        Assert.Equal(1, TestScene.Game.Counters.CrystalsCollected);
-        Assert.Equal(crystals + 3, TestScene.Game.Record.Crystals);
-        Assert.Equal((crystals + 3).ToString(System.Globalization.CultureInfo.InvariantCulture), TestScene.Game.Controller.CrystalText.Text);
+        Assert.Equal(1, arena.Game.Counters.CrystalsCollected);
+        Assert.Equal(crystals + 3, arena.Game.Record.Crystals);
+        Assert.Equal((crystals + 3).ToString(System.Globalization.CultureInfo.InvariantCulture), arena.Game.Controller.CrystalText.Text);
     }
 
     [Fact]
     public void The_last_giftbox_collected_leaves_none_clears_the_spawn_flag_scores_nothing_and_no_further_giftbox_comes()
     {
         var arena = new PickupArena();
-        TestScene.Game.Record.GiftboxesLeft = 1;
-        TestScene.Game.Controller.GiftboxSpawned = true; // this one is the giftbox in the arena
+        arena.Game.Record.GiftboxesLeft = 1;
+        arena.Game.Controller.GiftboxSpawned = true; // this one is the giftbox in the arena
         var part = arena.Probe(GameLayers.Body);
         var box = arena.Spawn<Giftbox>(arena.Templates.Giftbox, tune: g => g.PickSound = GameSounds.Eat);
         arena.Run(70);
-        var speed = TestScene.Game.Head.Speed;
+        var speed = arena.Game.Head.Speed;
         var sounds = arena.World.Audio.PlayedCount;
 
         arena.Touch(part, PickupArena.Spot);
 
-        Assert.Equal(0, TestScene.Game.Record.GiftboxesLeft);
-        Assert.False(TestScene.Game.Controller.GiftboxSpawned);
-        Assert.Equal(0, TestScene.Game.Controller.Scores);
-        Assert.Equal(speed, TestScene.Game.Head.Speed);
+        Assert.Equal(0, arena.Game.Record.GiftboxesLeft);
+        Assert.False(arena.Game.Controller.GiftboxSpawned);
+        Assert.Equal(0, arena.Game.Controller.Scores);
+        Assert.Equal(speed, arena.Game.Head.Speed);
         Assert.Equal(sounds + 1, arena.World.Audio.PlayedCount);
         arena.Run(70);
         Assert.True(InPool(arena, box));
 
-        var spawned = TestScene.Game.Generator!.GiftboxesSpawned;
-        for (var i = 0; i < 200; i++) TestScene.Game.Generator!.OnEaten();
-        Assert.Equal(spawned, TestScene.Game.Generator.GiftboxesSpawned);
-        Assert.False(TestScene.Game.Controller.GiftboxSpawned);
+        var spawned = arena.Game.Generator!.GiftboxesSpawned;
+        for (var i = 0; i < 200; i++) arena.Game.Generator!.OnEaten();
+        Assert.Equal(spawned, arena.Game.Generator.GiftboxesSpawned);
+        Assert.False(arena.Game.Controller.GiftboxSpawned);
     }
 
     [Theory]

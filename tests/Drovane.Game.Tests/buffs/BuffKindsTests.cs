@@ -10,7 +10,7 @@ public sealed class BuffKindsTests
     {
         var m = new MeadowFixture();
         m.BigHead.Size = 2f;
-        TestScene.Game.Buffs!.ApplyBuff(0, 1f);
+        m.Game.Buffs!.ApplyBuff(0, 1f);
         m.Run(60);
         Assert.Equal(2f, m.Head.LocalScale.X, 3);
 
@@ -25,7 +25,7 @@ public sealed class BuffKindsTests
         var m = new MeadowFixture();
         m.Magnet.Radius = 5f;
         m.Magnet.Force = 0.1f;
-        var mouth = TestScene.Game.Head.Mouth.Position;
+        var mouth = m.Game.Head.Mouth.Position;
         var templates = new ArenaTemplates(new Palette(new SharedContent()));
         var parent = new SceneObject("Test pickups");
         m.World.AddRoot(parent);
@@ -43,7 +43,7 @@ public sealed class BuffKindsTests
         m.Run(62); // grown in: the colliders are at full size
         var starts = new[] { half.Body.Position, edge.Body.Position, still.Body.Position };
 
-        TestScene.Game.Buffs!.ApplyBuff(1, 10f);
+        m.Game.Buffs!.ApplyBuff(1, 10f);
         m.World.Tick(0.02f); // one physics step
 
         Vector3 Expected(Vector3 from)
@@ -64,8 +64,8 @@ public sealed class BuffKindsTests
         var material = m.Ghost.SnakeMaterial;
         var mode = material.Mode;
         Assert.Equal(1f, material.Color.A);
-        TestScene.Game.Buffs!.ApplyBuff(3, 5f);
-        Assert.Equal(GameLayers.InvisibleHead, TestScene.Game.Head.SceneObject.Layer);
+        m.Game.Buffs!.ApplyBuff(3, 5f);
+        Assert.Equal(GameLayers.InvisibleHead, m.Game.Head.SceneObject.Layer);
 
         m.Run(16);
         Assert.Equal(1f - 16f / 60f, material.Color.A, 3);  // one alpha unit a second, from the first frame on
@@ -74,18 +74,18 @@ public sealed class BuffKindsTests
 
         // Far out past the arena's right and bottom walls: held at that corner of the box, in the arena's frame.
         var arena = m.World.Find(LocationBuilder.ArenaName)!.Transform;
-        TestScene.Game.Head.Transform.Position = arena.TransformPoint(new Vector3(100f, 0f, -100f));
+        m.Game.Head.Transform.Position = arena.TransformPoint(new Vector3(100f, 0f, -100f));
         m.Run(1);
-        var p = arena.InverseTransformPoint(TestScene.Game.Head.Transform.Position);
+        var p = arena.InverseTransformPoint(m.Game.Head.Transform.Position);
         Assert.Equal(m.Ghost.MaxPos.X, p.X, 3);
         Assert.Equal(m.Ghost.MinPos.Z, p.Z, 3);
-        Assert.Equal(0f, TestScene.Game.Head.Transform.Position.Y, 3);
+        Assert.Equal(0f, m.Game.Head.Transform.Position.Y, 3);
 
-        TestScene.Game.Head.SceneObject.Layer = GameLayers.EndedHead; // as after a game's end, before a revive
+        m.Game.Head.SceneObject.Layer = GameLayers.EndedHead; // as after a game's end, before a revive
         m.Ghost.CallStop();
         m.Run(1);
         Assert.False(m.Ghost.SceneObject.ActiveSelf);
-        Assert.Equal(GameLayers.Head, TestScene.Game.Head.SceneObject.Layer);
+        Assert.Equal(GameLayers.Head, m.Game.Head.SceneObject.Layer);
         Assert.Equal(1f, material.Color.A);
         Assert.Equal(mode, material.Mode);
     }
@@ -95,14 +95,14 @@ public sealed class BuffKindsTests
     {
         var m = new MeadowFixture();
         var material = m.Ghost.SnakeMaterial;
-        TestScene.Game.Buffs!.ApplyBuff(3, 1.5f);
+        m.Game.Buffs!.ApplyBuff(3, 1.5f);
         m.Run(2); // the blink starts on the first frame and sets its first alpha one frame later
         Assert.Equal(1f / m.Ghost.FadeStrength, material.Color.A, 3); // the faded alpha
         m.Run(36);
         // A plain fade would sit at the faded alpha by now; the blink has swung up.
         Assert.InRange(material.Color.A, 0.85f, 1f);
 
-        TestScene.Game.Buffs!.ApplyBuff(3, 5f);
+        m.Game.Buffs!.ApplyBuff(3, 5f);
         var low = 1f;
         var high = 0f;
         for (var i = 0; i < 90; i++)

@@ -7,7 +7,7 @@ namespace Drovane.Game.Tests.Buffs;
 /// <summary>Buff pickups from the arena's own templates: their 25-second life, the shrink after it, and who may take them.</summary>
 public sealed class BuffPickTests
 {
-    private static int BuffsApplied => TestScene.Game.Counters.BuffsApplied;
+    private static int BuffsApplied(PickupArena arena) => arena.Game.Counters.BuffsApplied;
 
     private static float Scale(Pickup p) => p.Transform.LocalScale.X;
 
@@ -25,7 +25,7 @@ public sealed class BuffPickTests
         Assert.InRange(frames, 80, 92); // its scale moves toward zero by one unit a second along the vector: √3 s from full size
         Assert.Equal(0f, Scale(pick));
         Assert.Contains(pick, arena.Pool);
-        Assert.Equal(0, BuffsApplied);
+        Assert.Equal(0, BuffsApplied(arena));
     }
 
     [Theory]
@@ -40,8 +40,8 @@ public sealed class BuffPickTests
         var probe = arena.Probe(layer);
         arena.Touch(probe, PickupArena.Spot);
 
-        Assert.Equal(0, BuffsApplied);
-        Assert.Equal(0, TestScene.Game.Controller.Scores);
+        Assert.Equal(0, BuffsApplied(arena));
+        Assert.Equal(0, arena.Game.Controller.Scores);
         Assert.True(arena.FramesUntil(() => !pick.SceneObject.ActiveSelf, 120) > 0); // it goes on shrinking away
     }
 
@@ -58,15 +58,15 @@ public sealed class BuffPickTests
         var pick = arena.Spawn<BuffPick>(isFood ? arena.Templates.SmallHeadPick : arena.Templates.MagnetPick);
         Assert.Equal(isFood, pick.IsFood);
         arena.Run(70); // fully grown
-        var segments = TestScene.Game.Head.Body.Count;
+        var segments = arena.Game.Head.Body.Count;
         var probe = arena.Probe(layer);
         arena.Touch(probe, PickupArena.Spot);
 
-        Assert.Equal(taken ? 1 : 0, BuffsApplied);
-        Assert.Equal(taken ? pick.Scores : 0, TestScene.Game.Controller.Scores);
-        Assert.Equal(segments, TestScene.Game.Head.Body.Count); // a buff never grows the snake
+        Assert.Equal(taken ? 1 : 0, BuffsApplied(arena));
+        Assert.Equal(taken ? pick.Scores : 0, arena.Game.Controller.Scores);
+        Assert.Equal(segments, arena.Game.Head.Body.Count); // a buff never grows the snake
         if (!taken) return;
-        Assert.Equal(isFood ? BuffKinds.SmallHead : BuffKinds.Magnet, TestScene.Game.Counters.LastBuff!.Value.Index);
+        Assert.Equal(isFood ? BuffKinds.SmallHead : BuffKinds.Magnet, arena.Game.Counters.LastBuff!.Value.Index);
         var start = pick.Transform.Position;
         arena.Run(5);
         // Flying rises straight up; eating draws it toward the mouth.

@@ -8,16 +8,19 @@ internal sealed class MeadowFixture
     public MeadowFixture()
     {
         World = TestScene.StillMeadow("buffs");
-        Buffs = TestScene.Game.Buffs!.Buffs;
+        Buffs = Game.Buffs!.Buffs;
     }
 
     public World World { get; }
+
+    /// <summary>The game context of the fixture's world.</summary>
+    public GameContext Game => GameContext.Of(World);
     public Buff[] Buffs { get; }
     public SizeBuff BigHead => (SizeBuff)Buffs[0];
     public MagnetBuff Magnet => (MagnetBuff)Buffs[1];
     public SizeBuff SmallHead => (SizeBuff)Buffs[2];
     public InvisBuff Ghost => (InvisBuff)Buffs[3];
-    public Transform Head => TestScene.Game.Head.Transform;
+    public Transform Head => Game.Head.Transform;
 
     public void Run(int frames) => World.Run(frames);
 

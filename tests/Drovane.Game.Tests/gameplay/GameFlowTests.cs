@@ -77,7 +77,7 @@ public class GameFlowTests
         var first = game.Gc;
 
         game.Click(Centre(game.Find("Retry"))); // Retry
-        game.RunUntil(() => TestScene.Game.Controller != first && game.World.Scenes.CurrentIndex == MeadowLocation.BuildIndex, 300);
+        game.RunUntil(() => GameContext.Of(game.World).Controller != first && game.World.Scenes.CurrentIndex == MeadowLocation.BuildIndex, 300);
         game.Run(2);
         Assert.False(game.Gc.IsEnded);
         Assert.Equal(0, game.Gc.Scores);
