@@ -40,12 +40,13 @@ internal static class TestScene
 
     /// <summary>
     /// The meadow loaded in a fresh world with a default record (tuned by <paramref name="record"/> before the scene
-    /// loads) and the head held still, so that no wall or obstacle ends the game under a test.
+    /// loads) and the head held still, so that no wall or obstacle ends the game under a test; <paramref name="folder"/>
+    /// is its data folder, for the test to delete.
     /// </summary>
-    public static World StillMeadow(string folderTag, Action<PlayerData>? record = null)
+    public static World StillMeadow(string folderTag, out TempDataFolder folder, Action<PlayerData>? record = null)
     {
         var world = NewWorld(1);
-        world.Platform.DataFolder = Path.Combine(Path.GetTempPath(), $"drovane-{folderTag}-{Guid.NewGuid():N}");
+        folder = new TempDataFolder(world, folderTag);
         var context = GameBuild.Register(world, new GameStartOptions { Headless = true, Seed = 1 });
         record?.Invoke(context.Record);
         world.Scenes.LoadNow(MeadowLocation.BuildIndex);

@@ -7,8 +7,10 @@ namespace Drovane.Game.Tests.Arena;
 /// The meadow loaded with its head held still, plus a patch of ground outside its walls where a test places its own
 /// pickups and moves kinematic probes on snake layers into them, so that every pick comes from a real contact.
 /// </summary>
-internal sealed class PickupArena
+internal sealed class PickupArena : IDisposable
 {
+    private readonly TempDataFolder folder;
+
     /// <summary>A free spot outside the walls, at the height of the pickups' colliders.</summary>
     public static readonly Vector3 Spot = new(40f, ArenaTemplates.ArenaLift, 40f);
 
@@ -18,13 +20,15 @@ internal sealed class PickupArena
     public PickupArena()
     {
         // The meadow spawns no giftbox of its own under these tests.
-        World = TestScene.StillMeadow("pickups", record => record.GiftboxesLeft = 0);
+        World = TestScene.StillMeadow("pickups", out folder, record => record.GiftboxesLeft = 0);
         Templates = new ArenaTemplates(new Palette(new SharedContent()));
         Parent = new SceneObject("Test pickups");
         World.AddRoot(Parent);
     }
 
     public World World { get; }
+
+    public void Dispose() => folder.Dispose();
 
     /// <summary>The game context of the arena's world.</summary>
     public GameContext Game => GameContext.Of(World);

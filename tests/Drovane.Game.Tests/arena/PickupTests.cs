@@ -42,7 +42,7 @@ public sealed class PickupTests
     [Fact]
     public void A_spawned_pickup_grows_by_the_frame_time_each_frame_and_is_exactly_full_size_after_about_a_second()
     {
-        var arena = new PickupArena();
+        using var arena = new PickupArena();
         var p = arena.Spawn<Crystal>(arena.Templates.Crystal);
         Assert.Equal(Dt, Scale(p), 4); // the first step runs at once
         arena.Run(1); // a routine started between two frames resumes in the second one
@@ -65,7 +65,7 @@ public sealed class PickupTests
     [Fact]
     public void Food_eaten_while_growing_shrinks_from_its_partial_size()
     {
-        var arena = new PickupArena();
+        using var arena = new PickupArena();
         var mouth = arena.Probe(GameLayers.Mouth);
         var food = arena.Spawn<Food>(arena.Templates.Food[0]);
         arena.Run(17);
@@ -89,7 +89,7 @@ public sealed class PickupTests
     [Fact]
     public void A_crystal_collected_while_growing_keeps_its_partial_size_for_half_a_second_then_follows_the_fly_rule()
     {
-        var arena = new PickupArena();
+        using var arena = new PickupArena();
         var part = arena.Probe(GameLayers.Body);
         var crystal = arena.Spawn<Crystal>(arena.Templates.Crystal);
         arena.Run(11);
@@ -110,7 +110,7 @@ public sealed class PickupTests
     [Fact]
     public void Each_kind_of_contact_is_reported_once_per_activation_and_again_after_reuse()
     {
-        var arena = new PickupArena();
+        using var arena = new PickupArena();
         var part = arena.Probe(GameLayers.Body);
         var mouth = arena.Probe(GameLayers.Mouth);
         var p = arena.Spawn<CountingPickup>(CountingPickup.Template);
@@ -139,7 +139,7 @@ public sealed class PickupTests
     [InlineData(GameLayers.Pickups)]
     public void Contacts_from_outside_the_snake_layers_are_ignored(int layer)
     {
-        var arena = new PickupArena();
+        using var arena = new PickupArena();
         var other = arena.Probe(layer);
         var p = arena.Spawn<CountingPickup>(CountingPickup.Template);
         arena.Run(70);
@@ -150,7 +150,7 @@ public sealed class PickupTests
     [Fact]
     public void Food_touched_by_the_body_first_is_still_eaten_by_the_mouth_and_a_second_mouth_entry_changes_nothing()
     {
-        var arena = new PickupArena();
+        using var arena = new PickupArena();
         var part = arena.Probe(GameLayers.Body);
         var mouth = arena.Probe(GameLayers.Mouth);
         var food = arena.Spawn<Food>(arena.Templates.Food[0]);
@@ -181,7 +181,7 @@ public sealed class PickupTests
     [InlineData(0, 100f, 0, 100f)]
     public void A_pick_adds_its_score_when_it_has_one_and_always_changes_the_speed_within_its_range_and_plays_its_sound(int scores, float deltaSpeed, int expectedScore, float expectedChange)
     {
-        var arena = new PickupArena();
+        using var arena = new PickupArena();
         var head = arena.Game.Head;
         var part = arena.Probe(GameLayers.Body);
         arena.Spawn<Crystal>(arena.Templates.Crystal, tune: c => { c.Scores = scores; c.DeltaSpeed = deltaSpeed; c.PickSound = GameSounds.Eat; });
@@ -200,7 +200,7 @@ public sealed class PickupTests
     [Fact]
     public void A_picked_pickup_is_kinematic_takes_no_contacts_and_is_no_longer_found_by_queries()
     {
-        var arena = new PickupArena();
+        using var arena = new PickupArena();
         var part = arena.Probe(GameLayers.Body);
         var mouth = arena.Probe(GameLayers.Mouth);
         var food = arena.Spawn<Food>(arena.Templates.Food[0]);
@@ -222,7 +222,7 @@ public sealed class PickupTests
     [Fact]
     public void Eaten_food_chases_the_moving_mouth_at_two_units_a_second_and_goes_back_to_its_pool_after_about_two_thirds_of_a_second()
     {
-        var arena = new PickupArena();
+        using var arena = new PickupArena();
         var mouth = arena.Probe(GameLayers.Mouth);
         var food = arena.Spawn<Food>(arena.Templates.Food[0]);
         arena.Run(70);
@@ -250,7 +250,7 @@ public sealed class PickupTests
     [Fact]
     public void A_collected_crystal_rises_four_units_a_second_upright_and_goes_back_to_its_pool_after_a_second()
     {
-        var arena = new PickupArena();
+        using var arena = new PickupArena();
         var part = arena.Probe(GameLayers.Body);
         var crystal = arena.Spawn<Crystal>(arena.Templates.Crystal);
         arena.Run(70);
@@ -282,7 +282,7 @@ public sealed class PickupTests
     [Fact]
     public void Only_the_first_spawn_of_a_food_instance_gets_a_random_yaw_and_reuse_shows_the_template_rotation()
     {
-        var arena = new PickupArena();
+        using var arena = new PickupArena();
         var tilted = new Template("Tilted apple", () =>
         {
             var o = arena.Templates.Food[0].Build();
@@ -309,7 +309,7 @@ public sealed class PickupTests
     [Fact]
     public void A_crystal_ignores_the_mouth_and_adds_its_amount_when_the_snake_touches_it()
     {
-        var arena = new PickupArena();
+        using var arena = new PickupArena();
         var part = arena.Probe(GameLayers.Body);
         var mouth = arena.Probe(GameLayers.Mouth);
         arena.Spawn<Crystal>(arena.Templates.Crystal, tune: c => c.Amount = 3);
@@ -329,7 +329,7 @@ public sealed class PickupTests
     [Fact]
     public void The_last_giftbox_collected_leaves_none_clears_the_spawn_flag_scores_nothing_and_no_further_giftbox_comes()
     {
-        var arena = new PickupArena();
+        using var arena = new PickupArena();
         arena.Game.Record.GiftboxesLeft = 1;
         arena.Game.Controller.GiftboxSpawned = true; // this one is the giftbox in the arena
         var part = arena.Probe(GameLayers.Body);

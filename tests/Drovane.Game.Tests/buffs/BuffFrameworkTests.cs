@@ -7,7 +7,7 @@ public sealed class BuffFrameworkTests
     [InlineData(2f, true)]   // longer: the bar restarts full with the new duration
     public void Applying_again_only_ever_extends(float longerBy, bool extended)
     {
-        var m = new MeadowFixture();
+        using var m = new MeadowFixture();
         m.Game.Buffs!.ApplyBuff(1, 5f);
         m.Run(60);
         var left = m.Magnet.TimeLeft;
@@ -24,7 +24,7 @@ public sealed class BuffFrameworkTests
     [Fact]
     public void A_buff_is_in_force_for_its_duration_and_its_bar_empties_with_it()
     {
-        var m = new MeadowFixture();
+        using var m = new MeadowFixture();
         m.Game.Buffs!.ApplyBuff(1, 1f);
         Assert.True(m.Magnet.SceneObject.ActiveSelf);
         Assert.True(m.Magnet.IsActive());
@@ -39,7 +39,7 @@ public sealed class BuffFrameworkTests
     [Fact]
     public void A_conflicting_buff_is_cut_and_the_new_one_waits_until_it_has_shrunk_back()
     {
-        var m = new MeadowFixture();
+        using var m = new MeadowFixture();
         m.Game.Buffs!.ApplyBuff(0, 5f);
         m.Run(30);
         Assert.Equal(1.6f, m.Head.LocalScale.X, 3);
@@ -64,7 +64,7 @@ public sealed class BuffFrameworkTests
     [Fact]
     public void The_conflict_rule_is_one_sided()
     {
-        var m = new MeadowFixture();
+        using var m = new MeadowFixture();
         m.BigHead.Conflicts = [];
         m.Game.Buffs!.ApplyBuff(2, 5f);
         m.Run(5);
@@ -78,7 +78,7 @@ public sealed class BuffFrameworkTests
     [Fact]
     public void A_buff_waits_while_its_conflict_keeps_being_extended()
     {
-        var m = new MeadowFixture();
+        using var m = new MeadowFixture();
         m.Game.Buffs!.ApplyBuff(0, 2f);
         m.Run(30);
         m.Game.Buffs!.ApplyBuff(2, 5f);

@@ -8,7 +8,7 @@ public sealed class BuffKindsTests
     [Fact]
     public void A_size_buff_ending_at_scale_two_ends_half_a_second_later_back_at_one()
     {
-        var m = new MeadowFixture();
+        using var m = new MeadowFixture();
         m.BigHead.Size = 2f;
         m.Game.Buffs!.ApplyBuff(0, 1f);
         m.Run(60);
@@ -22,7 +22,7 @@ public sealed class BuffKindsTests
     [Fact]
     public void The_magnet_moves_pickups_by_its_force_falling_to_nothing_at_its_reach()
     {
-        var m = new MeadowFixture();
+        using var m = new MeadowFixture();
         m.Magnet.Radius = 5f;
         m.Magnet.Force = 0.1f;
         var mouth = m.Game.Head.Mouth.Position;
@@ -60,7 +60,7 @@ public sealed class BuffKindsTests
     [Fact]
     public void Invisibility_fades_the_snake_moves_the_head_to_its_safe_layer_and_holds_it_in_the_box()
     {
-        var m = new MeadowFixture();
+        using var m = new MeadowFixture();
         var material = m.Ghost.SnakeMaterial;
         var mode = material.Mode;
         Assert.Equal(1f, material.Color.A);
@@ -93,7 +93,7 @@ public sealed class BuffKindsTests
     [Fact]
     public void A_short_invisibility_blinks_from_its_first_frame_and_a_longer_one_does_not_stop_the_blink()
     {
-        var m = new MeadowFixture();
+        using var m = new MeadowFixture();
         var material = m.Ghost.SnakeMaterial;
         m.Game.Buffs!.ApplyBuff(3, 1.5f);
         m.Run(2); // the blink starts on the first frame and sets its first alpha one frame later

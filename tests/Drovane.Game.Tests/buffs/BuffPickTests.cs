@@ -14,7 +14,7 @@ public sealed class BuffPickTests
     [Fact]
     public void A_buff_pickup_left_alone_lasts_25_seconds_then_shrinks_away_into_its_pool()
     {
-        var arena = new PickupArena();
+        using var arena = new PickupArena();
         var pick = arena.Spawn<BuffPick>(arena.Templates.MagnetPick);
         arena.Run((int)(24.8f * 60f));
         Assert.Equal(1f, Scale(pick)); // grown in and still whole just before its time is up
@@ -33,7 +33,7 @@ public sealed class BuffPickTests
     [InlineData(GameLayers.Mouth)]
     public void Nothing_takes_a_buff_pickup_while_it_shrinks_after_its_time(int layer)
     {
-        var arena = new PickupArena();
+        using var arena = new PickupArena();
         var pick = arena.Spawn<BuffPick>(layer == GameLayers.Mouth ? arena.Templates.SmallHeadPick : arena.Templates.MagnetPick);
         arena.Run(25 * 60 + 6);
         Assert.True(Scale(pick) < 1f); // shrinking
@@ -54,7 +54,7 @@ public sealed class BuffPickTests
     [InlineData(true, GameLayers.Mouth, true)]
     public void Edible_buff_pickups_are_eaten_by_the_mouth_and_the_others_taken_by_touch(bool isFood, int layer, bool taken)
     {
-        var arena = new PickupArena();
+        using var arena = new PickupArena();
         var pick = arena.Spawn<BuffPick>(isFood ? arena.Templates.SmallHeadPick : arena.Templates.MagnetPick);
         Assert.Equal(isFood, pick.IsFood);
         arena.Run(70); // fully grown

@@ -3,15 +3,19 @@ using Drovane.Engine;
 namespace Drovane.Game.Tests.Buffs;
 
 /// <summary>The meadow loaded in a fresh world with the head held still, for the buffs of its HUD.</summary>
-internal sealed class MeadowFixture
+internal sealed class MeadowFixture : IDisposable
 {
+    private readonly TempDataFolder folder;
+
     public MeadowFixture()
     {
-        World = TestScene.StillMeadow("buffs");
+        World = TestScene.StillMeadow("buffs", out folder);
         Buffs = Game.Buffs!.Buffs;
     }
 
     public World World { get; }
+
+    public void Dispose() => folder.Dispose();
 
     /// <summary>The game context of the fixture's world.</summary>
     public GameContext Game => GameContext.Of(World);

@@ -9,7 +9,8 @@ public sealed class MouthInTheMeadowTests
     [Fact]
     public void Food_coming_at_the_mouth_opens_it_first_and_is_eaten_only_when_the_mouth_reaches_its_heart()
     {
-        var world = TestScene.StillMeadow("mouth");
+        var world = TestScene.StillMeadow("mouth", out var folder);
+        using var _ = folder;
         var context = GameContext.Of(world);
         var head = context.Head;
         var animator = head.SceneObject.GetComponent<StateAnimator>()!;
