@@ -13,6 +13,23 @@ public class GameTimeTests
             Steps++;
             StepTime = Time.FrameTime;
         }
+
+        public float Scale => Time.Scale;
+    }
+
+    [Fact]
+    public void A_component_reads_the_clock_of_its_own_world_whichever_world_came_last()
+    {
+        var first = TestWorld.Create();
+        var counter = first.Spawn("c").AddComponent<StepCounter>();
+        first.Time.Scale = 0.5f;
+        var second = TestWorld.Create();
+        second.Time.Scale = 2f;
+        second.Tick(0.1f);
+
+        Assert.Equal(0.5f, counter.Scale);
+        first.Run(60, 1f / 60f);
+        Assert.InRange(counter.Steps, 24, 25); // half speed, whatever the second world does
     }
 
     [Theory]
