@@ -14,4 +14,11 @@ internal static class TestCollections
 
     /// <summary>Tests that change the process's console or current folder, and in-process sessions that write to them.</summary>
     public const string ConsoleAndFolder = "Console and current folder";
+
+    /// <summary>Game processes whose frame times a test checks.</summary>
+    public const string TimedGameProcess = "Timed game process";
 }
+
+/// <summary>The timed games run after all the others, alone, so that no test of this suite takes cores from them.</summary>
+[CollectionDefinition(TestCollections.TimedGameProcess, DisableParallelization = true)]
+public sealed class TimedGameProcessCollection;
