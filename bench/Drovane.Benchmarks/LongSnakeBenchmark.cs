@@ -34,7 +34,6 @@ public class LongSnakeBenchmark
         double PerStep(long ticks) => ticks * 1000.0 / System.Diagnostics.Stopwatch.Frequency / physics.StepCount;
         Console.WriteLine($"// Long snake ({Segments} segments): sync {PerStep(physics.SyncTicks):F3} ms, library step {PerStep(physics.LibraryTicks):F3} ms, " +
                           $"pairs {PerStep(physics.PairTicks):F3} ms a step over {physics.StepCount} steps.");
-        LayerCollisionTable.Reset();
     }
 
     [Benchmark]
@@ -53,9 +52,8 @@ public static class CoiledSnake
 
     public static World Build(int segments)
     {
-        LayerCollisionTable.Reset();
-        LayerCollisionTable.Set(BodyLayer, BodyLayer, false);
         var world = new World(7);
+        Physics.SetLayerCollision(world, BodyLayer, BodyLayer, false);
         var arc = segments * Spacing + 20f;
         var outer = RadiusAt(arc) + 4f;
         foreach (var side in new[] { -1f, 1f })

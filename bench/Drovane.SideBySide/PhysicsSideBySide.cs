@@ -136,7 +136,7 @@ internal sealed class PhysicsSideBySide(MeadowGame game, int framesPerRound)
 
     private BareWorld Mirror()
     {
-        var bare = new BareWorld();
+        var bare = new BareWorld(game.Session.World);
         movers.Clear();
         shapes.Clear();
         foreach (var source in physics.Library.RigidBodies)
@@ -176,11 +176,11 @@ internal sealed class PhysicsSideBySide(MeadowGame game, int framesPerRound)
     {
         private readonly uint[] layers = new uint[32];
 
-        public BareWorld()
+        public BareWorld(Engine.World game)
         {
             for (var a = 0; a < 32; a++)
                 for (var b = 0; b < 32; b++)
-                    if (Engine.Physics.GetLayerCollision(a, b)) layers[a] |= 1u << b;
+                    if (Engine.Physics.GetLayerCollision(game, a, b)) layers[a] |= 1u << b;
             World = new Jitter2.World { Gravity = new JVector(0f, -9.81f, 0f), BroadPhaseFilter = this };
         }
 

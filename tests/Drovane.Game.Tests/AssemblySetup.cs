@@ -1,2 +1,11 @@
-// The engine keeps one current world per process, so the tests of this assembly run one after another.
-[assembly: CollectionBehavior(DisableTestParallelization = true)]
+namespace Drovane.Game.Tests;
+
+/// <summary>
+/// Every test builds its own world, game context and data folder, so the tests of this assembly run side by side;
+/// the ones that use something outside their own world take turns in a named collection.
+/// </summary>
+internal static class TestCollections
+{
+    /// <summary>Tests that start a child process of this assembly and kill it mid-write.</summary>
+    public const string ChildProcesses = "Child processes";
+}

@@ -3,6 +3,7 @@ using Drovane.Engine;
 namespace Drovane.Host.Tests;
 
 /// <summary>The error log on disk stays small however much goes wrong.</summary>
+[Collection(TestCollections.ConsoleAndFolder)]
 public sealed class ErrorLogTests
 {
     [Fact]

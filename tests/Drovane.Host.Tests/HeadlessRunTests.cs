@@ -4,6 +4,7 @@ using Drovane.Headless;
 namespace Drovane.Host.Tests;
 
 /// <summary>Headless runs and the command line as the process sees it.</summary>
+[Collection(TestCollections.ConsoleAndFolder)]
 public sealed class HeadlessRunTests
 {
     [Fact]

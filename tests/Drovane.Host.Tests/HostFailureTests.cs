@@ -3,6 +3,7 @@ using System.Diagnostics;
 namespace Drovane.Host.Tests;
 
 /// <summary>What the process does when what it is given cannot be used: one line saying why, an exit code, no abort, nothing left behind.</summary>
+[Collection(TestCollections.ConsoleAndFolder)]
 public sealed class HostFailureTests
 {
     /// <summary>A case's name, the exit code it ends with, and a part of its message.</summary>

@@ -1,6 +1,7 @@
 namespace Drovane.Host.Tests;
 
 /// <summary>The command line: what it accepts and how it refuses the rest.</summary>
+[Collection(TestCollections.ConsoleAndFolder)]
 public sealed class HostOptionsTests
 {
     [Fact]

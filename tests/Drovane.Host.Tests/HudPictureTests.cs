@@ -4,6 +4,7 @@ using Xunit.Abstractions;
 namespace Drovane.Host.Tests;
 
 /// <summary>The HUD in a real window: the score stays readable on the bright meadow grass.</summary>
+[Collection(TestCollections.GameWindow)]
 public sealed class HudPictureTests(ITestOutputHelper output)
 {
     [Fact]

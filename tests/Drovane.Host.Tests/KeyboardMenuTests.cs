@@ -4,6 +4,7 @@ using Drovane.Game;
 namespace Drovane.Host.Tests;
 
 /// <summary>The menus and a game played with the keyboard alone, in the game's own headless process.</summary>
+[Collection(TestCollections.GameProcess)]
 public sealed class KeyboardMenuTests
 {
     // Frames at which each step of the run is over (see the script's comments).

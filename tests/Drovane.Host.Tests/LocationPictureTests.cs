@@ -6,6 +6,7 @@ namespace Drovane.Host.Tests;
 /// Every location in a real window, top-down, a second and a half into a game: the snake stands out from the ground,
 /// and the ground keeps its colour.
 /// </summary>
+[Collection(TestCollections.GameWindow)]
 public sealed class LocationPictureTests(ITestOutputHelper output)
 {
     private static Picture? Shot(int scene, ITestOutputHelper output, int frames = 90, bool autopilot = false)

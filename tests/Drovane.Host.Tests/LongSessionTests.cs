@@ -5,6 +5,7 @@ using Xunit.Abstractions;
 namespace Drovane.Host.Tests;
 
 /// <summary>Many games in one process leave nothing behind: the heap, and with a window the GPU's meshes and textures, stay flat.</summary>
+[Collection(TestCollections.GameWindow)]
 public sealed partial class LongSessionTests(ITestOutputHelper output)
 {
     [Theory]

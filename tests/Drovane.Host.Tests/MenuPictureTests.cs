@@ -3,6 +3,7 @@ using Xunit.Abstractions;
 namespace Drovane.Host.Tests;
 
 /// <summary>The main menu in a real window, measured as a player sees it.</summary>
+[Collection(TestCollections.GameWindow)]
 public sealed class MenuPictureTests(ITestOutputHelper output)
 {
     /// <summary>The contrast that body text needs to be read with ease.</summary>

@@ -4,6 +4,7 @@ using Drovane.Game;
 namespace Drovane.Host.Tests;
 
 /// <summary>Steering put on I, J, K and L in the Controls window by the keyboard alone, a game played with them, and the keys found again at the next start.</summary>
+[Collection(TestCollections.GameProcess)]
 public sealed class RemappedKeysTests
 {
     private static readonly string[] RemapAndPlay = Build();

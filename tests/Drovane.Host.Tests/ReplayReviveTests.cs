@@ -6,6 +6,7 @@ using Drovane.Game;
 namespace Drovane.Host.Tests;
 
 /// <summary>A game with a revive in it, played by "hand" (a gamepad steering for food, Enter on the end screen), replays the same.</summary>
+[Collection(TestCollections.ConsoleAndFolder)]
 public sealed class ReplayReviveTests
 {
     [Fact]

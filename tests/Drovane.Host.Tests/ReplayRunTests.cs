@@ -7,6 +7,7 @@ using Xunit.Abstractions;
 namespace Drovane.Host.Tests;
 
 /// <summary>Replays recorded by the real game and played again in a fresh process: the same game, and nothing of the player's changed.</summary>
+[Collection(TestCollections.GameWindow)]
 public sealed class ReplayRunTests(ITestOutputHelper output)
 {
     // Steering both ways, a pause and back, a drag across the screen: input of every kind the recording takes.

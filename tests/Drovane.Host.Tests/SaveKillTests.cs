@@ -3,6 +3,7 @@ using Drovane.Game;
 namespace Drovane.Host.Tests;
 
 /// <summary>A process killed at any moment of a save leaves a save file that loads whole, holding one of the saves it made.</summary>
+[Collection(TestCollections.GameProcess)]
 public sealed class SaveKillTests
 {
     [Fact]

@@ -6,6 +6,7 @@ using Drovane.Game;
 namespace Drovane.Host.Tests;
 
 /// <summary>One headless game leaves the player record on disk, readable by anyone with the build's key and a safe decoder.</summary>
+[Collection(TestCollections.GameProcess)]
 public sealed class SavedGameTests
 {
     [Fact]

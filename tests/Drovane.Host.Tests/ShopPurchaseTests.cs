@@ -4,6 +4,7 @@ using Drovane.Game;
 namespace Drovane.Host.Tests;
 
 /// <summary>Shopping in the game's own headless process, from a prepared save file: a location, a hat, and a game in both.</summary>
+[Collection(TestCollections.GameProcess)]
 public sealed class ShopPurchaseTests
 {
     private static IEnumerable<string> Click(int frame, int x, int y) => [$"at {frame} pointer {x} {y} down", $"at {frame + 2} pointer {x} {y} up"];

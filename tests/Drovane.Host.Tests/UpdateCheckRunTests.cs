@@ -8,6 +8,7 @@ namespace Drovane.Host.Tests;
 /// The update check in the game's own headless process, pointed at a server on 127.0.0.1 through
 /// DROVANE_VERSION_HOST (read by headless runs only).
 /// </summary>
+[Collection(TestCollections.TimedGameProcess)]
 public sealed class UpdateCheckRunTests
 {
     // No to the sign-in, then the quit question late enough for the answer to be in (headless frames are quick: some

@@ -5,6 +5,7 @@ using Xunit.Abstractions;
 namespace Drovane.Host.Tests;
 
 /// <summary>The real game in a real window: it runs its frames, exits cleanly and leaves a picture of a lit, shadowed scene.</summary>
+[Collection(TestCollections.GameWindow)]
 public sealed class WindowSmokeTests(ITestOutputHelper output)
 {
     [Fact]

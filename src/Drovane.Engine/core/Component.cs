@@ -42,6 +42,9 @@ public abstract class Component
     /// <summary>The world the component lives in, or null while its object is detached.</summary>
     public World? World => SceneObject?.World;
 
+    /// <summary>The game time of the component's world; its moments run only while the object is in one.</summary>
+    protected GameTime Time => SceneObject?.World?.Time ?? throw new InvalidOperationException("A detached component has no game time.");
+
     /// <summary>The component's own switch; a disabled component gets no frame or physics moments.</summary>
     public bool Enabled
     {

@@ -71,16 +71,3 @@ public sealed class GameTime
         PhysicsAccumulator += frameTime;
     }
 }
-
-/// <summary>Shortcuts to the current world's game time.</summary>
-public static class Time
-{
-    public static GameTime Current => World.Current.Time;
-    public static float FrameTime => World.Current.Time.FrameTime;
-    public static float UnscaledFrameTime => World.Current.Time.UnscaledFrameTime;
-    public static float PhysicsStepTime => World.Current.Time.PhysicsStepTime;
-    public static float Scale { get => World.Current.Time.Scale; set => World.Current.Time.Scale = value; }
-    public static double Now => World.Current.Time.Now;
-    public static double UnscaledNow => World.Current.Time.UnscaledNow;
-    public static long FrameCount => World.Current.Time.FrameCount;
-}

@@ -67,12 +67,12 @@ public sealed class SceneObject
     /// <summary>The components of this object, in the order they were added.</summary>
     public IReadOnlyList<Component> Components => components;
 
-    /// <summary>Creates an object and attaches it at once: under <paramref name="parent"/>, or as a root of the current world.</summary>
-    public static SceneObject Spawn(string name, Transform? parent = null)
+    /// <summary>Creates an object and attaches it at once under <paramref name="parent"/> (<see cref="World.Spawn"/> makes a root).</summary>
+    public static SceneObject Spawn(string name, Transform parent)
     {
+        ArgumentNullException.ThrowIfNull(parent);
         var obj = new SceneObject(name);
-        if (parent != null) obj.Transform.SetParent(parent, false);
-        else World.Current.AddRoot(obj);
+        obj.Transform.SetParent(parent, false);
         return obj;
     }
 

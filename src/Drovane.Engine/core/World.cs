@@ -23,10 +23,9 @@ internal interface IPhysicsSimulation
 /// </summary>
 public sealed class World
 {
-    private static World? current;
     internal readonly List<SceneObject> RootList = new();
 
-    /// <summary>Creates a world and makes it the current one.</summary>
+    /// <summary>Creates a world; everything in it reaches it through its scene objects and components.</summary>
     public World(int seed = 0)
     {
         Lifecycle = new Lifecycle(this);
@@ -34,14 +33,7 @@ public sealed class World
         Random = new RandomSource(seed);
         Scenes = new SceneManager(this);
         Ui = new UiSystem(this);
-        current = this;
     }
-
-    /// <summary>The world the game runs in. Every moment runs on the main thread with this set.</summary>
-    public static World Current => current ?? throw new InvalidOperationException("No world has been created.");
-
-    /// <summary>True when a world exists.</summary>
-    public static bool HasCurrent => current != null;
 
     internal Lifecycle Lifecycle { get; }
     internal RoutineScheduler Routines { get; }
@@ -75,8 +67,13 @@ public sealed class World
     /// <summary>The root objects in order.</summary>
     public IReadOnlyList<SceneObject> Roots => RootList;
 
-    /// <summary>Makes this world the current one again (tests with several worlds).</summary>
-    public void MakeCurrent() => current = this;
+    /// <summary>Creates an object and attaches it at once as a root of this world.</summary>
+    public SceneObject Spawn(string name)
+    {
+        var obj = new SceneObject(name);
+        AddRoot(obj);
+        return obj;
+    }
 
     /// <summary>Adds a detached object (and its descendants) to the world as a root; moments of active components run now.</summary>
     public void AddRoot(SceneObject obj)
@@ -135,7 +132,6 @@ public sealed class World
     /// <summary>Runs one engine tick of <paramref name="realDelta"/> seconds of real time.</summary>
     public void Tick(float realDelta)
     {
-        current = this;
         InTick = true;
         Time.BeginFrame(realDelta);
         Input.BeginFrame(Time.UnscaledFrameTime);

@@ -1,36 +1,36 @@
 namespace Drovane.Engine;
 
-/// <summary>The project-wide 32×32 table of which physics layers collide with which; every pair collides until told otherwise.</summary>
-internal static class LayerCollisionTable
+/// <summary>One physics world's 32×32 table of which physics layers collide with which; every pair collides until told otherwise.</summary>
+internal sealed class LayerCollisionTable
 {
-    private static readonly uint[] Rows = CreateAllColliding();
+    private readonly uint[] rows = CreateAllColliding();
 
-    /// <summary>Grows whenever the table changes, so that worlds can drop contacts the new table forbids.</summary>
-    public static int Version { get; private set; }
+    /// <summary>Grows whenever the table changes, so that the world can drop contacts the new table forbids.</summary>
+    public int Version { get; private set; }
 
-    public static bool Collide(int a, int b) => (Rows[a] & (1u << b)) != 0;
+    public bool Collide(int a, int b) => (rows[a] & (1u << b)) != 0;
 
-    public static void Set(int a, int b, bool collide)
+    public void Set(int a, int b, bool collide)
     {
         CheckLayer(a);
         CheckLayer(b);
         if (Collide(a, b) == collide) return;
         if (collide)
         {
-            Rows[a] |= 1u << b;
-            Rows[b] |= 1u << a;
+            rows[a] |= 1u << b;
+            rows[b] |= 1u << a;
         }
         else
         {
-            Rows[a] &= ~(1u << b);
-            Rows[b] &= ~(1u << a);
+            rows[a] &= ~(1u << b);
+            rows[b] &= ~(1u << a);
         }
         Version++;
     }
 
-    public static void Reset()
+    public void Reset()
     {
-        Array.Fill(Rows, uint.MaxValue);
+        Array.Fill(rows, uint.MaxValue);
         Version++;
     }
 

@@ -43,13 +43,13 @@ internal sealed class LayerTrees
         proxy.Layer = -1;
     }
 
-    /// <summary>Adds to <paramref name="found"/> the colliders filed under layers that <paramref name="layer"/> meets whose box reaches into <paramref name="box"/>.</summary>
-    public void Query(int layer, in JBoundingBox box, List<Collider> found)
+    /// <summary>Adds to <paramref name="found"/> the colliders filed under layers that <paramref name="layer"/> meets in <paramref name="layers"/> whose box reaches into <paramref name="box"/>.</summary>
+    public void Query(LayerCollisionTable layers, int layer, in JBoundingBox box, List<Collider> found)
     {
         var sink = new ColliderSink(found);
         for (var other = 0; other < trees.Length; other++)
         {
-            if (counts[other] == 0 || !LayerCollisionTable.Collide(layer, other)) continue;
+            if (counts[other] == 0 || !layers.Collide(layer, other)) continue;
             trees[other]!.Query(ref sink, box);
         }
     }

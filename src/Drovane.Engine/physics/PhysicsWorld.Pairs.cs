@@ -28,13 +28,13 @@ internal sealed partial class PhysicsWorld
             if (!a.IsLive || !a.needsQuery) continue;
             var query = new JBoundingBox(a.tightBox.Min - grow, a.tightBox.Max + grow);
             partners.Clear();
-            layerTrees.Query(a.SceneObject.Layer, query, partners);
+            layerTrees.Query(Layers, a.SceneObject.Layer, query, partners);
             foreach (var b in partners)
             {
                 if (b == a || !b.IsLive) continue;
                 if (a.body != null && a.body == b.body) continue;
                 if (b.needsQuery && b.physicsId < a.physicsId) continue; // b's own search covers the pair
-                if (!LayerCollisionTable.Collide(a.SceneObject.Layer, b.SceneObject.Layer)) continue;
+                if (!Layers.Collide(a.SceneObject.Layer, b.SceneObject.Layer)) continue;
                 TestPair(a, b);
             }
         }
@@ -45,7 +45,7 @@ internal sealed partial class PhysicsWorld
             var a = pair.A;
             var b = pair.B;
             if (a.needsQuery || b.needsQuery) continue;
-            if (!a.IsLive || !b.IsLive || !LayerCollisionTable.Collide(a.SceneObject.Layer, b.SceneObject.Layer)) continue;
+            if (!a.IsLive || !b.IsLive || !Layers.Collide(a.SceneObject.Layer, b.SceneObject.Layer)) continue;
             pairs.AddFound(pair);
         }
 

@@ -24,9 +24,9 @@ internal sealed partial class PhysicsWorld
     /// <summary>Brings new colliders, moved or scaled transforms and a changed layer table into the library's world.</summary>
     internal void SyncFromScene()
     {
-        if (tableVersion != LayerCollisionTable.Version)
+        if (tableVersion != Layers.Version)
         {
-            tableVersion = LayerCollisionTable.Version;
+            tableVersion = Layers.Version;
             foreach (var rb in bodies) rb.jbody!.ClearContactCache();
             foreach (var c in colliders) c.needsQuery = true; // pairs the new table allows may start
         }

@@ -27,7 +27,7 @@ internal sealed partial class PhysicsWorld : IPhysicsSimulation
     private readonly LayerTrees layerTrees = new();
     private readonly List<Collider> partners = new();
     private int nextColliderId = 1;
-    private int tableVersion = LayerCollisionTable.Version;
+    private int tableVersion;
 
     private PhysicsWorld(World world)
     {
@@ -35,7 +35,7 @@ internal sealed partial class PhysicsWorld : IPhysicsSimulation
         jitter = new Jitter2.World
         {
             Gravity = new JVector(0f, -9.81f, 0f),
-            BroadPhaseFilter = new ResponseFilter(),
+            BroadPhaseFilter = new ResponseFilter(Layers),
             // Contacts solved in a fixed order: the library's default order is not the same from one process to the
             // next, and a seeded game or a replay must come out the same in every one.
             SolveMode = Jitter2.SolveMode.Deterministic,
@@ -55,6 +55,9 @@ internal sealed partial class PhysicsWorld : IPhysicsSimulation
         world.Physics = physics;
         return physics;
     }
+
+    /// <summary>Which layers of this world collide.</summary>
+    public LayerCollisionTable Layers { get; } = new();
 
     public int BodyCount => bodies.Count;
 

@@ -3,7 +3,7 @@ using Jitter2.Collision;
 namespace Drovane.Engine;
 
 /// <summary>Decides which shape pairs get the physics library's collision response: solid colliders whose layers collide.</summary>
-internal sealed class ResponseFilter : IBroadPhaseFilter
+internal sealed class ResponseFilter(LayerCollisionTable layers) : IBroadPhaseFilter
 {
     public bool Filter(IDynamicTreeProxy proxyA, IDynamicTreeProxy proxyB)
     {
@@ -11,6 +11,6 @@ internal sealed class ResponseFilter : IBroadPhaseFilter
         var ca = a.Owner;
         var cb = b.Owner;
         if (ca.IsTrigger || cb.IsTrigger || !ca.IsLive || !cb.IsLive) return false;
-        return LayerCollisionTable.Collide(ca.SceneObject.Layer, cb.SceneObject.Layer);
+        return layers.Collide(ca.SceneObject.Layer, cb.SceneObject.Layer);
     }
 }

@@ -27,26 +27,29 @@ public sealed class Template
         return obj;
     }
 
-    /// <summary>A new instance under <paramref name="parent"/> (or as a root of the current world), keeping the template's local pose.</summary>
-    public SceneObject Instantiate(Transform? parent = null)
+    /// <summary>A new instance under <paramref name="parent"/>, keeping the template's local pose.</summary>
+    public SceneObject Instantiate(Transform parent)
     {
+        ArgumentNullException.ThrowIfNull(parent);
         var obj = Build();
-        if (parent != null) obj.Transform.SetParent(parent, false);
-        else World.Current.AddRoot(obj);
+        obj.Transform.SetParent(parent, false);
         return obj;
     }
 
-    /// <summary>A new instance at a world position and rotation, under <paramref name="parent"/> or as a root.</summary>
-    public SceneObject Instantiate(Vector3 position, Quaternion rotation, Transform? parent = null)
+    /// <summary>A new instance as a root of <paramref name="world"/>, keeping the template's local pose.</summary>
+    public SceneObject Instantiate(World world)
     {
+        ArgumentNullException.ThrowIfNull(world);
         var obj = Build();
-        if (parent == null)
-        {
-            obj.Transform.LocalPosition = position;
-            obj.Transform.LocalRotation = rotation;
-            World.Current.AddRoot(obj);
-            return obj;
-        }
+        world.AddRoot(obj);
+        return obj;
+    }
+
+    /// <summary>A new instance at a world position and rotation, under <paramref name="parent"/>.</summary>
+    public SceneObject Instantiate(Vector3 position, Quaternion rotation, Transform parent)
+    {
+        ArgumentNullException.ThrowIfNull(parent);
+        var obj = Build();
         // Place it in world space before it joins, so its created moment already sees the final pose.
         obj.Transform.LocalPosition = parent.InverseTransformPoint(position);
         obj.Transform.LocalRotation = Quaternion.Inverse(parent.Rotation) * rotation;

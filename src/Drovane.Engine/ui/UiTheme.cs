@@ -6,8 +6,8 @@ namespace Drovane.Engine;
 /// </summary>
 public sealed class UiTheme
 {
-    /// <summary>The theme new elements use.</summary>
-    public static UiTheme Current { get; set; } = new();
+    /// <summary>The theme new elements use. It cannot change (every value is fixed at creation), so every world shares it.</summary>
+    public static UiTheme Current { get; } = new();
 
     // ---- Palette ----
     public Color Backdrop { get; init; } = new(0.04f, 0.07f, 0.11f, 0.55f);

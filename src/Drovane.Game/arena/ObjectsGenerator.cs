@@ -141,7 +141,7 @@ public sealed class ObjectsGenerator : Component
 
     private Poolable LoadPoolable(Template template, Stack<Poolable> stack)
     {
-        var obj = template.Instantiate(ObjectsParent);
+        var obj = ObjectsParent != null ? template.Instantiate(ObjectsParent) : template.Instantiate(World!);
         var p = obj.GetComponent<Poolable>() ?? throw new InvalidOperationException($"Template '{template.Name}' has no pooled component.");
         p.Init(stack);
         PooledInstances++;
@@ -178,7 +178,7 @@ public sealed class ObjectsGenerator : Component
     private bool TryPlace(Template template, Stack<Poolable> stack, float checkRadius)
     {
         var p = GetRndPos();
-        if (Physics.CheckSphere(p, checkRadius, CheckMask)) return false;
+        if (Physics.CheckSphere(World!, p, checkRadius, CheckMask)) return false;
         SpawnPoolable(stack, template, p);
         return true;
     }

@@ -20,7 +20,7 @@ public sealed class MagnetBuff : Buff
         if (t == null) return;
         var centre = t.Position;
         found.Clear();
-        Physics.OverlapSphere(centre, Radius, 1 << GameLayers.Pickups, found);
+        Physics.OverlapSphere(World!, centre, Radius, 1 << GameLayers.Pickups, found);
         foreach (var collider in found)
         {
             // A pickup's eating trigger sits inside its solid collider on the same body: pull each pickup once.

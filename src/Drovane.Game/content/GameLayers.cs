@@ -45,12 +45,12 @@ public static class GameCollisionTable
         (GameLayers.Mouth, GameLayers.Pickups),
     ];
 
-    /// <summary>Sets the project-wide layer table for the game.</summary>
-    public static void Apply()
+    /// <summary>Sets the layer table of <paramref name="world"/> for the game.</summary>
+    public static void Apply(World world)
     {
         for (var a = 0; a < LayerCount; a++)
             for (var b = a; b < LayerCount; b++)
-                Physics.SetLayerCollision(a, b, false);
-        foreach (var (a, b) in Pairs) Physics.SetLayerCollision(a, b, true);
+                Physics.SetLayerCollision(world, a, b, false);
+        foreach (var (a, b) in Pairs) Physics.SetLayerCollision(world, a, b, true);
     }
 }

@@ -246,7 +246,8 @@ public sealed class GameController : Component
     /// <summary>Leaves for another scene after the end screen's closing animation.</summary>
     public void LoadScene(int buildIndex)
     {
-        ao = World!.Scenes.LoadInBackground(buildIndex, _ => Time.Scale = context.RunningTimeScale);
+        var world = World!; // the callback comes when this scene, and this component with it, is gone
+        ao = world.Scenes.LoadInBackground(buildIndex, _ => world.Time.Scale = context.RunningTimeScale);
         ao.AllowActivation = false;
         EndGameAnim.Enabled = true;
         EndGameAnim.Play(endClip);

@@ -14,7 +14,7 @@ public static class GameBuild
     {
         var context = new GameContext(world, options, locations ?? LocationTable.Default);
         context.GamesService.KeptBest = new ReplayStore(world.Platform.DataFolder).BestFileScoring;
-        GameCollisionTable.Apply();
+        GameCollisionTable.Apply(world);
         context.LoadRecord();
         world.Scenes.Register(new SceneDefinition(LocationTable.MainMenuIndex, "Main menu", scene => MainMenuScene.Build(scene, context)));
         foreach (var location in context.Locations.All) world.Scenes.Register(LocationBuilder.Scene(location, context));

@@ -93,13 +93,13 @@ public sealed partial class SnakeHead
         accelerometerControl ??= AccelerometerControl;
     }
 
-    private void FollowFinger() => RotateToDirection(Panel.Pos - SwipePanel.Center(), 1f);
+    private void FollowFinger() => RotateToDirection(Panel.Pos - SwipePanel.Center(World!.Platform), 1f);
 
     private void FollowJoystick() => RotateToDirection(Joystick.Direction, 1f);
 
     private void SwipeControl()
     {
-        var screen = SwipePanel.ScreenSize();
+        var screen = SwipePanel.ScreenSize(World!.Platform);
         var v = new Vector2(Panel.DeltaPos.X * screen.X, Panel.DeltaPos.Y * screen.Y);
         var d = new Vector2(SwipeDelta(v.X, MinSwipe, MaxSwipe), SwipeDelta(v.Y, MinSwipe, MaxSwipe));
         if (d.LengthSquared() == 0f) return;

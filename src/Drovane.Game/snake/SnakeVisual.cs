@@ -35,7 +35,7 @@ public sealed class SnakeVisual : Component
         var parent = Transform.Parent;
         for (var i = 0; i < ParticlesLimit; i++)
         {
-            var obj = EatParticleTemplate.Instantiate(parent);
+            var obj = parent != null ? EatParticleTemplate.Instantiate(parent) : EatParticleTemplate.Instantiate(World!);
             obj.SetActive(false);
             var particle = obj.GetComponent<Poolable>()!;
             particle.Init(effectsPool);

@@ -12,23 +12,21 @@ public sealed class SwipePanel : Component, IPointerDownReceiver, IDragReceiver,
     /// <summary>The movement of the last drag event; zero after release.</summary>
     public Vector2 DeltaPos;
 
-    /// <summary>The middle of the screen, in pixels.</summary>
-    public static Vector2 Center()
+    /// <summary>The middle of the screen of <paramref name="p"/>, in pixels.</summary>
+    public static Vector2 Center(PlatformServices p)
     {
-        var p = World.Current.Platform;
         return new Vector2(p.ScreenWidth / 2f, p.ScreenHeight / 2f);
     }
 
-    /// <summary>One over the screen size, to turn pixels into screen fractions.</summary>
-    public static Vector2 ScreenSize()
+    /// <summary>One over the screen size of <paramref name="p"/>, to turn pixels into screen fractions.</summary>
+    public static Vector2 ScreenSize(PlatformServices p)
     {
-        var p = World.Current.Platform;
         return new Vector2(1f / p.ScreenWidth, 1f / p.ScreenHeight);
     }
 
     protected override void OnActivated()
     {
-        Pos = Center();
+        Pos = Center(World!.Platform);
         DeltaPos = Vector2.Zero;
     }
 
@@ -43,6 +41,6 @@ public sealed class SwipePanel : Component, IPointerDownReceiver, IDragReceiver,
     public void OnPointerUp(PointerEvent e)
     {
         DeltaPos = Vector2.Zero;
-        Pos = Center();
+        Pos = Center(World!.Platform);
     }
 }

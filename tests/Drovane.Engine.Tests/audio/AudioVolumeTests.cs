@@ -30,7 +30,7 @@ public class AudioVolumeTests
         var output = new VolumeLog();
         world.Audio.Output = output;
         world.Audio.MasterVolume = master;
-        var source = SceneObject.Spawn("Speaker").AddComponent(new AudioSource { Clip = Tone, Loop = loop, Volume = volume });
+        var source = world.Spawn("Speaker").AddComponent(new AudioSource { Clip = Tone, Loop = loop, Volume = volume });
         source.Play();
         return (world, output, source);
     }

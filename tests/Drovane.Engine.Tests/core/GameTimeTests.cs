@@ -13,6 +13,23 @@ public class GameTimeTests
             Steps++;
             StepTime = Time.FrameTime;
         }
+
+        public float Scale => Time.Scale;
+    }
+
+    [Fact]
+    public void A_component_reads_the_clock_of_its_own_world_whichever_world_came_last()
+    {
+        var first = TestWorld.Create();
+        var counter = first.Spawn("c").AddComponent<StepCounter>();
+        first.Time.Scale = 0.5f;
+        var second = TestWorld.Create();
+        second.Time.Scale = 2f;
+        second.Tick(0.1f);
+
+        Assert.Equal(0.5f, counter.Scale);
+        first.Run(60, 1f / 60f);
+        Assert.InRange(counter.Steps, 24, 25); // half speed, whatever the second world does
     }
 
     [Theory]
@@ -23,7 +40,7 @@ public class GameTimeTests
     public void Physics_steps_follow_scaled_capped_time(float scale, int frames, float dt, int expectedSteps)
     {
         var world = TestWorld.Create();
-        var counter = SceneObject.Spawn("c").AddComponent<StepCounter>();
+        var counter = world.Spawn("c").AddComponent<StepCounter>();
         world.Time.Scale = scale;
         world.Run(frames, dt);
         Assert.InRange(counter.Steps, expectedSteps - 1, expectedSteps);

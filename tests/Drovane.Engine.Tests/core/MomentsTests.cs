@@ -49,7 +49,7 @@ public class MomentsTests
     {
         var world = TestWorld.Create();
         var journal = new List<string>();
-        var parent = SceneObject.Spawn("parent");
+        var parent = world.Spawn("parent");
         var child = SceneObject.Spawn("child", parent.Transform);
         var probe = child.AddComponent(new Probe { Journal = journal, Enabled = false });
         Assert.Equal(new[] { "p.created" }, journal);
@@ -69,7 +69,7 @@ public class MomentsTests
     {
         var world = TestWorld.Create();
         var journal = new List<string>();
-        var obj = SceneObject.Spawn("o");
+        var obj = world.Spawn("o");
         obj.SetActive(false);
         obj.AddComponent(new Probe { Journal = journal });
         world.Run(2);
@@ -101,7 +101,7 @@ public class MomentsTests
     {
         var world = TestWorld.Create();
         var journal = new List<string>();
-        var obj = SceneObject.Spawn("o");
+        var obj = world.Spawn("o");
         obj.AddComponent<Throws>();
         obj.AddComponent(new Probe { Journal = journal });
         world.Run(2);
@@ -120,7 +120,7 @@ public class MomentsTests
     {
         var world = TestWorld.Create();
         var journal = new List<string>();
-        var parent = SceneObject.Spawn("parent");
+        var parent = world.Spawn("parent");
         var child = SceneObject.Spawn("child", parent.Transform);
         child.AddComponent(new Probe { Journal = journal });
         parent.Destroy();
@@ -134,8 +134,8 @@ public class MomentsTests
     [Fact]
     public void Components_are_found_on_the_object_and_below_it()
     {
-        TestWorld.Create();
-        var root = SceneObject.Spawn("root");
+        var world = TestWorld.Create();
+        var root = world.Spawn("root");
         var child = SceneObject.Spawn("child", root.Transform);
         var hidden = SceneObject.Spawn("hidden", root.Transform);
         var a = child.AddComponent(new Probe { Id = "a" });

@@ -8,7 +8,7 @@ public class RoutineTests
     /// <summary>Starts <paramref name="body"/> on a fresh probe before its first frame and returns the probe.</summary>
     private static Probe Host(World world, Func<Probe, IEnumerator> body)
     {
-        var probe = SceneObject.Spawn("host").AddComponent(new Probe { RoutineOnFirstFrame = body });
+        var probe = world.Spawn("host").AddComponent(new Probe { RoutineOnFirstFrame = body });
         world.Run(1, 0.001f);
         probe.Journal.Clear();
         return probe;
@@ -199,8 +199,8 @@ public class RoutineTests
     [Fact]
     public void Starting_a_routine_on_an_inactive_component_is_an_error()
     {
-        TestWorld.Create();
-        var obj = SceneObject.Spawn("o");
+        var world = TestWorld.Create();
+        var obj = world.Spawn("o");
         var probe = obj.AddComponent(new Probe());
         obj.SetActive(false);
         Assert.Throws<InvalidOperationException>(() => probe.StartRoutine(Seq(probe, null!, "x")));

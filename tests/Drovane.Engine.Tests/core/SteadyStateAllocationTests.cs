@@ -56,7 +56,7 @@ public class SteadyStateAllocationTests
         var world = TestWorld.Create();
         for (var i = 0; i < 200; i++)
         {
-            var obj = SceneObject.Spawn($"busy {i}");
+            var obj = world.Spawn($"busy {i}");
             SceneObject.Spawn("child", obj.Transform).AddComponent(new MeshRenderer(Primitives.Box, new Material()));
             obj.AddComponent<Busy>();
         }

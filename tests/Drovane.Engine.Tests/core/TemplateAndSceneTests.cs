@@ -20,9 +20,9 @@ public class TemplateAndSceneTests
     [Fact]
     public void Instantiating_a_template_builds_a_fresh_copy_and_runs_created_moments_of_active_parts()
     {
-        TestWorld.Create();
+        var world = TestWorld.Create();
         var journal = new List<string>();
-        var parent = SceneObject.Spawn("Objects").Transform;
+        var parent = world.Spawn("Objects").Transform;
         parent.Position = new Vector3(5, 0, 0);
         var template = ProbeTemplate(journal, childActive: false);
 
@@ -55,7 +55,7 @@ public class TemplateAndSceneTests
         world.Scenes.Register(Scene(0, "Menu", journal));
         world.Scenes.Register(Scene(1, "Meadow", journal));
         world.Scenes.LoadNow(0);
-        var keeper = SceneObject.Spawn("Music");
+        var keeper = world.Spawn("Music");
         keeper.KeepAcrossScenes();
         world.Run(1);
         journal.Clear();

@@ -16,8 +16,8 @@ public class TransformTests
     [InlineData(45f, 0.70710677f, 0.70710677f)]
     public void Headings_turn_clockwise_seen_from_above(float heading, float x, float z)
     {
-        TestWorld.Create();
-        var t = SceneObject.Spawn("h").Transform;
+        var world = TestWorld.Create();
+        var t = world.Spawn("h").Transform;
         t.EulerAngles = new Vector3(0, heading, 0);
         Near(new Vector3(x, 0, z), t.Forward);
         Near(new Vector3(x, 0, z), Angles.HeadingDirection(heading));
@@ -28,8 +28,8 @@ public class TransformTests
     [Fact]
     public void Positive_pitch_tips_the_forward_axis_down()
     {
-        TestWorld.Create();
-        var t = SceneObject.Spawn("camera").Transform;
+        var world = TestWorld.Create();
+        var t = world.Spawn("camera").Transform;
         t.EulerAngles = new Vector3(90, 0, 0); // a top-down camera
         Near(-Vector3.UnitY, t.Forward);
         Near(Vector3.UnitZ, t.Up);
@@ -50,8 +50,8 @@ public class TransformTests
     [Fact]
     public void World_pose_combines_the_parent_chain()
     {
-        TestWorld.Create();
-        var parent = SceneObject.Spawn("parent").Transform;
+        var world = TestWorld.Create();
+        var parent = world.Spawn("parent").Transform;
         parent.Position = new Vector3(10, 0, 0);
         parent.EulerAngles = new Vector3(0, 90, 0);
         parent.LocalScale = new Vector3(2, 2, 2);
@@ -70,8 +70,8 @@ public class TransformTests
     [Fact]
     public void World_space_placing_under_a_parent_follows_each_move_of_the_parent_and_of_its_own_parent()
     {
-        TestWorld.Create();
-        var grand = SceneObject.Spawn("grand").Transform;
+        var world = TestWorld.Create();
+        var grand = world.Spawn("grand").Transform;
         var parent = SceneObject.Spawn("parent", grand).Transform;
         var child = SceneObject.Spawn("child", parent).Transform;
         var target = new Vector3(1, 2, 3);
@@ -92,11 +92,11 @@ public class TransformTests
     [Fact]
     public void Reparenting_keeps_the_world_pose_unless_asked_not_to()
     {
-        TestWorld.Create();
-        var a = SceneObject.Spawn("a").Transform;
+        var world = TestWorld.Create();
+        var a = world.Spawn("a").Transform;
         a.Position = new Vector3(3, 0, 0);
         a.EulerAngles = new Vector3(0, 45, 0);
-        var b = SceneObject.Spawn("b").Transform;
+        var b = world.Spawn("b").Transform;
         b.Position = new Vector3(1, 2, 3);
         b.EulerAngles = new Vector3(0, 10, 0);
 
@@ -106,7 +106,7 @@ public class TransformTests
         Assert.Same(a, b.Parent);
         Assert.Equal(0, b.SiblingIndex);
 
-        var c = SceneObject.Spawn("c").Transform;
+        var c = world.Spawn("c").Transform;
         c.LocalPosition = new Vector3(0, 0, 1);
         c.SetParent(a, keepWorldPose: false);
         Near(a.TransformPoint(new Vector3(0, 0, 1)), c.Position);
@@ -120,8 +120,8 @@ public class TransformTests
     [Fact]
     public void Look_at_turns_the_forward_axis_to_the_point()
     {
-        TestWorld.Create();
-        var t = SceneObject.Spawn("eye").Transform;
+        var world = TestWorld.Create();
+        var t = world.Spawn("eye").Transform;
         t.Position = new Vector3(0, 10, -10);
         t.LookAt(Vector3.Zero);
         Near(Vector3.Normalize(new Vector3(0, -10, 10)), t.Forward);

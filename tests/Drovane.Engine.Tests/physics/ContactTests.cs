@@ -4,11 +4,9 @@ using static Drovane.Engine.Tests.Physics.PhysicsScene;
 
 namespace Drovane.Engine.Tests.Physics;
 
-public sealed class ContactTests : IDisposable
+public sealed class ContactTests
 {
     private readonly World world = new(1);
-
-    public void Dispose() => Drovane.Engine.Physics.ResetLayerCollisions();
 
     [Theory]
     [InlineData(true, false)]  // kinematic through static
@@ -76,10 +74,25 @@ public sealed class ContactTests : IDisposable
     }
 
     [Fact]
+    public void Each_world_has_its_own_layer_table()
+    {
+        var other = new World(1);
+        Drovane.Engine.Physics.SetLayerCollision(world, 9, 0, false);
+        var ground = StaticBox(other, "Ground", new Vector3(0f, -0.5f, 0f), new Vector3(20f, 1f, 20f));
+        var faller = Ball(other, "Faller", new Vector3(0f, 2f, 0f), kinematic: false, layer: 9);
+
+        Run(other, 60);
+
+        Assert.True(Drovane.Engine.Physics.GetLayerCollision(other, 0, 9));
+        Assert.InRange(faller.Transform.Position.Y, 0f, 1f); // it lands on the ground the first world keeps it from
+        Assert.Equal(new[] { "start Faller" }, Log(ground).Entries);
+    }
+
+    [Fact]
     public void The_layer_table_keeps_layers_apart_for_reports_and_for_collision_response()
     {
-        Drovane.Engine.Physics.SetLayerCollision(9, 0, false);
-        Assert.False(Drovane.Engine.Physics.GetLayerCollision(0, 9));
+        Drovane.Engine.Physics.SetLayerCollision(world, 9, 0, false);
+        Assert.False(Drovane.Engine.Physics.GetLayerCollision(world, 0, 9));
         var ground = StaticBox(world, "Ground", new Vector3(0f, -0.5f, 0f), new Vector3(20f, 1f, 20f));
         var faller = Ball(world, "Faller", new Vector3(0f, 2f, 0f), kinematic: false, layer: 9);
         var mover = Ball(world, "Mover", new Vector3(-15f, -0.5f, 5f), kinematic: true, layer: 9);
@@ -110,7 +123,7 @@ public sealed class ContactTests : IDisposable
             case "detection off": ball.GetComponent<RigidBody>()!.DetectCollisions = false; break;
             case "destroyed": ball.Destroy(); break;
             case "scale 0": ball.Transform.LocalScale = Vector3.Zero; break;
-            case "layer kept apart": Drovane.Engine.Physics.SetLayerCollision(5, 0, false); break;
+            case "layer kept apart": Drovane.Engine.Physics.SetLayerCollision(world, 5, 0, false); break;
         }
         Run(world, 5);
 

@@ -8,16 +8,14 @@ namespace Drovane.Engine.Tests.Physics;
 /// A collider that moved looks for partners only among the layers its own meets: what it finds must not depend on
 /// which layer it was on before, nor on how many colliders of a layer it does not meet lie around it.
 /// </summary>
-public sealed class LayerSearchTests : IDisposable
+public sealed class LayerSearchTests
 {
     private readonly World world = new(1);
-
-    public void Dispose() => Drovane.Engine.Physics.ResetLayerCollisions();
 
     [Fact]
     public void A_still_collider_moved_to_a_layer_that_meets_its_neighbour_starts_touching_and_ends_when_moved_back()
     {
-        Drovane.Engine.Physics.SetLayerCollision(3, 4, false);
+        Drovane.Engine.Physics.SetLayerCollision(world, 3, 4, false);
         var a = StaticBox(world, "A", Vector3.Zero, new Vector3(1f), layer: 3);
         var b = StaticBox(world, "B", new Vector3(0.5f, 0f, 0f), new Vector3(1f), layer: 4);
         Run(world, 3);
@@ -43,7 +41,7 @@ public sealed class LayerSearchTests : IDisposable
     public void A_head_driven_along_a_coiled_chain_that_does_not_meet_itself_touches_each_link_it_crosses_once(bool kinematicHead)
     {
         const int chainLayer = 11, headLayer = 9;
-        Drovane.Engine.Physics.SetLayerCollision(chainLayer, chainLayer, false);
+        Drovane.Engine.Physics.SetLayerCollision(world, chainLayer, chainLayer, false);
         // Two rows of links closer than a link's width, each link overlapping its neighbours in the other row.
         var links = new List<SceneObject>();
         for (var i = 0; i < 60; i++)

@@ -8,11 +8,9 @@ namespace Drovane.Engine.Tests.Physics;
 /// Static colliders that follow something in small steps, as snake segments do, and colliders that hold still: the
 /// physics only re-files and re-tests what really moved, and the reports come out as if everything were tested.
 /// </summary>
-public sealed class MovingStaticTests : IDisposable
+public sealed class MovingStaticTests
 {
     private readonly World world = new(1);
-
-    public void Dispose() => Drovane.Engine.Physics.ResetLayerCollisions();
 
     public enum Partner { Static, Kinematic, SleepingDynamic }
 
@@ -26,7 +24,7 @@ public sealed class MovingStaticTests : IDisposable
         if (kind == Partner.SleepingDynamic)
         {
             StaticBox(world, "Ground", new Vector3(0f, -0.5f, 0f), new Vector3(40f, 1f, 40f), layer: 5);
-            Drovane.Engine.Physics.SetLayerCollision(0, 5, false); // the walker passes over the ground unseen
+            Drovane.Engine.Physics.SetLayerCollision(world, 0, 5, false); // the walker passes over the ground unseen
             partner = Ball(world, "Partner", new Vector3(0f, 0.5f, 0f), kinematic: false, layer: 6);
             Run(world, 150); // lands and falls asleep
         }
@@ -95,13 +93,13 @@ public sealed class MovingStaticTests : IDisposable
     [Fact]
     public void A_layer_table_change_lets_two_still_overlapping_colliders_start_touching()
     {
-        Drovane.Engine.Physics.SetLayerCollision(3, 4, false);
+        Drovane.Engine.Physics.SetLayerCollision(world, 3, 4, false);
         var a = StaticBox(world, "A", Vector3.Zero, new Vector3(1f), layer: 3);
         StaticBox(world, "B", new Vector3(0.5f, 0f, 0f), new Vector3(1f), layer: 4);
         Run(world, 3);
         Assert.Empty(Log(a).Entries);
 
-        Drovane.Engine.Physics.SetLayerCollision(3, 4, true);
+        Drovane.Engine.Physics.SetLayerCollision(world, 3, 4, true);
         Run(world, 1);
         Assert.Equal(new[] { "start B" }, Log(a).Entries);
     }

@@ -23,11 +23,11 @@ public sealed class SphereQueryTests
         capsule.AddComponent(new CapsuleCollider { Radius = 0.25f, Height = 2f });
         StaticBox(world, "Far", new Vector3(5f, 0f, 0f), new Vector3(1f), layer: 10);
 
-        var count = Drovane.Engine.Physics.OverlapSphere(Vector3.Zero, 1f, LayerMask.Of(10), found);
+        var count = Drovane.Engine.Physics.OverlapSphere(world, Vector3.Zero, 1f, LayerMask.Of(10), found);
 
         Assert.Equal(3, count);
         Assert.Equal(new Collider[] { near.GetComponent<BoxCollider>()!, trigger.GetComponent<BoxCollider>()!, capsule.GetComponent<CapsuleCollider>()! }, found);
-        Assert.Equal(4, Drovane.Engine.Physics.OverlapSphere(Vector3.Zero, 1f, LayerMask.Of(0, 10), found));
+        Assert.Equal(4, Drovane.Engine.Physics.OverlapSphere(world, Vector3.Zero, 1f, LayerMask.Of(0, 10), found));
         Assert.Contains(otherLayer.GetComponent<BoxCollider>()!, found);
     }
 
@@ -35,23 +35,23 @@ public sealed class SphereQueryTests
     public void Check_sphere_sees_colliders_placed_this_frame_and_ignores_those_that_take_no_contacts()
     {
         var mask = (LayerMask)3841; // layers 0, 8, 9, 10, 11
-        Assert.False(Drovane.Engine.Physics.CheckSphere(Vector3.Zero, 1f, mask));
+        Assert.False(Drovane.Engine.Physics.CheckSphere(world, Vector3.Zero, 1f, mask));
 
         var food = Ball(world, "Food", new Vector3(0.5f, 0f, 0f), kinematic: false, layer: 10);
-        Assert.True(Drovane.Engine.Physics.CheckSphere(Vector3.Zero, 1f, mask));
-        Assert.False(Drovane.Engine.Physics.CheckSphere(Vector3.Zero, 1f, LayerMask.Of(12)));
+        Assert.True(Drovane.Engine.Physics.CheckSphere(world, Vector3.Zero, 1f, mask));
+        Assert.False(Drovane.Engine.Physics.CheckSphere(world, Vector3.Zero, 1f, LayerMask.Of(12)));
 
         food.GetComponent<RigidBody>()!.DetectCollisions = false;
-        Assert.False(Drovane.Engine.Physics.CheckSphere(Vector3.Zero, 1f, mask));
+        Assert.False(Drovane.Engine.Physics.CheckSphere(world, Vector3.Zero, 1f, mask));
         food.GetComponent<RigidBody>()!.DetectCollisions = true;
         food.Transform.LocalScale = Vector3.Zero;
-        Assert.False(Drovane.Engine.Physics.CheckSphere(Vector3.Zero, 1f, mask));
+        Assert.False(Drovane.Engine.Physics.CheckSphere(world, Vector3.Zero, 1f, mask));
     }
 
     [Fact]
     public void A_negative_radius_is_refused()
     {
         StaticBox(world, "Box", Vector3.Zero, Vector3.One);
-        Assert.Throws<ArgumentOutOfRangeException>(() => Drovane.Engine.Physics.OverlapSphere(Vector3.Zero, -1f, LayerMask.All, found));
+        Assert.Throws<ArgumentOutOfRangeException>(() => Drovane.Engine.Physics.OverlapSphere(world, Vector3.Zero, -1f, LayerMask.All, found));
     }
 }

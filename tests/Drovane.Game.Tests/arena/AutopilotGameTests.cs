@@ -22,7 +22,7 @@ public sealed class AutopilotGameTests
             {
                 session.Frame(1f / 60f);
                 // Between two frames, with the generator's top-up done, the food must sit within its bounds.
-                if (session.World.Scenes.CurrentIndex == MeadowLocation.BuildIndex && TestScene.Game.World.Scope.Find<ObjectsGenerator>() is { World: not null } g && g.FoodSpawned > 0)
+                if (session.World.Scenes.CurrentIndex == MeadowLocation.BuildIndex && session.World.Scope.Find<ObjectsGenerator>() is { World: not null } g && g.FoodSpawned > 0)
                 {
                     minFood = Math.Min(minFood, g.FoodAmount);
                     maxFood = Math.Max(maxFood, g.FoodAmount);

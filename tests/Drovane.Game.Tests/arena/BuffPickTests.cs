@@ -6,14 +6,14 @@ namespace Drovane.Game.Tests.Buffs;
 /// <summary>Buff pickups from the arena's own templates: their 25-second life, the shrink after it, and who may take them.</summary>
 public sealed class BuffPickTests
 {
-    private static int BuffsApplied => TestScene.Game.Counters.BuffsApplied;
+    private static int BuffsApplied(PickupArena arena) => arena.Game.Counters.BuffsApplied;
 
     private static float Scale(Pickup p) => p.Transform.LocalScale.X;
 
     [Fact]
     public void A_buff_pickup_left_alone_lasts_25_seconds_then_shrinks_away_into_its_pool()
     {
-        var arena = new PickupArena();
+        using var arena = new PickupArena();
         var pick = arena.Spawn<BuffPick>(arena.Templates.MagnetPick);
         arena.Run((int)(24.8f * 60f));
         Assert.Equal(1f, Scale(pick)); // grown in and still whole just before its time is up
@@ -24,7 +24,7 @@ public sealed class BuffPickTests
         Assert.InRange(frames, 80, 92); // its scale moves toward zero by one unit a second along the vector: √3 s from full size
         Assert.Equal(0f, Scale(pick));
         Assert.Contains(pick, arena.Pool);
-        Assert.Equal(0, BuffsApplied);
+        Assert.Equal(0, BuffsApplied(arena));
     }
 
     [Theory]
@@ -32,15 +32,15 @@ public sealed class BuffPickTests
     [InlineData(GameLayers.Mouth)]
     public void Nothing_takes_a_buff_pickup_while_it_shrinks_after_its_time(int layer)
     {
-        var arena = new PickupArena();
+        using var arena = new PickupArena();
         var pick = arena.Spawn<BuffPick>(layer == GameLayers.Mouth ? arena.Templates.SmallHeadPick : arena.Templates.MagnetPick);
         arena.Run(25 * 60 + 6);
         Assert.True(Scale(pick) < 1f); // shrinking
         var probe = arena.Probe(layer);
         arena.Touch(probe, PickupArena.Spot);
 
-        Assert.Equal(0, BuffsApplied);
-        Assert.Equal(0, TestScene.Game.World.Scope.Get<GameController>().Scores);
+        Assert.Equal(0, BuffsApplied(arena));
+        Assert.Equal(0, arena.World.Scope.Get<GameController>().Scores);
         Assert.True(arena.FramesUntil(() => !pick.SceneObject.ActiveSelf, 120) > 0); // it goes on shrinking away
     }
 
@@ -53,19 +53,19 @@ public sealed class BuffPickTests
     [InlineData(true, GameLayers.Mouth, true)]
     public void Edible_buff_pickups_are_eaten_by_the_mouth_and_the_others_taken_by_touch(bool isFood, int layer, bool taken)
     {
-        var arena = new PickupArena();
+        using var arena = new PickupArena();
         var pick = arena.Spawn<BuffPick>(isFood ? arena.Templates.SmallHeadPick : arena.Templates.MagnetPick);
         Assert.Equal(isFood, pick.IsFood);
         arena.Run(70); // fully grown
-        var segments = TestScene.Game.World.Scope.Get<SnakeHead>().Body.Count;
+        var segments = arena.World.Scope.Get<SnakeHead>().Body.Count;
         var probe = arena.Probe(layer);
         arena.Touch(probe, PickupArena.Spot);
 
-        Assert.Equal(taken ? 1 : 0, BuffsApplied);
-        Assert.Equal(taken ? pick.Scores : 0, TestScene.Game.World.Scope.Get<GameController>().Scores);
-        Assert.Equal(segments, TestScene.Game.World.Scope.Get<SnakeHead>().Body.Count); // a buff never grows the snake
+        Assert.Equal(taken ? 1 : 0, BuffsApplied(arena));
+        Assert.Equal(taken ? pick.Scores : 0, arena.World.Scope.Get<GameController>().Scores);
+        Assert.Equal(segments, arena.World.Scope.Get<SnakeHead>().Body.Count); // a buff never grows the snake
         if (!taken) return;
-        Assert.Equal(isFood ? BuffKinds.SmallHead : BuffKinds.Magnet, TestScene.Game.Counters.LastBuff!.Value.Index);
+        Assert.Equal(isFood ? BuffKinds.SmallHead : BuffKinds.Magnet, arena.Game.Counters.LastBuff!.Value.Index);
         var start = pick.Transform.Position;
         arena.Run(5);
         // Flying rises straight up; eating draws it toward the mouth.

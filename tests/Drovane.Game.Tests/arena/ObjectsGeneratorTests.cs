@@ -29,7 +29,7 @@ public sealed class ObjectsGeneratorTests
         Assert.InRange(g.FoodAmount, 3, 6);
         for (var i = 0; i < 200; i++)
         {
-            TestScene.Game.World.Scope.Get<ObjectsGenerator>().OnEaten();
+            arena.World.Scope.Get<ObjectsGenerator>().OnEaten();
             Assert.InRange(g.FoodAmount, 3, 6);
         }
         arena.Run(1);
@@ -40,7 +40,7 @@ public sealed class ObjectsGeneratorTests
     public void A_target_below_the_food_in_the_arena_spawns_nothing_but_still_rolls_for_the_giftbox()
     {
         var arena = new ArenaWorld();
-        TestScene.Game.Record.GiftboxesLeft = 1;
+        arena.Context.Record.GiftboxesLeft = 1;
         arena.Controller.GiftboxTemplate = ArenaWorld.TokenTemplate("Giftbox");
         arena.Controller.GiftboxSpawned = true; // hold the giftbox back while the food is set up
         var g = arena.AddGenerator([Apple], tune: x => { x.MinFoodAmount = 6; x.MaxFoodAmount = 6; });
@@ -49,7 +49,7 @@ public sealed class ObjectsGeneratorTests
 
         g.MinFoodAmount = g.MaxFoodAmount = 2;
         arena.Controller.GiftboxSpawned = false;
-        for (var i = 0; i < 100 && !arena.Controller.GiftboxSpawned; i++) TestScene.Game.World.Scope.Get<ObjectsGenerator>().OnEaten();
+        for (var i = 0; i < 100 && !arena.Controller.GiftboxSpawned; i++) arena.World.Scope.Get<ObjectsGenerator>().OnEaten();
 
         Assert.True(arena.Controller.GiftboxSpawned);
         Assert.Equal(6, g.FoodSpawned);
@@ -65,12 +65,12 @@ public sealed class ObjectsGeneratorTests
     public void The_giftbox_comes_only_while_giftboxes_are_left_and_none_is_out(int left, bool alreadyOut, bool expected)
     {
         var arena = new ArenaWorld();
-        TestScene.Game.Record.GiftboxesLeft = left;
+        arena.Context.Record.GiftboxesLeft = left;
         arena.Controller.GiftboxTemplate = ArenaWorld.TokenTemplate("Giftbox");
         arena.Controller.GiftboxSpawned = alreadyOut;
         var g = arena.AddGenerator([Apple], tune: x => { x.MinFoodAmount = 1; x.MaxFoodAmount = 1; });
         arena.Run(1);
-        for (var i = 0; i < 200; i++) TestScene.Game.World.Scope.Get<ObjectsGenerator>().OnEaten(); // 14 % a pass: 200 passes all but guarantee a roll succeeds
+        for (var i = 0; i < 200; i++) arena.World.Scope.Get<ObjectsGenerator>().OnEaten(); // 14 % a pass: 200 passes all but guarantee a roll succeeds
         arena.Run(1);
 
         Assert.Equal(expected ? 1 : 0, g.GiftboxesSpawned);
@@ -86,7 +86,7 @@ public sealed class ObjectsGeneratorTests
         arena.Run(1);
         for (var spawned = 4; spawned <= 30; spawned++)
         {
-            TestScene.Game.World.Scope.Get<ObjectsGenerator>().OnEaten();
+            arena.World.Scope.Get<ObjectsGenerator>().OnEaten();
             Assert.Equal(spawned, g.FoodSpawned);
             Assert.Equal(spawned / 10, g.QueuedSpawned);
         }
@@ -130,7 +130,7 @@ public sealed class ObjectsGeneratorTests
         });
         arena.Run(1);
         const int decisions = 1500;
-        for (var i = 0; i < decisions * 2; i++) TestScene.Game.World.Scope.Get<ObjectsGenerator>().OnEaten();
+        for (var i = 0; i < decisions * 2; i++) arena.World.Scope.Get<ObjectsGenerator>().OnEaten();
         arena.Run(1);
         var rare = arena.Active("Rare") / (double)decisions;
         var common = arena.Active("Common") / (double)decisions;
@@ -231,7 +231,7 @@ public sealed class ObjectsGeneratorTests
         });
         arena.Run(1);
         var before = g.PooledInstances;
-        for (var i = 0; i < 4; i++) TestScene.Game.World.Scope.Get<ObjectsGenerator>().OnEaten(); // two more decisions: three gems out at once
+        for (var i = 0; i < 4; i++) arena.World.Scope.Get<ObjectsGenerator>().OnEaten(); // two more decisions: three gems out at once
         arena.Run(1);
         var gems = arena.All("Gem");
         Assert.Equal(2, gems.Count(t => t.SceneObject.ActiveSelf)); // first decision comes at the 2nd food spawn

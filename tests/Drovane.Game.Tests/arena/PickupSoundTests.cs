@@ -30,7 +30,7 @@ public sealed class PickupSoundTests
     [MemberData(nameof(Kinds))]
     public void A_pick_plays_the_sound_of_its_kind(string kind, string sound)
     {
-        var arena = new PickupArena();
+        using var arena = new PickupArena();
         var output = new RecordingOutput();
         arena.World.Audio.Output = output;
         var t = arena.Templates;

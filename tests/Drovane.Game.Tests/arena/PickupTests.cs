@@ -42,7 +42,7 @@ public sealed class PickupTests
     [Fact]
     public void A_spawned_pickup_grows_by_the_frame_time_each_frame_and_is_exactly_full_size_after_about_a_second()
     {
-        var arena = new PickupArena();
+        using var arena = new PickupArena();
         var p = arena.Spawn<Crystal>(arena.Templates.Crystal);
         Assert.Equal(Dt, Scale(p), 4); // the first step runs at once
         arena.Run(1); // a routine started between two frames resumes in the second one
@@ -65,14 +65,14 @@ public sealed class PickupTests
     [Fact]
     public void Food_eaten_while_growing_shrinks_from_its_partial_size()
     {
-        var arena = new PickupArena();
+        using var arena = new PickupArena();
         var mouth = arena.Probe(GameLayers.Mouth);
         var food = arena.Spawn<Food>(arena.Templates.Food[0]);
         arena.Run(17);
         var partial = Scale(food);
         Assert.InRange(partial, 0.25f, 0.45f);
         mouth.Position = PickupArena.Spot;
-        Assert.Equal(1, arena.FramesUntil(() => TestScene.Game.Counters.FoodEaten == 1, 10)); // picked in the physics step, before growing further
+        Assert.Equal(1, arena.FramesUntil(() => arena.Game.Counters.FoodEaten == 1, 10)); // picked in the physics step, before growing further
 
         // From here on it only shrinks, from the size it had, not from full size.
         var last = Scale(food);
@@ -89,14 +89,14 @@ public sealed class PickupTests
     [Fact]
     public void A_crystal_collected_while_growing_keeps_its_partial_size_for_half_a_second_then_follows_the_fly_rule()
     {
-        var arena = new PickupArena();
+        using var arena = new PickupArena();
         var part = arena.Probe(GameLayers.Body);
         var crystal = arena.Spawn<Crystal>(arena.Templates.Crystal);
         arena.Run(11);
         var partial = Scale(crystal);
         Assert.InRange(partial, 0.15f, 0.35f);
         part.Position = PickupArena.Spot;
-        Assert.Equal(1, arena.FramesUntil(() => TestScene.Game.Counters.CrystalsCollected == 1, 10));
+        Assert.Equal(1, arena.FramesUntil(() => arena.Game.Counters.CrystalsCollected == 1, 10));
         Assert.Equal(partial, Scale(crystal));
 
         arena.Run(27); // just under half a second of flight
@@ -110,7 +110,7 @@ public sealed class PickupTests
     [Fact]
     public void Each_kind_of_contact_is_reported_once_per_activation_and_again_after_reuse()
     {
-        var arena = new PickupArena();
+        using var arena = new PickupArena();
         var part = arena.Probe(GameLayers.Body);
         var mouth = arena.Probe(GameLayers.Mouth);
         var p = arena.Spawn<CountingPickup>(CountingPickup.Template);
@@ -139,7 +139,7 @@ public sealed class PickupTests
     [InlineData(GameLayers.Pickups)]
     public void Contacts_from_outside_the_snake_layers_are_ignored(int layer)
     {
-        var arena = new PickupArena();
+        using var arena = new PickupArena();
         var other = arena.Probe(layer);
         var p = arena.Spawn<CountingPickup>(CountingPickup.Template);
         arena.Run(70);
@@ -150,26 +150,26 @@ public sealed class PickupTests
     [Fact]
     public void Food_touched_by_the_body_first_is_still_eaten_by_the_mouth_and_a_second_mouth_entry_changes_nothing()
     {
-        var arena = new PickupArena();
+        using var arena = new PickupArena();
         var part = arena.Probe(GameLayers.Body);
         var mouth = arena.Probe(GameLayers.Mouth);
         var food = arena.Spawn<Food>(arena.Templates.Food[0]);
         arena.Run(70);
-        var segments = TestScene.Game.World.Scope.Get<SnakeHead>().Body.Count;
+        var segments = arena.World.Scope.Get<SnakeHead>().Body.Count;
 
         arena.Touch(part, food.Transform.Position with { Y = ArenaTemplates.ArenaLift });
-        Assert.Equal(0, TestScene.Game.Counters.FoodEaten);
+        Assert.Equal(0, arena.Game.Counters.FoodEaten);
         Assert.False(food.Body.IsKinematic); // a body touch leaves it in play
 
         arena.Touch(part, PickupArena.Away);
         arena.Touch(mouth, food.Transform.Position with { Y = ArenaTemplates.ArenaLift }, frames: 2);
-        Assert.Equal(1, TestScene.Game.Counters.FoodEaten);
+        Assert.Equal(1, arena.Game.Counters.FoodEaten);
         arena.Touch(mouth, PickupArena.Away, frames: 2);
         arena.Touch(mouth, food.Transform.Position with { Y = ArenaTemplates.ArenaLift }, frames: 2);
 
-        Assert.Equal(1, TestScene.Game.Counters.FoodEaten);
-        Assert.Equal(segments + 1, TestScene.Game.World.Scope.Get<SnakeHead>().Body.Count);
-        Assert.Equal(food.Scores, TestScene.Game.World.Scope.Get<GameController>().Scores);
+        Assert.Equal(1, arena.Game.Counters.FoodEaten);
+        Assert.Equal(segments + 1, arena.World.Scope.Get<SnakeHead>().Body.Count);
+        Assert.Equal(food.Scores, arena.World.Scope.Get<GameController>().Scores);
     }
 
     // ---- Effects of a pick ----
@@ -182,7 +182,7 @@ public sealed class PickupTests
     public void A_pick_adds_its_score_when_it_has_one_and_always_changes_the_speed_within_its_range_and_plays_its_sound(int scores, float deltaSpeed, int expectedScore, float expectedChange)
     {
         var arena = new PickupArena();
-        var head = TestScene.Game.World.Scope.Get<SnakeHead>();
+        var head = arena.World.Scope.Get<SnakeHead>();
         var part = arena.Probe(GameLayers.Body);
         arena.Spawn<Crystal>(arena.Templates.Crystal, tune: c => { c.Scores = scores; c.DeltaSpeed = deltaSpeed; c.PickSound = GameSounds.Eat; });
         arena.Run(70);
@@ -191,8 +191,8 @@ public sealed class PickupTests
 
         arena.Touch(part, PickupArena.Spot);
 
-        Assert.Equal(1, TestScene.Game.Counters.CrystalsCollected);
-        Assert.Equal(expectedScore, TestScene.Game.World.Scope.Get<GameController>().Scores);
+        Assert.Equal(1, arena.Game.Counters.CrystalsCollected);
+        Assert.Equal(expectedScore, arena.World.Scope.Get<GameController>().Scores);
         Assert.Equal(Math.Clamp(speed + expectedChange, head.MinSpeed, head.MaxSpeed), head.Speed, 4);
         Assert.Equal(sounds + 1, arena.World.Audio.PlayedCount);
     }
@@ -200,7 +200,7 @@ public sealed class PickupTests
     [Fact]
     public void A_picked_pickup_is_kinematic_takes_no_contacts_and_is_no_longer_found_by_queries()
     {
-        var arena = new PickupArena();
+        using var arena = new PickupArena();
         var part = arena.Probe(GameLayers.Body);
         var mouth = arena.Probe(GameLayers.Mouth);
         var food = arena.Spawn<Food>(arena.Templates.Food[0]);
@@ -210,11 +210,11 @@ public sealed class PickupTests
         Assert.True(food.Body.IsKinematic);
         Assert.False(food.Body.DetectCollisions);
         var found = new List<Collider>();
-        Physics.OverlapSphere(food.Transform.Position, 1f, 1 << GameLayers.Pickups, found);
+        Physics.OverlapSphere(arena.World, food.Transform.Position, 1f, 1 << GameLayers.Pickups, found);
         Assert.Empty(found);
         var at = food.Transform.Position;
         arena.Touch(part, at with { Y = ArenaTemplates.ArenaLift }, frames: 2);
-        Assert.Equal(1, TestScene.Game.Counters.FoodEaten);
+        Assert.Equal(1, arena.Game.Counters.FoodEaten);
     }
 
     // ---- Exit animations ----
@@ -222,12 +222,12 @@ public sealed class PickupTests
     [Fact]
     public void Eaten_food_chases_the_moving_mouth_at_two_units_a_second_and_goes_back_to_its_pool_after_about_two_thirds_of_a_second()
     {
-        var arena = new PickupArena();
+        using var arena = new PickupArena();
         var mouth = arena.Probe(GameLayers.Mouth);
         var food = arena.Spawn<Food>(arena.Templates.Food[0]);
         arena.Run(70);
         mouth.Position = food.Transform.Position + new Vector3(0, ArenaTemplates.ArenaLift, 0);
-        Assert.True(arena.FramesUntil(() => TestScene.Game.Counters.FoodEaten == 1, 5) > 0);
+        Assert.True(arena.FramesUntil(() => arena.Game.Counters.FoodEaten == 1, 5) > 0);
 
         // The mouth moves off; the food follows it, 2 units per second, however far it is.
         mouth.Position = food.Transform.Position + new Vector3(3f, 0, 0);
@@ -250,13 +250,13 @@ public sealed class PickupTests
     [Fact]
     public void A_collected_crystal_rises_four_units_a_second_upright_and_goes_back_to_its_pool_after_a_second()
     {
-        var arena = new PickupArena();
+        using var arena = new PickupArena();
         var part = arena.Probe(GameLayers.Body);
         var crystal = arena.Spawn<Crystal>(arena.Templates.Crystal);
         arena.Run(70);
         crystal.Transform.LocalRotation = Quaternion.CreateFromYawPitchRoll(1f, 0, 0);
         part.Position = PickupArena.Spot;
-        Assert.True(arena.FramesUntil(() => TestScene.Game.Counters.CrystalsCollected == 1, 5) > 0);
+        Assert.True(arena.FramesUntil(() => arena.Game.Counters.CrystalsCollected == 1, 5) > 0);
         Assert.Equal(Quaternion.Identity, crystal.Transform.LocalRotation);
 
         var y = crystal.Transform.Position.Y;
@@ -282,7 +282,7 @@ public sealed class PickupTests
     [Fact]
     public void Only_the_first_spawn_of_a_food_instance_gets_a_random_yaw_and_reuse_shows_the_template_rotation()
     {
-        var arena = new PickupArena();
+        using var arena = new PickupArena();
         var tilted = new Template("Tilted apple", () =>
         {
             var o = arena.Templates.Food[0].Build();
@@ -309,49 +309,49 @@ public sealed class PickupTests
     [Fact]
     public void A_crystal_ignores_the_mouth_and_adds_its_amount_when_the_snake_touches_it()
     {
-        var arena = new PickupArena();
+        using var arena = new PickupArena();
         var part = arena.Probe(GameLayers.Body);
         var mouth = arena.Probe(GameLayers.Mouth);
         arena.Spawn<Crystal>(arena.Templates.Crystal, tune: c => c.Amount = 3);
         arena.Run(70);
-        var crystals = TestScene.Game.Record.Crystals;
+        var crystals = arena.Game.Record.Crystals;
 
         arena.Touch(mouth, PickupArena.Spot);
-        Assert.Equal(0, TestScene.Game.Counters.CrystalsCollected);
+        Assert.Equal(0, arena.Game.Counters.CrystalsCollected);
         arena.Touch(mouth, PickupArena.Away);
         arena.Touch(part, PickupArena.Spot);
 
-        Assert.Equal(1, TestScene.Game.Counters.CrystalsCollected);
-        Assert.Equal(crystals + 3, TestScene.Game.Record.Crystals);
-        Assert.Equal((crystals + 3).ToString(System.Globalization.CultureInfo.InvariantCulture), TestScene.Game.World.Scope.Get<GameController>().CrystalText.Text);
+        Assert.Equal(1, arena.Game.Counters.CrystalsCollected);
+        Assert.Equal(crystals + 3, arena.Game.Record.Crystals);
+        Assert.Equal((crystals + 3).ToString(System.Globalization.CultureInfo.InvariantCulture), arena.World.Scope.Get<GameController>().CrystalText.Text);
     }
 
     [Fact]
     public void The_last_giftbox_collected_leaves_none_clears_the_spawn_flag_scores_nothing_and_no_further_giftbox_comes()
     {
         var arena = new PickupArena();
-        TestScene.Game.Record.GiftboxesLeft = 1;
-        TestScene.Game.World.Scope.Get<GameController>().GiftboxSpawned = true; // this one is the giftbox in the arena
+        arena.Game.Record.GiftboxesLeft = 1;
+        arena.World.Scope.Get<GameController>().GiftboxSpawned = true; // this one is the giftbox in the arena
         var part = arena.Probe(GameLayers.Body);
         var box = arena.Spawn<Giftbox>(arena.Templates.Giftbox, tune: g => g.PickSound = GameSounds.Eat);
         arena.Run(70);
-        var speed = TestScene.Game.World.Scope.Get<SnakeHead>().Speed;
+        var speed = arena.World.Scope.Get<SnakeHead>().Speed;
         var sounds = arena.World.Audio.PlayedCount;
 
         arena.Touch(part, PickupArena.Spot);
 
-        Assert.Equal(0, TestScene.Game.Record.GiftboxesLeft);
-        Assert.False(TestScene.Game.World.Scope.Get<GameController>().GiftboxSpawned);
-        Assert.Equal(0, TestScene.Game.World.Scope.Get<GameController>().Scores);
-        Assert.Equal(speed, TestScene.Game.World.Scope.Get<SnakeHead>().Speed);
+        Assert.Equal(0, arena.Game.Record.GiftboxesLeft);
+        Assert.False(arena.World.Scope.Get<GameController>().GiftboxSpawned);
+        Assert.Equal(0, arena.World.Scope.Get<GameController>().Scores);
+        Assert.Equal(speed, arena.World.Scope.Get<SnakeHead>().Speed);
         Assert.Equal(sounds + 1, arena.World.Audio.PlayedCount);
         arena.Run(70);
         Assert.True(InPool(arena, box));
 
-        var spawned = TestScene.Game.World.Scope.Get<ObjectsGenerator>().GiftboxesSpawned;
-        for (var i = 0; i < 200; i++) TestScene.Game.World.Scope.Get<ObjectsGenerator>().OnEaten();
-        Assert.Equal(spawned, TestScene.Game.World.Scope.Get<ObjectsGenerator>().GiftboxesSpawned);
-        Assert.False(TestScene.Game.World.Scope.Get<GameController>().GiftboxSpawned);
+        var spawned = arena.World.Scope.Get<ObjectsGenerator>().GiftboxesSpawned;
+        for (var i = 0; i < 200; i++) arena.World.Scope.Get<ObjectsGenerator>().OnEaten();
+        Assert.Equal(spawned, arena.World.Scope.Get<ObjectsGenerator>().GiftboxesSpawned);
+        Assert.False(arena.World.Scope.Get<GameController>().GiftboxSpawned);
     }
 
     [Theory]

@@ -7,13 +7,13 @@ public sealed class BuffFrameworkTests
     [InlineData(2f, true)]   // longer: the bar restarts full with the new duration
     public void Applying_again_only_ever_extends(float longerBy, bool extended)
     {
-        var m = new StillMeadowBuffs();
-        TestScene.Game.World.Scope.Get<BuffManager>().ApplyBuff(1, 5f);
+        using var m = new StillMeadowBuffs();
+        m.World.Scope.Get<BuffManager>().ApplyBuff(1, 5f);
         m.Run(60);
         var left = m.Magnet.TimeLeft;
         Assert.InRange(left, 3.95f, 4.05f);
 
-        TestScene.Game.World.Scope.Get<BuffManager>().ApplyBuff(1, left + longerBy);
+        m.World.Scope.Get<BuffManager>().ApplyBuff(1, left + longerBy);
 
         Assert.Equal(extended ? left + longerBy : left, m.Magnet.TimeLeft);
         m.Run(1);
@@ -24,8 +24,8 @@ public sealed class BuffFrameworkTests
     [Fact]
     public void A_buff_is_in_force_for_its_duration_and_its_bar_empties_with_it()
     {
-        var m = new StillMeadowBuffs();
-        TestScene.Game.World.Scope.Get<BuffManager>().ApplyBuff(1, 1f);
+        using var m = new StillMeadowBuffs();
+        m.World.Scope.Get<BuffManager>().ApplyBuff(1, 1f);
         Assert.True(m.Magnet.SceneObject.ActiveSelf);
         Assert.True(m.Magnet.IsActive());
         m.Run(30);
@@ -39,12 +39,12 @@ public sealed class BuffFrameworkTests
     [Fact]
     public void A_conflicting_buff_is_cut_and_the_new_one_waits_until_it_has_shrunk_back()
     {
-        var m = new StillMeadowBuffs();
-        TestScene.Game.World.Scope.Get<BuffManager>().ApplyBuff(0, 5f);
+        using var m = new StillMeadowBuffs();
+        m.World.Scope.Get<BuffManager>().ApplyBuff(0, 5f);
         m.Run(30);
         Assert.Equal(1.6f, m.Head.LocalScale.X, 3);
 
-        TestScene.Game.World.Scope.Get<BuffManager>().ApplyBuff(2, 5f); // small head names big head among its conflicts
+        m.World.Scope.Get<BuffManager>().ApplyBuff(2, 5f); // small head names big head among its conflicts
         Assert.True(m.SmallHead.IsActive());                // reserved
         Assert.False(m.SmallHead.SceneObject.ActiveSelf);   // but not in force yet
 
@@ -64,11 +64,11 @@ public sealed class BuffFrameworkTests
     [Fact]
     public void The_conflict_rule_is_one_sided()
     {
-        var m = new StillMeadowBuffs();
+        using var m = new StillMeadowBuffs();
         m.BigHead.Conflicts = [];
-        TestScene.Game.World.Scope.Get<BuffManager>().ApplyBuff(2, 5f);
+        m.World.Scope.Get<BuffManager>().ApplyBuff(2, 5f);
         m.Run(5);
-        TestScene.Game.World.Scope.Get<BuffManager>().ApplyBuff(0, 5f); // big head no longer names small head: small head keeps running
+        m.World.Scope.Get<BuffManager>().ApplyBuff(0, 5f); // big head no longer names small head: small head keeps running
         m.Run(5);
         Assert.True(m.SmallHead.SceneObject.ActiveSelf);
         Assert.True(m.BigHead.SceneObject.ActiveSelf);
@@ -78,12 +78,12 @@ public sealed class BuffFrameworkTests
     [Fact]
     public void A_buff_waits_while_its_conflict_keeps_being_extended()
     {
-        var m = new StillMeadowBuffs();
-        TestScene.Game.World.Scope.Get<BuffManager>().ApplyBuff(0, 2f);
+        using var m = new StillMeadowBuffs();
+        m.World.Scope.Get<BuffManager>().ApplyBuff(0, 2f);
         m.Run(30);
-        TestScene.Game.World.Scope.Get<BuffManager>().ApplyBuff(2, 5f);
+        m.World.Scope.Get<BuffManager>().ApplyBuff(2, 5f);
         m.Run(2); // big head is shrinking back; small head waits
-        TestScene.Game.World.Scope.Get<BuffManager>().ApplyBuff(0, 3f); // big head again: small head is not in force, so big head starts over at once
+        m.World.Scope.Get<BuffManager>().ApplyBuff(0, 3f); // big head again: small head is not in force, so big head starts over at once
         m.Run(1);
         Assert.True(m.BigHead.SceneObject.ActiveSelf);
         Assert.False(m.SmallHead.SceneObject.ActiveSelf);

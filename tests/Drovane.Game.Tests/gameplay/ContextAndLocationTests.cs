@@ -33,7 +33,7 @@ public sealed class ContextAndLocationTests
     public void Every_registered_scene_runs_300_frames_from_an_empty_data_folder_without_an_error()
     {
         var world = TestScene.NewWorld();
-        world.Platform.DataFolder = Path.Combine(Path.GetTempPath(), "drovane-scenes-" + Guid.NewGuid().ToString("N"));
+        using var folder = new TempDataFolder(world, "scenes");
         GameBuild.Register(world, new GameStartOptions { Headless = true, Seed = 3 });
         foreach (var index in new[] { 0, MeadowLocation.BuildIndex, SandboxScene.BuildIndex, UiGalleryScene.BuildIndex })
         {
@@ -146,7 +146,7 @@ public sealed class ContextAndLocationTests
     public void A_first_start_speaks_the_systems_language_and_loads_its_texts(string system, int language)
     {
         var world = TestScene.NewWorld();
-        world.Platform.DataFolder = Path.Combine(Path.GetTempPath(), "drovane-lang-" + Guid.NewGuid().ToString("N"));
+        using var folder = new TempDataFolder(world, "lang");
         world.Platform.SystemLanguage = system;
         var context = GameBuild.Register(world, new GameStartOptions { Headless = true });
 

@@ -77,7 +77,7 @@ public class GameFlowTests
         var first = game.Controller;
 
         game.Click(Centre(game.Find("Retry"))); // Retry
-        game.RunUntil(() => TestScene.Game.World.Scope.Get<GameController>() != first && game.World.Scenes.CurrentIndex == MeadowLocation.BuildIndex, 300);
+        game.RunUntil(() => game.World.Scope.Get<GameController>() != first && game.World.Scenes.CurrentIndex == MeadowLocation.BuildIndex, 300);
         game.Run(2);
         Assert.False(game.Controller.IsEnded);
         Assert.Equal(0, game.Controller.Scores);

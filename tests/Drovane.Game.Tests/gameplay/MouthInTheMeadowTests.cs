@@ -9,11 +9,12 @@ public sealed class MouthInTheMeadowTests
     [Fact]
     public void Food_coming_at_the_mouth_opens_it_first_and_is_eaten_only_when_the_mouth_reaches_its_heart()
     {
-        var world = TestScene.StillMeadow("mouth");
-        var context = TestScene.Game;
+        var world = TestScene.StillMeadow("mouth", out var folder);
+        using var _ = folder;
+        var context = GameContext.Of(world);
         var head = context.World.Scope.Get<SnakeHead>();
         var animator = head.SceneObject.GetComponent<StateAnimator>()!;
-        var food = new ArenaTemplates(new Palette(new SharedContent())).Food[0].Instantiate();
+        var food = new ArenaTemplates(new Palette(new SharedContent())).Food[0].Instantiate(world);
         var pickup = food.GetComponent<Food>()!;
         pickup.Init(new Stack<Poolable>());
         var forward = head.Transform.Forward;

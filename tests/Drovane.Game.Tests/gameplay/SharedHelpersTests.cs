@@ -34,7 +34,6 @@ public class SharedHelpersTests
             var w = Chance.RandomVector(world.Random, min, max);
             Assert.True(w.X >= -1f && w.X <= 1f && w.Y == 2f && w.Z >= 10f && w.Z <= 20f);
         }
-        Assert.Same(world, World.Current);
     }
 
     [Fact]

@@ -23,7 +23,7 @@ public class SteadyStateAllocationTests
             p.GamepadOn = true;
             p.TotalGamesNumber = FirstGames.Count; // a usual game, started in the middle
         });
-        TestScene.Game.World.Scope.Get<ObjectsGenerator>().TimedItems = [];
+        game.World.Scope.Get<ObjectsGenerator>().TimedItems = [];
         game.World.Input.SetKey(Key.Left, true); // a tight circle in the middle of the meadow
         game.Run(600);
         Assert.False(game.Controller.IsEnded);

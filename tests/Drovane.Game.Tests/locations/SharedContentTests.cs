@@ -10,7 +10,7 @@ public class SharedContentTests
     public void A_second_game_reuses_the_first_ones_meshes_and_textures_in_new_objects(int buildIndex)
     {
         var world = TestScene.NewWorld();
-        world.Platform.DataFolder = Path.Combine(Path.GetTempPath(), $"drovane-shared-{Guid.NewGuid():N}");
+        using var folder = new TempDataFolder(world, "shared");
         var context = TestScene.NewContext(world);
         var location = context.Locations.All.Single(l => l.BuildIndex == buildIndex);
 

@@ -174,7 +174,7 @@ public class MainMenuTests
     public void A_first_start_makes_the_record_in_the_system_language()
     {
         var world = TestScene.NewWorld(1);
-        world.Platform.DataFolder = Path.Combine(Path.GetTempPath(), "drovane-menu-" + Guid.NewGuid().ToString("N"));
+        using var folder = new TempDataFolder(world, "menu");
         world.Platform.SystemLanguage = "German";
         var context = GameBuild.Register(world, new GameStartOptions { Headless = true });
         world.Scenes.LoadNow(0);

@@ -3,6 +3,7 @@ using Drovane.Game;
 
 namespace Drovane.Game.Tests.Services;
 
+[Collection(TestCollections.ChildProcesses)]
 public sealed class CrashSafetyTests : IDisposable
 {
     private readonly ServiceFolder folder = new();

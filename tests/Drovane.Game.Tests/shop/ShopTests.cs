@@ -211,7 +211,7 @@ public class ShopTests
             client.AnswerSignIn(true);
             client.ClearCalls();
         }
-        var holder = SceneObject.Spawn("Snake");
+        var holder = world.Spawn("Snake");
         var customizator = holder.AddComponent(new Customizator { SnakeMaterial = new Material() });
         var head = SceneObject.Spawn("Head details", holder.Transform);
         var group = new MaskGroup(customizator, head.Transform, null, () => context.Record, games);

@@ -67,7 +67,7 @@ public class ControlSchemeTests
         using var game = Game(false, 0);
         game.Run(1);
         Assert.Equal(0f, Turn(game, 30), 3);
-        game.World.Input.SetPointer(SwipePanel.Center(), true);
+        game.World.Input.SetPointer(SwipePanel.Center(game.World.Platform), true);
         Assert.Equal(0f, Turn(game, 30), 3);
     }
 
@@ -76,7 +76,7 @@ public class ControlSchemeTests
     {
         using var game = Game(false, 0);
         game.Run(1);
-        game.World.Input.SetPointer(SwipePanel.Center() + new Vector2(300f, 0f), true); // right of the centre
+        game.World.Input.SetPointer(SwipePanel.Center(game.World.Platform) + new Vector2(300f, 0f), true); // right of the centre
         game.Run(120);
         Assert.Equal(Compass(Offset + 180f), Heading(game), 1);
     }
@@ -110,7 +110,7 @@ public class ControlSchemeTests
         using var game = Game(false, 2);
         game.Run(1);
         var input = game.World.Input;
-        var centre = SwipePanel.Center();
+        var centre = SwipePanel.Center(game.World.Platform);
         input.SetPointer(centre, true);
         game.Run(1);
         for (var i = 1; i <= 5; i++)

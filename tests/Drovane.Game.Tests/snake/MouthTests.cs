@@ -175,7 +175,7 @@ public sealed class MouthTests : IDisposable
     [Fact]
     public void With_particles_off_no_burst_is_shown_and_the_pool_stays_full()
     {
-        TestScene.Game.Record.ParticlesOn = false;
+        GameContext.Of(world).Record.ParticlesOn = false;
         var food = Food();
         visual.Eat(food, Color.White, Color.White);
         Assert.Equal(3, visual.IdleParticles);

@@ -51,9 +51,9 @@ public class SteeringMathTests
     [Fact]
     public void Segment_position_lies_at_the_spacing_from_its_target_toward_itself()
     {
-        TestScene.NewWorld();
-        var target = SceneObject.Spawn("target").Transform;
-        var self = SceneObject.Spawn("self").Transform;
+        var world = TestScene.NewWorld();
+        var target = world.Spawn("target").Transform;
+        var self = world.Spawn("self").Transform;
         target.Position = new Vector3(1, 0, 1);
         self.Position = new Vector3(1, 0, -4);
         Assert.True(Vector3.Distance(new Vector3(1, 0, 0.4f), SnakeBody.GetPos(self, target, 0.6f)) < 1e-5f);
