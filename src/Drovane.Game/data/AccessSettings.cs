@@ -28,6 +28,12 @@ public sealed class AccessSettings
     /// <summary>The score, crystals and timers stand on solid plates.</summary>
     public bool HudPlates { get; set; }
 
+    /// <summary>
+    /// Pickups, hazards and the snake are told apart by shape, outline and brightness on every ground, never by hue
+    /// alone: dark rims round pickups, a striped warning before an obstacle rises, a pale belly band on the snake.
+    /// </summary>
+    public bool ColourSafe { get; set; }
+
     /// <summary>The game's speed, percent (60–100); below 100 the game is assisted and posts nothing.</summary>
     public int AssistSpeed
     {
@@ -69,6 +75,9 @@ public sealed class AccessSettings
             case "hud-plates" when TryOnOff(parts[1], out var on):
                 HudPlates = on;
                 return true;
+            case "colour-safe" when TryOnOff(parts[1], out var on):
+                ColourSafe = on;
+                return true;
             case "assist-speed" when int.TryParse(parts[1], NumberStyles.None, CultureInfo.InvariantCulture, out var speed) && IsSpeed(speed):
                 AssistSpeed = speed;
                 return true;
@@ -88,7 +97,7 @@ public sealed class AccessSettings
 
     /// <summary>The file's text.</summary>
     public string Write() => string.Create(CultureInfo.InvariantCulture,
-        $"reduced-motion={OnOff(ReducedMotion)}\nhud-plates={OnOff(HudPlates)}\nassist-speed={AssistSpeed}\n");
+        $"reduced-motion={OnOff(ReducedMotion)}\nhud-plates={OnOff(HudPlates)}\ncolour-safe={OnOff(ColourSafe)}\nassist-speed={AssistSpeed}\n");
 
     private static string OnOff(bool on) => on ? "on" : "off";
 }

@@ -40,7 +40,7 @@ public static class LocationBuilder
     public static void Build(SceneContent scene, LocationDefinition location, GameContext context)
     {
         var palette = location.CreatePalette(context.Content);
-        var templates = new ArenaTemplates(palette);
+        var templates = new ArenaTemplates(palette, context.Access.ColourSafe);
         var half = location.HalfSize;
 
         var sun = scene.Add("Sun");
