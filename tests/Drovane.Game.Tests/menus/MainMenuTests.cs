@@ -18,6 +18,30 @@ public class MainMenuTests
     private static string Text(MeadowGame game, int id) => game.Context.Localization.Texts.Get(id);
 
     [Fact]
+    public void The_pause_key_pauses_a_game_but_in_the_menu_it_is_no_back_key_before_or_after_a_game()
+    {
+        using var game = Menu();
+        var menu = Of(game);
+        game.Tap(Key.P);
+        Assert.False(menu.MessageBox.ActiveSelf);
+        game.Tap(Key.GamepadStart);
+        Assert.False(menu.MessageBox.ActiveSelf);
+
+        game.World.Scenes.LoadNow(MeadowLocation.BuildIndex);
+        game.Run(2);
+        game.Tap(Key.P);
+        Assert.True(game.Context.Game!.IsPaused);
+
+        game.World.Scenes.LoadNow(LocationTable.MainMenuIndex);
+        game.Run(4);
+        menu = Of(game);
+        game.Tap(Key.P);
+        Assert.False(menu.MessageBox.ActiveSelf);
+        game.Tap(Key.Escape);
+        Assert.True(menu.MessageBox.ActiveSelf); // Escape still asks
+    }
+
+    [Fact]
     public void The_back_key_walks_the_chain_quit_question_no_question_again_and_every_window_closes_and_gives_it_back()
     {
         using var game = Menu();
