@@ -69,6 +69,17 @@ public static class GroundMark
         return mark;
     }
 
+    /// <summary>
+    /// A near-black disc of <paramref name="radius"/> on the ground under <paramref name="parent"/>, wider than what
+    /// stands on it: the snake's dark outline, which keeps a snake of any colour apart from a ground of the same brightness.
+    /// </summary>
+    public static SceneObject Outline(SceneObject parent, float radius)
+    {
+        var plate = Empty(parent, "Outline plate", new Vector3(0, Lift * 0.5f, 0));
+        Flat(plate, "Plate", Primitives.BuildRing(0f, radius, 24), Mat("Outline plate", Plate, 0.1f));
+        return plate;
+    }
+
     private static Material Bright(string name, Color color) => new(name, color) { Emission = color * 0.6f };
 
     private static void Flat(SceneObject mark, string name, Mesh mesh, Material material) =>

@@ -29,8 +29,9 @@ public sealed class AccessSettings
     public bool HudPlates { get; set; }
 
     /// <summary>
-    /// Pickups, hazards and the snake are told apart by shape, outline and brightness on every ground, never by hue
-    /// alone: dark rims round pickups, a striped warning before an obstacle rises, a pale belly band on the snake.
+    /// Pickups and hazards are told apart by shape, outline and brightness on every ground, never by hue alone: a
+    /// dark plate in a bright rim under each pickup, its outline by kind, a striped warning before an obstacle rises,
+    /// and a dark outline on the ground under the snake.
     /// </summary>
     public bool ColourSafe { get; set; }
 

@@ -5,13 +5,16 @@ namespace Drovane.Game.Tests.Arena;
 
 /// <summary>
 /// The arena read without colour: in the colour-blind-safe mode every pickup and the obstacles' warning carry a
-/// ground mark whose outline tells the class and whose plate and rim differ in brightness, and the four buff
-/// pickups differ by their own silhouettes in either mode.
+/// ground mark whose outline tells the class and whose plate and rim differ in brightness, the snake has a dark
+/// outline, and the four buff pickups differ by their own silhouettes in either mode.
 /// </summary>
 public sealed class ColourSafeLookTests
 {
     private static readonly ArenaTemplates Safe = new(new Palette(new SharedContent()), colourSafe: true);
     private static readonly ArenaTemplates Plain = new(new Palette(new SharedContent()));
+
+    // Templates build their objects for the world in hand.
+    public ColourSafeLookTests() => TestScene.NewWorld();
 
     private static IEnumerable<(string Class, Template Template)> Kinds(ArenaTemplates t) =>
     [
@@ -78,6 +81,22 @@ public sealed class ColourSafeLookTests
         var orbs = new[] { t.BigHeadPick, t.MagnetPick, t.SmallHeadPick, t.InvisibilityPick }
             .Select(p => Renderers(p.Instantiate()).Single(r => r.SceneObject.Name == "Orb").Transform.LocalScale.X).ToList();
         Assert.Equal(orbs.Min(), orbs[BuffKinds.SmallHead]);
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void In_the_mode_the_snake_has_a_dark_outline_under_its_head_and_every_segment(bool colourSafe)
+    {
+        var snake = SnakeBuilder.Build(new SceneContent(), new Palette(new SharedContent()), default, 0f, colourSafe: colourSafe);
+        var segment = snake.SnakeHead.BodyTemplate.Instantiate();
+        foreach (var part in new[] { snake.Head, snake.FirstBody, segment })
+        {
+            var outline = Renderers(part).Where(r => r.Material!.Name == "Outline plate").ToList();
+            Assert.Equal(colourSafe ? 1 : 0, outline.Count);
+            if (colourSafe) Assert.True(Luminance(outline[0].Material!.Color) < 0.05f);
+        }
+        Assert.Equal("Look", segment.Transform.GetChild(0).SceneObject.Name); // the body's look stays where the taper and the shop find it
     }
 
     [Fact]

@@ -76,7 +76,7 @@ public static class LocationBuilder
         // The controller counts this game when it starts; the record holds the games before it.
         var gamesBefore = context.Record.TotalGamesNumber;
         var start = Vector3.Transform(location.SnakeHeading == 0f ? FirstGames.Start(location.SnakeStart, half, gamesBefore) : location.SnakeStart, arenaTurn);
-        var snake = SnakeBuilder.Build(scene, palette, start, location.SnakeHeading + ArenaYaw);
+        var snake = SnakeBuilder.Build(scene, palette, start, location.SnakeHeading + ArenaYaw, colourSafe: context.Access.ColourSafe);
         var head = snake.SnakeHead;
         head.MinSpeed *= FirstGames.SpeedShare(gamesBefore);
         head.AngularOffset = ScreenLeftHeading;
