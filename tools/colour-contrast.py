@@ -22,8 +22,9 @@ KINDS = [
     ("Berries", "food: berries", 0.22, 0.63, 0.5), ("Crystal", "crystal", 0.18, 0.63, 0.55),
     ("Big head", "buff: big head", 0.28, 0.72, 0.5), ("Magnet", "buff: magnet", 0.28, 0.72, 0.5),
     ("Small head", "buff: small head", 0.18, 0.72, 0.5), ("Ghost", "buff: ghost", 0.28, 0.72, 0.5),
-    ("Giftbox", "giftbox", 0.3, 0.83, 0.5),
-    ("Ground mark Stripes", "obstacle warning", None, 0.96, 0.0), ("Warning circle", "obstacle warning", None, 0.96, 0.0),
+    ("Giftbox", "giftbox", 0.3, 1.1, 0.5),
+    # A warning's ring is 0.96 (pillar) or 1.28 (spike rock) across at full size: the larger holds either.
+    ("Ground mark Stripes", "obstacle warning", None, 1.28, 0.0), ("Warning circle", "obstacle warning", None, 1.28, 0.0),
     ("Stone pillar", "obstacle", 0.35, 0.6, 1.6), ("Spike rock", "obstacle", 0.35, 0.8, 1.6),
     ("Snake head", "snake", 0.25, 0.62, 0.35),
 ]

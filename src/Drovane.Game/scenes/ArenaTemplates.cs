@@ -65,7 +65,8 @@ public sealed class ArenaTemplates
         heart.AddComponent<PickupHeart>();
         look = Empty(root, "Look", new Vector3(0, ArenaLift, 0));
         look.Transform.LocalScale = new Vector3(1.3f);
-        if (colourSafe) GroundMark.Add(root, mark, radius * 1.5f);
+        // The giftbox's lid is about as wide as its sphere: its square needs more room to show round it.
+        if (colourSafe) GroundMark.Add(root, mark, radius * (mark == MarkShape.Square ? 2f : 1.5f));
         return root;
     }
 
