@@ -219,6 +219,11 @@ def main(folder):
                     if best is None or d < best[0]: best = (d, a["kind"], b["kind"])
         closest[s] = best
     print("| closest pair | " + " | ".join(f"ΔE {c[0]:.0f} ({c[1]} / {c[2]})" if c else "–" for c in closest.values()) + " |")
+    print("\nThe outline is what the colour-blind-safe mode adds, and it holds in every simulation because it works by")
+    print("brightness, which the three simulations keep. Where two kinds' colours fall close together under a")
+    print("simulation, they still differ by the outline of their mark (circle, diamond, square, hexagon, stripes) and by")
+    print("their own shape; the game's tests check that each kind has its own. Only kinds in sight at the chosen moments")
+    print("are measured: a moment is chosen per location by headless runs of the same seeded game, a warning first.")
 
 
 if __name__ == "__main__":
