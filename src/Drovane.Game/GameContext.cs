@@ -164,10 +164,12 @@ public sealed class GameContext
     /// <summary>The desktop's keys, interface size and text size, loaded with the record.</summary>
     public InterfaceSettings Interface { get; private set; } = new();
 
+    private void ApplyControls(bool inGame) => Interface.Controls.ApplyTo(World.Input.Axes, Record.IsTPS, inGame);
+
     /// <summary>Applies the record's sound and shadow settings, the picture settings and the keys to the world.</summary>
     public void ApplySettings()
     {
-        Interface.Controls.ApplyTo(World.Input.Axes, Record.IsTPS);
+        ApplyControls(Locations.IsLocation(World.Scenes.CurrentIndex));
         World.Ui.Scale = Interface.UiScale / 100f;
         World.Ui.TextScale = Interface.LargerText ? InterfaceSettings.LargerTextFactor : 1f;
         World.Render.AntiAliasing = Display.AntiAliasing;
@@ -186,6 +188,7 @@ public sealed class GameContext
         loadedForNextScene = false;
         GameSpeed = Locations.IsLocation(newBuildIndex) ? Options.AssistSpeed ?? Access.AssistSpeed : AccessSettings.FullSpeed;
         World.Time.Scale = RunningTimeScale;
+        ApplyControls(Locations.IsLocation(newBuildIndex));
         Report.EndOfScene(newBuildIndex);
         Counters.Reset();
     }

@@ -26,6 +26,12 @@ public sealed class UiFocus
 
     internal UiFocus(UiSystem ui) => this.ui = ui;
 
+    /// <summary>
+    /// True while a control takes the next key for itself (a key slot waiting to be chosen): the keys then neither
+    /// move nor press the focus, and a direction held when the capture ends moves it only once let go and pressed again.
+    /// </summary>
+    public bool KeysCaptured { get; set; }
+
     /// <summary>The control with the focus, or null.</summary>
     public Component? Focused { get; private set; }
 
@@ -123,6 +129,12 @@ public sealed class UiFocus
         }
 
         var direction = ReadDirection(input);
+        if (KeysCaptured)
+        {
+            heldDirection = direction;
+            repeatAt = double.MaxValue;
+            return;
+        }
         if (direction != Vector2.Zero && (direction != heldDirection || clock >= repeatAt))
         {
             repeatAt = clock + (direction != heldDirection ? RepeatDelay : RepeatInterval);

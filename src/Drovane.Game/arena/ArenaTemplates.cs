@@ -8,11 +8,14 @@ namespace Drovane.Game;
 public sealed class ArenaTemplates
 {
     private readonly Palette palette;
+    private readonly bool colourSafe;
     private readonly Material props = MeadowProps.Colors.Material("Obstacle stone", 0.3f);
 
-    public ArenaTemplates(Palette palette)
+    /// <summary>The templates drawn with <paramref name="palette"/>; <paramref name="colourSafe"/> adds the ground marks of the colour-blind-safe mode.</summary>
+    public ArenaTemplates(Palette palette, bool colourSafe = false)
     {
         this.palette = palette;
+        this.colourSafe = colourSafe;
         Food =
         [
             new Template("Apple", Apple),
@@ -49,7 +52,7 @@ public sealed class ArenaTemplates
     /// a solid sphere and a small eating trigger at its heart. Its look hangs under <paramref name="look"/>, lifted
     /// so that the pickup sits on the ground.
     /// </summary>
-    private static SceneObject PickupRoot(string name, float radius, bool edible, out SceneObject look)
+    private SceneObject PickupRoot(string name, float radius, bool edible, MarkShape mark, out SceneObject look)
     {
         var root = new SceneObject(name) { Layer = GameLayers.Pickups, Tag = edible ? "Food" : "Untagged" };
         root.AddComponent(new RigidBody { Mass = 0.3f, Locks = MotionLocks.Upright | MotionLocks.MoveY, UseGravity = false, LinearDamping = 0.08f, AngularDamping = 0.2f });
@@ -60,6 +63,8 @@ public sealed class ArenaTemplates
         heart.AddComponent<PickupHeart>();
         look = Empty(root, "Look", new Vector3(0, ArenaLift, 0));
         look.Transform.LocalScale = new Vector3(1.3f);
+        // The giftbox's lid is about as wide as its sphere: its square needs more room to show round it.
+        if (colourSafe) GroundMark.Add(root, mark, radius * (mark == MarkShape.Square ? 2f : 1.5f));
         return root;
     }
 
@@ -68,7 +73,7 @@ public sealed class ArenaTemplates
 
     private SceneObject Apple()
     {
-        var root = PickupRoot("Apple", 0.42f, true, out var look);
+        var root = PickupRoot("Apple", 0.42f, true, MarkShape.Circle, out var look);
         Part(look, "Fruit", Primitives.Sphere, Mat("Apple", new Color(0.85f, 0.12f, 0.1f), 0.75f), new Vector3(0, 0.05f, 0), new Vector3(0.7f, 0.65f, 0.7f));
         Part(look, "Stem", Primitives.Cylinder, palette.Bark, new Vector3(0, 0.42f, 0), new Vector3(0.06f, 0.18f, 0.06f));
         Part(look, "Leaf", Primitives.Sphere, palette.Leaves, new Vector3(0.1f, 0.45f, 0), new Vector3(0.22f, 0.04f, 0.12f), new Vector3(0, 0, 25));
@@ -78,7 +83,7 @@ public sealed class ArenaTemplates
 
     private SceneObject Mushroom()
     {
-        var root = PickupRoot("Mushroom", 0.42f, true, out var look);
+        var root = PickupRoot("Mushroom", 0.42f, true, MarkShape.Circle, out var look);
         Part(look, "Stem", Primitives.Cylinder, Mat("Stem", new Color(0.95f, 0.92f, 0.82f), 0.3f), new Vector3(0, -0.05f, 0), new Vector3(0.25f, 0.4f, 0.25f));
         Part(look, "Cap", Primitives.Sphere, Mat("Cap", new Color(0.9f, 0.3f, 0.25f), 0.5f), new Vector3(0, 0.2f, 0), new Vector3(0.75f, 0.4f, 0.75f));
         root.AddComponent(new Food { Scores = 2, DeltaSpeed = -0.05f, ParticleColor0 = new Color(1f, 1f, 0.9f), ParticleColor1 = new Color(0.9f, 0.3f, 0.25f) });
@@ -87,7 +92,7 @@ public sealed class ArenaTemplates
 
     private SceneObject Berries()
     {
-        var root = PickupRoot("Berries", 0.42f, true, out var look);
+        var root = PickupRoot("Berries", 0.42f, true, MarkShape.Circle, out var look);
         var berry = Mat("Berry", new Color(0.35f, 0.2f, 0.75f), 0.85f, 0.1f);
         Part(look, "Berry 1", Primitives.Sphere, berry, new Vector3(-0.14f, 0, 0), new Vector3(0.36f));
         Part(look, "Berry 2", Primitives.Sphere, berry, new Vector3(0.14f, 0, 0.04f), new Vector3(0.36f));
@@ -98,7 +103,7 @@ public sealed class ArenaTemplates
 
     private SceneObject BuildCrystal()
     {
-        var root = PickupRoot("Crystal", 0.42f, false, out var look);
+        var root = PickupRoot("Crystal", 0.42f, false, MarkShape.Diamond, out var look);
         // A deep cyan that glows a little: it stands out by its colour on pale snow and sand and by its light on dark ground.
         var glass = new Material("Crystal", new Color(0.1f, 0.72f, 1f, 0.95f)) { Mode = RenderMode.Transparent, Emission = new Color(0.08f, 0.4f, 0.55f) };
         glass.SetFloat(Material.Metallic, 0.3f);
@@ -121,10 +126,11 @@ public sealed class ArenaTemplates
     {
         var buffIndex = kind.Index;
         var isFood = kind.PickupIsFood;
-        var root = PickupRoot(name, 0.48f, isFood, out var look);
+        var root = PickupRoot(name, 0.48f, isFood, MarkShape.Hexagon, out var look);
         var shell = Mat(name, color, 0.9f, 0.5f);
         if (color.A < 1f) shell.Mode = RenderMode.Transparent;
-        var orb = Part(look, "Orb", Primitives.Sphere, shell, new Vector3(0, 0.1f, 0), new Vector3(0.75f));
+        var orb = Part(look, "Orb", Primitives.Sphere, shell, new Vector3(0, 0.1f, 0), new Vector3(kind.Index == BuffKinds.SmallHead ? 0.45f : 0.75f));
+        BuffPickupSymbol.Add(look, kind.Index, new Vector3(0, 0.1f, 0));
         Part(look, "Ring", Primitives.Ring, Mat("Ring", new Color(1f, 0.95f, 0.7f), 0.9f, 0.9f), new Vector3(0, 0.1f, 0), new Vector3(1.1f), new Vector3(70, 0, 0));
         root.AddComponent(new BuffPick
         {
@@ -136,7 +142,7 @@ public sealed class ArenaTemplates
 
     private SceneObject BuildGiftbox()
     {
-        var root = PickupRoot("Giftbox", 0.55f, false, out var look);
+        var root = PickupRoot("Giftbox", 0.55f, false, MarkShape.Square, out var look);
         var box = Part(look, "Box", Shared("Gift box", BuildGiftBoxMesh), Mat("Gift box", new Color(0.9f, 0.2f, 0.3f), 0.45f), Vector3.Zero, Vector3.One);
         var stripMaterial = Mat("Gift strip", new Color(1f, 0.85f, 0.2f), 0.7f, 0.3f);
         var strip = Part(look, "Strip", Shared("Gift strip", BuildGiftStripMesh), stripMaterial, Vector3.Zero, Vector3.One);
@@ -147,6 +153,16 @@ public sealed class ArenaTemplates
             Colors = [new Color(0.9f, 0.2f, 0.3f), new Color(1f, 0.85f, 0.2f), new Color(0.25f, 0.55f, 0.95f), new Color(0.3f, 0.8f, 0.4f), new Color(0.7f, 0.35f, 0.9f)],
         });
         return root;
+    }
+
+    /// <summary>The warning circle that shows where an obstacle will rise: a glowing red ring round a faint red disc.</summary>
+    private SceneObject WarningCircle(SceneObject root, float outer, float foot)
+    {
+        var circle = Part(root, "Warning circle", Primitives.BuildRing(outer * 0.82f, outer, 48), palette.Warn, new Vector3(0, foot + 0.03f, 0), Vector3.One);
+        circle.GetComponent<MeshRenderer>()!.CastShadows = false;
+        var disc = Part(circle, "Disc", Primitives.BuildRing(0f, outer * 0.82f, 48), palette.WarnFill, new Vector3(0, 0.005f, 0), Vector3.One);
+        disc.GetComponent<MeshRenderer>()!.CastShadows = false;
+        return circle;
     }
 
     /// <summary>The giftbox's box: a body with soft edges under a lid that overhangs it, so it shades even from above.</summary>
@@ -190,10 +206,7 @@ public sealed class ArenaTemplates
         dust.CastShadows = false;
         root.AddComponent(new RiseDust { Dust = dust });
         var outer = size.X * 0.8f;
-        var circle = Part(root, "Warning circle", Primitives.BuildRing(outer * 0.82f, outer, 48), palette.Warn, new Vector3(0, foot + 0.03f, 0), Vector3.One);
-        circle.GetComponent<MeshRenderer>()!.CastShadows = false;
-        var disc = Part(circle, "Disc", Primitives.BuildRing(0f, outer * 0.82f, 48), palette.WarnFill, new Vector3(0, 0.005f, 0), Vector3.One);
-        disc.GetComponent<MeshRenderer>()!.CastShadows = false;
+        var circle = colourSafe ? GroundMark.Add(root, MarkShape.Stripes, outer) : WarningCircle(root, outer, foot);
         root.AddComponent(new Obstacle { WarnCircle = circle.Transform, Colliders = [collider] });
         return root;
     }

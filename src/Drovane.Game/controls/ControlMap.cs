@@ -108,9 +108,10 @@ public sealed class ControlMap
 
     /// <summary>
     /// Feeds the input's axes from the map: the steering of the top-down view, or the turning of the chase view
-    /// (whose up and down stay unbound), the tilt and the extra back keys.
+    /// (whose up and down stay unbound), the tilt and, <paramref name="inGame"/>, the pause keys as extra back keys.
+    /// Outside a game the menus go back by their own keys only: the pause key there would ask to quit the game.
     /// </summary>
-    public void ApplyTo(AxisBindings axes, bool chase)
+    public void ApplyTo(AxisBindings axes, bool chase, bool inGame)
     {
         axes.Left = this[chase ? GameAction.TurnLeft : GameAction.SteerLeft];
         axes.Right = this[chase ? GameAction.TurnRight : GameAction.SteerRight];
@@ -118,7 +119,7 @@ public sealed class ControlMap
         axes.Down = chase ? default : this[GameAction.SteerDown];
         axes.TiltLeft = this[GameAction.TiltLeft];
         axes.TiltRight = this[GameAction.TiltRight];
-        axes.Back = this[GameAction.Back];
+        axes.Back = inGame ? this[GameAction.Back] : default;
     }
 
     private static Key KeyIn(InputBinding b, BindingSlot slot) => slot == BindingSlot.Primary ? b.Primary : b.Secondary;

@@ -66,6 +66,7 @@ public sealed class ControlsPanel : Component
     {
         waiting = (action, slot);
         armed = false;
+        World!.Ui.Focus.KeysCaptured = true; // the arrows and Enter are keys to choose, not moves
         Refresh(slot == BindingSlot.Pad ? TextIds.PressPad : TextIds.PressKey);
         Cells[(int)action * 3 + (int)slot].Text = "…";
     }
@@ -77,7 +78,7 @@ public sealed class ControlsPanel : Component
         else if (waiting == null) Close();
         else
         {
-            waiting = null;
+            EndWait();
             Refresh(TextIds.MenuKeysNote);
         }
     }
@@ -85,13 +86,21 @@ public sealed class ControlsPanel : Component
     /// <summary>Every binding back to its default, applied and saved.</summary>
     public void ResetToDefaults()
     {
-        waiting = null;
+        EndWait();
         Controls.Reset();
         Commit();
         Refresh(TextIds.MenuKeysNote);
     }
 
     public void Close() => SceneObject.SetActive(false);
+
+    protected override void OnDeactivated() => EndWait();
+
+    private void EndWait()
+    {
+        waiting = null;
+        if (World is { } world) world.Ui.Focus.KeysCaptured = false;
+    }
 
     protected override void OnFrame()
     {
@@ -121,7 +130,7 @@ public sealed class ControlsPanel : Component
             chosenKey = key;
             chosen = KeyNames.Of(key, texts);
         }
-        waiting = null;
+        EndWait();
         if (outcome.Kind is ChoiceKind.Set or ChoiceKind.Swapped) Commit();
         Refresh(TextIds.MenuKeysNote);
         if (outcome.Kind == ChoiceKind.Swapped) Status.Text = texts.Format(TextIds.KeySwapped, chosen, texts.Get(TextIds.ActionSteerUp + (int)outcome.Other));

@@ -28,6 +28,13 @@ public sealed class AccessSettings
     /// <summary>The score, crystals and timers stand on solid plates.</summary>
     public bool HudPlates { get; set; }
 
+    /// <summary>
+    /// Pickups and hazards are told apart by shape, outline and brightness on every ground, never by hue alone: a
+    /// dark plate in a bright rim under each pickup, its outline by kind, a striped warning before an obstacle rises,
+    /// and a dark outline on the ground under the snake.
+    /// </summary>
+    public bool ColourSafe { get; set; }
+
     /// <summary>The game's speed, percent (60–100); below 100 the game is assisted and posts nothing.</summary>
     public int AssistSpeed
     {
@@ -69,6 +76,9 @@ public sealed class AccessSettings
             case "hud-plates" when TryOnOff(parts[1], out var on):
                 HudPlates = on;
                 return true;
+            case "colour-safe" when TryOnOff(parts[1], out var on):
+                ColourSafe = on;
+                return true;
             case "assist-speed" when int.TryParse(parts[1], NumberStyles.None, CultureInfo.InvariantCulture, out var speed) && IsSpeed(speed):
                 AssistSpeed = speed;
                 return true;
@@ -88,7 +98,7 @@ public sealed class AccessSettings
 
     /// <summary>The file's text.</summary>
     public string Write() => string.Create(CultureInfo.InvariantCulture,
-        $"reduced-motion={OnOff(ReducedMotion)}\nhud-plates={OnOff(HudPlates)}\nassist-speed={AssistSpeed}\n");
+        $"reduced-motion={OnOff(ReducedMotion)}\nhud-plates={OnOff(HudPlates)}\ncolour-safe={OnOff(ColourSafe)}\nassist-speed={AssistSpeed}\n");
 
     private static string OnOff(bool on) => on ? "on" : "off";
 }

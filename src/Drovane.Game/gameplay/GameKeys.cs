@@ -19,7 +19,7 @@ public sealed class GameKeys : Component
         var context = this.Context();
         var map = context.Interface.Controls;
         var input = World!.Input;
-        map.ApplyTo(input.Axes, context.Record.IsTPS);
+        map.ApplyTo(input.Axes, context.Record.IsTPS, inGame: true);
         // Standing still (paused, on the end screen) the view and zoom keys rest, as the buttons are hidden then.
         var running = World.Time.Scale > 0f;
         if (running && input.Pressed(map[GameAction.SwitchView]))

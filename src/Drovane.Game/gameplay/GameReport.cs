@@ -42,6 +42,24 @@ public sealed class GameReport
         pauses += counters.Pauses;
     }
 
+    /// <summary>What stands in the arena, by name and place: the pickups, the obstacles and their warnings (tools measure the picture by it).</summary>
+    private static List<Dictionary<string, object?>> ArenaObjects(Transform parent)
+    {
+        var list = new List<Dictionary<string, object?>>();
+        for (var i = 0; i < parent.ChildCount; i++)
+        {
+            var t = parent.GetChild(i);
+            if (!t.SceneObject.ActiveInHierarchy) continue;
+            list.Add(new Dictionary<string, object?>
+            {
+                ["name"] = t.SceneObject.Name,
+                ["position"] = new[] { t.Position.X, t.Position.Y, t.Position.Z },
+                ["scale"] = t.LossyScale.X,
+            });
+        }
+        return list;
+    }
+
     public object Read()
     {
         var world = context.World;
@@ -90,6 +108,17 @@ public sealed class GameReport
                 report["queuedSpawned"] = generator.QueuedSpawned;
                 report["pooledInstances"] = generator.PooledInstances;
                 report["timedItemsAlive"] = generator.TimedItemsAmount;
+                if (generator.ObjectsParent is { } parent) report["arenaObjects"] = ArenaObjects(parent);
+            }
+            if (head.CurrentCam is { } camera)
+            {
+                var t = camera.Transform;
+                report["camera"] = new Dictionary<string, object?>
+                {
+                    ["position"] = new[] { t.Position.X, t.Position.Y, t.Position.Z },
+                    ["euler"] = new[] { t.EulerAngles.X, t.EulerAngles.Y, t.EulerAngles.Z },
+                    ["fieldOfView"] = camera.FieldOfView,
+                };
             }
         }
         else live = null;

@@ -837,4 +837,7 @@ public static class TextIds
 
     /// <summary>The key hint with the player's turning keys: {0} and {1} the keys.</summary>
     public const int HintTurnWith = 1641;
+
+    /// <summary>The accessibility toggle for the arena drawn to be read without colour.</summary>
+    public const int ColourSafe = 1850;
 }

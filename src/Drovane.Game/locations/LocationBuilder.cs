@@ -36,7 +36,7 @@ public static class LocationBuilder
     public static void Build(SceneContent scene, LocationDefinition location, GameContext context)
     {
         var palette = location.CreatePalette(context.Content);
-        var templates = new ArenaTemplates(palette);
+        var templates = new ArenaTemplates(palette, context.Access.ColourSafe);
         var half = location.HalfSize;
 
         var sun = scene.Add("Sun");
@@ -69,7 +69,7 @@ public static class LocationBuilder
         // The controller counts this game when it starts; the record holds the games before it.
         var gamesBefore = context.Record.TotalGamesNumber;
         var start = location.SnakeHeading == 0f ? FirstGames.Start(location.SnakeStart, half, gamesBefore) : location.SnakeStart;
-        var snake = SnakeBuilder.Build(scene, palette, start, location.SnakeHeading);
+        var snake = SnakeBuilder.Build(scene, palette, start, location.SnakeHeading, colourSafe: context.Access.ColourSafe);
         var head = snake.SnakeHead;
         head.MinSpeed *= FirstGames.SpeedShare(gamesBefore);
         head.AngularOffset = ScreenLeftHeading;

@@ -5,7 +5,7 @@ using static Drovane.Engine.UiFactory;
 namespace Drovane.Game;
 
 /// <summary>
-/// Builds the accessibility window over the settings, closed: reduced motion, the high-contrast HUD and the assist
+/// Builds the accessibility window over the settings, closed: reduced motion, the high-contrast HUD, the colour-blind-safe arena and the assist
 /// mode's game speed with its note that slower games post nothing, and a close button. Its controls belong to
 /// <see cref="Settings"/>, which fills them and writes them back with the others.
 /// </summary>
@@ -16,13 +16,14 @@ public static class AccessibilityWindow
     /// <summary>The window's root; activate it to open the window.</summary>
     public static SceneObject Build(Transform parent, Localization localization, Settings settings)
     {
-        var window = DialogKit.Build(parent, "Accessibility window", "", new Vector2(820f, 460f));
+        var window = DialogKit.Build(parent, "Accessibility window", "", new Vector2(820f, 520f));
         localization.Bind(window.Title, TextIds.AccessibilitySection);
         var column = window.Content;
         column.SceneObject.AddComponent(new UiLayout { Kind = UiLayoutKind.Vertical, Spacing = 10f });
 
         settings.ReducedMotion = SettingsWindow.Toggle(column, localization, "Reduced motion", TextIds.ReducedMotion);
         settings.HudPlates = SettingsWindow.Toggle(column, localization, "High-contrast HUD", TextIds.HighContrastHud);
+        settings.ColourSafe = SettingsWindow.Toggle(column, localization, "Colour-blind-safe", TextIds.ColourSafe);
 
         var speedRow = Element(column, "Game speed");
         speedRow.Rect().SizeDelta = new Vector2(0f, Theme.ControlHeight);
@@ -44,7 +45,7 @@ public static class AccessibilityWindow
         note.Rect().SizeDelta = new Vector2(0f, 84f);
         localization.Bind(note, TextIds.AssistNote);
 
-        foreach (var t in new[] { settings.ReducedMotion, settings.HudPlates }) t.ValueChanged += _ => settings.PlaySound();
+        foreach (var t in new[] { settings.ReducedMotion, settings.HudPlates, settings.ColourSafe }) t.ValueChanged += _ => settings.PlaySound();
         var close = Button(window.Panel.Transform, "Close", "", () => window.Root.SetActive(false));
         close.Rect().Place(new Vector2(0.5f, 0f), new Vector2(0f, 30f), new Vector2(220f, Theme.ControlHeight));
         close.Clicked += settings.PlaySound;

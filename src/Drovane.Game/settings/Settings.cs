@@ -27,6 +27,7 @@ public sealed class Settings : Component
     // ---- The accessibility window's controls: desktop settings, kept beside the record ----
     public UiToggle ReducedMotion = null!;
     public UiToggle HudPlates = null!;
+    public UiToggle ColourSafe = null!;
     public UiSlider AssistSpeed = null!;
 
     /// <summary>The accessibility window.</summary>
@@ -61,6 +62,7 @@ public sealed class Settings : Component
         var access = this.Context().Access;
         ReducedMotion.SetWithoutNotify(access.ReducedMotion);
         HudPlates.SetWithoutNotify(access.HudPlates);
+        ColourSafe.SetWithoutNotify(access.ColourSafe);
         AssistSpeed.Value = access.AssistSpeed; // notifies: its caption shows the speed
         VolumeSlider.SetWithoutNotify(record.SoundVolume);
         TDMode[(int)record.ControlsMode].SetWithoutNotify(true);
@@ -95,6 +97,7 @@ public sealed class Settings : Component
         context.Display.AntiAliasing = AntiAliasing.IsOn;
         context.Access.ReducedMotion = ReducedMotion.IsOn;
         context.Access.HudPlates = HudPlates.IsOn;
+        context.Access.ColourSafe = ColourSafe.IsOn;
         // A game under way keeps the speed it started at: the new speed is the next game's.
         context.Access.AssistSpeed = Math.Clamp((int)MathF.Round(AssistSpeed.Value), AccessSettings.SlowestSpeed, AccessSettings.FullSpeed);
         parent.SetActive(false);

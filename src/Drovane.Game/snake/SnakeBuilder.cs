@@ -14,6 +14,10 @@ public static class SnakeBuilder
     /// <summary>Height of the middle of a body segment above the ground.</summary>
     public const float SegmentLift = 0.33f;
 
+    // The outlines stand a little wider than the head and the segments, so a rim of dark shows round them from above.
+    private const float HeadOutlineRadius = 0.62f;
+    private const float SegmentOutlineRadius = 0.5f;
+
     /// <summary>Brightness of the two skin tones that alternate along the body.</summary>
     private const float SkinTone = 1.3f;
     private const float BandTone = 1.12f;
@@ -37,7 +41,8 @@ public static class SnakeBuilder
         public required SegmentShape Shape;
     }
 
-    public static Parts Build(SceneContent scene, Palette palette, Vector3 start, float heading, SnakeBodyKind? bodyKind = null)
+    /// <summary>The snake at <paramref name="start"/>; in the colour-blind-safe mode (<paramref name="colourSafe"/>) with a dark outline on the ground under the head and every segment.</summary>
+    public static Parts Build(SceneContent scene, Palette palette, Vector3 start, float heading, SnakeBodyKind? bodyKind = null, bool colourSafe = false)
     {
         var kind = bodyKind ?? SnakeBodyKinds.Smooth;
         var lift = ArenaTemplates.ArenaLift;
@@ -46,6 +51,7 @@ public static class SnakeBuilder
         head.Transform.LocalRotation = Angles.FromHeading(heading);
         head.AddComponent(new RigidBody { IsKinematic = true, UseGravity = false, Locks = MotionLocks.Upright });
         head.AddComponent(new SphereCollider { Radius = 0.3f, Center = new Vector3(0, lift, 0.05f) });
+        if (colourSafe) GroundMark.Outline(head, HeadOutlineRadius).Transform.LocalPosition += new Vector3(0, 0, 0.2f);
 
         // The jaw's hinge is what the mouth animations turn; the head's halves hang on it.
         var upper = Part(head, "Upper head", SnakeLook.UpperHead, palette.SnakeSkin, SnakeLook.Hinge, Vector3.One);
@@ -79,7 +85,7 @@ public static class SnakeBuilder
 
         var bodyParent = new SceneObject("Snake body");
         var shape = new SegmentShape(kind);
-        var firstBody = Segment(palette, kind, "Segment 1", 0, enabledCollider: true);
+        var firstBody = Segment(palette, kind, "Segment 1", 0, enabledCollider: true, colourSafe);
         firstBody.Layer = GameLayers.InvisibleHead; // the segment behind the head never ends the game
         firstBody.Transform.LocalPosition = start - Angles.HeadingDirection(heading) * 0.6f;
 
@@ -87,7 +93,7 @@ public static class SnakeBuilder
         var snakeHead = head.AddComponent(new SnakeHead
         {
             FirstBody = firstBody.GetComponent<SnakeBody>()!,
-            BodyTemplate = new Template("Segment", () => Segment(palette, shape.Kind, "Segment", made++, enabledCollider: false)),
+            BodyTemplate = new Template("Segment", () => Segment(palette, shape.Kind, "Segment", made++, enabledCollider: false, colourSafe)),
             BodyParent = bodyParent.Transform,
             Visual = visual,
             Mouth = mouth.Transform,
@@ -113,9 +119,10 @@ public static class SnakeBuilder
 
     /// <summary>
     /// One body segment: its look as its first child (a container holding the body kind's mesh, every other segment
-    /// in the band tone), and a small collider at its heart, switched on by the segment itself after a frame.
+    /// in the band tone), and a small collider at its heart, switched on by the segment itself after a frame; in the
+    /// colour-blind-safe mode its dark outline on the ground comes after the look.
     /// </summary>
-    private static SceneObject Segment(Palette palette, SnakeBodyKind kind, string name, int index, bool enabledCollider)
+    private static SceneObject Segment(Palette palette, SnakeBodyKind kind, string name, int index, bool enabledCollider, bool colourSafe)
     {
         var lift = ArenaTemplates.ArenaLift;
         var obj = new SceneObject(name) { Layer = GameLayers.Body };
@@ -123,6 +130,7 @@ public static class SnakeBuilder
         Part(look, "Skin", kind.Segment.Value, index % 2 == 0 ? palette.SnakeSkin : palette.SnakeSkinBand, Vector3.Zero, Vector3.One);
         obj.AddComponent(new SphereCollider { Radius = 0.22f, Center = new Vector3(0, lift, 0), Enabled = enabledCollider });
         obj.AddComponent<SnakeBody>();
+        if (colourSafe) GroundMark.Outline(obj, SegmentOutlineRadius);
         return obj;
     }
 }

@@ -53,13 +53,16 @@ public class ControlMapTests
         map.ChooseKey(GameAction.SteerLeft, BindingSlot.Primary, Key.J);
         map.ChooseKey(GameAction.TurnLeft, BindingSlot.Primary, Key.Q);
         var axes = new AxisBindings();
-        map.ApplyTo(axes, chase: false);
+        map.ApplyTo(axes, chase: false, inGame: true);
         Assert.Equal(Key.J, axes.Left.Primary);
         Assert.Equal(Key.Up, axes.Up.Primary);
-        map.ApplyTo(axes, chase: true);
+        map.ApplyTo(axes, chase: true, inGame: true);
         Assert.Equal(Key.Q, axes.Left.Primary);
         Assert.Equal(default, axes.Up);
         Assert.Equal(new InputBinding(Key.P, Key.None, PadControl.Start), axes.Back);
+        map.ApplyTo(axes, chase: false, inGame: false); // the menus' own back keys only
+        Assert.Equal(default, axes.Back);
+        Assert.Equal(Key.J, axes.Left.Primary);
     }
 
     // Each line stands alone: the good lines are kept, a bad one keeps its default, and one log entry names them.

@@ -39,6 +39,20 @@ public sealed class AccessSettingsTests : IDisposable
         Assert.Equal(logged ? 1 : 0, log.Count);
     }
 
+    [Theory]
+    [InlineData("colour-safe=on\n", true, false)]
+    [InlineData("colour-safe=off\nreduced-motion=on\n", false, false)]
+    [InlineData("colour-safe=On\n", false, true)] // the file's own lower case only
+    [InlineData("colour-safe=on=on\n", false, true)]
+    [InlineData("colour-safe\n", false, true)]
+    [InlineData("hud-plates=1\ncolour-safe=on\n", true, true)] // a damaged line beside it leaves it standing
+    public void The_colour_blind_safe_setting_is_read_from_its_own_line(string text, bool colourSafe, bool logged)
+    {
+        var settings = LoadText(text);
+        Assert.Equal(colourSafe, settings.ColourSafe);
+        Assert.Equal(logged ? 1 : 0, log.Count);
+    }
+
     [Fact]
     public void No_file_means_the_defaults_without_a_word_and_a_huge_file_is_not_read()
     {
@@ -55,10 +69,11 @@ public sealed class AccessSettingsTests : IDisposable
     [Fact]
     public void The_settings_come_back_as_saved()
     {
-        var saved = new AccessSettings { ReducedMotion = true, HudPlates = true, AssistSpeed = 75 };
+        var saved = new AccessSettings { ReducedMotion = true, HudPlates = true, ColourSafe = true, AssistSpeed = 75 };
         Assert.True(saved.Save(folder));
         var loaded = AccessSettings.Load(folder, log.Add);
-        Assert.Equal((true, true, 75), (loaded.ReducedMotion, loaded.HudPlates, loaded.AssistSpeed));
+        Assert.Equal((true, true, true, 75), (loaded.ReducedMotion, loaded.HudPlates, loaded.ColourSafe, loaded.AssistSpeed));
+        Assert.False(AccessSettings.Load(folder + "-none").ColourSafe);
         Assert.Empty(log);
         Assert.Throws<ArgumentOutOfRangeException>(() => saved.AssistSpeed = 59);
     }

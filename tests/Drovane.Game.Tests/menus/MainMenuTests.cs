@@ -17,6 +17,30 @@ public class MainMenuTests
     private static string Text(HeadlessGame game, int id) => game.Context.Localization.Texts.Get(id);
 
     [Fact]
+    public void The_pause_key_pauses_a_game_but_in_the_menu_it_is_no_back_key_before_or_after_a_game()
+    {
+        using var game = Menu();
+        var menu = Of(game);
+        game.Tap(Key.P);
+        Assert.False(menu.MessageBox.IsShown);
+        game.Tap(Key.GamepadStart);
+        Assert.False(menu.MessageBox.IsShown);
+
+        game.World.Scenes.LoadNow(MeadowLocation.BuildIndex);
+        game.Run(2);
+        game.Tap(Key.P);
+        Assert.True(game.Controller.IsPaused);
+
+        game.World.Scenes.LoadNow(LocationTable.MainMenuIndex);
+        game.Run(4);
+        menu = Of(game);
+        game.Tap(Key.P);
+        Assert.False(menu.MessageBox.IsShown);
+        game.Tap(Key.Escape);
+        Assert.True(menu.MessageBox.IsShown); // Escape still asks
+    }
+
+    [Fact]
     public void The_back_key_walks_the_chain_quit_question_no_question_again_and_every_window_closes_and_gives_it_back()
     {
         using var game = Menu();

@@ -22,6 +22,7 @@ public class AccessibilityWindowTests
 
         s.ReducedMotion.IsOn = true;
         s.HudPlates.IsOn = true;
+        s.ColourSafe.IsOn = true;
         s.AssistSpeed.Value = 70;
         Assert.Equal(game.Context.Localization.Texts.Format(TextIds.GameSpeed, 70), SpeedCaption(s));
         Assert.False(game.Context.Access.ReducedMotion); // nothing changes before the settings close
@@ -32,7 +33,7 @@ public class AccessibilityWindowTests
         Assert.False(s.SceneObject.ActiveInHierarchy);
 
         var saved = AccessSettings.Load(game.Folder);
-        Assert.Equal((true, true, 70), (saved.ReducedMotion, saved.HudPlates, saved.AssistSpeed));
+        Assert.Equal((true, true, true, 70), (saved.ReducedMotion, saved.HudPlates, saved.ColourSafe, saved.AssistSpeed));
         game.World.Scenes.LoadNow(MeadowLocation.BuildIndex);
         game.Run(2);
         Assert.Equal(0.7f, game.World.Time.Scale);

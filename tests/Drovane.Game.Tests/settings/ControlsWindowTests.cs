@@ -55,6 +55,29 @@ public class ControlsWindowTests
     }
 
     [Fact]
+    public void An_arrow_chosen_by_keys_is_bound_and_leaves_the_focus_where_it_was()
+    {
+        var (game, panel) = OpenControls();
+        using var _ = game;
+        var focus = game.World.Ui.Focus;
+        var slot = game.Find("SteerLeft Primary").GetComponent<UiButton>()!;
+        game.Tap(Key.Down); // the first key shows the focus
+        Assert.True(focus.Focus(slot));
+        game.Tap(Key.Enter); // chooses the slot
+        Assert.Equal((GameAction.SteerLeft, BindingSlot.Primary), panel.Waiting);
+
+        game.Tap(Key.Up);
+        Assert.Null(panel.Waiting);
+        Assert.Equal("↑", Cell(panel, GameAction.SteerLeft, BindingSlot.Primary));
+        Assert.Same(slot, focus.Focused);
+        game.Run(40); // nor later, as the key comes up
+        Assert.Same(slot, focus.Focused);
+
+        game.Tap(Key.Down); // once chosen, the arrows move the focus again
+        Assert.NotSame(slot, focus.Focused);
+    }
+
+    [Fact]
     public void With_every_game_key_on_other_keys_the_arrows_Enter_and_Escape_still_work_the_menus()
     {
         var (game, panel) = OpenControls();
