@@ -1,0 +1,103 @@
+using Drovane.Engine;
+
+namespace Drovane.Game;
+
+/// <summary>
+/// A replay playing in a world of its own beside the player's: its own game state, started as the replay started
+/// (its record, its desktop settings, its seed) on a scratch data folder, and fed the recorded frames. Whatever the
+/// replayed game earns or saves lands in that folder and is thrown away with it, so watching changes nothing in the
+/// player's record, counts, achievements or leaderboards. Going back means starting it again and playing forward.
+/// </summary>
+public sealed class ReplayStage : IDisposable
+{
+    private readonly World viewer;
+    private string folder = "";
+    private ReplayPlayer player = null!;
+
+    /// <summary>Starts <paramref name="replay"/> beside <paramref name="viewer"/>, the world that watches it.</summary>
+    public ReplayStage(Replay replay, World viewer)
+    {
+        Replay = replay;
+        this.viewer = viewer;
+        if (!GameContext.Of(viewer).Locations.IsLocation(replay.Scene) && replay.Scene != LocationTable.MainMenuIndex)
+            throw new ReplayRefusedException($"it starts in scene {replay.Scene}, which this game does not have");
+        Start();
+    }
+
+    public Replay Replay { get; }
+
+    /// <summary>The replay's world, to be drawn in place of the viewer's.</summary>
+    public World World { get; private set; } = null!;
+
+    /// <summary>The replayed game's state.</summary>
+    public GameContext Game { get; private set; } = null!;
+
+    /// <summary>Frames played so far.</summary>
+    public long Played => player.Played;
+
+    /// <summary>Frames in the replay.</summary>
+    public long Length => Replay.FrameCount;
+
+    /// <summary>True when every frame has been played.</summary>
+    public bool Ended => player.Ended;
+
+    /// <summary>Plays the next frame; the viewer's world is the current one again afterwards.</summary>
+    public void Step()
+    {
+        if (player.Ended) return;
+        var dt = player.HandNextFrame(World);
+        World.Tick(dt);
+        viewer.MakeCurrent();
+    }
+
+    /// <summary>Goes to <paramref name="frame"/>: forward by playing, backward by starting again and playing forward.</summary>
+    public void Seek(long frame)
+    {
+        frame = Math.Clamp(frame, 0, Length);
+        if (frame < Played)
+        {
+            Stop();
+            Start();
+        }
+        while (Played < frame) Step();
+    }
+
+    public void Dispose() => Stop();
+
+    private void Start()
+    {
+        var replay = Replay;
+        folder = Directory.CreateTempSubdirectory("drovane-watch-").FullName;
+        replay.WriteSettingsInto(folder);
+        var world = new World(replay.Seed);
+        world.Platform.DataFolder = folder;
+        world.Platform.Log.EchoToStandardError = false;
+        World = world;
+        // Headless and on the local service: a replayed game draws through the viewer's window and posts nowhere.
+        Game = GameBuild.Register(world, new GameStartOptions
+        {
+            Autopilot = replay.Autopilot, Headless = true, Seed = replay.SeedGiven ? replay.Seed : null, StartLength = replay.StartLength,
+            AssistSpeed = replay.AssistSpeed, ScoresHost = "",
+        });
+        try
+        {
+            player = new ReplayPlayer(replay);
+            player.Prepare(Game);
+            world.Scenes.LoadNow(replay.Scene);
+        }
+        catch
+        {
+            Stop(); // a replay refused half-way leaves no world or folder behind
+            throw;
+        }
+        viewer.MakeCurrent();
+    }
+
+    private void Stop()
+    {
+        Game.GamesService.Dispose();
+        viewer.MakeCurrent();
+        try { Directory.Delete(folder, recursive: true); }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException) { } // a leftover in the temp folder does no harm
+    }
+}

@@ -1,0 +1,135 @@
+using Drovane.Engine;
+
+namespace Drovane.Game;
+
+/// <summary>
+/// Watching a replay: plays its stage at 1, 2 or 4 frames a frame, or holds it; the progress bar goes to any moment;
+/// the view button shows the other view; the back key (or Back) closes it and gives the screen it was opened from
+/// back, focus and back key as they were.
+/// </summary>
+public sealed class ReplayWatch : Component
+{
+    /// <summary>Frames of the replay played per frame, in the speed button's order.</summary>
+    public static readonly int[] Speeds = [1, 2, 4];
+
+    /// <summary>Above every canvas of the game, under the adverts.</summary>
+    public const int SortOrder = 900;
+
+    private readonly WatchCamera camera = new();
+    private GameContext context = null!;
+    private Action? escapeBefore;
+    private Component? focusBefore;
+    private int speedIndex;
+    private int shownSecond = -1;
+
+    public ReplayStage Stage { get; private set; } = null!;
+
+    public bool Paused { get; private set; }
+
+    public int Speed => Speeds[speedIndex];
+
+    /// <summary>True while the view not chosen in the game is shown.</summary>
+    public bool ViewSwitched { get; private set; }
+
+    public UiSlider Progress = null!;
+    public UiText PauseCaption = null!;
+    public UiText SpeedCaption = null!;
+    public UiText Clock = null!;
+    public UiButton PauseButton = null!;
+
+    /// <summary>Starts watching <paramref name="replay"/> over the current scene of <paramref name="context"/>'s world.</summary>
+    public static ReplayWatch Open(GameContext context, Replay replay)
+    {
+        var world = context.World;
+        var focused = world.Ui.Focus.Focused;
+        var stage = new ReplayStage(replay, world);
+        var canvas = ReplayWatchView.Build(context.Localization, out var watch);
+        watch.Stage = stage;
+        watch.focusBefore = focused;
+        context.Stage = new StageOnScreen(stage, ShowsHud: true, OwnCanvasesFrom: SortOrder);
+        world.AddRoot(canvas);
+        return watch;
+    }
+
+    /// <summary>Watches the game under way from its start, over its end screen; nothing happens when the run is not recorded.</summary>
+    public static void OpenGameSoFar(GameContext context)
+    {
+        if (context.Stage == null && context.Recorder?.GameSoFar() is { } game) Open(context, game);
+    }
+
+    protected override void OnCreated()
+    {
+        context = this.Context();
+        if (context.Menu is { } menu)
+        {
+            escapeBefore = menu.OnEscape;
+            menu.OnEscape = Close;
+        }
+        Progress.ValueChanged += v => Stage.Seek((long)MathF.Round(v * Stage.Length));
+        ShowSpeed();
+        ShowPaused();
+    }
+
+    protected override void OnBeforeFirstFrame() => World!.Ui.Focus.Focus(PauseButton);
+
+    protected override void OnFrame()
+    {
+        // Outside the menu the back key is the watch's own: a game's end screen does not take it.
+        if (context.Menu == null && World!.Input.BackPressed)
+        {
+            Close();
+            return;
+        }
+        if (!Paused)
+            for (var i = 0; i < Speed && !Stage.Ended; i++) Stage.Step();
+        camera.Follow(Stage, ViewSwitched);
+        Progress.SetWithoutNotify(Stage.Length == 0 ? 1f : (float)Stage.Played / Stage.Length);
+        ShowClock();
+    }
+
+    protected override void OnDestroyed()
+    {
+        Stage.Dispose();
+        if (context.Stage?.Stage == Stage) context.Stage = null;
+        if (context.Menu is { } menu && menu.OnEscape == Close) menu.OnEscape = escapeBefore;
+        if (focusBefore is { SceneObject.IsDestroyed: false } f) World?.Ui.Focus.Focus(f);
+    }
+
+    public void TogglePause()
+    {
+        // At the end, play means from the start again.
+        if (Paused && Stage.Ended) Stage.Seek(0);
+        Paused = !Paused;
+        ShowPaused();
+    }
+
+    public void NextSpeed()
+    {
+        speedIndex = (speedIndex + 1) % Speeds.Length;
+        ShowSpeed();
+    }
+
+    public void SwitchView() => ViewSwitched = !ViewSwitched;
+
+    public void Close() => SceneObject.Destroy();
+
+    private void ShowPaused() => context.Localization.Bind(PauseCaption, Paused ? TextIds.WatchPlay : TextIds.WatchPause);
+
+    private void ShowSpeed()
+    {
+        var bound = context.Localization.Bind(SpeedCaption, TextIds.WatchSpeed);
+        bound.Arguments = [Speed];
+        bound.Refresh();
+    }
+
+    // The time played and the whole length in minutes and seconds, at the 60 frames a second a window plays at.
+    private void ShowClock()
+    {
+        var second = (int)(Stage.Played / 60);
+        if (second == shownSecond) return;
+        shownSecond = second;
+        Clock.Text = $"{MinutesAndSeconds(second)} / {MinutesAndSeconds((int)(Stage.Length / 60))}";
+    }
+
+    private static string MinutesAndSeconds(int seconds) => $"{seconds / 60}:{seconds % 60:00}";
+}

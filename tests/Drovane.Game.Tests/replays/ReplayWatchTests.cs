@@ -1,0 +1,73 @@
+using Drovane.Engine;
+
+namespace Drovane.Game.Tests;
+
+/// <summary>Watching a game again over its end screen: the same game as played, and nothing of it in the player's record.</summary>
+public sealed class ReplayWatchTests
+{
+    [Theory]
+    [InlineData(MeadowLocation.BuildIndex, false, 0)]
+    [InlineData(MeadowLocation.BuildIndex, true, 2)]
+    [InlineData(PolarNightLocation.BuildIndex, true, 1)]
+    public void A_game_watched_from_its_end_screen_plays_to_the_game_as_played(int scene, bool otherView, int speedPresses)
+    {
+        using var run = new RecordedRun(scene);
+        run.RunToEnd();
+        var played = ReplayOutcome.OfGame(run.Game.Controller, run.Game.Head, run.Game.Counters);
+        var record = ReplayRecord.Of(run.Game.Record);
+
+        ReplayWatch.OpenGameSoFar(run.Game);
+        var watch = run.World.FindFirst<ReplayWatch>()!;
+        if (otherView) watch.SwitchView();
+        for (var i = 0; i < speedPresses; i++) watch.NextSpeed();
+        Assert.True(run.RunUntil(() => watch.Stage.Ended, 60 * 60 * 4));
+
+        var stage = watch.Stage.Game;
+        Assert.Equal(played, ReplayOutcome.OfGame(stage.Controller, stage.Head, stage.Counters));
+        // Whatever the replayed game earned stays in its own world: the player's record is as the game left it.
+        Assert.Equal(record, ReplayRecord.Of(run.Game.Record));
+        Assert.Same(run.World, World.Current);
+    }
+
+    [Fact]
+    public void Seeking_back_and_forward_comes_to_the_same_game()
+    {
+        using var run = new RecordedRun(MeadowLocation.BuildIndex);
+        run.RunToEnd();
+        var played = ReplayOutcome.OfGame(run.Game.Controller, run.Game.Head, run.Game.Counters);
+        var watch = ReplayWatch.Open(run.Game, run.Recorder.GameSoFar()!);
+        run.Run(2);
+
+        watch.Progress.Value = 0.75f; // as the bar's drag or the arrow keys set it
+        Assert.Equal((long)MathF.Round(0.75f * watch.Stage.Length), watch.Stage.Played);
+        watch.Progress.Value = 0.25f;
+        Assert.Equal((long)MathF.Round(0.25f * watch.Stage.Length), watch.Stage.Played);
+        watch.Stage.Seek(watch.Stage.Length);
+
+        var stage = watch.Stage.Game;
+        Assert.Equal(played, ReplayOutcome.OfGame(stage.Controller, stage.Head, stage.Counters));
+    }
+
+    [Fact]
+    public void Paused_it_stands_still_and_the_back_key_closes_it()
+    {
+        using var run = new RecordedRun(MeadowLocation.BuildIndex);
+        run.RunToEnd();
+        var watch = ReplayWatch.Open(run.Game, run.Recorder.GameSoFar()!);
+        run.Run(30);
+        watch.TogglePause();
+        var at = watch.Stage.Played;
+        run.Run(30);
+        Assert.Equal(at, watch.Stage.Played);
+        Assert.NotNull(run.Game.Stage);
+
+        run.World.Input.SetKey(Key.Escape, true);
+        run.Run(1);
+        run.World.Input.SetKey(Key.Escape, false);
+        run.Run(1);
+
+        Assert.Null(run.Game.Stage);
+        Assert.Null(run.World.FindFirst<ReplayWatch>());
+        Assert.True(run.Game.Controller.IsEnded); // the end screen is back as it was
+    }
+}
