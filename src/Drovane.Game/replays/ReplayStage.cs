@@ -11,8 +11,13 @@ namespace Drovane.Game;
 public sealed class ReplayStage : IDisposable
 {
     private readonly World viewer;
+    private readonly (int Scene, byte[] Record)? pilot;
     private string folder = "";
-    private ReplayPlayer player = null!;
+    private ReplayPlayer? player;
+    private long pilotFrames;
+
+    /// <summary>The seed of the autopilot's games: any fixed one, so that the main game's own random sequence is left alone.</summary>
+    public const int PilotSeed = 1;
 
     /// <summary>Starts <paramref name="replay"/> beside <paramref name="viewer"/>, the world that watches it.</summary>
     public ReplayStage(Replay replay, World viewer)
@@ -24,7 +29,21 @@ public sealed class ReplayStage : IDisposable
         Start();
     }
 
-    public Replay Replay { get; }
+    private ReplayStage((int Scene, byte[] Record) pilot, World viewer)
+    {
+        this.pilot = pilot;
+        this.viewer = viewer;
+        Start();
+    }
+
+    /// <summary>
+    /// The autopilot playing <paramref name="scene"/> beside <paramref name="viewer"/> in the looks of
+    /// <paramref name="record"/>, game after game: the stand-in for a best replay where there is none.
+    /// </summary>
+    public static ReplayStage Autopilot(int scene, PlayerData record, World viewer) => new((scene, ReplayRecord.Of(record)), viewer);
+
+    /// <summary>The replay played, or null for the autopilot.</summary>
+    public Replay? Replay { get; }
 
     /// <summary>The replay's world, to be drawn in place of the viewer's.</summary>
     public World World { get; private set; } = null!;
@@ -33,20 +52,24 @@ public sealed class ReplayStage : IDisposable
     public GameContext Game { get; private set; } = null!;
 
     /// <summary>Frames played so far.</summary>
-    public long Played => player.Played;
+    public long Played => player?.Played ?? pilotFrames;
 
-    /// <summary>Frames in the replay.</summary>
-    public long Length => Replay.FrameCount;
+    /// <summary>Frames in the replay (none for the autopilot, which plays on).</summary>
+    public long Length => Replay?.FrameCount ?? 0;
 
     /// <summary>True when every frame has been played.</summary>
-    public bool Ended => player.Ended;
+    public bool Ended => player?.Ended ?? false;
 
     /// <summary>Plays the next frame; the viewer's world is the current one again afterwards.</summary>
     public void Step()
     {
-        if (player.Ended) return;
-        var dt = player.HandNextFrame(World);
-        World.Tick(dt);
+        if (Ended) return;
+        if (player == null)
+        {
+            World.Tick(1f / 60f);
+            pilotFrames++;
+        }
+        else World.Tick(player.HandNextFrame(World));
         viewer.MakeCurrent();
     }
 
@@ -68,22 +91,32 @@ public sealed class ReplayStage : IDisposable
     {
         var replay = Replay;
         folder = Directory.CreateTempSubdirectory("drovane-watch-").FullName;
-        replay.WriteSettingsInto(folder);
-        var world = new World(replay.Seed);
+        replay?.WriteSettingsInto(folder);
+        var world = new World(replay?.Seed ?? PilotSeed);
         world.Platform.DataFolder = folder;
         world.Platform.Log.EchoToStandardError = false;
         World = world;
+        pilotFrames = 0;
         // Headless and on the local service: a replayed game draws through the viewer's window and posts nowhere.
-        Game = GameBuild.Register(world, new GameStartOptions
+        Game = GameBuild.Register(world, replay == null ? new GameStartOptions { Autopilot = true, Headless = true, Seed = PilotSeed, ScoresHost = "" } : new GameStartOptions
         {
             Autopilot = replay.Autopilot, Headless = true, Seed = replay.SeedGiven ? replay.Seed : null, StartLength = replay.StartLength,
             AssistSpeed = replay.AssistSpeed, ScoresHost = "",
         });
         try
         {
-            player = new ReplayPlayer(replay);
-            player.Prepare(Game);
-            world.Scenes.LoadNow(replay.Scene);
+            if (replay != null)
+            {
+                player = new ReplayPlayer(replay);
+                player.Prepare(Game);
+            }
+            else
+            {
+                Game.Record = ReplayRecord.Read(pilot!.Value.Record);
+                Game.Localization.Load(Game.Record.CurrentLang);
+                Game.ApplySettings();
+            }
+            world.Scenes.LoadNow(replay?.Scene ?? pilot!.Value.Scene);
         }
         catch
         {
