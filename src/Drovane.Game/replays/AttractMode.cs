@@ -5,8 +5,9 @@ namespace Drovane.Game;
 /// <summary>
 /// The main menu's attract mode: when the menu has sat idle for <see cref="IdleSeconds"/> of the game's own time,
 /// the selected location's best replay (or the autopilot, when none is kept) plays behind it. Any key, pad button,
-/// stick or pointer movement stops it at once and gives the menu back; that first touch only wakes the menu. The
-/// replay plays in a world of its own, so nothing in the player's record changes.
+/// stick or pointer movement stops it at once and gives the menu back, which answers that key as ever (so a run
+/// played again goes the same way whether or not anything was drawn). The replay plays in a world of its own, so
+/// nothing in the player's record changes.
 /// </summary>
 public sealed class AttractMode : Component
 {
@@ -15,10 +16,6 @@ public sealed class AttractMode : Component
     private GameContext context = null!;
     private float idle;
     private ReplayStage? stage;
-    private Action? escapeBefore;
-
-    /// <summary>The clear cover over the menu while it plays: the pointer and the focus keys reach nothing under it.</summary>
-    public SceneObject Cover = null!;
 
     /// <summary>The menu: the attract mode waits while its start panel is all there is, not a window or a message over it.</summary>
     public MainMenu Menu = null!;
@@ -69,9 +66,6 @@ public sealed class AttractMode : Component
             stage = ReplayStage.Autopilot(scene, context.Record, World!); // a best game this build cannot play is passed over
         }
         context.Stage = new StageOnScreen(stage, ShowsHud: false, OwnCanvasesFrom: int.MinValue);
-        Cover.SetActive(true);
-        escapeBefore = Menu.OnEscape;
-        Menu.OnEscape = null; // the back key only wakes the menu
     }
 
     private void Stop()
@@ -80,20 +74,10 @@ public sealed class AttractMode : Component
         stage.Dispose();
         if (context.Stage?.Stage == stage) context.Stage = null;
         stage = null;
-        Cover.SetActive(false);
-        if (Menu.OnEscape == null) Menu.OnEscape = escapeBefore;
     }
 
-    /// <summary>Builds the attract mode of <paramref name="menu"/> with its cover, into the menu's scene.</summary>
-    public static void Build(SceneContent scene, MainMenu menu)
-    {
-        var cover = scene.Add(UiFactory.Canvas("Attract mode cover", ReplayWatch.SortOrder));
-        var clear = UiFactory.Image(cover.Transform, "Cover", Color.Clear);
-        clear.Rect().Stretch();
-        clear.SceneObject.AddComponent(new UiFocusScope());
-        cover.SetActive(false);
-        menu.SceneObject.AddComponent(new AttractMode { Cover = cover, Menu = menu });
-    }
+    /// <summary>Adds the attract mode to <paramref name="menu"/>.</summary>
+    public static void AddTo(MainMenu menu) => menu.SceneObject.AddComponent(new AttractMode { Menu = menu });
 
     private static bool Touched(InputState input) =>
         input.FirstKeyDown() != Key.None || input.FirstPadDown() != PadControl.None || input.PointerDelta != System.Numerics.Vector2.Zero

@@ -21,6 +21,7 @@ public sealed class ReplayWatch : Component
     private Component? focusBefore;
     private int speedIndex;
     private int shownSecond = -1;
+    private bool focused;
 
     public ReplayStage Stage { get; private set; } = null!;
 
@@ -70,10 +71,10 @@ public sealed class ReplayWatch : Component
         ShowPaused();
     }
 
-    protected override void OnBeforeFirstFrame() => World!.Ui.Focus.Focus(PauseButton);
-
     protected override void OnFrame()
     {
+        // The keys and the pad start on Pause, once the controls are laid out and can take the focus.
+        if (!focused) focused = World!.Ui.Focus.Focus(PauseButton);
         // Outside the menu the back key is the watch's own: a game's end screen does not take it.
         if (context.Menu == null && World!.Input.BackPressed)
         {

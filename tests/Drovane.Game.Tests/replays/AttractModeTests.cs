@@ -9,7 +9,7 @@ public sealed class AttractModeTests
     private const int Second = 60;
 
     [Fact]
-    public void After_half_a_minute_idle_the_best_game_plays_behind_the_menu_and_a_key_gives_the_menu_back()
+    public void After_half_a_minute_idle_the_best_game_plays_behind_the_menu_and_a_key_gives_the_menu_back_at_once()
     {
         using var run = new RecordedRun(MeadowLocation.BuildIndex);
         run.RunToEnd();
@@ -26,14 +26,14 @@ public sealed class AttractModeTests
         Assert.Equal(MeadowLocation.BuildIndex, shown.Stage.Replay!.Scene);
         Assert.True(shown.Stage.Played > 0);
 
-        // The back key only wakes the menu: no question whether to quit.
+        // The back key stops it at once, and the menu answers it as ever.
         run.World.Input.SetKey(Key.Escape, true);
         run.Run(1);
         Assert.Null(run.Game.Stage);
         run.World.Input.SetKey(Key.Escape, false);
         run.Run(1);
-        Assert.False(menu.MessageBox.ActiveSelf);
-        Assert.Equal(menu.AskToQuit, menu.OnEscape);
+        Assert.True(menu.MessageBox.ActiveSelf);
+        Assert.Equal(run.Game.Localization.Texts.Get(TextIds.QuitQuestion), menu.MessageBoxText.Text);
         Assert.Equal(record, ReplayRecord.Of(run.Game.Record));
         Assert.Equal(saved, File.ReadAllBytes(run.Game.Saves!.FilePath));
     }

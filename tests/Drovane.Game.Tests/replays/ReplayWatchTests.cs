@@ -49,6 +49,48 @@ public sealed class ReplayWatchTests
     }
 
     [Fact]
+    public void The_keys_reach_only_the_playback_controls_and_press_them()
+    {
+        using var run = new RecordedRun(MeadowLocation.BuildIndex);
+        run.RunToEnd();
+        var watch = ReplayWatch.Open(run.Game, run.Recorder.GameSoFar()!);
+        run.Run(2);
+        var focus = run.World.Ui.Focus;
+        Assert.Same(watch.PauseButton, focus.Focused);
+
+        Press(run, Key.Enter);
+        Assert.True(watch.Paused);
+        // Up from the buttons is the progress bar; right on it goes forward a step of the bar.
+        Press(run, Key.Up);
+        Assert.Same(watch.Progress, focus.Focused);
+        var at = watch.Stage.Played;
+        Press(run, Key.Right);
+        Assert.True(watch.Stage.Played > at);
+        // Down and along the row, the focus stays among the watch's own controls: the end screen is out of reach.
+        Press(run, Key.Down);
+        for (var i = 0; i < 5; i++)
+        {
+            Press(run, Key.Right);
+            Assert.True(Under(focus.Focused!, watch.SceneObject), $"the focus went to {focus.Focused!.SceneObject.Name}");
+        }
+    }
+
+    private static bool Under(Component c, SceneObject root)
+    {
+        for (var t = c.Transform; t != null; t = t.Parent)
+            if (t.SceneObject == root) return true;
+        return false;
+    }
+
+    private static void Press(RecordedRun run, Key key)
+    {
+        run.World.Input.SetKey(key, true);
+        run.Run(1);
+        run.World.Input.SetKey(key, false);
+        run.Run(1);
+    }
+
+    [Fact]
     public void Paused_it_stands_still_and_the_back_key_closes_it()
     {
         using var run = new RecordedRun(MeadowLocation.BuildIndex);
