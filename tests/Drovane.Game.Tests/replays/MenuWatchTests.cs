@@ -20,7 +20,7 @@ public sealed class MenuWatchTests
         Assert.NotNull(run.Game.Stage);
         Assert.Equal(watch.Close, menu.OnEscape);
 
-        Press(run, Key.Escape);
+        run.Press(Key.Escape);
 
         Assert.Null(run.Game.Stage);
         Assert.True(menu.LocationsWindow.ActiveSelf);
@@ -81,13 +81,5 @@ public sealed class MenuWatchTests
         menu.LocationsWindow.SetActive(true);
         run.Run(1);
         return (menu, menu.LocationsWindow.GetComponent<LocationMenu>()!);
-    }
-
-    private static void Press(RecordedRun run, Key key)
-    {
-        run.World.Input.SetKey(key, true);
-        run.Run(1);
-        run.World.Input.SetKey(key, false);
-        run.Run(1);
     }
 }

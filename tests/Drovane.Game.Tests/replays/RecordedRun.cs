@@ -47,6 +47,15 @@ internal sealed class RecordedRun : IDisposable
         return done();
     }
 
+    /// <summary>A key pressed for one frame and let go on the next.</summary>
+    public void Press(Key key)
+    {
+        World.Input.SetKey(key, true);
+        Run(1);
+        World.Input.SetKey(key, false);
+        Run(1);
+    }
+
     private void Tick()
     {
         Recorder.BeforeTick(TestScene.Frame);

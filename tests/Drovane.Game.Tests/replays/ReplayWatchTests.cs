@@ -58,19 +58,19 @@ public sealed class ReplayWatchTests
         var focus = run.World.Ui.Focus;
         Assert.Same(watch.PauseButton, focus.Focused);
 
-        Press(run, Key.Enter);
+        run.Press(Key.Enter);
         Assert.True(watch.Paused);
         // Up from the buttons is the progress bar; right on it goes forward a step of the bar.
-        Press(run, Key.Up);
+        run.Press(Key.Up);
         Assert.Same(watch.Progress, focus.Focused);
         var at = watch.Stage.Played;
-        Press(run, Key.Right);
+        run.Press(Key.Right);
         Assert.True(watch.Stage.Played > at);
         // Down and along the row, the focus stays among the watch's own controls: the end screen is out of reach.
-        Press(run, Key.Down);
+        run.Press(Key.Down);
         for (var i = 0; i < 5; i++)
         {
-            Press(run, Key.Right);
+            run.Press(Key.Right);
             Assert.True(Under(focus.Focused!, watch.SceneObject), $"the focus went to {focus.Focused!.SceneObject.Name}");
         }
     }
@@ -80,14 +80,6 @@ public sealed class ReplayWatchTests
         for (var t = c.Transform; t != null; t = t.Parent)
             if (t.SceneObject == root) return true;
         return false;
-    }
-
-    private static void Press(RecordedRun run, Key key)
-    {
-        run.World.Input.SetKey(key, true);
-        run.Run(1);
-        run.World.Input.SetKey(key, false);
-        run.Run(1);
     }
 
     [Fact]
@@ -103,10 +95,7 @@ public sealed class ReplayWatchTests
         Assert.Equal(at, watch.Stage.Played);
         Assert.NotNull(run.Game.Stage);
 
-        run.World.Input.SetKey(Key.Escape, true);
-        run.Run(1);
-        run.World.Input.SetKey(Key.Escape, false);
-        run.Run(1);
+        run.Press(Key.Escape);
 
         Assert.Null(run.Game.Stage);
         Assert.Null(run.World.FindFirst<ReplayWatch>());
