@@ -3,7 +3,8 @@ using Drovane.Engine;
 namespace Drovane.Game;
 
 /// <summary>
-/// Watching a replay: plays its stage at 1, 2 or 4 frames a frame, or holds it; the progress bar goes to any moment;
+/// Watching a replay: plays its stage at 1, 2 or 4 frames a frame, or holds it; the progress bar goes to any moment
+/// (the bar's drag holds the picture until it is let go);
 /// the view button shows the other view; the back key (or Back) closes it and gives the screen it was opened from
 /// back, focus and back key as they were.
 /// </summary>
@@ -22,6 +23,7 @@ public sealed class ReplayWatch : Component
     private int speedIndex;
     private int shownSecond = -1;
     private bool focused;
+    private long? seekTo;
 
     public ReplayStage Stage { get; private set; } = null!;
 
@@ -66,7 +68,7 @@ public sealed class ReplayWatch : Component
             escapeBefore = menu.OnEscape;
             menu.OnEscape = Close;
         }
-        Progress.ValueChanged += v => Stage.Seek((long)MathF.Round(v * Stage.Length));
+        Progress.ValueChanged += v => seekTo = (long)MathF.Round(v * Stage.Length);
         ShowSpeed();
         ShowPaused();
     }
@@ -81,7 +83,14 @@ public sealed class ReplayWatch : Component
             Close();
             return;
         }
-        if (!Paused)
+        if (seekTo is { } target)
+        {
+            // Going back plays the game again from its start, which takes a moment: once, when the bar is let go.
+            if (World!.Input.PointerHeld) return;
+            seekTo = null;
+            Stage.Seek(target);
+        }
+        else if (!Paused)
             for (var i = 0; i < Speed && !Stage.Ended; i++) Stage.Step();
         camera.Follow(Stage, ViewSwitched);
         Progress.SetWithoutNotify(Stage.Length == 0 ? 1f : (float)Stage.Played / Stage.Length);

@@ -38,9 +38,16 @@ public sealed class ReplayWatchTests
         var watch = ReplayWatch.Open(run.Game, run.Recorder.GameSoFar()!);
         run.Run(2);
 
-        watch.Progress.Value = 0.75f; // as the bar's drag or the arrow keys set it
+        watch.Progress.Value = 0.75f; // as the arrow keys set it
+        run.Run(1);
         Assert.Equal((long)MathF.Round(0.75f * watch.Stage.Length), watch.Stage.Played);
+        // A drag back holds the picture while the pointer is down, and goes there when it is let go.
+        run.World.Input.SetPointer(new System.Numerics.Vector2(10f, 10f), true);
         watch.Progress.Value = 0.25f;
+        run.Run(3);
+        Assert.Equal((long)MathF.Round(0.75f * watch.Stage.Length), watch.Stage.Played);
+        run.World.Input.SetPointer(new System.Numerics.Vector2(10f, 10f), false);
+        run.Run(1);
         Assert.Equal((long)MathF.Round(0.25f * watch.Stage.Length), watch.Stage.Played);
         watch.Stage.Seek(watch.Stage.Length);
 
