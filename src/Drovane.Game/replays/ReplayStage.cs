@@ -128,9 +128,11 @@ public sealed class ReplayStage : IDisposable
 
     private void Stop()
     {
+        if (folder.Length == 0) return; // stopped already
         Game.GamesService.Dispose();
         viewer.MakeCurrent();
         try { Directory.Delete(folder, recursive: true); }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException) { } // a leftover in the temp folder does no harm
+        folder = "";
     }
 }
