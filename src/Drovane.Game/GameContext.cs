@@ -62,6 +62,12 @@ public sealed class GameContext
     /// <summary>The games service: achievements and leaderboards, on the local service in the data folder or on a score server.</summary>
     public GamesService GamesService { get; }
 
+    /// <summary>The recorder of the run, when the host records it; it knows the game under way.</summary>
+    public RunRecorder? Recorder { get; internal set; }
+
+    /// <summary>A replay playing in its own world, drawn in place of this one's (watched, or behind the idle menu), or null.</summary>
+    public StageOnScreen? Stage { get; internal set; }
+
     /// <summary>Service switches from the environment (an unreachable games service, no adverts).</summary>
     public ServiceSettings ServiceSettings { get; } = ServiceSettings.FromEnvironment();
 

@@ -112,6 +112,7 @@ public sealed class GameSession
         // Both hosts end here: the games service finishes its queued reports and closes its database, the update
         // check lets go of its connection, and the count of an entry still repeating goes into the log.
         Recorder.Finish();
+        Game.Stage?.Stage.Dispose(); // a replay still on show at the end leaves no scratch folder behind
         if (options.Record != null) SaveRun(options.Record);
         if (playback != null) ReplayMismatch = playback.Mismatch(Game);
         Game.GamesService.Dispose();

@@ -29,9 +29,7 @@ public static class ReplayRun
         options.InputScript = null;
         options.Frames = Math.Min(options.Frames ?? long.MaxValue, replay.FrameCount);
         options.DataDir = Directory.CreateTempSubdirectory("drovane-replay-").FullName;
-        // The recorded desktop settings that shape play (the speed, the keys), where the game reads its own.
-        File.WriteAllText(Path.Combine(options.DataDir, AccessSettings.FileName), replay.AccessSettings);
-        File.WriteAllText(Path.Combine(options.DataDir, InterfaceSettings.FileName), replay.InterfaceSettings);
+        replay.WriteSettingsInto(options.DataDir);
     }
 
     /// <summary>Removes the scratch data folder of a replay run.</summary>

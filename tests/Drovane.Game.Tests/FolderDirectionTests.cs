@@ -30,6 +30,7 @@ public sealed class FolderDirectionTests
         "shop",
         "locations",
         "menus",
+        "watching",
         "scenes",
     ];
 
@@ -62,6 +63,11 @@ public sealed class FolderDirectionTests
         ["snake/SnakeHead.cs: GameController"] = "the game's pieces reach the scene's controller through the scene's scope, and the controller drives them: the two call each other",
         ["services/network/NetworkGamesService.cs: LocationTable"] = "a score posted to the server finds its location, whose kept best replay goes with it, in the game's location table",
         ["settings/Settings.cs: MainMenu"] = "a link opened from the settings goes through the main menu, which tells the player when no browser opens",
+        ["GameContext.cs: RunRecorder"] = "the run's recorder is run-wide state: every game of the run goes into it",
+        ["GameContext.cs: StageOnScreen"] = "the replay on show is run-wide state: it outlives the scene it was opened in",
+        ["gameplay/hud/HudEndScreen.cs: ReplayWatch"] = "the end screen's Watch button opens the game just played",
+        ["locations/LocationMenu.cs: ReplayOpening"] = "the locations window's Watch best button opens the location's best game",
+        ["watching/ReplayStage.cs: GameBuild"] = "a watched game runs in a game world of its own, wired by the game's own composition root",
         ["locations/LocationMenu.cs: MainMenu"] = "the back key and the message box are still the main menu's",
         ["locations/LocationsView.cs: MainMenu"] = "the back key and the message box are still the main menu's",
         ["shop/Shop.cs: MainMenu"] = "the back key and the message box are still the main menu's",

@@ -66,6 +66,7 @@ public sealed partial class EveryTextInEveryLanguageTests(ITestOutputHelper outp
         {
             texts.Get(TextIds.QuitQuestion), texts.Get(TextIds.NotEnoughCrystals), texts.Format(TextIds.BuyLocationQuestion, longestName, 99999),
             texts.Get(TextIds.NewItemsQuestion), texts.Format(TextIds.BuyItemQuestion, 99999), texts.Get(TextIds.FreeCrystalsPaid),
+            texts.Get(TextIds.ReplayUnplayable),
         })
         {
             menu.MessageBox.Open(message, true, null);
@@ -126,8 +127,14 @@ public sealed partial class EveryTextInEveryLanguageTests(ITestOutputHelper outp
             reader.Check(services.Leaderboard.SceneObject, "Leaderboard");
         }
 
+        // The game is recorded as the host records it, to be watched from its end screen.
+        var recorder = new RunRecorder(context, new RunStart(MeadowLocation.BuildIndex, 1, true, false, null), null);
         world.Scenes.LoadNow(MeadowLocation.BuildIndex);
-        Tick(world, 10);
+        for (var i = 0; i < 10; i++)
+        {
+            recorder.BeforeTick(1f / 60f);
+            world.Tick(1f / 60f);
+        }
         reader.ShowEverything("HUD");
         // The house advert, playing a rewarded advert with its countdown.
         for (var i = 0; i < 300 && !context.Adverts.IsReady(AdvertManager.RewardedPlacement); i++) Tick(world, 1);
@@ -140,6 +147,18 @@ public sealed partial class EveryTextInEveryLanguageTests(ITestOutputHelper outp
         Tick(world, 3);
         Assert.Equal(texts.Get(HitCauses.LineId(cause)), context.World.Scope.Get<GameController>().CauseText!.Text);
         reader.Check(FindCanvas(world, "HUD"), "End of a game");
+        // Watching it: the playback controls paused and playing, at each speed.
+        var watch = ReplayWatch.Open(context, recorder.GameSoFar()!);
+        Tick(world, 3);
+        for (var i = 0; i < 2 * ReplayWatch.Speeds.Length; i++)
+        {
+            if (i % ReplayWatch.Speeds.Length == 0) watch.TogglePause();
+            else watch.NextSpeed();
+            Tick(world, 2);
+            reader.Check(FindCanvas(world, "Replay watch"), "Replay watch");
+        }
+        watch.Close();
+        Tick(world, 1);
 
         foreach (var n in reader.Notes) output.WriteLine(n);
         foreach (var f in reader.Faults) output.WriteLine(f);

@@ -840,4 +840,24 @@ public static class TextIds
 
     /// <summary>The accessibility toggle for the arena drawn to be read without colour.</summary>
     public const int ColourSafe = 1850;
+    /// <summary>The end screen's button that plays the game just ended again.</summary>
+    public const int WatchReplay = 1800;
+
+    /// <summary>The locations window's button that plays the selected location's best game.</summary>
+    public const int WatchBest = 1801;
+
+    /// <summary>Playback: hold the replay.</summary>
+    public const int WatchPause = 1802;
+
+    /// <summary>Playback: go on playing the replay.</summary>
+    public const int WatchPlay = 1803;
+
+    /// <summary>Playback: the speed button, {0} the frames played per frame (1, 2, 4).</summary>
+    public const int WatchSpeed = 1804;
+
+    /// <summary>The mark over a replay being watched.</summary>
+    public const int WatchMark = 1805;
+
+    /// <summary>A replay the game cannot play, in one plain line.</summary>
+    public const int ReplayUnplayable = 1806;
 }

@@ -32,6 +32,22 @@ public sealed class LocationMenu : Component
 
     private LocationTable Locations => context.Locations;
 
+    /// <summary>"Watch best": open while the selected location has a best game kept.</summary>
+    public UiButton? WatchBestButton;
+
+    private string BestReplayPath => new ReplayStore(World!.Platform.DataFolder).BestPath(Locations.SelectedBuildIndex(context.Record));
+
+    /// <summary>Plays the selected location's best game over the window; the back key comes back to it.</summary>
+    public void WatchBest()
+    {
+        if (File.Exists(BestReplayPath)) ReplayOpening.Watch(context, BestReplayPath);
+    }
+
+    private void CheckWatchBest()
+    {
+        if (WatchBestButton != null) WatchBestButton.Interactable = File.Exists(BestReplayPath);
+    }
+
     protected override void OnCreated()
     {
         context = this.Context();
@@ -42,6 +58,7 @@ public sealed class LocationMenu : Component
     {
         StartMenu.SetActive(false);
         World!.Ui.Back.Push(Close);
+        CheckWatchBest();
     }
 
     protected override void OnDeactivated()
@@ -80,6 +97,7 @@ public sealed class LocationMenu : Component
                     if (!on) return;
                     context.Feedback.PlayDefaultSound();
                     MainMenu.SelectLocation(position);
+                    if (World != null) CheckWatchBest();
                 };
                 item = entry.GetComponent<LocationItem>()!;
                 item.ItemText.Text = texts.Get(info.NameTextId);

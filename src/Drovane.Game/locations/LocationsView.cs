@@ -29,6 +29,11 @@ public static class LocationsView
         l.Bind(close.SceneObject.GetComponentInChildren<UiText>()!, TextIds.Back);
         close.Clicked += sound;
 
+        var watchBest = Button(window.Panel.Transform, "Watch best", "", accent: false);
+        watchBest.Rect().Place(new Vector2(0.5f, 0f), new Vector2(250f, 30f), new Vector2(240f, Theme.ControlHeight));
+        l.Bind(watchBest.SceneObject.GetComponentInChildren<UiText>()!, TextIds.WatchBest);
+        watchBest.Clicked += sound;
+
         var locations = new LocationMenu
         {
             StartMenu = menu.StartObject,
@@ -40,6 +45,8 @@ public static class LocationsView
             LockedItemP = new Template("Locked location", LockedCard),
         };
         close.Clicked += locations.Close;
+        watchBest.Clicked += locations.WatchBest;
+        locations.WatchBestButton = watchBest;
         window.Root.AddComponent(locations);
         window.Root.GetComponent<UiFocusScope>()!.Default = close;
         window.Root.SetActive(false);

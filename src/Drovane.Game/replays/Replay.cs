@@ -55,6 +55,13 @@ public sealed class Replay
     /// <summary>The game's own report at the end, which playing it again must give word for word.</summary>
     public string Outcome { get; init; } = "";
 
+    /// <summary>Writes the recorded desktop settings that shape play (the speed, the keys) into the data folder <paramref name="folder"/>, where the game reads its own.</summary>
+    public void WriteSettingsInto(string folder)
+    {
+        File.WriteAllText(Path.Combine(folder, Drovane.Game.AccessSettings.FileName), AccessSettings);
+        File.WriteAllText(Path.Combine(folder, Drovane.Game.InterfaceSettings.FileName), InterfaceSettings);
+    }
+
     /// <summary>The frames from the first.</summary>
     internal ReplayFrameReader ReadFrames() => new(Frames, FrameCount);
 }

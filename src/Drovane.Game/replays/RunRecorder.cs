@@ -38,6 +38,7 @@ public sealed class RunRecorder
         startRecord = ReplayRecord.Of(context.Record);
         startSettings = SettingsOf(context);
         context.World.Scenes.SceneReplacing += OnReplacing;
+        context.Recorder = this;
     }
 
     /// <summary>Frames recorded so far.</summary>
@@ -87,24 +88,36 @@ public sealed class RunRecorder
         replaced = context.Locations.IsLocation(next.BuildIndex) ? (next.BuildIndex, context.World.Random.State, ReplayRecord.Of(context.Record), SettingsOf(context)) : null;
     }
 
+    /// <summary>The game under way as played so far (to watch it from its end screen), or null outside a game.</summary>
+    public Replay? GameSoFar()
+    {
+        // Asked for between ticks or during one that stays in the game, so the frame under way is the game's.
+        if (hasPending) game?.Frames.Add(pending);
+        hasPending = false;
+        return game is { Controller: not null, Head: not null, Frames.Count: > 0 } g ? ReplayOf(g) : null;
+    }
+
     private void KeepGame()
     {
         var g = game;
         game = null;
         if (store == null || g?.Controller == null || g.Head == null || g.Frames.Count == 0) return;
-        var replay = new Replay
-        {
-            Scene = g.Scene, Seed = start.Seed, SeedGiven = start.SeedGiven, Autopilot = start.Autopilot, StartLength = start.StartLength,
-            Adverts = AdvertModeOf(context), AssistSpeed = start.AssistSpeed, AccessSettings = g.Settings.Access, InterfaceSettings = g.Settings.Interface,
-            Record = g.Record, Carried = g.Carried, FrameCount = g.Frames.Count, Frames = g.Frames.ToArray(),
-            Score = g.Controller.Scores, Outcome = ReplayOutcome.OfGame(g.Controller, g.Head, context.Counters),
-        };
+        var replay = ReplayOf(g);
         try { store.Keep(g.Scene, replay); }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
             context.World.Platform.Log.Error($"The replay of the last game could not be kept in {store.Folder}: {ex.Message}");
         }
     }
+
+    private Replay ReplayOf(GameRecording g) =>
+        new()
+        {
+            Scene = g.Scene, Seed = start.Seed, SeedGiven = start.SeedGiven, Autopilot = start.Autopilot, StartLength = start.StartLength,
+            Adverts = AdvertModeOf(context), AssistSpeed = start.AssistSpeed, AccessSettings = g.Settings.Access, InterfaceSettings = g.Settings.Interface,
+            Record = g.Record, Carried = g.Carried, FrameCount = g.Frames.Count, Frames = g.Frames.ToArray(),
+            Score = g.Controller!.Scores, Outcome = ReplayOutcome.OfGame(g.Controller, g.Head!, context.Counters),
+        };
 
     // The desktop settings that shape play, as their files would hold them now.
     private static (string Access, string Interface) SettingsOf(GameContext context) => (context.Access.Write(), context.Interface.Write());

@@ -197,6 +197,7 @@ public static class MainMenuScene
         canvas.AddComponent(menu);
         // After the menu: the snake wears the record that the menu loads when it is created.
         scene.Add(snake.Root);
+        AttractMode.AddTo(menu);
     }
 
     // The shop, whose preview is the menu snake, and the locations window.

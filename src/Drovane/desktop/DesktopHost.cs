@@ -98,8 +98,7 @@ public sealed class DesktopHost(HostOptions options)
                 session.Frame(dt);
 
                 Raylib.BeginDrawing();
-                sceneRenderer.Draw(world, w, h);
-                uiPainter.Draw(world, w, h);
+                DrawWorlds(session.Game.Stage, world, sceneRenderer, uiPainter, w, h);
                 // Read the picture back before the buffers swap: after the swap the back buffer's content is undefined.
                 if (Raylib.IsKeyPressed(KeyboardKey.F12)) SaveScreenshot(Path.Combine(world.Platform.DataFolder, $"screenshot-{DateTime.Now:yyyyMMdd-HHmmss-fff}.png"), world.Platform.Log);
                 if (last && options.Screenshot != null) SaveScreenshot(options.Screenshot, world.Platform.Log);
@@ -127,6 +126,25 @@ public sealed class DesktopHost(HostOptions options)
             catch (IOException) { } // a leftover scratch folder in the temp folder does no harm
         }
         return 0;
+    }
+
+    /// <summary>
+    /// The game's world, or a replay playing beside it in its place (watched, or behind the idle menu) with the game's
+    /// own canvases that the replay leaves on top.
+    /// </summary>
+    private static void DrawWorlds(StageOnScreen? stage, World world, SceneRenderer scene, UiPainter ui, int w, int h)
+    {
+        if (stage == null)
+        {
+            scene.Draw(world, w, h);
+            ui.Draw(world, w, h);
+            return;
+        }
+        var replay = stage.Stage.World;
+        var stamp = world.Scenes.LoadCount + replay.Scenes.LoadCount;
+        scene.Draw(replay, w, h);
+        if (stage.ShowsHud) ui.Draw(replay, w, h, stamp, int.MinValue);
+        ui.Draw(world, w, h, stamp, stage.OwnCanvasesFrom);
     }
 
     private static double SinceLaunch()

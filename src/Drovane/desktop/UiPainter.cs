@@ -25,14 +25,17 @@ internal sealed class UiPainter : IDisposable
     /// <summary>UI textures on the GPU now.</summary>
     public int LiveTextures => uploads.Count;
 
-    public void Draw(World world, int width, int height)
+    public void Draw(World world, int width, int height) => Draw(world, width, height, world.Scenes.LoadCount, int.MinValue);
+
+    /// <summary>
+    /// Draws the canvases of <paramref name="world"/> from sort order <paramref name="fromSortOrder"/> up; a frame that
+    /// draws two worlds' canvases calls it once for each with the same <paramref name="sceneStamp"/>, which changes whenever either world's scene does.
+    /// </summary>
+    public void Draw(World world, int width, int height, int sceneStamp, int fromSortOrder)
     {
-        uploads.BeginFrame(world.Scenes.LoadCount, Release);
-        if (fonts == null)
-        {
-            fonts = new UiFonts(world.Platform.Log, world.Platform.DataFolder);
-            world.Ui.Fonts = fonts;
-        }
+        uploads.BeginFrame(sceneStamp, Release);
+        fonts ??= new UiFonts(world.Platform.Log, world.Platform.DataFolder);
+        if (world.Ui.Fonts != fonts) world.Ui.Fonts = fonts;
         screenH = height;
         world.Ui.UpdateLayout();
         var full = new UiBox(0, 0, width, height);
@@ -40,6 +43,7 @@ internal sealed class UiPainter : IDisposable
         for (var i = 0; i < canvases.Count; i++)
         {
             var canvas = canvases[i];
+            if (canvas.SortOrder < fromSortOrder) continue;
             scale = canvas.Scale;
             DrawNode(canvas.SceneObject, 1f, full, canvas.Box);
         }

@@ -50,6 +50,7 @@ public static class HudEndScreen
         revive.SceneObject.SetActive(false);
         Narrow(Button(window.Buttons, "Retry", "Retry", game.RestartClick), texts, TextIds.Retry);
         Narrow(Button(window.Buttons, "Quit", "Quit", game.QuitClick, accent: false), texts, TextIds.MainMenu);
+        WatchButton(window.Container, game, texts);
         HudButtonHighlight.AddToAll(window.Buttons);
         window.Buttons.SceneObject.AddComponent(new HudCentredRow { Layout = window.Buttons.SceneObject.GetComponent<UiLayout>()! });
 
@@ -58,6 +59,15 @@ public static class HudEndScreen
         window.Root.SetActive(false);
         endRoot.AddComponent(new EndScreen { Window = window.Root, Controls = controls });
         game.EndGameAnim = endRoot.AddComponent(HudAnimations.EndScreenAnimator());
+    }
+
+    /// <summary>"Watch replay" just under the window: the game that has just ended, played again over the end screen.</summary>
+    private static void WatchButton(Transform container, GameController game, Localization texts)
+    {
+        var watch = Button(container, "Watch replay", "Watch replay", () => ReplayWatch.OpenGameSoFar(game.Context()), accent: false);
+        watch.Rect().Place(new Vector2(0.5f, 0f), new Vector2(0f, -36f - Theme.ControlHeight / 2f), new Vector2(260f, Theme.ControlHeight));
+        texts.Bind(watch.SceneObject.GetComponentInChildren<UiText>()!, TextIds.WatchReplay);
+        HudButtonHighlight.AddTo((UiImage)watch.Target!);
     }
 
     private static void Narrow(UiButton button, Localization texts, int id)

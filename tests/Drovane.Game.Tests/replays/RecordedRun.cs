@@ -1,0 +1,72 @@
+using Drovane.Engine;
+
+namespace Drovane.Game.Tests;
+
+/// <summary>
+/// A run recorded as the host records it, in a data folder of its own: each tick's frame goes to the recorder
+/// before the tick. Nobody steers: the snake runs on until a wall or an obstacle ends its game, and the end screen stays.
+/// </summary>
+internal sealed class RecordedRun : IDisposable
+{
+    public RecordedRun(int scene, int seed = 1)
+    {
+        World = TestScene.NewWorld(seed);
+        Folder = Directory.CreateTempSubdirectory("drovane-watch-test-").FullName;
+        World.Platform.DataFolder = Folder;
+        Game = GameBuild.Register(World, new GameStartOptions { Headless = true, Seed = seed });
+        Recorder = new RunRecorder(Game, new RunStart(scene, seed, true, false, null), new ReplayStore(Folder));
+        World.Scenes.LoadNow(scene);
+    }
+
+    public World World { get; }
+    public string Folder { get; }
+    public GameContext Game { get; }
+    public RunRecorder Recorder { get; }
+
+    /// <summary>Runs <paramref name="frames"/> recorded frames.</summary>
+    public void Run(int frames)
+    {
+        for (var i = 0; i < frames; i++) Tick();
+    }
+
+    /// <summary>Runs until the game has ended (at most two minutes of play).</summary>
+    public void RunToEnd(int limit = 60 * 60 * 2)
+    {
+        for (var i = 0; i < limit && Game.World.Scope.Find<GameController>() is not { IsEnded: true }; i++) Tick();
+        Assert.True(Game.World.Scope.Find<GameController>() is { IsEnded: true }, "the game did not end");
+    }
+
+    /// <summary>Runs until <paramref name="done"/> holds, at most <paramref name="limit"/> frames; false when it never did.</summary>
+    public bool RunUntil(Func<bool> done, int limit)
+    {
+        for (var i = 0; i < limit; i++)
+        {
+            if (done()) return true;
+            Tick();
+        }
+        return done();
+    }
+
+    /// <summary>A key pressed for one frame and let go on the next.</summary>
+    public void Press(Key key)
+    {
+        World.Input.SetKey(key, true);
+        Run(1);
+        World.Input.SetKey(key, false);
+        Run(1);
+    }
+
+    private void Tick()
+    {
+        Recorder.BeforeTick(TestScene.Frame);
+        World.Tick(TestScene.Frame);
+    }
+
+    public void Dispose()
+    {
+        Game.Stage?.Stage.Dispose();
+        Game.GamesService.Dispose();
+        try { Directory.Delete(Folder, recursive: true); }
+        catch (IOException) { }
+    }
+}
