@@ -96,9 +96,12 @@ public sealed class AccessSettings
     /// <summary>Writes the settings into <paramref name="folder"/>; false when the folder refuses.</summary>
     public bool Save(string folder) => SettingsFile.Write(folder, FileName, Write());
 
-    /// <summary>The file's text.</summary>
+    /// <summary>
+    /// The file's text. The colour-blind-safe line is written only when on: the text goes into every replay, and a
+    /// look that changes nothing in play should leave the replays of players who never use it as they were.
+    /// </summary>
     public string Write() => string.Create(CultureInfo.InvariantCulture,
-        $"reduced-motion={OnOff(ReducedMotion)}\nhud-plates={OnOff(HudPlates)}\ncolour-safe={OnOff(ColourSafe)}\nassist-speed={AssistSpeed}\n");
+        $"reduced-motion={OnOff(ReducedMotion)}\nhud-plates={OnOff(HudPlates)}\n{(ColourSafe ? "colour-safe=on\n" : "")}assist-speed={AssistSpeed}\n");
 
     private static string OnOff(bool on) => on ? "on" : "off";
 }

@@ -74,6 +74,8 @@ public sealed class AccessSettingsTests : IDisposable
         var loaded = AccessSettings.Load(folder, log.Add);
         Assert.Equal((true, true, true, 75), (loaded.ReducedMotion, loaded.HudPlates, loaded.ColourSafe, loaded.AssistSpeed));
         Assert.False(AccessSettings.Load(folder + "-none").ColourSafe);
+        // Off, the line is left out, so the text in the replays of everyone who never turns it on stays as it was.
+        Assert.Equal("reduced-motion=off\nhud-plates=off\nassist-speed=100\n", new AccessSettings().Write());
         Assert.Empty(log);
         Assert.Throws<ArgumentOutOfRangeException>(() => saved.AssistSpeed = 59);
     }
