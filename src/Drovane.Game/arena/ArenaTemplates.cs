@@ -64,7 +64,7 @@ public sealed class ArenaTemplates
         look = Empty(root, "Look", new Vector3(0, ArenaLift, 0));
         look.Transform.LocalScale = new Vector3(1.3f);
         // The giftbox's lid is about as wide as its sphere: its square needs more room to show round it.
-        if (colourSafe) GroundMark.Add(root, mark, radius * (mark == MarkShape.Square ? 2f : 1.5f));
+        if (colourSafe) GroundMark.Add(root, mark, radius * (mark == MarkShape.Square ? 2f : 1.5f), palette.Content);
         return root;
     }
 
@@ -130,7 +130,7 @@ public sealed class ArenaTemplates
         var shell = Mat(name, color, 0.9f, 0.5f);
         if (color.A < 1f) shell.Mode = RenderMode.Transparent;
         var orb = Part(look, "Orb", Primitives.Sphere, shell, new Vector3(0, 0.1f, 0), new Vector3(kind.Index == BuffKinds.SmallHead ? 0.45f : 0.75f));
-        BuffPickupSymbol.Add(look, kind.Index, new Vector3(0, 0.1f, 0));
+        BuffPickupSymbol.Add(look, kind.Index, new Vector3(0, 0.1f, 0), palette.Content);
         Part(look, "Ring", Primitives.Ring, Mat("Ring", new Color(1f, 0.95f, 0.7f), 0.9f, 0.9f), new Vector3(0, 0.1f, 0), new Vector3(1.1f), new Vector3(70, 0, 0));
         root.AddComponent(new BuffPick
         {
@@ -206,7 +206,7 @@ public sealed class ArenaTemplates
         dust.CastShadows = false;
         root.AddComponent(new RiseDust { Dust = dust });
         var outer = size.X * 0.8f;
-        var circle = colourSafe ? GroundMark.Add(root, MarkShape.Stripes, outer) : WarningCircle(root, outer, foot);
+        var circle = colourSafe ? GroundMark.Add(root, MarkShape.Stripes, outer, palette.Content) : WarningCircle(root, outer, foot);
         root.AddComponent(new Obstacle { WarnCircle = circle.Transform, Colliders = [collider] });
         return root;
     }

@@ -11,32 +11,30 @@ namespace Drovane.Game;
 /// </summary>
 public static class BuffPickupSymbol
 {
-    private static readonly Lazy<Mesh> spikes = new(BuildSpikes);
-    private static readonly Lazy<Mesh> horseshoe = new(BuildHorseshoe);
-    private static readonly Lazy<Mesh> horseshoeTips = new(BuildHorseshoeTips);
-    private static readonly Lazy<Mesh> eyes = new(BuildEyes);
-
     private static readonly Color Cream = new(1f, 0.95f, 0.7f);
     private static readonly Color Dark = new(0.06f, 0.05f, 0.08f);
 
-    /// <summary>Adds the symbol of buff <paramref name="buffIndex"/> under <paramref name="look"/>, round an orb at <paramref name="centre"/>.</summary>
-    public static void Add(SceneObject look, int buffIndex, Vector3 centre)
+    /// <summary>
+    /// Adds the symbol of buff <paramref name="buffIndex"/> under <paramref name="look"/>, round an orb at
+    /// <paramref name="centre"/>; its meshes are made once a run, in <paramref name="content"/>.
+    /// </summary>
+    public static void Add(SceneObject look, int buffIndex, Vector3 centre, SharedContent content)
     {
         var kind = BuffKinds.Get(buffIndex);
         switch (buffIndex)
         {
             case BuffKinds.BigHead:
-                Part(look, "Spikes", spikes.Value, Mat("Spikes", Cream, 0.7f), centre, Vector3.One);
+                Part(look, "Spikes", content.Mesh("Buff symbol spikes", BuildSpikes), Mat("Spikes", Cream, 0.7f), centre, Vector3.One);
                 break;
             case BuffKinds.Magnet:
-                Part(look, "Horseshoe", horseshoe.Value, Mat("Horseshoe", kind.Color, 0.8f, 0.6f), centre, Vector3.One);
-                Part(look, "Horseshoe tips", horseshoeTips.Value, Mat("Horseshoe tips", Cream, 0.8f, 0.6f), centre, Vector3.One);
+                Part(look, "Horseshoe", content.Mesh("Buff symbol horseshoe", BuildHorseshoe), Mat("Horseshoe", kind.Color, 0.8f, 0.6f), centre, Vector3.One);
+                Part(look, "Horseshoe tips", content.Mesh("Buff symbol horseshoe tips", BuildHorseshoeTips), Mat("Horseshoe tips", Cream, 0.8f, 0.6f), centre, Vector3.One);
                 break;
             case BuffKinds.SmallHead:
                 Part(look, "Target ring", Primitives.Ring, Mat("Target ring", Cream, 0.7f), centre, new Vector3(0.72f));
                 break;
             case BuffKinds.Invisibility:
-                Part(look, "Eyes", eyes.Value, Mat("Ghost eyes", Dark, 0.9f), centre, Vector3.One);
+                Part(look, "Eyes", content.Mesh("Buff symbol eyes", BuildEyes), Mat("Ghost eyes", Dark, 0.9f), centre, Vector3.One);
                 break;
             default:
                 throw new ArgumentOutOfRangeException(nameof(buffIndex), buffIndex, "No pickup symbol for this buff.");

@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Numerics;
 using Drovane.Engine;
 using static Drovane.Game.SceneKit;
@@ -49,7 +50,7 @@ public static class GroundMark
     };
 
     /// <summary>Adds the mark of <paramref name="shape"/> and outer radius <paramref name="radius"/> under <paramref name="parent"/>, on the ground.</summary>
-    public static SceneObject Add(SceneObject parent, MarkShape shape, float radius)
+    public static SceneObject Add(SceneObject parent, MarkShape shape, float radius, SharedContent content)
     {
         var (sides, turn) = Outline(shape);
         var mark = Empty(parent, "Ground mark " + shape, new Vector3(0, Lift, 0));
@@ -57,14 +58,14 @@ public static class GroundMark
         var inner = radius * 0.8f;
         if (shape == MarkShape.Stripes)
         {
-            Flat(mark, "Dark stripes", StripedRing(inner, radius, sides, 0), Mat("Warning dark", Plate, 0.1f));
-            Flat(mark, "Bright stripes", StripedRing(inner, radius, sides, 1), Bright("Warning bright", StripeBright));
-            Flat(mark, "Plate", Primitives.BuildRing(0f, inner, sides), new Material("Warning plate", Plate.WithAlpha(0.55f)) { Mode = RenderMode.Transparent });
+            Flat(mark, "Dark stripes", Shared(content, "stripes 0", inner, radius, sides, () => StripedRing(inner, radius, sides, 0)), Mat("Warning dark", Plate, 0.1f));
+            Flat(mark, "Bright stripes", Shared(content, "stripes 1", inner, radius, sides, () => StripedRing(inner, radius, sides, 1)), Bright("Warning bright", StripeBright));
+            Flat(mark, "Plate", Ring(content, 0f, inner, sides), new Material("Warning plate", Plate.WithAlpha(0.55f)) { Mode = RenderMode.Transparent });
         }
         else
         {
-            Flat(mark, "Rim", Primitives.BuildRing(inner, radius, sides), Bright("Mark rim", Rim));
-            Flat(mark, "Plate", Primitives.BuildRing(0f, inner, sides), Mat("Mark plate", Plate, 0.1f));
+            Flat(mark, "Rim", Ring(content, inner, radius, sides), Bright("Mark rim", Rim));
+            Flat(mark, "Plate", Ring(content, 0f, inner, sides), Mat("Mark plate", Plate, 0.1f));
         }
         return mark;
     }
@@ -73,12 +74,19 @@ public static class GroundMark
     /// A near-black disc of <paramref name="radius"/> on the ground under <paramref name="parent"/>, wider than what
     /// stands on it: the snake's dark outline, which keeps a snake of any colour apart from a ground of the same brightness.
     /// </summary>
-    public static SceneObject Outline(SceneObject parent, float radius)
+    public static SceneObject Outline(SceneObject parent, float radius, SharedContent content)
     {
         var plate = Empty(parent, "Outline plate", new Vector3(0, Lift * 0.5f, 0));
-        Flat(plate, "Plate", Primitives.BuildRing(0f, radius, 24), Mat("Outline plate", Plate, 0.1f));
+        Flat(plate, "Plate", Ring(content, 0f, radius, 24), Mat("Outline plate", Plate, 0.1f));
         return plate;
     }
+
+    // The marks' rings are the same for every pickup, segment and warning of a size: made once a run.
+    private static Mesh Ring(SharedContent content, float inner, float outer, int sides) =>
+        Shared(content, "ring", inner, outer, sides, () => Primitives.BuildRing(inner, outer, sides));
+
+    private static Mesh Shared(SharedContent content, string kind, float inner, float outer, int sides, Func<Mesh> build) =>
+        content.Mesh(string.Create(CultureInfo.InvariantCulture, $"Ground mark {kind} {inner} {outer} {sides}"), build);
 
     private static Material Bright(string name, Color color) => new(name, color) { Emission = color * 0.6f };
 

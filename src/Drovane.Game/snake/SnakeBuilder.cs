@@ -51,7 +51,7 @@ public static class SnakeBuilder
         head.Transform.LocalRotation = Angles.FromHeading(heading);
         head.AddComponent(new RigidBody { IsKinematic = true, UseGravity = false, Locks = MotionLocks.Upright });
         head.AddComponent(new SphereCollider { Radius = 0.3f, Center = new Vector3(0, lift, 0.05f) });
-        if (colourSafe) GroundMark.Outline(head, HeadOutlineRadius).Transform.LocalPosition += new Vector3(0, 0, 0.2f);
+        if (colourSafe) GroundMark.Outline(head, HeadOutlineRadius, palette.Content).Transform.LocalPosition += new Vector3(0, 0, 0.2f);
 
         // The jaw's hinge is what the mouth animations turn; the head's halves hang on it.
         var upper = Part(head, "Upper head", SnakeLook.UpperHead, palette.SnakeSkin, SnakeLook.Hinge, Vector3.One);
@@ -130,7 +130,7 @@ public static class SnakeBuilder
         Part(look, "Skin", kind.Segment.Value, index % 2 == 0 ? palette.SnakeSkin : palette.SnakeSkinBand, Vector3.Zero, Vector3.One);
         obj.AddComponent(new SphereCollider { Radius = 0.22f, Center = new Vector3(0, lift, 0), Enabled = enabledCollider });
         obj.AddComponent<SnakeBody>();
-        if (colourSafe) GroundMark.Outline(obj, SegmentOutlineRadius);
+        if (colourSafe) GroundMark.Outline(obj, SegmentOutlineRadius, palette.Content);
         return obj;
     }
 }
