@@ -18,7 +18,6 @@ public sealed class ReplayWatch : Component
 
     private readonly WatchCamera camera = new();
     private GameContext context = null!;
-    private MainMenu? menu; // the menu the watch was opened over, or null in a game
     private Component? focusBefore;
     private int speedIndex;
     private int shownSecond = -1;
@@ -63,8 +62,7 @@ public sealed class ReplayWatch : Component
     protected override void OnCreated()
     {
         context = this.Context();
-        menu = this.Scope().Find<MainMenu>();
-        if (menu != null) World!.Ui.Back.Push(Close);
+        World!.Ui.Back.Push(Close); // the menu or the game's pause handling presses it
         Progress.ValueChanged += v => seekTo = (long)MathF.Round(v * Stage.Length);
         ShowSpeed();
         ShowPaused();
@@ -74,12 +72,6 @@ public sealed class ReplayWatch : Component
     {
         // The keys and the pad start on Pause, once the controls are laid out and can take the focus.
         if (!focused) focused = World!.Ui.Focus.Focus(PauseButton);
-        // Outside the menu the back key is the watch's own: a game's end screen does not take it.
-        if (menu == null && World!.Input.BackPressed)
-        {
-            Close();
-            return;
-        }
         if (seekTo is { } target)
         {
             // Going back plays the game again from its start, which takes a moment: once, when the bar is let go.
@@ -98,7 +90,7 @@ public sealed class ReplayWatch : Component
     {
         Stage.Dispose();
         if (context.Stage?.Stage == Stage) context.Stage = null;
-        if (menu != null) World?.Ui.Back.Pop(Close);
+        World?.Ui.Back.Pop(Close);
         if (focusBefore is { SceneObject.IsDestroyed: false } f) World?.Ui.Focus.Focus(f);
     }
 
