@@ -28,7 +28,8 @@ public static class ScoresServer
         services.AddSingleton(_ => NpgsqlDataSource.Create(options.ConnectionString));
         services.TryAddSingleton(TimeProvider.System);
         var gameDll = GameExecutable.Find(options);
-        if (gameDll != null) services.TryAddSingleton<IReplayVerifier>(new GameReplayVerifier(gameDll, options.ReplayPlayLimit));
+        // Made by the container, so that it stops the games it keeps loaded when the server stops.
+        if (gameDll != null) services.TryAddSingleton<IReplayVerifier>(_ => new GameReplayVerifier(gameDll, options.ReplayPlayLimit));
         else services.TryAddSingleton<IReplayVerifier, UnverifiableReplays>();
         services.AddSingleton<SubmissionSignal>();
         services.AddSingleton<DeviceAccounts>();

@@ -24,6 +24,7 @@ public sealed class HostOptions
     public int Width { get; set; } = 1280;
     public int Height { get; set; } = 720;
     public string? ScoresHost { get; set; }
+    public bool VerifyServe { get; set; }
 
     public const string Usage = """
         Usage: Drovane [options]
@@ -46,6 +47,7 @@ public sealed class HostOptions
           --soak-menu         a soak run goes back to the main menu between games instead of pressing Retry
           --soak-game-frames F  a soak run ends each game after F frames
           --scores-host URL   use the shared score server at URL (http or https) for achievements and leaderboards
+          --verify-serve      play replays named on standard input, one JSON line each, answering each outcome (score server)
           --help              show this text
         """;
 
@@ -85,6 +87,7 @@ public sealed class HostOptions
                     case "--soak-menu": o.SoakThroughMenu = true; break;
                     case "--soak-game-frames": o.SoakGameFrames = (int)ParseLong(a, Next(), 1, int.MaxValue); break;
                     case "--scores-host": o.ScoresHost = ParseHost(a, Next()); break;
+                    case "--verify-serve": o.VerifyServe = true; break;
                     case "--size":
                         var parts = Next().Split('x', 'X');
                         if (parts.Length != 2) throw new FormatException("--size takes WIDTHxHEIGHT, for example 1280x720.");

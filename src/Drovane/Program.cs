@@ -20,6 +20,8 @@ if (options.Screenshot != null && options.Headless)
     return 2;
 }
 
+if (options.VerifyServe) return VerifyServe.Run(Console.In, Console.Out);
+
 try
 {
     // Everything that can be checked is checked before a window opens or a frame runs.

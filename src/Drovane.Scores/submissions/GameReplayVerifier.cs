@@ -1,22 +1,32 @@
-using System.Diagnostics;
-using System.Text;
-using System.Text.Json;
+using System.Collections.Concurrent;
 using Drovane.Game;
 
 namespace Drovane.Scores;
 
 /// <summary>
-/// Checks a replay by playing it again with the game itself: the game's headless host, in a child process with a
-/// fresh temp folder, no window and no sound. The replay is read first in this process, so a damaged replay or one
-/// of another version is refused before anything is started. Verified only when the game plays the replay to
-/// exactly the claimed score in the claimed location.
+/// Checks a replay by playing it again with the game itself: the game's headless host kept loaded in a child process
+/// (no window, no sound) that plays replay after replay, each in a new world on an emptied scratch folder. The replay
+/// is read first in this process, so a damaged replay or one of another version is refused before the game sees it.
+/// Verified only when the game plays the replay to exactly the claimed score in the claimed location.
+/// <para>
+/// Each check takes an idle game or starts one, so there are as many games as checks at once (one a worker). A game
+/// that runs past the play limit is killed and the replay refused as too long; a game that stops or answers garbage
+/// is replaced and the replay tried once more in the new one, then refused.
+/// </para>
 /// </summary>
-public sealed class GameReplayVerifier(string gameDll, TimeSpan playLimit) : IReplayVerifier
+public sealed class GameReplayVerifier(ServedGameCommand game, TimeSpan playLimit) : IReplayVerifier, IDisposable
 {
-    /// <summary>The most of the game's output kept for a log line.</summary>
-    private const int MaxOutputChars = 4096;
+    private readonly ConcurrentBag<ServedGame> idle = new();
+    private volatile bool disposed;
+    private int gamesStarted;
 
-    public string GameDll { get; } = gameDll;
+    public GameReplayVerifier(string gameDll, TimeSpan playLimit) : this(ServedGameCommand.ForGame(gameDll), playLimit) => GameDll = gameDll;
+
+    /// <summary>The game's entry assembly, when the verifier runs the real game.</summary>
+    public string? GameDll { get; }
+
+    /// <summary>Games started so far, the replaced ones included.</summary>
+    public int GamesStarted => gamesStarted;
 
     public async Task<ReplayVerdict> VerifyAsync(ReplayClaim claim, CancellationToken cancel)
     {
@@ -27,29 +37,66 @@ public sealed class GameReplayVerifier(string gameDll, TimeSpan playLimit) : IRe
         if (replay.Scene != scene) return WrongLocation(replay.Scene);
         if (replay.Score != claim.Score) return WrongScore(replay.Score, claim.Score);
 
-        var folder = Directory.CreateTempSubdirectory("drovane-verify-");
+        ServedAnswer answer;
+        try { answer = await PlayAsync(claim.Replay, cancel); }
+        catch (TimeoutException) { return ReplayVerdict.Refuse("the replay took too long to play"); }
+        catch (ServedGameBrokeException e) { return ReplayVerdict.Refuse($"the game could not play the replay: {e.Message}"); }
+        if (answer.Outcome == "mismatch") return ReplayVerdict.Refuse("the replay does not play as it was recorded");
+        if (answer.Outcome != "played") return ReplayVerdict.Refuse($"the game could not play the replay: {answer.Message}");
+        if (answer.Scene != scene) return WrongLocation(answer.Scene ?? -1);
+        return answer.Score == claim.Score ? ReplayVerdict.Accept() : WrongScore(answer.Score ?? 0, claim.Score);
+    }
+
+    /// <summary>The served game's answer, from a second game when the first one breaks; throws <see cref="TimeoutException"/> past the limit.</summary>
+    private async Task<ServedAnswer> PlayAsync(ReadOnlyMemory<byte> replay, CancellationToken cancel)
+    {
+        try { return await PlayOnceAsync(replay, cancel); }
+        catch (ServedGameBrokeException) { return await PlayOnceAsync(replay, cancel); }
+    }
+
+    private async Task<ServedAnswer> PlayOnceAsync(ReadOnlyMemory<byte> replay, CancellationToken cancel)
+    {
+        var served = Take();
+        using var limit = CancellationTokenSource.CreateLinkedTokenSource(cancel);
+        limit.CancelAfter(playLimit);
         try
         {
-            var replayPath = Path.Combine(folder.FullName, "claim.replay");
-            var reportPath = Path.Combine(folder.FullName, "report.json");
-            await File.WriteAllBytesAsync(replayPath, claim.Replay.ToArray(), cancel);
-            var (exitCode, output) = await PlayAsync(folder.FullName, replayPath, reportPath, cancel);
-            if (exitCode == null) return ReplayVerdict.Refuse("the replay took too long to play");
-            if (exitCode == 4) return ReplayVerdict.Refuse("the replay does not play as it was recorded");
-            if (exitCode != 0 || !File.Exists(reportPath))
-                return ReplayVerdict.Refuse($"the game could not play the replay (exit {exitCode}): {FirstLine(output)}");
-            using var report = JsonDocument.Parse(await File.ReadAllBytesAsync(reportPath, cancel));
-            var game = report.RootElement.GetProperty("game");
-            var playedScene = game.GetProperty("scene").GetInt32();
-            var playedScore = game.GetProperty("score").GetInt64();
-            if (playedScene != scene) return WrongLocation(playedScene);
-            return playedScore == claim.Score ? ReplayVerdict.Accept() : WrongScore(playedScore, claim.Score);
+            var answer = await served.PlayAsync(replay, limit.Token);
+            GiveBack(served);
+            return answer;
         }
-        finally
+        catch (OperationCanceledException)
         {
-            try { folder.Delete(recursive: true); }
-            catch (IOException) { } // a file the killed game still held; the temp folder's own clean-up takes it
+            served.Abandon();
+            cancel.ThrowIfCancellationRequested(); // the server is stopping: not the replay's fault
+            throw new TimeoutException();
         }
+        catch
+        {
+            served.Abandon();
+            throw;
+        }
+    }
+
+    private ServedGame Take()
+    {
+        if (idle.TryTake(out var served)) return served;
+        Interlocked.Increment(ref gamesStarted);
+        return new ServedGame(game);
+    }
+
+    private void GiveBack(ServedGame served)
+    {
+        idle.Add(served);
+        // A check that ends while the server stops must not leave its game running.
+        if (disposed && idle.TryTake(out var late)) late.Dispose();
+    }
+
+    /// <summary>Stops the idle games; a game still busy is stopped when its check ends.</summary>
+    public void Dispose()
+    {
+        disposed = true;
+        while (idle.TryTake(out var served)) served.Dispose();
     }
 
     private static ReplayVerdict WrongLocation(int scene)
@@ -68,65 +115,4 @@ public sealed class GameReplayVerifier(string gameDll, TimeSpan playLimit) : IRe
 
     private static ReplayVerdict WrongScore(long played, long claimed) =>
         ReplayVerdict.Refuse($"the replay ends with {played} points, not {claimed}");
-
-    /// <summary>Runs the headless game on the replay; the exit code, or null when it ran past the limit and was killed.</summary>
-    private async Task<(int? ExitCode, string Output)> PlayAsync(string folder, string replayPath, string reportPath, CancellationToken cancel)
-    {
-        var dotnet = Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") is { Length: > 0 } host ? host : "dotnet";
-        var start = new ProcessStartInfo(dotnet)
-        {
-            RedirectStandardOutput = true, RedirectStandardError = true, RedirectStandardInput = true,
-            UseShellExecute = false, WorkingDirectory = folder,
-        };
-        foreach (var a in new[] { GameDll, "--headless", "--replay", replayPath, "--report", reportPath }) start.ArgumentList.Add(a);
-        using var process = Process.Start(start) ?? throw new InvalidOperationException("the game could not be started");
-        process.StandardInput.Close();
-        var output = new BoundedText(MaxOutputChars);
-        var reading = Task.WhenAll(Drain(process.StandardOutput, output), Drain(process.StandardError, output));
-        using var limit = CancellationTokenSource.CreateLinkedTokenSource(cancel);
-        limit.CancelAfter(playLimit);
-        try { await process.WaitForExitAsync(limit.Token); }
-        catch (OperationCanceledException)
-        {
-            process.Kill(entireProcessTree: true);
-            await process.WaitForExitAsync(CancellationToken.None);
-            cancel.ThrowIfCancellationRequested(); // the server is stopping: not the replay's fault
-            return (null, output.ToString());
-        }
-        await reading;
-        return (process.ExitCode, output.ToString());
-    }
-
-    private static async Task Drain(StreamReader from, BoundedText into)
-    {
-        var buffer = new char[1024];
-        int n;
-        while ((n = await from.ReadAsync(buffer)) > 0) into.Append(buffer.AsSpan(0, n));
-    }
-
-    private static string FirstLine(string text)
-    {
-        var line = text.Trim().Split('\n', 2)[0].Trim();
-        return line.Length > 200 ? line[..200] : line;
-    }
-
-    /// <summary>The first characters of a process's output, the rest dropped, safe to fill from two readers.</summary>
-    private sealed class BoundedText(int max)
-    {
-        private readonly StringBuilder text = new();
-
-        public void Append(ReadOnlySpan<char> chars)
-        {
-            lock (text)
-            {
-                var room = max - text.Length;
-                if (room > 0) text.Append(chars[..Math.Min(room, chars.Length)]);
-            }
-        }
-
-        public override string ToString()
-        {
-            lock (text) return text.ToString();
-        }
-    }
 }
