@@ -44,12 +44,13 @@ internal static class GameProcess
 
     /// <summary>
     /// Starts the game (or another <paramref name="assembly"/> built next to the tests) with <paramref name="args"/> and
-    /// changes to its environment (null removes a variable), its output redirected.
+    /// changes to its environment (null removes a variable), its output (and with <paramref name="input"/> its input) redirected.
     /// </summary>
-    public static Process Start(IReadOnlyList<string> args, bool underXvfb = false, IReadOnlyDictionary<string, string?>? environment = null, string? assembly = null)
+    public static Process Start(IReadOnlyList<string> args, bool underXvfb = false, IReadOnlyDictionary<string, string?>? environment = null, string? assembly = null,
+        bool input = false)
     {
         var dotnet = Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") is { Length: > 0 } host ? host : "dotnet";
-        var start = new ProcessStartInfo { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+        var start = new ProcessStartInfo { RedirectStandardOutput = true, RedirectStandardError = true, RedirectStandardInput = input, UseShellExecute = false };
         foreach (var (name, value) in environment ?? new Dictionary<string, string?>())
         {
             if (value == null) start.Environment.Remove(name);
