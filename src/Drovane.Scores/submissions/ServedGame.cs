@@ -105,6 +105,8 @@ public sealed class ServedGame : IDisposable
 
     private ServedGameBrokeException Broke(string what)
     {
+        // A game that stopped wrote why on its way out: let that reach the kept lines first.
+        if (process.WaitForExit(1000)) draining.Wait(1000);
         var said = LastErrorLine();
         return new ServedGameBrokeException(said == null ? what : $"{what}: {said}");
     }
