@@ -14,6 +14,7 @@ internal sealed class LoadOptions
     public int SubmissionsPerMinute { get; private set; } = 1_000_000;
     public int Workers { get; private set; } = 2;
     public Uri? Host { get; private set; }
+    public int? VerifyReplays { get; private set; }
 
     public const string Usage = """
         Drovane.Scores.Load: simulated players posting scores and reading the top 100 of the score server, on loopback only.
@@ -25,6 +26,8 @@ internal sealed class LoadOptions
           --limit-per-minute N the server's submissions per device per minute (default 1000000; own server only)
           --workers N          the server's verification workers (default 2; own server only)
           --host URL           a running server on this machine instead of one of its own (loopback addresses only)
+          --verify N           instead of the load run: check N replays of a 30-second and of a 5-minute game with the real
+                               game, a fresh game process for each and then one game kept loaded, and print replays a second a core
         """;
 
     public static LoadOptions Parse(string[] args)
@@ -49,6 +52,7 @@ internal sealed class LoadOptions
                 case "--seed-players": o.SeedPlayers = Number(0, 10_000_000); break;
                 case "--limit-per-minute": o.SubmissionsPerMinute = Number(1, int.MaxValue); break;
                 case "--workers": o.Workers = Number(0, 64); break;
+                case "--verify": o.VerifyReplays = Number(1, 1000); break;
                 case "--host":
                     var host = new Uri(Next());
                     if (!IsLoopback(host)) throw new ArgumentException("--host must be a loopback address (127.0.0.0/8, [::1] or localhost).");

@@ -19,6 +19,8 @@ catch (ArgumentException e)
     return 2;
 }
 
+if (options.VerifyReplays is { } replays) return await VerifyBench.RunAsync(replays);
+
 PostgresCluster? cluster = null;
 WebApplication? app = null;
 string? connectionString = null;
