@@ -87,6 +87,25 @@ public sealed class AchievementTests(DatabaseFixture database)
     }
 
     [Fact]
+    public async Task An_unlock_sent_many_times_at_once_and_again_later_is_applied_once_at_its_first_time()
+    {
+        await using var host = await ScoresHost.StartAsync(database);
+        var player = await host.SignInAsync();
+        Task<HttpResponseMessage> Unlock() =>
+            player.Http.PostAsJsonAsync($"/v1/achievements/{GamesServiceIds.achievement_oops}/progress", new { seq = 3, percent = 100.0 });
+
+        var atOnce = await Task.WhenAll(Enumerable.Range(0, 8).Select(_ => Unlock()));
+        host.Clock.Advance(TimeSpan.FromHours(1));
+        var later = await Unlock();
+
+        Assert.All(atOnce.Append(later), r => Assert.Equal(HttpStatusCode.OK, r.StatusCode));
+        Assert.True((await later.Content.ReadFromJsonAsync<JsonElement>()).GetProperty("repeated").GetBoolean());
+        Assert.Equal(1, await host.CountAsync("SELECT count(*) FROM applied_reports"));
+        Assert.Equal(1, await host.CountAsync(
+            "SELECT count(*) FROM achievement_progress WHERE achievement_id = 'achievement_oops' AND unlocked_at = '2026-12-24 12:00:00+00'"));
+    }
+
+    [Fact]
     public async Task A_sequence_number_reused_for_another_report_is_refused_and_changes_nothing()
     {
         await using var host = await ScoresHost.StartAsync(database);

@@ -18,10 +18,13 @@ public sealed class ScoresHost : IAsyncDisposable
 {
     public const string TestBuild = "test-build-1";
 
-    private readonly WebApplication app;
+    private readonly Func<string, WebApplication> build;
+    private WebApplication app;
+    private bool running = true;
 
-    private ScoresHost(WebApplication app, string connectionString, ManualClock clock, ClaimedOutcomeVerifier verifier, HttpClient http)
+    private ScoresHost(Func<string, WebApplication> build, WebApplication app, string connectionString, ManualClock clock, ClaimedOutcomeVerifier verifier, HttpClient http)
     {
+        this.build = build;
         this.app = app;
         ConnectionString = connectionString;
         Clock = clock;
@@ -49,7 +52,7 @@ public sealed class ScoresHost : IAsyncDisposable
         var connectionString = await database.Cluster.CreateDatabaseAsync();
         var clock = new ManualClock(new DateTimeOffset(2026, 12, 24, 12, 0, 0, TimeSpan.Zero));
         var verifier = new ClaimedOutcomeVerifier();
-        var app = ScoresServer.Build(["--urls", "http://127.0.0.1:0"], (builder, options) =>
+        WebApplication Build(string url) => ScoresServer.Build(["--urls", url], (builder, options) =>
         {
             builder.Logging.ClearProviders();
             options.ConnectionString = connectionString;
@@ -60,8 +63,26 @@ public sealed class ScoresHost : IAsyncDisposable
             builder.Services.AddSingleton<TimeProvider>(clock);
             if (!playReplays) builder.Services.AddSingleton<IReplayVerifier>(verifier);
         });
+        var app = Build("http://127.0.0.1:0");
         await ScoresServer.StartAsync(app);
-        return new ScoresHost(app, connectionString, clock, verifier, new HttpClient { BaseAddress = ScoresServer.Address(app) });
+        return new ScoresHost(Build, app, connectionString, clock, verifier, new HttpClient { BaseAddress = ScoresServer.Address(app) });
+    }
+
+    /// <summary>Stops the server: its address answers nothing (the database and what it holds stay).</summary>
+    public async Task StopAsync()
+    {
+        if (!running) return;
+        running = false;
+        await app.StopAsync();
+        await app.DisposeAsync();
+    }
+
+    /// <summary>Starts the stopped server again, on the same address and database, as after a restart.</summary>
+    public async Task StartAgainAsync()
+    {
+        app = build($"http://127.0.0.1:{Address.Port}");
+        await ScoresServer.StartAsync(app);
+        running = true;
     }
 
     /// <summary>Signs a new device in and returns a client that sends its token.</summary>
@@ -99,8 +120,7 @@ public sealed class ScoresHost : IAsyncDisposable
     public async ValueTask DisposeAsync()
     {
         Http.Dispose();
-        await app.StopAsync();
-        await app.DisposeAsync();
+        await StopAsync();
     }
 }
 
