@@ -9,12 +9,16 @@ namespace Drovane;
 /// plays that replay exactly as <c>--headless --replay</c> does, and answers one JSON line on standard output:
 /// <c>{"outcome":"played","scene":S,"score":N,"frames":F}</c>, or <c>"mismatch"</c> / <c>"failed"</c> with a
 /// <c>"message"</c>. Each replay gets a new session (its own world and scopes) on an emptied scratch data folder, so
-/// nothing of one replay reaches the next. It ends when standard input closes.
+/// nothing of one replay reaches the next. It ends when standard input closes, or after answering for a replay whose
+/// game crashed.
 /// </summary>
 public static class VerifyServe
 {
     /// <summary>The file by which the engine holds a data folder for this process; it stays while the process runs.</summary>
     private const string HeldLockFile = "drovane.lock";
+
+    /// <summary>The exit code after a replay whose game crashed: it is answered, then the process ends.</summary>
+    public const int CrashedExitCode = 1;
 
     private static readonly JsonSerializerOptions AnswerJson = new()
     {
@@ -30,8 +34,10 @@ public static class VerifyServe
         {
             while (requests.ReadLine() is { } line)
             {
-                answers.WriteLine(JsonSerializer.Serialize(Answer(line, scratch.FullName), AnswerJson));
+                answers.WriteLine(JsonSerializer.Serialize(Answer(line, scratch.FullName, out var crashed), AnswerJson));
                 answers.Flush();
+                // A game that crashed may have left threads or files half closed: the next replay gets a fresh process.
+                if (crashed) return CrashedExitCode;
             }
             return 0;
         }
@@ -45,8 +51,9 @@ public static class VerifyServe
     /// <summary>What one served replay came to.</summary>
     public sealed record ServedReplay(string Outcome, int? Scene = null, long? Score = null, long? Frames = null, string? Message = null);
 
-    private static ServedReplay Answer(string line, string scratch)
+    private static ServedReplay Answer(string line, string scratch, out bool crashed)
     {
+        crashed = false;
         if (!TryReadRequest(line, out var replay, out var report))
             return new ServedReplay("failed", Message: "the request is not a JSON object with the replay's path");
         try
@@ -59,7 +66,7 @@ public static class VerifyServe
         }
         catch (Exception ex)
         {
-            // What would have ended a fresh process with a crash ends this replay only: its world goes with it.
+            crashed = true;
             return new ServedReplay("failed", Message: $"{ex.GetType().Name}: {ex.Message}".ReplaceLineEndings(" "));
         }
     }

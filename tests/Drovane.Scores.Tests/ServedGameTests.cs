@@ -16,6 +16,7 @@ public sealed class ServedGameTests(RecordedGame recorded) : IClassFixture<Recor
         // stand-in, checks, the reason each is refused (null: verified), games started
         { "answers", 3, null, 1 },
         { "stops once", 1, null, 2 },
+        { "answers once and ends", 2, null, 2 }, // as the game does after a replay that crashed it
         { "stops always", 1, "the game could not play the replay: the game stopped: the game fell over", 2 },
         { "answers garbage", 1, "the game could not play the replay: the game answered 'hello'", 2 },
         { "hangs", 1, "the replay took too long to play", 1 },
@@ -39,6 +40,17 @@ public sealed class ServedGameTests(RecordedGame recorded) : IClassFixture<Recor
         verifier.Dispose();
         Assert.All(StartedGames(), id => Assert.False(Running(id), $"game {id} was left running"));
         Assert.Equal(started, StartedGames().Count);
+    }
+
+    [Fact]
+    public async Task A_game_that_cannot_be_started_fails_the_check_instead_of_refusing_the_replay()
+    {
+        using var verifier = new GameReplayVerifier(new ServedGameCommand(Path.Combine(temp.FullName, "no-such-game"), []), TimeSpan.FromSeconds(2));
+        var claim = new ReplayClaim(recorded.Bytes, RecordedGame.Location, recorded.Score, GameBuild.Current);
+
+        var failure = await Assert.ThrowsAsync<InvalidOperationException>(() => verifier.VerifyAsync(claim, CancellationToken.None));
+
+        Assert.StartsWith("the game could not be started", failure.Message);
     }
 
     [Fact]
@@ -78,6 +90,7 @@ public sealed class ServedGameTests(RecordedGame recorded) : IClassFixture<Recor
         {
             "answers" => answers,
             "stops once" => $"if [ -e '{once}' ]; then {answers}; else touch '{once}'; read line; exit 1; fi",
+            "answers once and ends" => $"read line; echo '{answer}'; exit 1",
             "stops always" => "read line; echo 'the game fell over' >&2; exit 1",
             "answers garbage" => "while read line; do echo hello; done",
             _ => "read line; sleep 60",

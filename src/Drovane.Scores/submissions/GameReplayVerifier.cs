@@ -80,7 +80,11 @@ public sealed class GameReplayVerifier(ServedGameCommand game, TimeSpan playLimi
 
     private ServedGame Take()
     {
-        if (idle.TryTake(out var served)) return served;
+        while (idle.TryTake(out var served))
+        {
+            if (!served.HasExited) return served;
+            served.Dispose();
+        }
         Interlocked.Increment(ref gamesStarted);
         return new ServedGame(game);
     }

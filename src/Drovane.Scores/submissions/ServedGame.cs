@@ -52,18 +52,19 @@ public sealed class ServedGame : IDisposable
         foreach (var name in new[] { "TMPDIR", "TMP", "TEMP" }) start.Environment[name] = folder.FullName;
         try
         {
-            process = Process.Start(start) ?? throw new ServedGameBrokeException("the game could not be started");
+            process = Process.Start(start) ?? throw new InvalidOperationException("no process");
         }
-        catch (Exception e) when (e is not ServedGameBrokeException)
+        catch (Exception e)
         {
+            // Not the replay's fault: the check fails and is tried again later, as the worker's attempts allow.
             folder.Delete(recursive: true);
-            throw new ServedGameBrokeException($"the game could not be started: {e.Message}");
+            throw new InvalidOperationException($"the game could not be started: {e.Message}", e);
         }
         draining = DrainErrorsAsync();
     }
 
-    /// <summary>The process ID, for the log.</summary>
-    public int Id => process.Id;
+    /// <summary>True when the game has ended (after a crash it answers for, it ends so as to start clean).</summary>
+    public bool HasExited => process.HasExited;
 
     /// <summary>Hands the game <paramref name="replay"/> and waits for its answer; throws <see cref="ServedGameBrokeException"/> when it stops or answers garbage.</summary>
     public async Task<ServedAnswer> PlayAsync(ReadOnlyMemory<byte> replay, CancellationToken cancel)
