@@ -97,16 +97,29 @@ public sealed class RunRecorder
         return game is { Controller: not null, Head: not null, Frames.Count: > 0 } g ? ReplayOf(g) : null;
     }
 
+    /// <summary>
+    /// Keeps the game under way as it stands, as the location's last and maybe best game: at the end of a game that
+    /// set a new best, before its score is reported, so that the score server gets that game as its proof.
+    /// </summary>
+    public void KeepGameSoFar()
+    {
+        if (store != null && game is { } g && GameSoFar() is { } replay) Keep(g.Scene, replay);
+    }
+
     private void KeepGame()
     {
         var g = game;
         game = null;
         if (store == null || g?.Controller == null || g.Head == null || g.Frames.Count == 0) return;
-        var replay = ReplayOf(g);
-        try { store.Keep(g.Scene, replay); }
+        Keep(g.Scene, ReplayOf(g));
+    }
+
+    private void Keep(int scene, Replay replay)
+    {
+        try { store!.Keep(scene, replay); }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
-            context.World.Platform.Log.Error($"The replay of the last game could not be kept in {store.Folder}: {ex.Message}");
+            context.World.Platform.Log.Error($"The replay of the last game could not be kept in {store!.Folder}: {ex.Message}");
         }
     }
 
