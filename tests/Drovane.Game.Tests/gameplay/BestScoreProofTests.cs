@@ -1,8 +1,9 @@
 namespace Drovane.Game.Tests;
 
 /// <summary>
-/// A new best is reported at the end of the game that made it, and a score server takes it only with that game's
-/// replay: by the time the score is reported, the game is kept as the location's best.
+/// A new best reaches the score server at the end of the game that made it, and the server takes it only with that
+/// game's replay: once the tick that ended the game is over, the game is kept as the location's best, and that
+/// replay plays back to the same game, as the server's check plays it.
 /// </summary>
 public sealed class BestScoreProofTests
 {
@@ -18,10 +19,27 @@ public sealed class BestScoreProofTests
         run.Run(2);
         run.World.Scope.Get<GameController>().AddScores(scored);
 
-        run.RunToEnd(); // the end screen stays: the game has not been left
+        run.RunToEnd();
+        run.Run(1); // the end screen stays: the game has not been left
 
         var proof = run.Game.GamesService.KeptBest!(MeadowLocation.BuildIndex, scored);
         Assert.Equal(proved, proof != null);
         if (proof != null) Assert.Equal(scored, ReplayFile.FromBytes(proof).Score);
+    }
+
+    [Fact]
+    public void The_best_kept_at_a_game_s_end_plays_back_to_that_game()
+    {
+        using var run = new RecordedRun(MeadowLocation.BuildIndex, seed: 1, autopilot: true);
+        run.RunToEnd(limit: 18000);
+        var scored = run.World.Scope.Get<GameController>().Scores;
+        run.Run(1);
+        var replay = ReplayFile.FromBytes(run.Game.GamesService.KeptBest!(MeadowLocation.BuildIndex, scored)!);
+
+        using var stage = new ReplayStage(replay, run.World);
+        while (!stage.Ended) stage.Step();
+
+        Assert.True(scored > 0);
+        Assert.Equal(replay.Outcome, ReplayOutcome.Of(stage.Game, replay.Carried));
     }
 }
