@@ -55,7 +55,7 @@ public sealed class LeaderboardScreen : GamesServiceWindow
     /// <summary>Today's date as the boards count days (UTC, as the score server's); the tests set it.</summary>
     public Func<DateOnly> UtcToday { get; set; } = static () => DateOnly.FromDateTime(DateTime.UtcNow);
 
-    /// <summary>The "All time" and "Today" switches.</summary>
+    /// <summary>The "All time" switch.</summary>
     public UiToggle AllTimeSwitch => allTime;
 
     /// <summary>The "Today" switch.</summary>
