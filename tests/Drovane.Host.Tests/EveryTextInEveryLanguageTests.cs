@@ -66,7 +66,7 @@ public sealed partial class EveryTextInEveryLanguageTests(ITestOutputHelper outp
         {
             texts.Get(TextIds.QuitQuestion), texts.Get(TextIds.NotEnoughCrystals), texts.Format(TextIds.BuyLocationQuestion, longestName, 99999),
             texts.Get(TextIds.NewItemsQuestion), texts.Format(TextIds.BuyItemQuestion, 99999), texts.Get(TextIds.FreeCrystalsPaid),
-            texts.Get(TextIds.ReplayUnplayable),
+            texts.Get(TextIds.ReplayUnplayable), texts.Get(TextIds.ReplayNotFetched),
         })
         {
             menu.MessageBox.Open(message, true, null);
@@ -126,6 +126,18 @@ public sealed partial class EveryTextInEveryLanguageTests(ITestOutputHelper outp
             Tick(world, 2);
             reader.Check(services.Leaderboard.SceneObject, "Leaderboard");
         }
+        // The shared board, of all time and of today: a full list of the widest names, the own line and the watch hint under it.
+        var widestName = new string('8', DisplayNameRules.MaxLength);
+        services.Leaderboard.WatchEntry = _ => { };
+        foreach (var today in new[] { false, true })
+        {
+            var entries = Enumerable.Range(1, 10).Select(r => new SharedEntry(r, widestName, 99999, r)).ToList();
+            services.Leaderboard.ShowShared(GamesServiceCatalogue.Leaderboards[^1], new SharedLeaderboard(entries, new SharedEntry(100, widestName, 99999), widestName, true, today));
+            Tick(world, 2);
+            reader.Check(services.Leaderboard.SceneObject, "Shared leaderboard");
+        }
+        services.Leaderboard.WatchEntry = null;
+        services.Leaderboard.Close();
 
         // The game is recorded as the host records it, to be watched from its end screen.
         var recorder = new RunRecorder(context, new RunStart(MeadowLocation.BuildIndex, 1, true, false, null), null);

@@ -32,6 +32,27 @@ public sealed class LeaderboardTests(DatabaseFixture database)
         Assert.Empty(Scores(await anna.GetJsonAsync($"/v1/leaderboards/{Overall}?period=day&day=2026-12-26")));
     }
 
+    [Theory]
+    [InlineData("all")]
+    [InlineData("day")]
+    public async Task Each_entry_names_the_verified_submission_whose_replay_anyone_can_watch(string period)
+    {
+        await using var host = await ScoresHost.StartAsync(database);
+        var anna = await host.SignInAsync();
+        var boris = await host.SignInAsync();
+        var annasBest = await anna.PostHonestScoreAsync(4, 70, "anna's best");
+        await anna.PostHonestScoreAsync(4, 20, "anna's lesser game");
+        var borisBest = await boris.PostHonestScoreAsync(4, 50, "boris");
+        await host.VerifyQueuedAsync();
+
+        var entries = (await host.Http.GetFromJsonAsync<JsonElement>($"/v1/leaderboards/{GamesServiceIds.leaderboard_best_players_forest}?period={period}"))
+            .GetProperty("entries").EnumerateArray().ToList();
+
+        Assert.Equal([annasBest, borisBest], entries.Select(e => e.GetProperty("submissionId").GetInt64()));
+        foreach (var (entry, replay) in entries.Zip(new[] { "4:70:anna's best", "4:50:boris" }))
+            Assert.Equal(replay, System.Text.Encoding.UTF8.GetString(await host.Http.GetByteArrayAsync($"/v1/replays/{entry.GetProperty("submissionId").GetInt64()}")));
+    }
+
     [Fact]
     public async Task A_lower_score_later_keeps_the_player_s_best()
     {

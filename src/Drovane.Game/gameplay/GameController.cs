@@ -204,7 +204,17 @@ public sealed class GameController : Component
     {
         var record = context.Record;
         // The record's bests are what the leaderboards are brought up to date with: an assisted game keeps out of them.
-        if (!context.IsAssisted) record.ReportScore(Location.BuildIndex, scores, context.GamesService.PublishScore);
+        if (!context.IsAssisted)
+        {
+            // A score server takes a new best only with the replay of the game that made it, which is whole once
+            // this tick is over: the game is kept then, and its score goes to the boards again with it.
+            if (scores > record.GetBestScore(Location.BuildIndex) && context.Recorder is { } recorder)
+            {
+                var (scene, best, service) = (Location.BuildIndex, scores, context.GamesService);
+                recorder.KeepGameAtTickEnd(() => service.ReportToBoards(scene, best));
+            }
+            record.ReportScore(Location.BuildIndex, scores, context.GamesService.PublishScore);
+        }
         ScoresText.Text = scores.ToString(CultureInfo.InvariantCulture);
         RecordText.Text = record.GetBestScore(Location.BuildIndex).ToString(CultureInfo.InvariantCulture);
         if (CrystalsEarnedText != null) CrystalsEarnedText.Text = "+" + crystalsThisGame.ToString(CultureInfo.InvariantCulture);

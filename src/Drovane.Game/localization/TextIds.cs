@@ -860,4 +860,16 @@ public static class TextIds
 
     /// <summary>A replay the game cannot play, in one plain line.</summary>
     public const int ReplayUnplayable = 1806;
+
+    /// <summary>The leaderboard screen's switch to the whole board.</summary>
+    public const int LeaderboardAllTime = 2000;
+
+    /// <summary>The leaderboard screen's switch to today's board (a UTC day).</summary>
+    public const int LeaderboardToday = 2001;
+
+    /// <summary>A board entry's replay that the score server did not give, in one plain line.</summary>
+    public const int ReplayNotFetched = 2002;
+
+    /// <summary>Under a shared board: its entries' games can be watched.</summary>
+    public const int LeaderboardWatchHint = 2003;
 }

@@ -37,7 +37,8 @@ public sealed class GamesServiceMenu : Component
         if (service.Client is NetworkGamesService network)
         {
             // A name taken shows the board again, with the new name on it.
-            Leaderboard.ChangeName = () => Name.Show(network.DisplayName, network.SetName, () => network.ShowLeaderboard(Leaderboard.BoardId));
+            Leaderboard.ChangeName = () => Name.Show(network.DisplayName, network.SetName, () => network.ShowLeaderboard(Leaderboard.BoardId, Leaderboard.Today));
+            Leaderboard.LoadShared = network.ShowLeaderboard;
         }
         foreach (var b in Buttons) b.Interactable = service.IsServicesEnabled;
         service.ServicesEnabled += ActivateButtons;

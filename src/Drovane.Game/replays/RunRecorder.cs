@@ -23,6 +23,7 @@ public sealed class RunRecorder
     private ReplayFrame pending; // the frame of the tick under way, part of the game once the game outlives the tick
     private bool hasPending;
     private (int Scene, (uint, uint, uint, uint) Random, byte[] Record, (string, string) Settings)? replaced;
+    private Action? keptAtTickEnd; // asked for during a tick: the game is kept once that tick is over
 
     /// <summary>
     /// Starts recording <paramref name="context"/>'s run; call before its first scene is loaded. Games are kept in
@@ -48,6 +49,12 @@ public sealed class RunRecorder
     public void BeforeTick(float timeStep)
     {
         if (hasPending) game?.Frames.Add(pending);
+        if (keptAtTickEnd is { } kept)
+        {
+            keptAtTickEnd = null;
+            if (store != null && game is { Controller: not null, Head: not null, Frames.Count: > 0 } g) Keep(g.Scene, ReplayOf(g));
+            kept();
+        }
         if (replaced is { } r)
         {
             replaced = null;
@@ -97,16 +104,30 @@ public sealed class RunRecorder
         return game is { Controller: not null, Head: not null, Frames.Count: > 0 } g ? ReplayOf(g) : null;
     }
 
+    /// <summary>
+    /// Keeps the game under way as the location's last and maybe best game once the tick under way is over (the
+    /// frame that ended it is then whole, so the replay plays back to the same game), then calls
+    /// <paramref name="kept"/>: the end of a game that set a new best, whose score the score server takes only with
+    /// that game's replay.
+    /// </summary>
+    public void KeepGameAtTickEnd(Action kept) => keptAtTickEnd = kept ?? throw new ArgumentNullException(nameof(kept));
+
     private void KeepGame()
     {
+        var kept = keptAtTickEnd; // a game left in the tick that ended it is kept here, as a whole
+        keptAtTickEnd = null;
         var g = game;
         game = null;
-        if (store == null || g?.Controller == null || g.Head == null || g.Frames.Count == 0) return;
-        var replay = ReplayOf(g);
-        try { store.Keep(g.Scene, replay); }
+        if (store != null && g is { Controller: not null, Head: not null, Frames.Count: > 0 }) Keep(g.Scene, ReplayOf(g));
+        kept?.Invoke();
+    }
+
+    private void Keep(int scene, Replay replay)
+    {
+        try { store!.Keep(scene, replay); }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
-            context.World.Platform.Log.Error($"The replay of the last game could not be kept in {store.Folder}: {ex.Message}");
+            context.World.Platform.Log.Error($"The replay of the last game could not be kept in {store!.Folder}: {ex.Message}");
         }
     }
 

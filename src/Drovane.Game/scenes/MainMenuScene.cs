@@ -225,6 +225,9 @@ public static class MainMenuScene
             Leaderboard = LeaderboardScreen.Build(canvas.Transform, l, context.Locations, sound),
             LocationMenu = locationsWindow,
         });
+        // On a score server any entry's game can be watched from the board.
+        if (context.GamesService.Client is NetworkGamesService network)
+            services.Leaderboard.WatchEntry = new LeaderboardEntryWatch(context, services.Leaderboard, network).Watch;
         achievements.Clicked += services.OpenAchievements;
         leaderboards.Clicked += services.OpenLeaderboards;
         services.Name = NameWindow.Build(canvas.Transform, l, sound); // over the leaderboard screen

@@ -210,6 +210,14 @@ public sealed class GamesService : IDisposable
             if (Locations[n].ItemReward >= 1) Grant(r, Locations[n].ItemReward);
             Unlock(Locations[n].AchievementId);
         }
+        ReportToBoards(sceneIndex, result);
+    }
+
+    /// <summary>Reports <paramref name="result"/> to the overall and the location's leaderboard, while signed in.</summary>
+    public void ReportToBoards(int sceneIndex, int result)
+    {
+        var n = LocationNumber(sceneIndex);
+        if (n < 0) throw new ArgumentOutOfRangeException(nameof(sceneIndex), sceneIndex, "No location of the catalogue has this scene index.");
         if (!IsServicesEnabled || ReportsHeld) return;
         Client.ReportScore(result, GamesServiceIds.leaderboard_best_players, Ignore);
         Client.ReportScore(result, Locations[n].LeaderboardId, Ignore);

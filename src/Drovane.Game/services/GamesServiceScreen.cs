@@ -3,7 +3,7 @@ namespace Drovane.Game;
 /// <summary>An achievement as the player stands with it: steps made (of the definition's steps) and whether it is unlocked.</summary>
 public sealed record AchievementState(AchievementDefinition Definition, int CurrentSteps, bool Unlocked, DateTime? UnlockedAt);
 
-/// <summary>The player's best score on one leaderboard on one day (local date).</summary>
+/// <summary>The player's best score on one leaderboard on one day (a UTC day; entries kept before were dated by the local date).</summary>
 public sealed record LeaderboardEntry(DateOnly Day, long Score);
 
 /// <summary>

@@ -176,8 +176,9 @@ public sealed class LocalGamesService : IGamesServiceClient, IGamesServiceScreen
         });
     }
 
+    /// <summary>Keeps the score as the day's entry; days are UTC days, as the score server counts them, so "Today" means one day on both boards.</summary>
     public void ReportScore(long score, string leaderboardId, Action<bool> done) =>
-        Report(done, s => s.ReportScore(leaderboardId, score, DateOnly.FromDateTime(DateTime.Now)));
+        Report(done, s => s.ReportScore(leaderboardId, score, DateOnly.FromDateTime(DateTime.UtcNow)));
 
     public void ShowAchievements() => OpenScreen(s => new GamesServiceScreen(s.LoadAchievements(), null, []));
 

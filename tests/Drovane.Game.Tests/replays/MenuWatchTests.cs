@@ -52,7 +52,7 @@ public sealed class MenuWatchTests
         Assert.True(menu.LocationsWindow.ActiveSelf);
     }
 
-    private static byte[] Faulty(string fault)
+    internal static byte[] Faulty(string fault)
     {
         var sample = ReplaySamples.ReplayOf(ReplaySamples.WindowedGame(600, 3));
         var bytes = ReplayFile.ToBytes(sample);

@@ -4,17 +4,18 @@ namespace Drovane.Game.Tests;
 
 /// <summary>
 /// A run recorded as the host records it, in a data folder of its own: each tick's frame goes to the recorder
-/// before the tick. Nobody steers: the snake runs on until a wall or an obstacle ends its game, and the end screen stays.
+/// before the tick. Nobody steers (unless the autopilot does): the snake runs on until a wall or an obstacle ends its
+/// game, and the end screen stays.
 /// </summary>
 internal sealed class RecordedRun : IDisposable
 {
-    public RecordedRun(int scene, int seed = 1)
+    public RecordedRun(int scene, int seed = 1, bool autopilot = false)
     {
         World = TestScene.NewWorld(seed);
         Folder = Directory.CreateTempSubdirectory("drovane-watch-test-").FullName;
         World.Platform.DataFolder = Folder;
-        Game = GameBuild.Register(World, new GameStartOptions { Headless = true, Seed = seed });
-        Recorder = new RunRecorder(Game, new RunStart(scene, seed, true, false, null), new ReplayStore(Folder));
+        Game = GameBuild.Register(World, new GameStartOptions { Headless = true, Seed = seed, Autopilot = autopilot });
+        Recorder = new RunRecorder(Game, new RunStart(scene, seed, true, autopilot, null), new ReplayStore(Folder));
         World.Scenes.LoadNow(scene);
     }
 

@@ -169,7 +169,7 @@ public sealed class LocalGamesServiceTests : IDisposable
         Assert.True(achievements[achievement_oops].Unlocked);
         Assert.False(achievements[achievement_feast].Unlocked);
         Assert.Equal(leaderboard_best_players, screens[1].Leaderboard!.Id);
-        Assert.Equal([new LeaderboardEntry(DateOnly.FromDateTime(DateTime.Now), 40)], screens[1].Entries);
+        Assert.Equal([new LeaderboardEntry(DateOnly.FromDateTime(DateTime.UtcNow), 40)], screens[1].Entries);
     }
 
     [Fact]

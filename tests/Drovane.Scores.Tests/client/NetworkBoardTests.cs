@@ -1,4 +1,6 @@
+using System.Net.Http.Json;
 using System.Text;
+using System.Text.Json;
 using Drovane.Game;
 using static Drovane.Game.GamesServiceIds;
 
@@ -9,11 +11,11 @@ public sealed class NetworkBoardTests(DatabaseFixture database)
 {
     private static byte[] ReplayOf(int location, long score) => Encoding.UTF8.GetBytes(ClaimedOutcomeVerifier.Replay(location, score, "game"));
 
-    private static SharedLeaderboard OpenBoard(GameClient game, NetworkGamesService service, string board)
+    private static SharedLeaderboard OpenBoard(GameClient game, NetworkGamesService service, string board, bool today = false)
     {
         GamesServiceScreen? shown = null;
         service.ScreenOpened += s => shown = s;
-        service.ShowLeaderboard(board);
+        service.ShowLeaderboard(board, today);
         game.Settle(service);
         Assert.Equal(board, shown?.Leaderboard?.Id);
         return shown!.Shared!;
@@ -24,7 +26,8 @@ public sealed class NetworkBoardTests(DatabaseFixture database)
     {
         await using var server = await ScoresHost.StartAsync(database, o => o.Builds = [NetworkGamesService.Build]);
         var rival = await server.SignInAsync();
-        await rival.PostScoreAsync(2, 90, ClaimedOutcomeVerifier.Replay(2, 90, "rival"), NetworkGamesService.Build);
+        var rivalsGame = await rival.PostScoreAsync(2, 90, ClaimedOutcomeVerifier.Replay(2, 90, "rival"), NetworkGamesService.Build);
+        var rivalsId = (await rivalsGame.Content.ReadFromJsonAsync<JsonElement>()).GetProperty("id").GetInt64();
         using var game = new GameClient(server);
         var service = game.SignedIn();
         service.Replays = ReplayOf;
@@ -36,9 +39,61 @@ public sealed class NetworkBoardTests(DatabaseFixture database)
 
         var board = OpenBoard(game, service, LocationTable.Default[2].LeaderboardId);
         Assert.True(board.Reached);
-        Assert.Equal([new SharedEntry(1, $"Player {rival.Id}", 90), new SharedEntry(2, "Viper", 75)], board.Entries);
+        var ownId = await server.CountAsync("SELECT id FROM submissions WHERE claimed_score = 75");
+        Assert.Equal([new SharedEntry(1, $"Player {rival.Id}", 90, rivalsId), new SharedEntry(2, "Viper", 75, ownId)], board.Entries);
         Assert.Equal(new SharedEntry(2, "Viper", 75), board.Own);
         Assert.Equal(2, OpenBoard(game, service, leaderboard_best_players).Own?.Rank);
+    }
+
+    public enum Fetch { Entry, UnknownSubmission, ServerAway }
+
+    [Theory]
+    [InlineData(Fetch.Entry)]
+    [InlineData(Fetch.UnknownSubmission)]
+    [InlineData(Fetch.ServerAway)]
+    public async Task Any_entry_s_replay_is_fetched_off_the_main_thread_and_a_failed_fetch_gives_none(Fetch fetch)
+    {
+        await using var server = await ScoresHost.StartAsync(database, o => o.Builds = [NetworkGamesService.Build]);
+        var rival = await server.SignInAsync();
+        var replay = ClaimedOutcomeVerifier.Replay(1, 64, "rival's game");
+        await rival.PostScoreAsync(1, 64, replay, NetworkGamesService.Build);
+        await server.VerifyQueuedAsync();
+        using var game = new GameClient(server);
+        var service = game.SignedIn();
+        var entry = Assert.Single(OpenBoard(game, service, LocationTable.Default[1].LeaderboardId).Entries);
+        if (fetch == Fetch.ServerAway) game.Network.Down = true;
+        var mainThread = Environment.CurrentManagedThreadId;
+        var answeredOn = 0;
+
+        var bytes = game.Answer<byte[]?>(service, done => service.FetchReplay(fetch == Fetch.UnknownSubmission ? entry.SubmissionId + 1000 : entry.SubmissionId,
+            b => { answeredOn = Environment.CurrentManagedThreadId; done(b); }));
+
+        Assert.Equal(mainThread, answeredOn);
+        if (fetch == Fetch.Entry) Assert.Equal(replay, Encoding.UTF8.GetString(bytes!));
+        else Assert.Null(bytes);
+    }
+
+    [Fact]
+    public async Task Today_s_board_holds_the_server_s_day_and_all_time_every_day()
+    {
+        await using var server = await ScoresHost.StartAsync(database, o => o.Builds = [NetworkGamesService.Build]);
+        var rival = await server.SignInAsync();
+        await rival.PostScoreAsync(0, 99, ClaimedOutcomeVerifier.Replay(0, 99, "yesterday"), NetworkGamesService.Build);
+        await server.VerifyQueuedAsync();
+        server.Clock.Advance(TimeSpan.FromDays(1));
+        using var game = new GameClient(server);
+        var service = game.SignedIn();
+        service.Replays = ReplayOf;
+        Assert.True(game.Answer<bool>(service, done => service.ReportScore(40, LocationTable.Default[0].LeaderboardId, done)));
+        await server.VerifyQueuedAsync();
+
+        var allTime = OpenBoard(game, service, leaderboard_best_players, today: false);
+        var today = OpenBoard(game, service, leaderboard_best_players, today: true);
+
+        Assert.Equal([99L, 40L], allTime.Entries.Select(e => e.Score));
+        Assert.Equal((false, 2L), (allTime.Today, allTime.Own?.Rank));
+        Assert.Equal([40L], today.Entries.Select(e => e.Score));
+        Assert.Equal((true, 1L), (today.Today, today.Own?.Rank));
     }
 
     [Fact]

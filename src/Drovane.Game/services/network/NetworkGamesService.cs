@@ -18,6 +18,9 @@ public sealed class NetworkGamesService : IGamesServiceClient, IGamesServiceScre
     /// <summary>How many entries of a board the leaderboard screen shows.</summary>
     public const int BoardEntries = 100;
 
+    /// <summary>The longest replay fetched: as long as a replay file the game reads (a five-minute game is a few kilobytes).</summary>
+    public const int MaxReplayBytes = 8 << 20;
+
     private static readonly TimeSpan FirstRetry = TimeSpan.FromSeconds(2), LastRetry = TimeSpan.FromMinutes(1);
 
     private readonly string dataFolder;
@@ -187,14 +190,36 @@ public sealed class NetworkGamesService : IGamesServiceClient, IGamesServiceScre
     });
 
     /// <summary>Shows the board of all time: its top entries, and the player's own place and name.</summary>
-    public void ShowLeaderboard(string leaderboardId)
+    public void ShowLeaderboard(string leaderboardId) => ShowLeaderboard(leaderboardId, today: false);
+
+    /// <summary>Shows the board of all time, or of today (the server's UTC day): its top entries, and the player's own place and name.</summary>
+    public void ShowLeaderboard(string leaderboardId, bool today)
     {
         var board = GamesServiceCatalogue.Leaderboards.FirstOrDefault(l => l.Id == leaderboardId);
         if (board == null) return;
         OpenScreen(() =>
         {
-            var answer = Ask(() => api.Get($"/v1/leaderboards/{Uri.EscapeDataString(board.Id)}?period=all&limit={BoardEntries}"));
-            return new GamesServiceScreen([], board, [], answer.Ok ? ReadBoard(answer.Body) : new SharedLeaderboard([], null, ownName, false));
+            // Without a day the server takes its own today, so a clock of this computer that is off changes nothing.
+            var period = today ? "day" : "all";
+            var answer = Ask(() => api.Get($"/v1/leaderboards/{Uri.EscapeDataString(board.Id)}?period={period}&limit={BoardEntries}"));
+            return new GamesServiceScreen([], board, [], answer.Ok ? ReadBoard(answer.Body, today) : new SharedLeaderboard([], null, ownName, false, today));
+        });
+    }
+
+    /// <summary>
+    /// Fetches the verified replay of a board entry (<see cref="SharedEntry.SubmissionId"/>) off the main thread;
+    /// <paramref name="done"/> gets its bytes on the main thread, or null when the server did not give them. The
+    /// bytes are the server's word only: they are checked as a replay file is before anything plays them.
+    /// </summary>
+    public void FetchReplay(long submissionId, Action<byte[]?> done)
+    {
+        ArgumentNullException.ThrowIfNull(done);
+        worker.Enqueue(() =>
+        {
+            var answer = submissionId > 0 ? Ask(() => api.GetBytes($"/v1/replays/{submissionId}", MaxReplayBytes)) : null;
+            if (answer is { Refused: true }) TellRefusal("a replay", answer);
+            var bytes = answer is { Ok: true, Bytes.Length: > 0 } ? answer.Bytes : null;
+            mainThread.Post(() => done(bytes));
         });
     }
 
@@ -349,15 +374,18 @@ public sealed class NetworkGamesService : IGamesServiceClient, IGamesServiceScre
         }
     }
 
-    private SharedLeaderboard ReadBoard(JsonElement body)
+    private SharedLeaderboard ReadBoard(JsonElement body, bool today)
     {
         var entries = new List<SharedEntry>();
         foreach (var e in body.GetProperty("entries").EnumerateArray())
-            entries.Add(new SharedEntry(e.GetProperty("rank").GetInt64(), e.GetProperty("name").GetString() ?? "", e.GetProperty("score").GetInt64()));
+        {
+            entries.Add(new SharedEntry(e.GetProperty("rank").GetInt64(), e.GetProperty("name").GetString() ?? "", e.GetProperty("score").GetInt64(),
+                e.GetProperty("submissionId").GetInt64()));
+        }
         var me = body.TryGetProperty("me", out var m) && m.ValueKind == JsonValueKind.Object
             ? new SharedEntry(m.GetProperty("rank").GetInt64(), ownName, m.GetProperty("score").GetInt64())
             : null;
-        return new SharedLeaderboard(entries, me, ownName, true);
+        return new SharedLeaderboard(entries, me, ownName, true, today);
     }
 
     private ScoresDeviceFile? OpenDevice()

@@ -12,5 +12,8 @@ public sealed record ScoresAnswer(bool Answered, int Status, JsonElement Body, s
 
     public bool Refused => Answered && !Ok;
 
+    /// <summary>The answer's bytes, for a request that asked for bytes rather than JSON (a replay).</summary>
+    public byte[]? Bytes { get; init; }
+
     public static ScoresAnswer Unanswered(string why) => new(false, 0, default, "unreachable", why);
 }

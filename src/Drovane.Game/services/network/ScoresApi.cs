@@ -40,13 +40,16 @@ public sealed class ScoresApi : IDisposable
     /// <summary>A GET of <paramref name="path"/>.</summary>
     public ScoresAnswer Get(string path) => Send(HttpMethod.Get, path, null);
 
+    /// <summary>A GET of <paramref name="path"/> whose answer is bytes (a replay), in <see cref="ScoresAnswer.Bytes"/>; a longer answer counts as none.</summary>
+    public ScoresAnswer GetBytes(string path, int maxBytes) => Send(HttpMethod.Get, path, null, maxBytes);
+
     /// <summary>A POST of <paramref name="body"/> as JSON.</summary>
     public ScoresAnswer Post(string path, object body) => Send(HttpMethod.Post, path, body);
 
     /// <summary>A PUT of <paramref name="body"/> as JSON.</summary>
     public ScoresAnswer Put(string path, object body) => Send(HttpMethod.Put, path, body);
 
-    private ScoresAnswer Send(HttpMethod method, string path, object? body)
+    private ScoresAnswer Send(HttpMethod method, string path, object? body, int? rawBytes = null)
     {
         if (IsClosing) return ScoresAnswer.Unanswered("the game is closing");
         http ??= makeClient();
@@ -58,7 +61,9 @@ public sealed class ScoresApi : IDisposable
             using var response = http.Send(request, HttpCompletionOption.ResponseHeadersRead, closing.Token);
             var status = (int)response.StatusCode;
             if (status >= 500) return ScoresAnswer.Unanswered($"the server answered {status}");
-            var text = ReadCapped(response.Content.ReadAsStream(closing.Token));
+            var read = ReadCapped(response.Content.ReadAsStream(closing.Token), rawBytes ?? MaxAnswerBytes);
+            if (rawBytes != null && status is >= 200 and < 300) return new ScoresAnswer(true, status, default, "", "") { Bytes = read };
+            var text = Encoding.UTF8.GetString(read);
             var json = default(JsonElement);
             if (text.Length > 0)
             {
@@ -74,16 +79,20 @@ public sealed class ScoresApi : IDisposable
         }
     }
 
-    private static string ReadCapped(Stream stream)
+    private static byte[] ReadCapped(Stream stream, int maxBytes)
     {
         using (stream)
+        using (var kept = new MemoryStream())
         {
-            var buffer = new byte[MaxAnswerBytes + 1];
-            var length = 0;
+            // Read in pieces, so that a short answer does not cost a buffer of the largest one.
+            var piece = new byte[16 * 1024];
             int read;
-            while (length < buffer.Length && (read = stream.Read(buffer, length, buffer.Length - length)) > 0) length += read;
-            if (length > MaxAnswerBytes) throw new IOException("the server's answer is too long");
-            return Encoding.UTF8.GetString(buffer, 0, length);
+            while ((read = stream.Read(piece, 0, piece.Length)) > 0)
+            {
+                if (kept.Length + read > maxBytes) throw new IOException("the server's answer is too long");
+                kept.Write(piece, 0, read);
+            }
+            return kept.ToArray();
         }
     }
 
