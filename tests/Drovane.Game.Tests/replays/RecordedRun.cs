@@ -4,17 +4,24 @@ namespace Drovane.Game.Tests;
 
 /// <summary>
 /// A run recorded as the host records it, in a data folder of its own: each tick's frame goes to the recorder
-/// before the tick. Nobody steers: the snake runs on until a wall or an obstacle ends its game, and the end screen stays.
+/// before the tick. Nobody steers (unless the autopilot does): the snake runs on until a wall or an obstacle ends its
+/// game, and the end screen stays.
 /// </summary>
 internal sealed class RecordedRun : IDisposable
 {
-    public RecordedRun(int scene, int seed = 1)
+    /// <summary>A run of <paramref name="scene"/>; <paramref name="setUp"/> changes the player record before it starts.</summary>
+    public RecordedRun(int scene, int seed = 1, bool autopilot = false, Action<PlayerData>? setUp = null)
     {
         World = TestScene.NewWorld(seed);
         Folder = Directory.CreateTempSubdirectory("drovane-watch-test-").FullName;
         World.Platform.DataFolder = Folder;
-        Game = GameBuild.Register(World, new GameStartOptions { Headless = true, Seed = seed });
-        Recorder = new RunRecorder(Game, new RunStart(scene, seed, true, false, null), new ReplayStore(Folder));
+        Game = GameBuild.Register(World, new GameStartOptions { Headless = true, Seed = seed, Autopilot = autopilot });
+        if (setUp != null)
+        {
+            setUp(Game.Record);
+            Game.ApplySettings();
+        }
+        Recorder = new RunRecorder(Game, new RunStart(scene, seed, true, autopilot, null), new ReplayStore(Folder));
         World.Scenes.LoadNow(scene);
     }
 
@@ -45,6 +52,19 @@ internal sealed class RecordedRun : IDisposable
             Tick();
         }
         return done();
+    }
+
+    /// <summary>The menu with the windows a first start or a first game brings up closed, as a player leaves it.</summary>
+    public MainMenu IdleMenu()
+    {
+        var menu = World.Scope.Get<MainMenu>();
+        Run(2);
+        while (World.Ui.Back.Top?.Target is not QuitQuestion)
+        {
+            World.Ui.Back.Press();
+            Run(1);
+        }
+        return menu;
     }
 
     /// <summary>A key pressed for one frame and let go on the next.</summary>
