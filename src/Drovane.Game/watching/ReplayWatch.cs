@@ -18,6 +18,7 @@ public sealed class ReplayWatch : Component
     public const int SortOrder = 900;
 
     private readonly WatchCamera camera = new();
+    private readonly InertHud inertHud = new();
     private GameContext context = null!;
     private Component? focusBefore;
     private MusicPlayer? hushedMusic;
@@ -95,6 +96,7 @@ public sealed class ReplayWatch : Component
         else if (!Paused)
             for (var i = 0; i < Speed && !Stage.Ended; i++) Stage.Step();
         camera.Follow(Stage, ViewSwitched);
+        inertHud.Apply(Stage.World);
         Progress.SetWithoutNotify(Stage.Length == 0 ? 1f : (float)Stage.Played / Stage.Length);
         ShowClock();
     }

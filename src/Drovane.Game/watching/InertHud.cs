@@ -1,0 +1,29 @@
+using Drovane.Engine;
+
+namespace Drovane.Game;
+
+/// <summary>
+/// The watched replay's own HUD as the viewer sees it: its buttons dimmed and its focus ring unseen, because none of
+/// them can be pressed from here (the keys, pad and pointer drive the playback controls). Only looks change: the
+/// replayed game's buttons stay as interactable as they were, so its recorded presses still land.
+/// </summary>
+public sealed class InertHud
+{
+    private readonly List<UiButton> buttons = new();
+
+    /// <summary>Dims every button <paramref name="stage"/> shows now (windows come and go as the replay plays) and hides its focus ring.</summary>
+    public void Apply(World stage)
+    {
+        stage.Ui.Focus.RingColor = Color.Clear;
+        buttons.Clear();
+        stage.FindAll(buttons);
+        foreach (var button in buttons)
+        {
+            var dim = button.DisabledTint;
+            if (button.NormalTint == dim) continue;
+            button.NormalTint = dim;
+            button.HoverTint = dim;
+            button.PressedTint = dim;
+        }
+    }
+}
