@@ -82,7 +82,7 @@ public sealed class ReplayWatchTests
     }
 
     [Fact]
-    public void The_replayed_huds_buttons_look_inert_and_show_no_focus_yet_stay_pressable_for_the_replayed_game()
+    public void The_replayed_huds_buttons_and_stick_look_inert_and_show_no_focus_yet_stay_pressable_for_the_replayed_game()
     {
         using var run = new RecordedRun(MeadowLocation.BuildIndex);
         run.RunToEnd();
@@ -97,6 +97,9 @@ public sealed class ReplayWatchTests
         Assert.All(buttons, b => Assert.Equal(b.DisabledTint, b.NormalTint));
         Assert.All(buttons, b => Assert.Equal(b.DisabledTint, b.HoverTint));
         Assert.Equal(pressable, buttons.Select(b => b.Interactable));
+        var stick = stage.FindFirst<UiJoystick>()!;
+        Assert.True(stick.SceneObject.GetComponent<UiGraphic>()!.Tint.A < 1f);
+        Assert.True(stick.Knob!.SceneObject.GetComponent<UiGraphic>()!.Tint.A < 1f);
         Assert.Equal(0f, stage.Ui.Focus.RingColor.A);
         Assert.Same(watch.PauseButton, run.World.Ui.Focus.Focused);
         // Going back starts the replayed game again in a new world: its buttons look inert from the next frame on.
