@@ -1,11 +1,12 @@
 #!/usr/bin/env python3
-"""Measures the pickups and hazards in the colour-check pictures (tools/colour-check.sh) and prints a Markdown page;
+"""Measures the pickups, hazards and walls in the colour-check pictures (tools/colour-check.sh) and prints a Markdown page;
 with --pick REPORT..., names the report of a headless run whose moment has the most in sight (a warning first).
 
 For every object the run's report places in sight, in the picture as seen and in its three simulations:
 - outline: the WCAG 2.1 contrast ratio (relative luminance, (L1 + 0.05) / (L2 + 0.05)) between the ground and the
   object's mark (the brighter of its bright rim and its dark plate, or of the warning's bright and dark stripes);
-  the threshold is 3:1, the WCAG figure for graphical objects (success criterion 1.4.11).
+  the threshold is 3:1, the WCAG figure for graphical objects (success criterion 1.4.11). A wall's mark is its top:
+  its brighter or darker part against the ground just inside it.
 - body: the CIEDE2000 colour difference between the pickup itself and the ground, and between the bodies of
   different kinds (threshold 10, a difference seen at a glance; below it the kinds differ by shape only).
 """
@@ -28,6 +29,9 @@ KINDS = [
     ("Stone pillar", "obstacle", 0.35, 0.6, 1.6), ("Spike rock", "obstacle", 0.35, 0.8, 1.6),
     ("Snake head", "snake", 0.25, 0.62, 0.35),
 ]
+
+# scene -> (half the side inside the walls, the walls' height), world units: the walls are a unit thick round it.
+WALLS = {1: (17, 1.2), 2: (18, 1.3), 3: (16, 1.3), 4: (17, 1.3), 5: (16, 1.2), 6: (17, 1.2)}
 
 
 def read_image(path):
@@ -161,7 +165,45 @@ def measure(folder, shot):
             body = median(pixels(img, b[0], b[1], 0, body_r * b[2]))
             row[s] = (outline, ciede2000(body, around), body)
         found.append(row)
+    return found + measure_walls(report, cam, images, shot)
+
+
+def measure_walls(report, cam, images, shot):
+    """Each wall in sight, as a mark: its top seen from above (the brighter or darker part) against the ground inside it."""
+    if report.get("scene") not in WALLS: return []
+    half, height = WALLS[report["scene"]]
+    w, h, _ = images["normal"]
+    on_screen = lambda q: q is not None and 0 <= q[0] < w and 110 <= q[1] < h
+    found = []
+    for axis in (0, 2):
+        for sign in (-1, 1):
+            top, inside = [], []
+            for i in range(int(4 * half) + 1):
+                along = -half + i * 0.5
+                def at(across, y):
+                    p = [along, y, along]
+                    p[axis] = across
+                    return project(cam, p, w, h)
+                top += [q for q in (at(sign * (half + 0.5 + k * 0.15), height) for k in range(-3, 4)) if on_screen(q)]
+                inside += [q for q in (at(sign * (half - 0.8 - k * 0.3), 0.0) for k in range(4)) if on_screen(q)]
+            if len(top) < 40 or len(inside) < 20: continue  # too little of it in sight to measure
+            side = {(0, 1): "right", (0, -1): "left", (2, 1): "top", (2, -1): "bottom"}[(axis, sign)]
+            row = {"kind": f"wall ({side})", "shot": shot}
+            for s in SIMS:
+                img = images[s]
+                wall = [pixel(img, q) for q in top]
+                ground = median([pixel(img, q) for q in inside])
+                outline = max(ratio(by_luminance(wall, 0.15, True), ground), ratio(by_luminance(wall, 0.15, False), ground))
+                body = median(wall)
+                row[s] = (outline, ciede2000(body, ground), None)
+            found.append(row)
     return found
+
+
+def pixel(img, q):
+    w, _, px = img
+    i = (int(q[1]) * w + int(q[0])) * 3
+    return px[i], px[i + 1], px[i + 2]
 
 
 def in_sight(report_path):
@@ -185,7 +227,8 @@ def main(folder):
     print("# Colour-blind check: figures\n")
     print("Made by `tools/colour-check.sh` (pictures in `docs/screenshots/colour/`). Simulation: Machado, Oliveira and")
     print("Fernandes (2009), severity 1.0, in linear RGB. **Outline**: WCAG 2.1 contrast ratio between the ground and the")
-    print(f"object's mark (rim or plate; stripes for the warning; the outline under the snake's head; the rock itself for a risen obstacle), pass at {OUTLINE_MIN:g}:1.")
+    print(f"object's mark (rim or plate; stripes for the warning; the outline under the snake's head; the rock itself for a risen obstacle;")
+    print(f"the darker or brighter part of a wall's top against the ground inside it), pass at {OUTLINE_MIN:g}:1.")
     print(f"**ΔE**: CIEDE2000 difference between the object's body and the ground (pass at {DELTA_E_MIN:g}).\n")
     print("| picture | object | " + " | ".join(SIMS) + " |")
     print("|---|---|" + "---|" * len(SIMS))
@@ -224,6 +267,7 @@ def main(folder):
     print("simulation, they still differ by the outline of their mark (circle, diamond, square, hexagon, stripes) and by")
     print("their own shape; the game's tests check that each kind has its own. Only kinds in sight at the chosen moments")
     print("are measured: a moment is chosen per location by headless runs of the same seeded game, a warning first.")
+    print("A wall is measured along each side in sight; the mode lays a dark band between two bright edges on its top.")
 
 
 if __name__ == "__main__":

@@ -50,8 +50,8 @@ public sealed class GameContext
     /// <summary>Sounds and vibration for the current scene.</summary>
     public GameFeedback Feedback { get; }
 
-    /// <summary>The music of the menu and the locations, each loop composed once in the run.</summary>
-    public GameMusic Music { get; } = new();
+    /// <summary>The music of the menu and the locations, each loop composed once in the run (a watched replay shares the viewer's).</summary>
+    public GameMusic Music { get; internal set; } = new();
 
     /// <summary>The locations' unchanging meshes and textures, made at the first game that needs them and kept for the run.</summary>
     public SharedContent Content { get; } = new();

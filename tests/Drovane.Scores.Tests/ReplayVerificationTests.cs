@@ -1,3 +1,4 @@
+using System.IO.Compression;
 using System.Net;
 using System.Net.Http.Json;
 using System.Text.Json;
@@ -65,12 +66,13 @@ public sealed class ReplayVerificationTests(DatabaseFixture database, RecordedGa
         }
     }
 
-    public enum Forgery { HigherScore, OtherLocation, FlippedBit, OtherVersion }
+    public enum Forgery { HigherScore, OtherLocation, FlippedBitInOpening, FlippedBitInBody, OtherVersion }
 
     [Theory]
     [InlineData(Forgery.HigherScore, "the replay ends with {0} points, not {1}")]
     [InlineData(Forgery.OtherLocation, "the replay was played in location 0")]
-    [InlineData(Forgery.FlippedBit, "the replay cannot be played: ")]
+    [InlineData(Forgery.FlippedBitInOpening, "the replay cannot be played: it is not a replay of this game")]
+    [InlineData(Forgery.FlippedBitInBody, "the replay cannot be played: it holds a scene {2}")]
     [InlineData(Forgery.OtherVersion, "the replay cannot be played: it was recorded by version ")]
     public async Task A_claim_the_real_replay_does_not_prove_is_refused_with_the_reason(Forgery forgery, string reason)
     {
@@ -80,22 +82,46 @@ public sealed class ReplayVerificationTests(DatabaseFixture database, RecordedGa
         {
             Forgery.HigherScore => (RecordedGame.Location, recorded.Score + 1, recorded.Bytes),
             Forgery.OtherLocation => (3, recorded.Score, recorded.Bytes),
-            Forgery.FlippedBit => (RecordedGame.Location, recorded.Score, Flipped(recorded.Bytes)),
+            Forgery.FlippedBitInOpening => (RecordedGame.Location, recorded.Score, FlippedInOpening(recorded.Bytes)),
+            Forgery.FlippedBitInBody => (RecordedGame.Location, recorded.Score, FlippedInScene(recorded.Bytes)),
             _ => (RecordedGame.Location, recorded.Score, OfVersion(recorded.Bytes, BuildSettings.Version + 1)),
         };
 
         var status = await PostAndVerifyAsync(host, player, location, score, bytes);
 
         Assert.Equal("refused", status.GetProperty("status").GetString());
-        Assert.StartsWith(string.Format(reason, recorded.Score, score), status.GetProperty("reason").GetString());
+        Assert.StartsWith(string.Format(reason, recorded.Score, score, DamagedScene), status.GetProperty("reason").GetString());
         Assert.Equal(0, await host.CountAsync("SELECT count(*) FROM best_scores"));
     }
 
-    private static byte[] Flipped(byte[] replay)
+    /// <summary>The opening bytes, the format and the version; the packed body follows.</summary>
+    private static int OpeningBytes => ReplayFile.Magic.Length + 2 + 4;
+
+    /// <summary>The scene the replay starts in with its sign bit flipped: no game has a scene below zero.</summary>
+    private int DamagedScene => ReplayFile.FromBytes(recorded.Bytes).Scene ^ int.MinValue;
+
+    /// <summary>The replay with one bit of its opening "DRVREPLY" flipped.</summary>
+    private static byte[] FlippedInOpening(byte[] replay)
     {
         var copy = (byte[])replay.Clone();
-        copy[copy.Length / 2] ^= 0x10;
+        copy[3] ^= 0x10;
         return copy;
+    }
+
+    /// <summary>
+    /// The replay with one bit of its unpacked body flipped, the sign of the scene it starts in (its first value), and
+    /// packed again: damage past the packing, where only the reader's own checks can see it.
+    /// </summary>
+    private static byte[] FlippedInScene(byte[] replay)
+    {
+        using var body = new MemoryStream();
+        using (var unpack = new BrotliStream(new MemoryStream(replay, OpeningBytes, replay.Length - OpeningBytes), CompressionMode.Decompress)) unpack.CopyTo(body);
+        var damaged = body.ToArray();
+        damaged[3] ^= 0x80; // the scene is written first, low byte first
+        using var file = new MemoryStream();
+        file.Write(replay, 0, OpeningBytes);
+        using (var pack = new BrotliStream(file, CompressionLevel.SmallestSize, leaveOpen: true)) pack.Write(damaged);
+        return file.ToArray();
     }
 
     /// <summary>The replay as another version of the game would have written it (the version follows the opening bytes and the format).</summary>

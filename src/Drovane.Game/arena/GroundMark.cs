@@ -34,8 +34,8 @@ public static class GroundMark
     /// <summary>Just above the ground, below the warning circle, so the two never fight over a pixel.</summary>
     private const float Lift = 0.02f;
 
-    private static readonly Color Plate = new(0.04f, 0.04f, 0.05f);
-    private static readonly Color Rim = new(1f, 1f, 0.92f);
+    internal static readonly Color Plate = new(0.04f, 0.04f, 0.05f);
+    internal static readonly Color Rim = new(1f, 1f, 0.92f);
     private static readonly Color StripeBright = new(1f, 0.93f, 0.35f);
 
     /// <summary>Sides of the mark's polygon and its turn about y in degrees; a circle is a polygon of many sides.</summary>
@@ -88,9 +88,9 @@ public static class GroundMark
     private static Mesh Shared(SharedContent content, string kind, float inner, float outer, int sides, Func<Mesh> build) =>
         content.Mesh(string.Create(CultureInfo.InvariantCulture, $"Ground mark {kind} {inner} {outer} {sides}"), build);
 
-    private static Material Bright(string name, Color color) => new(name, color) { Emission = color * 0.6f };
+    internal static Material Bright(string name, Color color) => new(name, color) { Emission = color * 0.6f };
 
-    private static void Flat(SceneObject mark, string name, Mesh mesh, Material material) =>
+    internal static void Flat(SceneObject mark, string name, Mesh mesh, Material material) =>
         Part(mark, name, mesh, material, Vector3.Zero, Vector3.One).GetComponent<MeshRenderer>()!.CastShadows = false;
 
     /// <summary>Every other segment of a flat ring, starting at segment <paramref name="first"/> (0 or 1).</summary>

@@ -58,6 +58,7 @@ public static class LocationBuilder
         var arena = scene.Add(ArenaName);
         var scenery = new SceneContent();
         var rocks = location.BuildScenery(scenery, palette, half);
+        if (context.Access.ColourSafe && scenery.RootObjects.FirstOrDefault(o => o.Name == "Walls") is { } walls) WallMark.AddTo(walls, context.Content);
         foreach (var root in scenery.RootObjects) root.Transform.SetParent(arena.Transform, false);
         scene.Add("Sky").AddComponent(new LocationSky { Sky = location.Sky });
 

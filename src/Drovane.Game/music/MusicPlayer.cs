@@ -5,7 +5,7 @@ namespace Drovane.Game;
 /// <summary>
 /// Plays the scene's music on its looping source. With no sound device (headless) it does nothing, and the loop
 /// is not even composed. Once the clip is ready it fades in; while the game stands still (paused, the end screen,
-/// an advert) it plays lower, and while the next scene loads it fades out. The sound switch and the master volume
+/// an advert) it plays lower, and while the next scene loads or it is <see cref="Hushed"/> it fades out. The sound switch and the master volume
 /// act on it as on every sound. It touches nothing of the game.
 /// </summary>
 public sealed class MusicPlayer : Component
@@ -24,6 +24,9 @@ public sealed class MusicPlayer : Component
 
     private float level;
 
+    /// <summary>True while other music has the stage (a replay watched over the scene, with its own tune).</summary>
+    public bool Hushed { get; set; }
+
     /// <summary>The level the music plays at now (before the master volume), 0..1.</summary>
     public float Level => level;
 
@@ -33,7 +36,7 @@ public sealed class MusicPlayer : Component
         if (Music == null || Source == null || world.Audio.Output == null) return;
         if (!Source.IsPlaying && !StartWhenComposed()) return;
 
-        var target = world.Scenes.Loading != null ? 0f : world.Time.Scale == 0f ? StillLevel : 1f;
+        var target = world.Scenes.Loading != null || Hushed ? 0f : world.Time.Scale == 0f ? StillLevel : 1f;
         var speed = level < target ? 1f / RiseSeconds : 1f / FallSeconds;
         level = Mathx.MoveTowards(level, target, world.Time.UnscaledFrameTime * speed);
         if (Source.Volume != level) Source.Volume = level;

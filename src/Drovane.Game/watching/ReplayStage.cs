@@ -12,6 +12,7 @@ public sealed class ReplayStage : IDisposable
 {
 
     private readonly (int Scene, byte[] Record)? pilot;
+    private readonly GameMusic? music;
     private string folder = "";
     private ReplayPlayer? player;
     private long pilotFrames;
@@ -19,10 +20,18 @@ public sealed class ReplayStage : IDisposable
     /// <summary>The seed of the autopilot's games: any fixed one, so that the main game's own random sequence is left alone.</summary>
     public const int PilotSeed = 1;
 
-    /// <summary>Starts <paramref name="replay"/> beside <paramref name="viewer"/>, the world that watches it.</summary>
-    public ReplayStage(Replay replay, World viewer)
+    /// <summary>
+    /// Starts <paramref name="replay"/> beside <paramref name="viewer"/>, the world that watches it; with
+    /// <paramref name="withSound"/>, heard through the viewer's sound device (when it has one) with its music.
+    /// </summary>
+    public ReplayStage(Replay replay, World viewer, bool withSound = false)
     {
         Replay = replay;
+        if (withSound && viewer.Audio.Output != null)
+        {
+            Sound = new StageSound(viewer.Audio);
+            music = GameContext.Of(viewer).Music; // the viewer's loops, composed once for the run, not again at every seek back
+        }
 
         if (!GameContext.Of(viewer).Locations.IsLocation(replay.Scene) && replay.Scene != LocationTable.MainMenuIndex)
             throw new ReplayRefusedException($"it starts in scene {replay.Scene}, which this game does not have");
@@ -48,6 +57,9 @@ public sealed class ReplayStage : IDisposable
     /// <summary>The replay's world, to be drawn in place of the viewer's.</summary>
     public World World { get; private set; } = null!;
 
+    /// <summary>What the replayed game sounds through, or null when it is not heard.</summary>
+    public StageSound? Sound { get; }
+
     /// <summary>The replayed game's state.</summary>
     public GameContext Game { get; private set; } = null!;
 
@@ -64,6 +76,8 @@ public sealed class ReplayStage : IDisposable
     public void Step()
     {
         if (Ended) return;
+        // Its own recorded volume is not the player's: the player's applies on the way to the device.
+        if (Sound != null && World.Audio.MasterVolume != 1f) World.Audio.MasterVolume = 1f;
         if (player == null)
         {
             World.Tick(1f / 60f);
@@ -72,7 +86,10 @@ public sealed class ReplayStage : IDisposable
         else World.Tick(player.HandNextFrame(World));
     }
 
-    /// <summary>Goes to <paramref name="frame"/>: forward by playing, backward by starting again and playing forward.</summary>
+    /// <summary>
+    /// Goes to <paramref name="frame"/>: forward by playing, backward by starting again and playing forward; the
+    /// frames played on the way are not heard.
+    /// </summary>
     public void Seek(long frame)
     {
         frame = Math.Clamp(frame, 0, Length);
@@ -81,7 +98,15 @@ public sealed class ReplayStage : IDisposable
             Stop();
             Start();
         }
-        while (Played < frame) Step();
+        if (Sound != null) Sound.Muted = true;
+        try
+        {
+            while (Played < frame) Step();
+        }
+        finally
+        {
+            if (Sound != null) Sound.Muted = false;
+        }
     }
 
     public void Dispose() => Stop();
@@ -94,6 +119,7 @@ public sealed class ReplayStage : IDisposable
         var world = new World(replay?.Seed ?? PilotSeed);
         world.Platform.DataFolder = folder;
         world.Platform.Log.EchoToStandardError = false;
+        world.Audio.Output = Sound;
         World = world;
         pilotFrames = 0;
         // Headless and on the local service: a replayed game draws through the viewer's window and posts nowhere.
@@ -102,6 +128,7 @@ public sealed class ReplayStage : IDisposable
             Autopilot = replay.Autopilot, Headless = true, Seed = replay.SeedGiven ? replay.Seed : null, StartLength = replay.StartLength,
             AssistSpeed = replay.AssistSpeed, ScoresHost = "",
         });
+        if (music != null) Game.Music = music;
         try
         {
             if (replay != null)
@@ -127,6 +154,7 @@ public sealed class ReplayStage : IDisposable
     private void Stop()
     {
         if (folder.Length == 0) return; // stopped already
+        Sound?.StopAll();
         Game.GamesService.Dispose();
         try { Directory.Delete(folder, recursive: true); }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException) { } // a leftover in the temp folder does no harm

@@ -6,7 +6,8 @@ namespace Drovane.Game;
 /// Watching a replay: plays its stage at 1, 2 or 4 frames a frame, or holds it; the progress bar goes to any moment
 /// (the bar's drag holds the picture until it is let go);
 /// the view button shows the other view; the back key (or Back) closes it and gives the screen it was opened from
-/// back, focus and back key as they were.
+/// back, focus, back key and music as they were. The replayed game is heard at the player's volume, its own tune in
+/// place of the screen's; paused, it is silent.
 /// </summary>
 public sealed class ReplayWatch : Component
 {
@@ -17,8 +18,10 @@ public sealed class ReplayWatch : Component
     public const int SortOrder = 900;
 
     private readonly WatchCamera camera = new();
+    private readonly InertHud inertHud = new();
     private GameContext context = null!;
     private Component? focusBefore;
+    private MusicPlayer? hushedMusic;
     private int speedIndex;
     private int shownSecond = -1;
     private bool focused;
@@ -44,10 +47,15 @@ public sealed class ReplayWatch : Component
     {
         var world = context.World;
         var focused = world.Ui.Focus.Focused;
-        var stage = new ReplayStage(replay, world);
+        var stage = new ReplayStage(replay, world, withSound: true);
         var canvas = ReplayWatchView.Build(context.Localization, out var watch);
         watch.Stage = stage;
         watch.focusBefore = focused;
+        if (stage.Sound != null && world.FindFirst<MusicPlayer>() is { } music)
+        {
+            music.Hushed = true; // the replay brings its own tune
+            watch.hushedMusic = music;
+        }
         context.Stage = new StageOnScreen(stage, ShowsHud: true, OwnCanvasesFrom: SortOrder);
         world.AddRoot(canvas);
         return watch;
@@ -72,6 +80,12 @@ public sealed class ReplayWatch : Component
     {
         // The keys and the pad start on Pause, once the controls are laid out and can take the focus.
         if (!focused) focused = World!.Ui.Focus.Focus(PauseButton);
+        if (Stage.Sound is { } sound)
+        {
+            sound.NextFrame();
+            // Paused, silent; at the end, the tune plays on lower, as over a game standing still.
+            sound.Level = Paused ? 0f : Stage.Ended ? MusicPlayer.StillLevel : 1f;
+        }
         if (seekTo is { } target)
         {
             // Going back plays the game again from its start, which takes a moment: once, when the bar is let go.
@@ -82,6 +96,7 @@ public sealed class ReplayWatch : Component
         else if (!Paused)
             for (var i = 0; i < Speed && !Stage.Ended; i++) Stage.Step();
         camera.Follow(Stage, ViewSwitched);
+        inertHud.Apply(Stage.World);
         Progress.SetWithoutNotify(Stage.Length == 0 ? 1f : (float)Stage.Played / Stage.Length);
         ShowClock();
     }
@@ -89,6 +104,7 @@ public sealed class ReplayWatch : Component
     protected override void OnDestroyed()
     {
         Stage.Dispose();
+        if (hushedMusic != null) hushedMusic.Hushed = false;
         if (context.Stage?.Stage == Stage) context.Stage = null;
         World?.Ui.Back.Pop(Close);
         if (focusBefore is { SceneObject.IsDestroyed: false } f) World?.Ui.Focus.Focus(f);

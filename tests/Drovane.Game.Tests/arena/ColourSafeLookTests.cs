@@ -107,4 +107,42 @@ public sealed class ColourSafeLookTests
         Assert.Equal("Warning circle", obstacle.GetComponent<Obstacle>()!.WarnCircle.SceneObject.Name);
         Assert.StartsWith("Ground mark ", Safe.Obstacles[0].Instantiate(world).GetComponent<Obstacle>()!.WarnCircle.SceneObject.Name);
     }
+
+    public static TheoryData<int, bool> WalledLocations => new()
+    {
+        { MeadowLocation.BuildIndex, true }, { DesertLocation.BuildIndex, true }, { PolarNightLocation.BuildIndex, true },
+        { JungleLocation.BuildIndex, true }, { ForestLocation.BuildIndex, true }, { SweetlandLocation.BuildIndex, true },
+        { PolarNightLocation.BuildIndex, false },
+    };
+
+    [Theory]
+    [MemberData(nameof(WalledLocations))]
+    public void In_the_mode_every_wall_carries_a_dark_band_between_bright_edges_along_its_whole_top(int scene, bool colourSafe)
+    {
+        using var game = new HeadlessGame(startScene: scene, access: a => a.ColourSafe = colourSafe);
+        var walls = game.World.Find("Walls")!.Transform;
+        var boxes = Enumerable.Range(0, walls.ChildCount).Select(walls.GetChild).Where(t => t.SceneObject.GetComponent<BoxCollider>() != null).ToList();
+        var marks = Enumerable.Range(0, walls.ChildCount).Select(walls.GetChild).Where(t => t.SceneObject.Name == "Wall mark").ToList();
+        Assert.Equal(4, boxes.Count);
+        Assert.Equal(colourSafe ? 4 : 0, marks.Count);
+
+        foreach (var box in boxes.Where(_ => colourSafe))
+        {
+            // The box's top, seen from above, in the world.
+            var (centre, size) = (box.Position, box.LossyScale);
+            var top = centre.Y + size.Y * 0.5f;
+            var onIt = marks.Where(m => MathF.Abs(m.Position.X - centre.X) < 0.01f && MathF.Abs(m.Position.Z - centre.Z) < 0.01f).ToList();
+            var mark = Assert.Single(onIt);
+            Assert.InRange(mark.Position.Y, top, top + 0.1f);
+            var parts = Renderers(mark.SceneObject);
+            var lums = parts.Select(r => Luminance(r.Material!.Color)).ToList();
+            Assert.True(lums.Max() - lums.Min() >= 0.8f, $"the band and its edges differ by {lums.Max() - lums.Min():0.00} in brightness");
+            // Together the parts cover the top from end to end and side to side.
+            var points = parts.SelectMany(r => r.Mesh!.Positions.Select(r.Transform.TransformPoint)).ToList();
+            Assert.Equal(centre.X - size.X * 0.5f, points.Min(p => p.X), 3);
+            Assert.Equal(centre.X + size.X * 0.5f, points.Max(p => p.X), 3);
+            Assert.Equal(centre.Z - size.Z * 0.5f, points.Min(p => p.Z), 3);
+            Assert.Equal(centre.Z + size.Z * 0.5f, points.Max(p => p.Z), 3);
+        }
+    }
 }

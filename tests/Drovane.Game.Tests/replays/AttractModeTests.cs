@@ -14,7 +14,7 @@ public sealed class AttractModeTests
         using var run = new RecordedRun(MeadowLocation.BuildIndex);
         run.RunToEnd();
         run.World.Scenes.LoadNow(LocationTable.MainMenuIndex); // the meadow's game is kept as its best
-        var menu = IdleMenu(run);
+        var menu = run.IdleMenu();
         var record = ReplayRecord.Of(run.Game.Record);
         var saved = File.ReadAllBytes(run.Game.Saves!.FilePath);
 
@@ -45,7 +45,7 @@ public sealed class AttractModeTests
     public void Without_a_best_game_the_autopilot_plays_and_any_touch_stops_it_and_starts_the_wait_again(string touch)
     {
         using var run = new RecordedRun(LocationTable.MainMenuIndex);
-        IdleMenu(run);
+        run.IdleMenu();
         run.Run(31 * Second);
         var stage = run.Game.Stage!.Stage;
         Assert.Null(stage.Replay);
@@ -65,22 +65,9 @@ public sealed class AttractModeTests
     public void A_window_over_the_menu_holds_it_off()
     {
         using var run = new RecordedRun(LocationTable.MainMenuIndex);
-        IdleMenu(run).LocationsWindow.SetActive(true);
+        run.IdleMenu().LocationsWindow.SetActive(true);
         run.Run(40 * Second);
         Assert.Null(run.Game.Stage);
-    }
-
-    /// <summary>The menu with the windows a first start or a first game brings up closed, as a player leaves it.</summary>
-    private static MainMenu IdleMenu(RecordedRun run)
-    {
-        var menu = run.World.Scope.Get<MainMenu>();
-        run.Run(2);
-        while (run.World.Ui.Back.Top?.Target is not QuitQuestion)
-        {
-            run.World.Ui.Back.Press();
-            run.Run(1);
-        }
-        return menu;
     }
 
     private static void Touch(InputState input, string touch, bool on)

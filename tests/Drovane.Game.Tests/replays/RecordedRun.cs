@@ -9,12 +9,18 @@ namespace Drovane.Game.Tests;
 /// </summary>
 internal sealed class RecordedRun : IDisposable
 {
-    public RecordedRun(int scene, int seed = 1, bool autopilot = false)
+    /// <summary>A run of <paramref name="scene"/>; <paramref name="setUp"/> changes the player record before it starts.</summary>
+    public RecordedRun(int scene, int seed = 1, bool autopilot = false, Action<PlayerData>? setUp = null)
     {
         World = TestScene.NewWorld(seed);
         Folder = Directory.CreateTempSubdirectory("drovane-watch-test-").FullName;
         World.Platform.DataFolder = Folder;
         Game = GameBuild.Register(World, new GameStartOptions { Headless = true, Seed = seed, Autopilot = autopilot });
+        if (setUp != null)
+        {
+            setUp(Game.Record);
+            Game.ApplySettings();
+        }
         Recorder = new RunRecorder(Game, new RunStart(scene, seed, true, autopilot, null), new ReplayStore(Folder));
         World.Scenes.LoadNow(scene);
     }
@@ -46,6 +52,19 @@ internal sealed class RecordedRun : IDisposable
             Tick();
         }
         return done();
+    }
+
+    /// <summary>The menu with the windows a first start or a first game brings up closed, as a player leaves it.</summary>
+    public MainMenu IdleMenu()
+    {
+        var menu = World.Scope.Get<MainMenu>();
+        Run(2);
+        while (World.Ui.Back.Top?.Target is not QuitQuestion)
+        {
+            World.Ui.Back.Press();
+            Run(1);
+        }
+        return menu;
     }
 
     /// <summary>A key pressed for one frame and let go on the next.</summary>

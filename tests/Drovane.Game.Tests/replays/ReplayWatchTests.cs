@@ -81,6 +81,37 @@ public sealed class ReplayWatchTests
         }
     }
 
+    [Fact]
+    public void The_replayed_huds_buttons_and_stick_look_inert_and_show_no_focus_yet_stay_pressable_for_the_replayed_game()
+    {
+        using var run = new RecordedRun(MeadowLocation.BuildIndex);
+        run.RunToEnd();
+        var watch = ReplayWatch.Open(run.Game, run.Recorder.GameSoFar()!);
+        var stage = watch.Stage.World;
+        var buttons = new List<UiButton>();
+        stage.FindAll(buttons);
+        var pressable = buttons.Select(b => b.Interactable).ToList();
+        Assert.Contains(true, pressable);
+        run.Run(2);
+
+        Assert.All(buttons, b => Assert.Equal(b.DisabledTint, b.NormalTint));
+        Assert.All(buttons, b => Assert.Equal(b.DisabledTint, b.HoverTint));
+        Assert.Equal(pressable, buttons.Select(b => b.Interactable));
+        var stick = stage.FindFirst<UiJoystick>()!;
+        Assert.True(stick.SceneObject.GetComponent<UiGraphic>()!.Tint.A < 1f);
+        Assert.True(stick.Knob!.SceneObject.GetComponent<UiGraphic>()!.Tint.A < 1f);
+        Assert.Equal(0f, stage.Ui.Focus.RingColor.A);
+        Assert.Same(watch.PauseButton, run.World.Ui.Focus.Focused);
+        // Going back starts the replayed game again in a new world: its buttons look inert from the next frame on.
+        watch.Stage.Seek(0);
+        Assert.NotSame(stage, watch.Stage.World);
+        run.Run(1);
+        buttons.Clear();
+        watch.Stage.World.FindAll(buttons);
+        Assert.Contains(buttons, b => b.Interactable && b.SceneObject.ActiveInHierarchy);
+        Assert.All(buttons, b => Assert.Equal(b.DisabledTint, b.NormalTint));
+    }
+
     private static bool Under(Component c, SceneObject root)
     {
         for (var t = c.Transform; t != null; t = t.Parent)
