@@ -8,7 +8,7 @@ namespace Drovane.SideBySide;
 
 /// <summary>
 /// The game's drawing of one held meadow frame against a bare Raylib-cs loop drawing the same meshes with the same
-/// shaders, shadow map and anti-aliasing pass. The bare loop gets everything it needs worked out once (what is
+/// shaders, shadow map, sunlit floor passes and anti-aliasing pass. The bare loop gets everything it needs worked out once (what is
 /// seen, what casts a shadow into view, the draw order and every material value), so what it spends per frame is
 /// the GPU work and the raylib calls alone; the game works all of that out every frame, as it must.
 /// </summary>
@@ -98,6 +98,7 @@ internal sealed class DrawSideBySide : IDisposable
         private readonly LitShader shaders = new();
         private readonly ShadowMap shadowMap = new();
         private readonly AntiAliasPass antiAlias = new();
+        private readonly SunlitFloor floor = new();
         private readonly GpuMeshCache meshes = new();
         private readonly GpuTextureCache textures = new();
         private readonly List<Item> opaque = new(), transparent = new(), casters = new();
@@ -106,8 +107,7 @@ internal sealed class DrawSideBySide : IDisposable
         private readonly (Vector3 Color, float Start, float End) fog;
         private readonly bool smooth;
         private readonly int width, height;
-        private readonly int albedoColor, emission, metallic, glossiness, shininess, texScale, receiveShadows;
-        private Raylib_cs.Material lit, depth;
+        private Raylib_cs.Material lit, depth, floorOpen;
 
         public unsafe BareScene(World world, (FrameLighting, Matrix4x4, Matrix4x4, ShadowFit, bool) frame, int width, int height)
         {
@@ -125,17 +125,15 @@ internal sealed class DrawSideBySide : IDisposable
             lit.Maps[(int)MaterialMapIndex.Specular].Texture = shadowMap.DepthTexture;
             depth = Raylib.LoadMaterialDefault();
             depth.Shader = shaders.Depth;
-            albedoColor = Raylib.GetShaderLocation(shaders.Lit, "albedoColor");
-            emission = Raylib.GetShaderLocation(shaders.Lit, "emission");
-            metallic = Raylib.GetShaderLocation(shaders.Lit, "metallic");
-            glossiness = Raylib.GetShaderLocation(shaders.Lit, "glossiness");
-            shininess = Raylib.GetShaderLocation(shaders.Lit, "shininess");
-            texScale = Raylib.GetShaderLocation(shaders.Lit, "texScale");
-            receiveShadows = Raylib.GetShaderLocation(shaders.Lit, "receiveShadows");
+            floorOpen = Raylib.LoadMaterialDefault();
+            floorOpen.Shader = shaders.FloorOpen;
+            floorOpen.Maps[(int)MaterialMapIndex.Normal].Texture = floor.Texture;
 
             var seen = Frustum.FromViewProjection(frame.Item2 * frame.Item3);
             var sunMap = Frustum.FromViewProjection(frame.Item4.ViewProjection);
             var light = -frame.Item1.SunDirection;
+            MeshRenderer? floorRenderer = null;
+            var shadowed = new List<(Engine.Mesh Mesh, Matrix4x4 Model)>();
             foreach (var renderer in render.ActiveRenderers)
             {
                 if (renderer.Mesh is not { } mesh || renderer.Material is not { } material || !meshes.TryGet(mesh, out var gpu)) continue;
@@ -144,16 +142,27 @@ internal sealed class DrawSideBySide : IDisposable
                     MathF.Max(new Vector3(model.M21, model.M22, model.M23).LengthSquared(), new Vector3(model.M31, model.M32, model.M33).LengthSquared())));
                 var texture = material.MainTexture is { } t ? textures.Get(t) : new Texture2D { Id = Rlgl.GetTextureIdDefault(), Width = 1, Height = 1, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
                 var c = material.Color;
-                var e = material.Emission;
-                var item = new Item(gpu, Matrix4x4.Transpose(model), texture, new Vector4(c.R, c.G, c.B, c.A), new Vector3(e.R, e.G, e.B),
-                    Math.Clamp(material.GetFloat(Engine.Material.Metallic), 0f, 1f), Math.Clamp(material.GetFloat(Engine.Material.Glossiness), 0f, 1f),
-                    LitShader.Shininess(Math.Clamp(material.GetFloat(Engine.Material.Glossiness), 0f, 1f)), material.TextureScale, renderer.ReceiveShadows ? 1f : 0f, Vector3.Transform(model.Translation, frame.Item2).Z, radius);
+                var isFloor = frame.Item5 && floorRenderer == null && seen.Touches(model.Translation, radius) && SceneRenderer.IsSunlitFloor(renderer, mesh, material, model);
+                if (isFloor) floorRenderer = renderer;
+                var item = new Item(gpu, Matrix4x4.Transpose(model), texture, MaterialValues.Of(material, renderer.ReceiveShadows), isFloor,
+                    Vector3.Transform(model.Translation, frame.Item2).Z, radius);
                 if (seen.Touches(model.Translation, radius)) (material.Mode == RenderMode.Transparent ? transparent : opaque).Add(item);
                 var fall = light.Y < -0.05f ? MathF.Min((model.Translation.Y + radius - ShadowFit.Floor) / -light.Y, ShadowFit.CasterReach) : ShadowFit.CasterReach;
                 if (frame.Item5 && renderer.CastShadows && !(material.Mode == RenderMode.Transparent && c.A < 0.5f)
                     && sunMap.Touches(model.Translation, radius) && seen.TouchesSwept(model.Translation, radius, light * MathF.Max(fall, 0f))
                     && meshes.TryGet(mesh.ShadowStandIn ?? mesh, out var caster))
+                {
                     casters.Add(item with { Mesh = caster });
+                    shadowed.Add((mesh.ShadowStandIn ?? mesh, model));
+                }
+            }
+            // The game's sunlit floor, its map of shadowed cells made once from the same casters.
+            if (floorRenderer != null)
+            {
+                floor.Shadows.Begin(frame.Item1.CameraPosition, SceneRenderer.FloorHeight(floorRenderer), light, frame.Item4.TexelWorld, frame.Item1.NormalOffset);
+                foreach (var (mesh, model) in shadowed) floor.Shadows.AddCaster(mesh, model);
+                floor.End();
+                shaders.SetFloorArea(floor.Shadows.Area);
             }
             // The game's order: opaque nearest first by the far side of each bounding sphere, see-through farthest first.
             opaque.Sort((x, y) => (x.Depth + x.Radius).CompareTo(y.Depth + y.Radius));
@@ -198,14 +207,14 @@ internal sealed class DrawSideBySide : IDisposable
         private unsafe void DrawLit(in Item item)
         {
             lit.Maps[(int)MaterialMapIndex.Albedo].Texture = item.Texture;
-            Raylib.SetShaderValue(shaders.Lit, albedoColor, item.Color, ShaderUniformDataType.Vec4);
-            Raylib.SetShaderValue(shaders.Lit, emission, item.Emission, ShaderUniformDataType.Vec3);
-            Raylib.SetShaderValue(shaders.Lit, metallic, item.Metallic, ShaderUniformDataType.Float);
-            Raylib.SetShaderValue(shaders.Lit, glossiness, item.Glossiness, ShaderUniformDataType.Float);
-            Raylib.SetShaderValue(shaders.Lit, shininess, item.Shininess, ShaderUniformDataType.Float);
-            Raylib.SetShaderValue(shaders.Lit, texScale, item.TextureScale, ShaderUniformDataType.Float);
-            Raylib.SetShaderValue(shaders.Lit, receiveShadows, item.Receive, ShaderUniformDataType.Float);
-            Raylib.DrawMesh(item.Mesh, lit, item.Model);
+            shaders.SetMaterial(item.Values, item.Floor);
+            if (!item.Floor)
+            {
+                Raylib.DrawMesh(item.Mesh, lit, item.Model);
+                return;
+            }
+            floorOpen.Maps[(int)MaterialMapIndex.Albedo].Texture = item.Texture;
+            SunlitFloor.Draw(item.Mesh, floorOpen, lit, item.Model);
         }
 
         public unsafe void Dispose()
@@ -215,16 +224,20 @@ internal sealed class DrawSideBySide : IDisposable
             lit.Maps[(int)MaterialMapIndex.Specular].Texture = default;
             lit.Shader = plain;
             depth.Shader = plain;
+            floorOpen.Maps[(int)MaterialMapIndex.Albedo].Texture = default;
+            floorOpen.Maps[(int)MaterialMapIndex.Normal].Texture = default;
+            floorOpen.Shader = plain;
             Raylib.UnloadMaterial(lit);
             Raylib.UnloadMaterial(depth);
+            Raylib.UnloadMaterial(floorOpen);
             meshes.Dispose();
             textures.Dispose();
             antiAlias.Dispose();
+            floor.Dispose();
             shadowMap.Dispose();
             shaders.Dispose();
         }
 
-        private readonly record struct Item(Raylib_cs.Mesh Mesh, Matrix4x4 Model, Texture2D Texture, Vector4 Color, Vector3 Emission,
-            float Metallic, float Glossiness, float Shininess, float TextureScale, float Receive, float Depth, float Radius);
+        private readonly record struct Item(Raylib_cs.Mesh Mesh, Matrix4x4 Model, Texture2D Texture, MaterialValues Values, bool Floor, float Depth, float Radius);
     }
 }

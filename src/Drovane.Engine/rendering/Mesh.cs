@@ -44,6 +44,15 @@ public sealed class Mesh
     /// <summary>This mesh's geometry (shared, not copied) with <paramref name="standIn"/> for the shadow map.</summary>
     public Mesh WithShadowStandIn(Mesh standIn) => new(Name, Positions, Normals, Uvs, Indices) { ShadowStandIn = standIn };
 
+    /// <summary>
+    /// Whether the mesh is cut finely enough, where it is looked at, that light which changes slowly across it can be
+    /// worked out at its vertices: a renderer may then light a level floor's sunlit part that way.
+    /// </summary>
+    public bool FineGrid { get; init; }
+
+    /// <summary>This mesh's geometry (shared, not copied), marked as a fine grid.</summary>
+    public Mesh AsFineGrid() => new(Name, Positions, Normals, Uvs, Indices) { ShadowStandIn = ShadowStandIn, FineGrid = true };
+
     /// <summary>Radius of a sphere around the local origin that holds every vertex.</summary>
     public float BoundingRadius => MathF.Max(BoundsMin.Length(), BoundsMax.Length());
 

@@ -56,10 +56,23 @@ public static class Primitives
     /// <summary>A ground square split into <paramref name="cells"/> × <paramref name="cells"/> quads.</summary>
     public static Mesh BuildPlane(int cells)
     {
+        var lines = new float[cells + 1];
+        for (var i = 0; i <= cells; i++) lines[i] = (float)i / cells;
+        return BuildPlane(lines);
+    }
+
+    /// <summary>
+    /// A 1 × 1 square on the ground plane, facing up, cut along <paramref name="lines"/> (rising fractions from 0 to 1
+    /// across it, the same both ways), so a grid can be finer where it is looked at most.
+    /// </summary>
+    public static Mesh BuildPlane(IReadOnlyList<float> lines)
+    {
+        if (lines.Count < 2 || lines[0] != 0f || lines[^1] != 1f) throw new ArgumentException("The lines must run from 0 to 1.", nameof(lines));
         var b = new MeshBuilder();
+        var cells = lines.Count - 1;
         for (var z = 0; z <= cells; z++)
             for (var x = 0; x <= cells; x++)
-                b.Vertex(new Vector3((float)x / cells - 0.5f, 0, (float)z / cells - 0.5f), Vector3.UnitY, new Vector2((float)x / cells, 1f - (float)z / cells));
+                b.Vertex(new Vector3(lines[x] - 0.5f, 0, lines[z] - 0.5f), Vector3.UnitY, new Vector2(lines[x], 1f - lines[z]));
         for (var z = 0; z < cells; z++)
             for (var x = 0; x < cells; x++)
             {

@@ -7,12 +7,14 @@ namespace Drovane.Desktop;
 /// The scene's lit shader: albedo from colour × texture, Lambert diffuse from the sun, a Blinn highlight that
 /// tightens with glossiness and takes the albedo's colour as the surface turns metallic, a hemisphere ambient,
 /// a cheap sky reflection, emission, and the sun's shadow from the shadow map (one tap or a filtered 3 × 3 box
-/// in four comparing taps).
+/// in four comparing taps). A second program draws the open part of a sunlit floor (see SunlitFloor): it leaves
+/// out the cells a shadow may reach and lights the rest without reading the map, at its vertices.
 /// </summary>
 internal sealed class LitShader : IDisposable
 {
+    // With OPEN_FLOOR 1 the vertex program also lights the open floor: a level, non-metal surface in full sun,
+    // whose light changes so slowly across the floor that it is worked out at the vertices of its fine grid.
     private const string VertexSource = """
-        #version 330
         in vec3 vertexPosition;
         in vec2 vertexTexCoord;
         in vec3 vertexNormal;
@@ -26,6 +28,17 @@ internal sealed class LitShader : IDisposable
         out vec3 worldNormal;
         out vec2 uv;
         out vec4 lightPos;
+        #if OPEN_FLOOR
+        uniform vec3 sunDir, sunColor, skyAmbient, groundAmbient, skyColor, horizonColor, groundColor, cameraPos, emission;
+        uniform float glossiness, shininess;
+        uniform vec2 fogRange;
+        out vec3 floorScale;          // what the albedo is lit by: the hemisphere and the sun
+        out vec3 floorAdd;            // what adds to it: the sun's highlight, the sky seen in the floor and emission
+        out float floorFog;
+        SURFACE_TERMS
+        #endif
+        // Both programs give the floor the same depths, which its second pass tests against the first's.
+        invariant gl_Position;
         void main()
         {
             vec4 wp = matModel * vec4(vertexPosition, 1.0);
@@ -35,11 +48,22 @@ internal sealed class LitShader : IDisposable
             // Pushing the lookup point out along the normal keeps lit faces from shadowing themselves.
             lightPos = lightViewProj * vec4(worldPos + worldNormal * normalOffset, 1.0);
             gl_Position = mvp * vec4(vertexPosition, 1.0);
+        #if OPEN_FLOOR
+            // The fragment program's terms with metallic 0 and the sun unshadowed.
+            vec3 n = worldNormal;
+            vec3 v = normalize(cameraPos - worldPos);
+            float ndl = max(dot(n, sunDir), 0.0);
+            float ndv = max(dot(n, v), 0.0);
+            floorScale = mix(groundAmbient, skyAmbient, n.y * 0.5 + 0.5) + sunColor * ndl;
+            vec3 specular = vec3(mix(0.12, 0.45, glossiness)) * highlightOf(n, v) * ndl;
+            floorAdd = specular * sunColor + skySeen(n, v) * reflectShare(ndv) + emission;
+            floorFog = fogRange.y > fogRange.x ? smoothstep(fogRange.x, fogRange.y, distance(worldPos, cameraPos)) : 0.0;
+        #endif
         }
         """;
 
+    // The lit programs are this source with OPEN_FLOOR 0 (everything) and 1 (the open part of a sunlit floor).
     private const string FragmentSource = """
-        #version 330
         in vec3 worldPos;
         in vec3 worldNormal;
         in vec2 uv;
@@ -66,6 +90,13 @@ internal sealed class LitShader : IDisposable
         uniform float shadowSize;
         uniform vec3 fogColor;
         uniform vec2 fogRange;        // start and end distance; no fog when the end is not past the start
+        #if OPEN_FLOOR
+        uniform sampler2D texture2;   // the floor's map of the cells a shadow may reach (marked 1)
+        uniform vec4 floorArea;       // the map's corner on the floor (x, z) and one over its side
+        in vec3 floorScale;
+        in vec3 floorAdd;
+        in float floorFog;
+        #endif
         out vec4 finalColor;
 
         // One comparing tap: the share of the 2 x 2 texels round a point (in texel units) that the sun reaches at depth z.
@@ -96,6 +127,8 @@ internal sealed class LitShader : IDisposable
             return sum / 9.0;
         }
 
+        SURFACE_TERMS
+
         vec3 softClip(vec3 c)
         {
             // Linear up to 0.8, then an easy shoulder so bright highlights do not clip hard.
@@ -107,6 +140,10 @@ internal sealed class LitShader : IDisposable
         void main()
         {
             vec4 base = albedoColor * texture(texture0, uv);
+        #if OPEN_FLOOR
+            if (texture(texture2, (worldPos.xz - floorArea.xy) * floorArea.zw).r > 0.5) discard;
+            finalColor = vec4(mix(softClip(base.rgb * floorScale + floorAdd), fogColor, floorFog), base.a);
+        #else
             vec3 albedo = base.rgb;
             vec3 n = normalize(worldNormal);
             vec3 v = normalize(cameraPos - worldPos);
@@ -120,27 +157,47 @@ internal sealed class LitShader : IDisposable
             vec3 hemi = mix(groundAmbient, skyAmbient, n.y * 0.5 + 0.5);
             vec3 diffuse = albedo * (1.0 - 0.85 * metallic);
 
-            vec3 h = normalize(l + v);
-            float highlight = pow(max(dot(n, h), 0.0), shininess) * (shininess + 8.0) / 25.0;
             vec3 specTint = mix(vec3(mix(0.12, 0.45, glossiness)), albedo, metallic);
-            vec3 specular = specTint * highlight * ndl;
+            vec3 specular = specTint * highlightOf(n, v) * ndl;
 
             // The sky seen in the surface: what keeps metal from going black away from the highlight.
-            // Glossy surfaces mirror sky, horizon and ground; rough ones see them blurred into the ambient light.
-            vec3 r = reflect(-v, n);
-            vec3 sky = mix(horizonColor, skyColor, smoothstep(0.0, 0.6, r.y));
-            vec3 sharp = mix(groundColor, sky, smoothstep(-0.15, 0.05, r.y));
-            vec3 blurred = mix(groundAmbient, skyAmbient, r.y * 0.5 + 0.5) * 1.4;
-            vec3 env = mix(blurred, sharp, glossiness);
-            float grazing = 1.0 - ndv;
-            float grazing2 = grazing * grazing;
-            float fresnel = grazing2 * grazing2 * grazing;
-            vec3 envTint = mix(vec3((0.03 + 0.25 * fresnel) * (0.3 + 0.7 * glossiness)), albedo, metallic);
+            vec3 env = skySeen(n, v);
+            vec3 envTint = mix(vec3(reflectShare(ndv)), albedo, metallic);
 
             vec3 color = diffuse * (hemi + sunColor * ndl * direct) + specular * sunColor * direct + env * envTint + emission;
             color = softClip(color);
             if (fogRange.y > fogRange.x) color = mix(color, fogColor, smoothstep(fogRange.x, fogRange.y, distance(worldPos, cameraPos)));
             finalColor = vec4(color, base.a);
+        #endif
+        }
+        """;
+
+    // The terms both stages light a surface with (the vertex stage for the open floor), on the uniforms above them.
+    private const string SurfaceTerms = """
+        // The sun's highlight, Blinn's, tightening with glossiness and keeping its energy.
+        float highlightOf(vec3 n, vec3 v)
+        {
+            vec3 h = normalize(sunDir + v);
+            return pow(max(dot(n, h), 0.0), shininess) * (shininess + 8.0) / 25.0;
+        }
+
+        // What the surface mirrors: glossy surfaces sky, horizon and ground; rough ones see them blurred into the ambient light.
+        vec3 skySeen(vec3 n, vec3 v)
+        {
+            vec3 r = reflect(-v, n);
+            vec3 sky = mix(horizonColor, skyColor, smoothstep(0.0, 0.6, r.y));
+            vec3 sharp = mix(groundColor, sky, smoothstep(-0.15, 0.05, r.y));
+            vec3 blurred = mix(groundAmbient, skyAmbient, r.y * 0.5 + 0.5) * 1.4;
+            return mix(blurred, sharp, glossiness);
+        }
+
+        // How much of it a non-metal shows: more at a grazing view, more when glossy.
+        float reflectShare(float ndv)
+        {
+            float grazing = 1.0 - ndv;
+            float grazing2 = grazing * grazing;
+            float fresnel = grazing2 * grazing2 * grazing;
+            return (0.03 + 0.25 * fresnel) * (0.3 + 0.7 * glossiness);
         }
         """;
 
@@ -159,100 +216,69 @@ internal sealed class LitShader : IDisposable
 
     public LitShader()
     {
-        Lit = Raylib.LoadShaderFromMemory(VertexSource, FragmentSource);
+        Lit = Load(0);
+        FloorOpen = Load(1);
         Depth = Raylib.LoadShaderFromMemory(DepthVertexSource, DepthFragmentSource);
-        if (Lit.Id == Rlgl.GetShaderIdDefault() || Depth.Id == Rlgl.GetShaderIdDefault())
+        var fallback = Rlgl.GetShaderIdDefault();
+        if (Lit.Id == fallback || FloorOpen.Id == fallback || Depth.Id == fallback)
             throw new HostStartException("The scene shaders did not compile on this graphics driver (OpenGL 3.3 is needed).");
-        albedoColor = Loc("albedoColor");
-        emission = Loc("emission");
-        metallic = Loc("metallic");
-        glossiness = Loc("glossiness");
-        shininess = Loc("shininess");
-        texScale = Loc("texScale");
-        receiveShadows = Loc("receiveShadows");
-        sunDir = Loc("sunDir");
-        sunColor = Loc("sunColor");
-        skyAmbient = Loc("skyAmbient");
-        groundAmbient = Loc("groundAmbient");
-        skyColor = Loc("skyColor");
-        horizonColor = Loc("horizonColor");
-        groundColor = Loc("groundColor");
-        cameraPos = Loc("cameraPos");
-        shadowMode = Loc("shadowMode");
-        shadowStrength = Loc("shadowStrength");
-        shadowBias = Loc("shadowBias");
-        shadowSize = Loc("shadowSize");
-        normalOffset = Loc("normalOffset");
-        lightViewProj = Loc("lightViewProj");
-        fogColor = Loc("fogColor");
-        fogRange = Loc("fogRange");
+        lit = new LitUniforms(Lit);
+        open = new LitUniforms(FloorOpen);
+        floorArea = Raylib.GetShaderLocation(FloorOpen, "floorArea");
+    }
+
+    private static Shader Load(int openFloor)
+    {
+        var head = $"#version 330\n#define OPEN_FLOOR {openFloor}\n";
+        return Raylib.LoadShaderFromMemory(head + VertexSource.Replace("SURFACE_TERMS", SurfaceTerms), head + FragmentSource.Replace("SURFACE_TERMS", SurfaceTerms));
     }
 
     /// <summary>The lit shader program.</summary>
     public Shader Lit { get; }
 
+    /// <summary>A sunlit floor's open part: the cells no shadow reaches, lit at the floor's vertices.</summary>
+    public Shader FloorOpen { get; }
+
     /// <summary>The depth-only program of the shadow pass.</summary>
     public Shader Depth { get; }
 
-    private readonly int albedoColor, emission, metallic, glossiness, shininess, texScale, receiveShadows;
-    private readonly int sunDir, sunColor, skyAmbient, groundAmbient, skyColor, horizonColor, groundColor, cameraPos;
-    private readonly int shadowMode, shadowStrength, shadowBias, shadowSize, normalOffset, lightViewProj;
-
-    private readonly int fogColor, fogRange;
-
-    private int Loc(string name) => Raylib.GetShaderLocation(Lit, name);
+    private readonly LitUniforms lit, open;
+    private readonly int floorArea;
 
     /// <summary>Sets what stays the same for every object of a frame: sun, sky, camera and shadow settings.</summary>
     public void SetFrame(in FrameLighting f)
     {
-        Set(sunDir, f.SunDirection);
-        Set(sunColor, f.SunColor);
-        Set(skyAmbient, f.SkyAmbient);
-        Set(groundAmbient, f.GroundAmbient);
-        Set(skyColor, f.Sky);
-        Set(horizonColor, f.Horizon);
-        Set(groundColor, f.Ground);
-        Set(cameraPos, f.CameraPosition);
-        Raylib.SetShaderValue(Lit, shadowMode, f.ShadowMode, ShaderUniformDataType.Int);
-        Set(shadowStrength, f.ShadowStrength);
-        Set(shadowBias, f.ShadowBias);
-        Set(shadowSize, f.ShadowSize);
-        Set(normalOffset, f.NormalOffset);
-        Raylib.SetShaderValueMatrix(Lit, lightViewProj, ViewMath.ToGl(f.LightViewProjection));
+        lit.SetFrame(f);
+        open.SetFrame(f);
     }
 
     /// <summary>Sets the distance fog of a frame: far surfaces fade into <paramref name="color"/> from <paramref name="start"/> to <paramref name="end"/>.</summary>
     public void SetFog(Vector3 color, float start, float end)
     {
-        Set(fogColor, color);
-        Raylib.SetShaderValue(Lit, fogRange, new Vector2(start, end), ShaderUniformDataType.Vec2);
+        lit.SetFog(color, start, end);
+        open.SetFog(color, start, end);
     }
 
-    /// <summary>Sets one material's values before its draw.</summary>
-    public void SetMaterial(Engine.Material m, bool receive)
+    /// <summary>Places the open floor's map of shadowed cells (see SunlitFloor.Area).</summary>
+    public void SetFloorArea(Vector4 area) => Raylib.SetShaderValue(FloorOpen, floorArea, area, ShaderUniformDataType.Vec4);
+
+    /// <summary>Sets one material's values before its draw; for a sunlit floor in both programs.</summary>
+    public void SetMaterial(Engine.Material m, bool receive, bool floor = false) => SetMaterial(MaterialValues.Of(m, receive), floor);
+
+    /// <summary>Sets one material's values worked out beforehand; for a sunlit floor in both programs.</summary>
+    public void SetMaterial(in MaterialValues values, bool floor)
     {
-        var c = m.Color;
-        Set(albedoColor, new Vector4(c.R, c.G, c.B, c.A));
-        var e = m.Emission;
-        Set(emission, new Vector3(e.R, e.G, e.B));
-        Set(metallic, Math.Clamp(m.GetFloat(Engine.Material.Metallic), 0f, 1f));
-        var gloss = Math.Clamp(m.GetFloat(Engine.Material.Glossiness), 0f, 1f);
-        Set(glossiness, gloss);
-        Set(shininess, Shininess(gloss));
-        Set(texScale, m.TextureScale);
-        Set(receiveShadows, receive ? 1f : 0f);
+        lit.SetMaterial(values);
+        if (floor) open.SetMaterial(values);
     }
 
     /// <summary>The highlight's exponent for a glossiness: 2 (matte) to 512 (polished).</summary>
     public static float Shininess(float glossiness) => MathF.Pow(2f, 1f + glossiness * 8f);
 
-    private void Set(int loc, float v) => Raylib.SetShaderValue(Lit, loc, v, ShaderUniformDataType.Float);
-    private void Set(int loc, Vector3 v) => Raylib.SetShaderValue(Lit, loc, v, ShaderUniformDataType.Vec3);
-    private void Set(int loc, Vector4 v) => Raylib.SetShaderValue(Lit, loc, v, ShaderUniformDataType.Vec4);
-
     public void Dispose()
     {
         Raylib.UnloadShader(Lit);
+        Raylib.UnloadShader(FloorOpen);
         Raylib.UnloadShader(Depth);
     }
 }
@@ -264,4 +290,17 @@ internal struct FrameLighting
     public int ShadowMode;
     public float ShadowStrength, ShadowBias, ShadowSize, NormalOffset;
     public Matrix4x4 LightViewProjection;
+}
+
+/// <summary>One material's inputs of the lit shader, worked out once for a draw.</summary>
+internal readonly record struct MaterialValues(Vector4 Color, Vector3 Emission, float Metallic, float Glossiness, float Shininess, float TextureScale, float Receive)
+{
+    public static MaterialValues Of(Engine.Material m, bool receive)
+    {
+        var c = m.Color;
+        var e = m.Emission;
+        var gloss = Math.Clamp(m.GetFloat(Engine.Material.Glossiness), 0f, 1f);
+        return new(new Vector4(c.R, c.G, c.B, c.A), new Vector3(e.R, e.G, e.B), Math.Clamp(m.GetFloat(Engine.Material.Metallic), 0f, 1f),
+            gloss, LitShader.Shininess(gloss), m.TextureScale, receive ? 1f : 0f);
+    }
 }

@@ -10,8 +10,9 @@ namespace Drovane.Desktop;
 /// <summary>
 /// Draws the 3D scene of the world through its main camera, in this order: the sun's shadow map (when shadows
 /// are on), the sky (a gradient, see SkyPass), opaque objects from front to back, transparent objects from back to front,
-/// particles; with anti-aliasing on, all but the shadow map go through the anti-aliasing pass. It leaves raylib's
-/// 2D state as it found it, so the UI can draw on top.
+/// particles; with anti-aliasing on, all but the shadow map go through the anti-aliasing pass. A flat floor that
+/// receives shadows is drawn in two passes, its open part without the shadow taps (see SunlitFloor). It leaves
+/// raylib's 2D state as it found it, so the UI can draw on top.
 /// </summary>
 internal sealed class SceneRenderer : IDisposable
 {
@@ -24,12 +25,15 @@ internal sealed class SceneRenderer : IDisposable
     private readonly AntiAliasPass antiAlias = new();
     private readonly ParticlePass particles = new();
     private readonly SkyPass sky = new();
+    private readonly SunlitFloor floor = new();
     private readonly GpuMeshCache meshes = new();
     private readonly GpuTextureCache textures = new();
     private readonly List<DrawItem> opaque = new();
     private readonly List<DrawItem> transparent = new();
     private Raylib_cs.Material litMaterial;
     private Raylib_cs.Material depthMaterial;
+    private Raylib_cs.Material floorOpen;
+    private MeshRenderer? floorRenderer;
     private readonly Texture2D white;
     private ShadowFit lastFit;
 
@@ -41,6 +45,9 @@ internal sealed class SceneRenderer : IDisposable
         litMaterial.Maps[(int)MaterialMapIndex.Specular].Texture = shadowMap.DepthTexture; // sampler "texture1"
         depthMaterial = Raylib.LoadMaterialDefault();
         depthMaterial.Shader = shaders.Depth;
+        floorOpen = Raylib.LoadMaterialDefault();
+        floorOpen.Shader = shaders.FloorOpen;
+        floorOpen.Maps[(int)MaterialMapIndex.Normal].Texture = floor.Texture; // sampler "texture2"
     }
 
     /// <summary>The lighting, matrices and shadow fit of the last frame drawn, for the side-by-side tool.</summary>
@@ -77,6 +84,7 @@ internal sealed class SceneRenderer : IDisposable
         Collect(render.ActiveRenderers, frustum, view);
         var sun = render.Sun;
         var shadowsOn = sun != null && render.ShadowQuality != ShadowQuality.None && sun.ShadowStrength > 0f;
+        if (!shadowsOn) floorRenderer = null;
         var lighting = Lighting(render, cam.ClearColor, camPos, sun);
         var renderWidth = Raylib.GetRenderWidth();
         var renderHeight = Raylib.GetRenderHeight();
@@ -90,8 +98,14 @@ internal sealed class SceneRenderer : IDisposable
         if (shadowsOn)
         {
             var fit = ShadowFit.Around(camPos, camRot, cam.FieldOfView, aspect, near, far, sun!.Transform.Forward, ShadowMap.Size);
+            if (floorRenderer != null) floor.Shadows.Begin(camPos, FloorHeight(floorRenderer), sun.Transform.Forward, fit.TexelWorld, fit.TexelWorld * 1.5f);
             DrawShadowCasters(render.ActiveRenderers, fit, frustum, sun.Transform.Forward);
             shadowMap.End(renderWidth, renderHeight);
+            if (floorRenderer != null)
+            {
+                floor.End();
+                shaders.SetFloorArea(floor.Shadows.Area);
+            }
             lighting.ShadowMode = (int)render.ShadowQuality;
             lighting.LightViewProjection = fit.ViewProjection;
             lighting.ShadowBias = fit.TexelWorld * 1.5f / fit.DepthRange;
@@ -150,6 +164,7 @@ internal sealed class SceneRenderer : IDisposable
     /// <summary>Sorts the drawable renderers the camera can see into the opaque and the transparent list.</summary>
     private void Collect(IReadOnlyList<MeshRenderer> renderers, in Frustum frustum, in Matrix4x4 view)
     {
+        floorRenderer = null;
         for (var i = 0; i < renderers.Count; i++)
         {
             var r = renderers[i];
@@ -159,8 +174,19 @@ internal sealed class SceneRenderer : IDisposable
             if (!frustum.Touches(model.Translation, radius)) continue;
             var item = new DrawItem(r, model, Vector3.Transform(model.Translation, view).Z, radius);
             (material.Mode == RenderMode.Transparent ? transparent : opaque).Add(item);
+            if (floorRenderer == null && IsSunlitFloor(r, mesh, material, model)) floorRenderer = r;
         }
     }
+
+    /// <summary>
+    /// Whether a renderer is a floor the open-floor passes may draw: an opaque, non-metal fine grid without height
+    /// under a transform that keeps it level (all of it at one height), receiving shadows.
+    /// </summary>
+    internal static bool IsSunlitFloor(MeshRenderer r, Engine.Mesh mesh, EngineMaterial material, in Matrix4x4 model) =>
+        mesh.FineGrid && r.ReceiveShadows && material.Mode != RenderMode.Transparent && material.GetFloat(EngineMaterial.Metallic) == 0f
+        && mesh.BoundsMin.Y == mesh.BoundsMax.Y && model.M12 == 0f && model.M32 == 0f;
+
+    internal static float FloorHeight(MeshRenderer floor) => Vector3.Transform(floor.Mesh!.BoundsMin, floor.Transform.LocalToWorld).Y;
 
     /// <summary>
     /// Draws into the shadow map the casters whose shadow can fall into the view: their bounding sphere, swept along
@@ -184,7 +210,10 @@ internal sealed class SceneRenderer : IDisposable
             // The shadow runs from the caster down to the ground; past a low sun it is cut at the map's reach.
             var fall = light.Y < -0.05f ? MathF.Min((centre.Y + radius - ShadowFit.Floor) / -light.Y, ShadowFit.CasterReach) : ShadowFit.CasterReach;
             if (!view.TouchesSwept(centre, radius, light * MathF.Max(fall, 0f))) continue;
-            if (meshes.TryGet(mesh.ShadowStandIn ?? mesh, out var gpu)) Raylib.DrawMesh(gpu, depthMaterial, ViewMath.ToGl(model));
+            var drawn = mesh.ShadowStandIn ?? mesh;
+            if (!meshes.TryGet(drawn, out var gpu)) continue;
+            Raylib.DrawMesh(gpu, depthMaterial, ViewMath.ToGl(model));
+            if (floorRenderer != null) floor.Shadows.AddCaster(drawn, model);
         }
     }
 
@@ -193,9 +222,17 @@ internal sealed class SceneRenderer : IDisposable
         var r = item.Renderer;
         if (!meshes.TryGet(r.Mesh!, out var gpu)) return;
         var material = r.Material!;
-        litMaterial.Maps[(int)MaterialMapIndex.Albedo].Texture = material.MainTexture is { } t ? textures.Get(t) : white;
-        shaders.SetMaterial(material, r.ReceiveShadows);
-        Raylib.DrawMesh(gpu, litMaterial, ViewMath.ToGl(item.Model));
+        var albedo = material.MainTexture is { } t ? textures.Get(t) : white;
+        var isFloor = r == floorRenderer;
+        shaders.SetMaterial(material, r.ReceiveShadows, isFloor);
+        litMaterial.Maps[(int)MaterialMapIndex.Albedo].Texture = albedo;
+        if (!isFloor)
+        {
+            Raylib.DrawMesh(gpu, litMaterial, ViewMath.ToGl(item.Model));
+            return;
+        }
+        floorOpen.Maps[(int)MaterialMapIndex.Albedo].Texture = albedo;
+        SunlitFloor.Draw(gpu, floorOpen, litMaterial, ViewMath.ToGl(item.Model));
     }
 
     private static FrameLighting Lighting(RenderScene render, EngineColor clear, Vector3 camPos, DirectionalLight? sun)
@@ -255,11 +292,16 @@ internal sealed class SceneRenderer : IDisposable
         depthMaterial.Shader = litMaterial.Shader;
         Raylib.UnloadMaterial(litMaterial);
         Raylib.UnloadMaterial(depthMaterial);
+        floorOpen.Maps[(int)MaterialMapIndex.Albedo].Texture = white;
+        floorOpen.Maps[(int)MaterialMapIndex.Normal].Texture = default;
+        floorOpen.Shader = litMaterial.Shader;
+        Raylib.UnloadMaterial(floorOpen);
         meshes.Dispose();
         textures.Dispose();
         particles.Dispose();
         antiAlias.Dispose();
         sky.Dispose();
+        floor.Dispose();
         shadowMap.Dispose();
         shaders.Dispose();
     }

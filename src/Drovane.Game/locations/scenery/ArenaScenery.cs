@@ -40,13 +40,30 @@ public sealed class ScenerySet
 /// </summary>
 public static class ArenaScenery
 {
-    /// <summary>The ground under every location, reaching far past the walls (scaled by the transform).</summary>
-    public static Mesh GroundPlane(SharedContent content) => content.Mesh("Ground plane", () => Primitives.BuildPlane(8));
+    /// <summary>The side of the ground's square, reaching far past the walls.</summary>
+    public const float GroundSide = 240f;
+
+    /// <summary>
+    /// The ground under every location (a unit square, scaled to <see cref="GroundSide"/> by the transform). Its grid
+    /// is fine over the arena and round it, where the camera looks, because the renderer lights the sunlit part of
+    /// the ground at its vertices; farther out, where only a tilted view reaches, the cells grow.
+    /// </summary>
+    public static Mesh GroundPlane(SharedContent content) => content.Mesh("Ground plane", () => Primitives.BuildPlane(GroundLines()).AsFineGrid());
+
+    private static float[] GroundLines()
+    {
+        float[] outer = [44f, 50f, 58f, 70f, 86f, 106f, 120f];
+        var lines = new List<float>();
+        for (var i = outer.Length - 1; i >= 0; i--) lines.Add(-outer[i]);
+        for (var x = -40; x <= 40; x += 2) lines.Add(x);
+        lines.AddRange(outer);
+        return lines.Select(at => at / GroundSide + 0.5f).ToArray();
+    }
 
     public static Transform Build(SceneContent scene, Palette palette, float halfSize, ScenerySet set)
     {
         var props = set.Colors.Material(set.Colors.Texture.Name + " props", set.Gloss);
-        var ground = scene.Add(Root("Ground", GroundPlane(palette.Content), palette.Grass, new Vector3(0, -0.02f, 0), new Vector3(240f, 1f, 240f)));
+        var ground = scene.Add(Root("Ground", GroundPlane(palette.Content), palette.Grass, new Vector3(0, -0.02f, 0), new Vector3(GroundSide, 1f, GroundSide)));
         ground.GetComponent<MeshRenderer>()!.CastShadows = false;
         if (set.Scatter != null) BuildScatter(scene, palette.Content, props, halfSize, set);
         BuildWalls(scene, palette.Content, props, halfSize, set);

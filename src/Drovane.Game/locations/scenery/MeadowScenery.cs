@@ -32,7 +32,7 @@ public static class MeadowScenery
     {
         // A little below the arena plane, so that warning circles lying on the plane never flicker into the grass.
         // It reaches far past the woods: the fog takes its edge.
-        scene.Add(Root("Ground", ArenaScenery.GroundPlane(palette.Content), palette.Grass, new Vector3(0, -0.02f, 0), new Vector3(240f, 1f, 240f)))
+        scene.Add(Root("Ground", ArenaScenery.GroundPlane(palette.Content), palette.Grass, new Vector3(0, -0.02f, 0), new Vector3(ArenaScenery.GroundSide, 1f, ArenaScenery.GroundSide)))
             .GetComponent<MeshRenderer>()!.CastShadows = false;
 
         // Tufts and flowers all over, in tiles; they are too low to cast a shadow worth its cost.
