@@ -40,6 +40,7 @@ internal sealed partial class PhysicsWorld : IPhysicsSimulation
             // next, and a seeded game or a replay must come out the same in every one.
             SolveMode = Jitter2.SolveMode.Deterministic,
         };
+        jitter.DynamicTree.Filter = StaticTreeFilter.Filter;
     }
 
     ~PhysicsWorld() => jitter.Dispose();

@@ -103,4 +103,32 @@ public sealed class MovingStaticTests
         Run(world, 1);
         Assert.Equal(new[] { "start B" }, Log(a).Entries);
     }
+    [Fact]
+    public void A_chain_of_overlapping_statics_dragged_through_a_sleeping_ball_pushes_it_and_leaves_the_library_no_pairs_among_itself()
+    {
+        StaticBox(world, "Ground", new Vector3(0f, -0.5f, 0f), new Vector3(40f, 1f, 40f), layer: 5);
+        Drovane.Engine.Physics.SetLayerCollision(world, 0, 5, false); // the chain slides over the ground unseen
+        var ball = Ball(world, "Ball", new Vector3(0f, 0.5f, 0f), kinematic: false, layer: 6);
+        Run(world, 150); // lands and falls asleep
+        var rest = ball.GetComponent<RigidBody>()!.Position;
+
+        // Thirty links 0.2 apart, each overlapping its neighbours, as a snake's segments lie.
+        var links = new List<SceneObject>();
+        for (var i = 0; i < 30; i++)
+        {
+            var link = Spawn(world, $"Link {i}", new Vector3(-3f - i * 0.2f, 0.5f, 0.3f));
+            link.AddComponent(new SphereCollider { Radius = 0.3f });
+            links.Add(link);
+        }
+        for (var step = 0; step < 80; step++)
+        {
+            foreach (var link in links) link.Transform.Position += new Vector3(0.05f, 0f, 0f);
+            Run(world, 1);
+        }
+
+        Assert.True(ball.GetComponent<RigidBody>()!.Position.Z < rest.Z - 0.1f, $"the ball stayed at {ball.Transform.Position}");
+        // The library keeps candidate pairs only where a moving body takes part: the ball and the links near it.
+        var candidates = PhysicsWorld.Find(world)!.Library.DynamicTree.HashSetInfo.Count;
+        Assert.InRange(candidates, 1, 10);
+    }
 }
