@@ -161,8 +161,9 @@ internal sealed partial class PhysicsWorld
         }
     }
 
-    // Room around the filed box of a static collider that moves: a snake segment crosses it in a few steps.
-    private const float MovingStaticMargin = 0.1f;
+    // Room around the filed box of a static collider that moves: a snake segment crosses it in about ten steps. With
+    // no candidate pairs of two statics in the library's tree, a roomier box costs its walks little.
+    private const float MovingStaticMargin = 0.3f;
 
     // Turning a frame back out of a world matrix leaves rounding noise in the last bits; a change below this share
     // of the size is not a new shape.
