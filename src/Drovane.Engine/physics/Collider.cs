@@ -27,7 +27,7 @@ public abstract class Collider : Component
     internal bool needsQuery;
     internal int syncedVersion = int.MinValue;
     internal Matrix4x4 appliedRelative;
-    internal LayerTrees.LayerProxy? layerProxy;
+    internal LayerGrids.GridEntry? gridEntry;
     internal Jitter2.LinearMath.JBoundingBox tightBox; // where the shape was at the last pair pass that searched for it
     private Action<SceneObject>? layerChanged;
 

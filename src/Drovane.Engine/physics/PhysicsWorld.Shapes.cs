@@ -37,7 +37,7 @@ internal sealed partial class PhysicsWorld
         var owner = c.body?.jbody ?? c.staticBody;
         if (c.inJitter && owner != null && c.shape != null) owner.RemoveShape(c.shape, MassInertiaUpdateMode.Preserve);
         c.inJitter = false;
-        layerTrees.Unfile(c);
+        layerGrids.Unfile(c);
         if (c.staticBody != null) jitter.Remove(c.staticBody);
         c.staticBody = null;
         if (c.body != null)
@@ -108,7 +108,7 @@ internal sealed partial class PhysicsWorld
             {
                 owner.RemoveShape(c.shape!, MassInertiaUpdateMode.Preserve);
                 c.inJitter = false;
-                layerTrees.Unfile(c);
+                layerGrids.Unfile(c);
                 if (c.body != null) c.body.massDirty = true;
             }
             return;

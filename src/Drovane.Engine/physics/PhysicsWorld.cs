@@ -24,7 +24,7 @@ internal sealed partial class PhysicsWorld : IPhysicsSimulation
     private readonly List<Collider> scratch = new();
     private readonly List<IDynamicTreeProxy> candidates = new();
     private readonly ContactPairs pairs = new();
-    private readonly LayerTrees layerTrees = new();
+    private readonly LayerGrids layerGrids = new();
     private readonly List<Collider> partners = new();
     private int nextColliderId = 1;
     private int tableVersion;
