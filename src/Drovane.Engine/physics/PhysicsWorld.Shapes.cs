@@ -37,6 +37,7 @@ internal sealed partial class PhysicsWorld
         var owner = c.body?.jbody ?? c.staticBody;
         if (c.inJitter && owner != null && c.shape != null) owner.RemoveShape(c.shape, MassInertiaUpdateMode.Preserve);
         c.inJitter = false;
+        c.libraryBoxLeft = false;
         layerGrids.Unfile(c);
         if (c.staticBody != null) jitter.Remove(c.staticBody);
         c.staticBody = null;
@@ -108,6 +109,7 @@ internal sealed partial class PhysicsWorld
             {
                 owner.RemoveShape(c.shape!, MassInertiaUpdateMode.Preserve);
                 c.inJitter = false;
+                c.libraryBoxLeft = false;
                 layerGrids.Unfile(c);
                 if (c.body != null) c.body.massDirty = true;
             }
@@ -143,13 +145,22 @@ internal sealed partial class PhysicsWorld
         if (c.inJitter)
         {
             // Re-filed (with room to move) only once it leaves the box it is filed under: until then that box still
-            // holds it, which is all the library's tree and our pair pass ask of it.
+            // holds it, which is all the library's tree and our pair pass ask of it. Far from every body only the
+            // box is worked out and the tree's entry stays where it was: nothing there can meet it, and a snake's
+            // segments would otherwise be re-filed in a tree of thousands all the time.
             var shape = c.shape!;
             var tight = shape.TightBox();
             if (shape.Margin == 0f || !shape.WorldBoundingBox.Holds(tight))
             {
+                var first = shape.Margin == 0f;
                 shape.Margin = MovingStaticMargin;
-                jitter.DynamicTree.Update(shape);
+                if (first || bodyReach.Reaches(tight)) Refile(c);
+                else
+                {
+                    shape.UpdateWorldBoundingBox();
+                    c.libraryBox = shape.WorldBoundingBox;
+                    c.libraryBoxLeft = true;
+                }
             }
         }
         if (owner.Contacts.Count == 0) return;
@@ -159,6 +170,13 @@ internal sealed partial class PhysicsWorld
             var other = contact.Body1 == owner ? contact.Body2 : contact.Body1;
             if (other.MotionType != MotionType.Static && !other.IsActive) other.SetActivationState(true);
         }
+    }
+
+    /// <summary>Files a static collider's shape in the library's tree where it is now.</summary>
+    private void Refile(Collider c)
+    {
+        jitter.DynamicTree.Update(c.shape!);
+        c.libraryBoxLeft = false;
     }
 
     // Room around the filed box of a static collider that moves: a snake segment crosses it in about ten steps. With

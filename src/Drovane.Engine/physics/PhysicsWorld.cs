@@ -26,6 +26,7 @@ internal sealed partial class PhysicsWorld : IPhysicsSimulation
     private readonly ContactPairs pairs = new();
     private readonly LayerGrids layerGrids = new();
     private readonly List<Collider> partners = new();
+    private readonly BodyReach bodyReach = new();
     private int nextColliderId = 1;
     private int tableVersion;
 

@@ -131,4 +131,44 @@ public sealed class MovingStaticTests
         var candidates = PhysicsWorld.Find(world)!.Library.DynamicTree.HashSetInfo.Count;
         Assert.InRange(candidates, 1, 10);
     }
+    [Fact]
+    public void A_static_walked_far_from_every_body_is_found_where_it_is_now_and_not_where_it_started()
+    {
+        Ball(world, "Far ball", new Vector3(100f, 0.5f, 0f), kinematic: true);
+        var walker = Spawn(world, "Walker", new Vector3(0f, 0.5f, 0f));
+        walker.AddComponent(new SphereCollider { Radius = 0.3f });
+        Run(world, 2);
+        for (var i = 1; i <= 40; i++)
+        {
+            walker.Transform.Position = new Vector3(i * 0.5f, 0.5f, 0f);
+            Run(world, 1);
+        }
+
+        var found = new List<Collider>();
+        Assert.Equal(1, Drovane.Engine.Physics.OverlapSphere(world, new Vector3(20.4f, 0.5f, 0f), 0.2f, LayerMask.All, found));
+        Assert.Same(walker.GetComponent<Collider>(), found[0]);
+        Assert.False(Drovane.Engine.Physics.CheckSphere(world, new Vector3(0f, 0.5f, 0f), 0.5f, LayerMask.All));
+        Assert.False(Drovane.Engine.Physics.CheckSphere(world, new Vector3(19f, 0.5f, 0f), 0.5f, LayerMask.All));
+    }
+
+    [Fact]
+    public void A_static_that_came_to_rest_far_from_every_body_stops_a_ball_sent_into_it_later()
+    {
+        // A floating ball, a wall walked in long strides far from it, and a row of posts that fill the library's tree.
+        for (var i = 0; i < 60; i++) StaticBox(world, $"Post {i}", new Vector3(i - 30f, 0.5f, 8f), new Vector3(0.5f));
+        var ball = Spawn(world, "Ball", new Vector3(20f, 0.5f, 0f));
+        ball.AddComponent(new SphereCollider { Radius = 0.5f });
+        var body = ball.AddComponent(new RigidBody { UseGravity = false });
+        var wall = StaticBox(world, "Wall", new Vector3(-20f, 0.5f, 0f), new Vector3(1f, 1f, 4f));
+        for (var i = 1; i <= 40; i++)
+        {
+            wall.Transform.Position = new Vector3(-20f + i * 0.5f, 0.5f, 0f);
+            Run(world, 1);
+        }
+
+        body.Velocity = new Vector3(-5f, 0f, 0f);
+        Run(world, 300);
+        Assert.True(body.Position.X > 0.9f, $"the ball went through the wall to {body.Position}");
+        Assert.Contains("start Wall", Log(ball).Entries);
+    }
 }
