@@ -16,6 +16,9 @@ public static class LongSnakeRounds
     {
         var rounds = args.Length > 0 ? int.Parse(args[0]) : 15;
         int[] lengths = args.Length > 1 ? args.Skip(1).Select(int.Parse).ToArray() : [250, 500, 1000, 2000, 4000];
+        // The first length measured must not pay for the compiler's warming up.
+        var warm = CoiledSnake.Build(250);
+        for (var i = 0; i < 2000; i++) warm.Tick(0.02f);
         foreach (var length in lengths)
         {
             var world = CoiledSnake.Build(length);
