@@ -3,10 +3,11 @@ using Jitter2.LinearMath;
 namespace Drovane.Engine;
 
 /// <summary>
-/// Where the world's rigid bodies are, as the cells within reach of any of their shapes, gathered before each step.
-/// A moving static collider needs its box in the library's tree kept up to date only where a body could meet it.
+/// Where the world's rigid bodies are, as the cells within reach of any of their shapes, gathered after the bodies
+/// are placed before a step, at the first question. A moving static collider needs its box in the library's tree kept
+/// up to date only where a body could meet it.
 /// </summary>
-internal sealed class BodyReach
+internal sealed class BodyReach(List<RigidBody> bodies)
 {
     private const float CellSize = 4f;
 
@@ -21,10 +22,15 @@ internal sealed class BodyReach
 
     private readonly HashSet<long> cells = new();
     private bool everywhere;
+    private bool gathered;
 
-    /// <summary>Marks the cells within reach of every shape of <paramref name="bodies"/> that is in the library's world.</summary>
-    public void Gather(List<RigidBody> bodies)
+    /// <summary>The bodies have moved: the cells are gathered again at the next question.</summary>
+    public void Forget() => gathered = false;
+
+    // Marks the cells within reach of every body's shape that is in the library's world.
+    private void Gather()
     {
+        gathered = true;
         cells.Clear();
         everywhere = false;
         var grow = new JVector(Reach + SmallHalf);
@@ -48,6 +54,7 @@ internal sealed class BodyReach
     /// <summary>True when some body's shape may be within reach of <paramref name="box"/>.</summary>
     public bool Reaches(in JBoundingBox box)
     {
+        if (!gathered) Gather();
         if (everywhere) return true;
         if (cells.Count == 0) return false;
         var half = (box.Max - box.Min) * 0.5f;

@@ -2,9 +2,14 @@ using Jitter2.LinearMath;
 
 namespace Drovane.Engine;
 
-/// <summary>The unit cells a box covers, and the number a cell is filed under.</summary>
+/// <summary>The cells a box covers, and the number a cell is filed under.</summary>
 internal readonly struct CellRange
 {
+    // Cells of 2 a side, about twice a pickup's or a segment's filed box, laid half a cell off the origin: what rests
+    // on the ground (y from a little below 0 to about 1) then lies in one layer of cells, not two.
+    private const float CellSize = 2f;
+    private const float CellShift = 1f;
+
     // Beyond this distance from the origin a box is not filed in cells: the cells' numbers would overflow.
     private const float Reach = 1e6f;
 
@@ -22,8 +27,8 @@ internal readonly struct CellRange
         if (!Near(box.Min) || !Near(box.Max)) return false;
         range = new CellRange
         {
-            X0 = (int)MathF.Floor(box.Min.X), Y0 = (int)MathF.Floor(box.Min.Y), Z0 = (int)MathF.Floor(box.Min.Z),
-            X1 = (int)MathF.Floor(box.Max.X), Y1 = (int)MathF.Floor(box.Max.Y), Z1 = (int)MathF.Floor(box.Max.Z),
+            X0 = Cell(box.Min.X), Y0 = Cell(box.Min.Y), Z0 = Cell(box.Min.Z),
+            X1 = Cell(box.Max.X), Y1 = Cell(box.Max.Y), Z1 = Cell(box.Max.Z),
         };
         var cells = (long)(range.X1 - range.X0 + 1) * (range.Y1 - range.Y0 + 1) * (range.Z1 - range.Z0 + 1);
         return cells >= 1 && cells <= maxCells;
@@ -41,6 +46,8 @@ internal readonly struct CellRange
             return (int)h;
         }
     }
+
+    private static int Cell(float v) => (int)MathF.Floor((v + CellShift) / CellSize);
 
     private static bool Near(in JVector v) => MathF.Abs(v.X) < Reach && MathF.Abs(v.Y) < Reach && MathF.Abs(v.Z) < Reach;
 }

@@ -3,7 +3,7 @@ using Jitter2.LinearMath;
 namespace Drovane.Engine;
 
 /// <summary>
-/// The live colliders' boxes filed per layer in a grid of unit cells, each box with some room to move. A collider
+/// The live colliders' boxes filed per layer in a grid of cells, each box with some room to move. A collider
 /// that moved looks for partners only in the grids of the layers its own layer meets: the segments of a long snake,
 /// which do not meet one another, then search a few walls and the head instead of each other's boxes. Filing a box
 /// and asking about one cost the same whatever the number of boxes filed, so a long snake's pass grows only with its

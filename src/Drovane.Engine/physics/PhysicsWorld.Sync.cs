@@ -36,7 +36,7 @@ internal sealed partial class PhysicsWorld
         foreach (var rb in bodies)
             if (rb.Transform.Version != rb.syncedVersion) PlaceFromTransform(rb);
 
-        bodyReach.Gather(bodies);
+        bodyReach.Forget();
         foreach (var c in colliders)
         {
             if (c.sizeDirty || c.Transform.Version != c.syncedVersion) RefreshShape(c);

@@ -26,13 +26,14 @@ internal sealed partial class PhysicsWorld : IPhysicsSimulation
     private readonly ContactPairs pairs = new();
     private readonly LayerGrids layerGrids = new();
     private readonly List<Collider> partners = new();
-    private readonly BodyReach bodyReach = new();
+    private readonly BodyReach bodyReach;
     private int nextColliderId = 1;
     private int tableVersion;
 
     private PhysicsWorld(World world)
     {
         this.world = world;
+        bodyReach = new BodyReach(bodies);
         jitter = new Jitter2.World
         {
             Gravity = new JVector(0f, -9.81f, 0f),
