@@ -7,7 +7,7 @@ namespace Drovane.Benchmarks;
 /// <summary>
 /// One engine tick (one physics step of 0.02 s) with a long snake coiled in a tight spiral, built as the game builds
 /// it: a kinematic head moved every physics step and a chain of static segment colliders under one still parent, each
-/// following the one in front every frame at the segment spacing. The rings of the spiral lie closer than a segment's width, so every
+/// following the one in front every frame at the segment spacing, all moved in one pass by the parent. The rings of the spiral lie closer than a segment's width, so every
 /// segment overlaps its neighbours in the next ring. The tick should grow at most linearly with the length and
 /// allocate nothing.
 /// </summary>
@@ -70,17 +70,18 @@ public static class CoiledSnake
         world.AddRoot(head);
 
         var body = new SceneObject("Body");
-        world.AddRoot(body);
-        var target = head.Transform;
+        var chain = new Transform[segments + 1];
+        chain[0] = head.Transform;
         for (var i = 1; i <= segments; i++)
         {
             var segment = new SceneObject($"Segment {i}") { Layer = BodyLayer };
             segment.Transform.Position = PointAt(arc - i * Spacing);
             segment.AddComponent(new SphereCollider { Radius = SegmentCollider, Center = new Vector3(0f, Lift, 0f) });
-            segment.AddComponent(new Follower { Target = target });
             segment.Transform.SetParent(body.Transform);
-            target = segment.Transform;
+            chain[i] = segment.Transform;
         }
+        body.AddComponent(new BodyMotion { Chain = chain });
+        world.AddRoot(body);
         return world;
     }
 
@@ -122,18 +123,24 @@ public static class CoiledSnake
         }
     }
 
-    /// <summary>Follows the segment in front at the spacing and faces it, every frame.</summary>
-    private sealed class Follower : Component
+    /// <summary>Moves every segment after the one in front at the spacing, facing it, every frame, from the head back.</summary>
+    private sealed class BodyMotion : Component
     {
-        public Transform Target = null!;
+        public Transform[] Chain = [];
 
         protected override void OnFrame()
         {
-            var t = Transform;
-            t.LookAt(Target.Position, Vector3.UnitY);
-            var d = t.Position - Target.Position;
-            var len = d.Length();
-            t.Position = Target.Position + (len <= 1e-5f ? Vector3.Zero : d / len) * Spacing;
+            for (var i = 1; i < Chain.Length; i++)
+            {
+                var t = Chain[i];
+                var position = t.Position;
+                var target = Chain[i - 1].Position;
+                var facing = target - position;
+                if (facing.LengthSquared() >= 1e-12f) t.Rotation = Angles.LookRotation(facing, Vector3.UnitY);
+                var d = position - target;
+                var len = d.Length();
+                t.Position = target + (len <= 1e-5f ? Vector3.Zero : d / len) * Spacing;
+            }
         }
     }
 }

@@ -5,7 +5,7 @@ namespace Drovane.SideBySide;
 
 /// <summary>A copy of one of the game's shapes, with the layer, trigger and live flags a plain program would keep beside it.</summary>
 internal sealed class BareShape(RigidBodyShape inner, JVector translation, JMatrix transformation, int id, int layer, bool trigger, bool live)
-    : TransformedShape(inner, translation, transformation)
+    : Engine.RoomyShape(inner, translation, transformation)
 {
     /// <summary>The shape's number in the bare world, which orders its pairs.</summary>
     public int Id { get; } = id;

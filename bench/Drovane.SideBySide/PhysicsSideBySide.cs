@@ -14,7 +14,8 @@ namespace Drovane.SideBySide;
 /// frames of the game while timing its physics steps and recording where its kinematic and static bodies went, then
 /// replays those moves in the bare world the way a plain program would and times its steps: kinematic bodies by
 /// velocity, static ones by the library's cheapest means (the pose written into the body's data and each shape
-/// re-filed in the tree once); the library's step; then the touch and trigger detection the game does, with the
+/// re-filed in the tree, with the game's room to move, once it leaves its filed box; no candidate pairs of two
+/// statics in the tree); the library's step; then the touch and trigger detection the game does, with the
 /// library's own tree query and collision checks for every shape that moved. Shapes the game resized during the round
 /// (obstacles rising, pickups growing in) are resized in the bare world too, at the same step.
 /// </summary>
@@ -120,10 +121,17 @@ internal sealed class PhysicsSideBySide(MeadowGame game, int framesPerRound)
         ref var data = ref body.Data;
         if (data.Position == pose.Position && data.Orientation == pose.Orientation) return;
         // The cheapest move the library offers a static body: the pose written straight into its data, each shape
-        // re-filed in the tree once, its saved contacts dropped and what leaned on it woken.
+        // re-filed in the tree (with room to move) only once it leaves its filed box, its saved contacts dropped and
+        // what leaned on it woken.
         data.Position = pose.Position;
         data.Orientation = pose.Orientation;
-        foreach (var shape in body.Shapes) world.DynamicTree.Update(shape);
+        foreach (var shape in body.Shapes)
+        {
+            if (shape is not BareShape bare) continue;
+            if (bare.Margin != 0f && Holds(bare.WorldBoundingBox, bare.TightBox(data.Orientation, data.Position))) continue;
+            bare.Margin = StaticMargin;
+            world.DynamicTree.Update(bare);
+        }
         barePairs.Moved(body);
         if (body.Contacts.Count == 0) return;
         body.ClearContactCache();
@@ -133,6 +141,13 @@ internal sealed class PhysicsSideBySide(MeadowGame game, int framesPerRound)
             if (other.MotionType != MotionType.Static && !other.IsActive) other.SetActivationState(true);
         }
     }
+
+    // The room the game gives a moving static's filed box.
+    private const float StaticMargin = 0.3f;
+
+    private static bool Holds(in JBoundingBox outer, in JBoundingBox inner) =>
+        inner.Min.X >= outer.Min.X && inner.Min.Y >= outer.Min.Y && inner.Min.Z >= outer.Min.Z
+        && inner.Max.X <= outer.Max.X && inner.Max.Y <= outer.Max.Y && inner.Max.Z <= outer.Max.Z;
 
     private BareWorld Mirror()
     {
@@ -182,7 +197,11 @@ internal sealed class PhysicsSideBySide(MeadowGame game, int framesPerRound)
                 for (var b = 0; b < 32; b++)
                     if (Engine.Physics.GetLayerCollision(game, a, b)) layers[a] |= 1u << b;
             World = new Jitter2.World { Gravity = new JVector(0f, -9.81f, 0f), BroadPhaseFilter = this };
+            // Two static shapes take no contact from each other: the tree keeps no candidate pair of them.
+            World.DynamicTree.Filter = (a, b) => Jitter2.World.DefaultDynamicTreeFilter(a, b) && !(IsStatic(a) && IsStatic(b));
         }
+
+        private static bool IsStatic(IDynamicTreeProxy proxy) => proxy is RigidBodyShape { RigidBody.MotionType: MotionType.Static };
 
         public Jitter2.World World { get; }
 

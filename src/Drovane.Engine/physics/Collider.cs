@@ -27,8 +27,10 @@ public abstract class Collider : Component
     internal bool needsQuery;
     internal int syncedVersion = int.MinValue;
     internal Matrix4x4 appliedRelative;
-    internal LayerTrees.LayerProxy? layerProxy;
+    internal LayerGrids.GridEntry? gridEntry;
     internal Jitter2.LinearMath.JBoundingBox tightBox; // where the shape was at the last pair pass that searched for it
+    internal bool libraryBoxLeft; // a moving static whose entry in the library's tree stays behind while no body is near
+    internal Jitter2.LinearMath.JBoundingBox libraryBox; // the box the tree would hold for it, had it followed
     private Action<SceneObject>? layerChanged;
 
     /// <summary>A trigger reports enter and leave and gives no collision response.</summary>

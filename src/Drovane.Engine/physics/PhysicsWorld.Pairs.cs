@@ -8,7 +8,7 @@ namespace Drovane.Engine;
 internal sealed partial class PhysicsWorld
 {
     /// <summary>
-    /// Finds every touching pair with the layers' trees and an exact overlap test. Colliders that moved or changed
+    /// Finds every touching pair with the layers' grids and an exact overlap test. Colliders that moved or changed
     /// since the last pass look for partners; two colliders that both stayed put keep whatever they had.
     /// </summary>
     private void DetectPairs()
@@ -19,7 +19,7 @@ internal sealed partial class PhysicsWorld
         {
             if (!c.needsQuery || !c.inJitter) continue;
             c.tightBox = c.shape!.TightBox();
-            layerTrees.File(c, c.tightBox);
+            layerGrids.File(c, c.tightBox);
         }
 
         var grow = new JVector(2f * EndSkin);
@@ -28,7 +28,7 @@ internal sealed partial class PhysicsWorld
             if (!a.IsLive || !a.needsQuery) continue;
             var query = new JBoundingBox(a.tightBox.Min - grow, a.tightBox.Max + grow);
             partners.Clear();
-            layerTrees.Query(Layers, a.SceneObject.Layer, query, partners);
+            layerGrids.Query(Layers, a.SceneObject.Layer, query, partners);
             foreach (var b in partners)
             {
                 if (b == a || !b.IsLive) continue;

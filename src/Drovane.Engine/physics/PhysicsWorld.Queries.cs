@@ -20,23 +20,36 @@ internal sealed partial class PhysicsWorld
         var sink = new ProxySink(candidates);
         jitter.DynamicTree.Query(ref sink, box);
         var sphere = SupportPrimitives.CreateSphere(radius);
-        var identity = JQuaternion.Identity;
         var count = 0;
         foreach (var proxy in candidates)
         {
-            if (proxy is not ColliderShape shape) continue;
-            var owner = shape.Owner;
-            if (!owner.IsLive || !mask.Contains(owner.SceneObject.Layer)) continue;
-            var body = shape.RigidBody;
-            var q = body.Orientation;
-            var p = body.Position;
-            if (!NarrowPhase.Overlap(sphere, shape, identity, q, c, p)) continue;
+            if (proxy is not ColliderShape shape || shape.Owner.libraryBoxLeft) continue;
+            if (!Overlaps(shape, sphere, c, mask)) continue;
             count++;
             if (firstOnly) return count;
-            results!.Add(owner);
+            results!.Add(shape.Owner);
+        }
+        // The statics left behind in the tree answer as the tree would had they followed: by the box it would hold.
+        foreach (var other in colliders)
+        {
+            if (!other.libraryBoxLeft) continue;
+            var shape = other.shape!;
+            if (JBoundingBox.Disjoint(other.libraryBox, box) || JBoundingBox.Disjoint(shape.WorldBoundingBox, box)) continue;
+            if (!Overlaps(shape, sphere, c, mask)) continue;
+            count++;
+            if (firstOnly) return count;
+            results!.Add(other);
         }
         if (results != null) SortById(results);
         return count;
+    }
+
+    private static bool Overlaps(ColliderShape shape, in SupportPrimitives.Sphere sphere, in JVector centre, LayerMask mask)
+    {
+        var owner = shape.Owner;
+        if (!owner.IsLive || !mask.Contains(owner.SceneObject.Layer)) return false;
+        var body = shape.RigidBody;
+        return NarrowPhase.Overlap(sphere, shape, JQuaternion.Identity, body.Orientation, centre, body.Position);
     }
 
     private static void SortById(List<Collider> list)

@@ -37,7 +37,8 @@ internal sealed partial class PhysicsWorld
         var owner = c.body?.jbody ?? c.staticBody;
         if (c.inJitter && owner != null && c.shape != null) owner.RemoveShape(c.shape, MassInertiaUpdateMode.Preserve);
         c.inJitter = false;
-        layerTrees.Unfile(c);
+        c.libraryBoxLeft = false;
+        layerGrids.Unfile(c);
         if (c.staticBody != null) jitter.Remove(c.staticBody);
         c.staticBody = null;
         if (c.body != null)
@@ -108,7 +109,8 @@ internal sealed partial class PhysicsWorld
             {
                 owner.RemoveShape(c.shape!, MassInertiaUpdateMode.Preserve);
                 c.inJitter = false;
-                layerTrees.Unfile(c);
+                c.libraryBoxLeft = false;
+                layerGrids.Unfile(c);
                 if (c.body != null) c.body.massDirty = true;
             }
             return;
@@ -143,13 +145,22 @@ internal sealed partial class PhysicsWorld
         if (c.inJitter)
         {
             // Re-filed (with room to move) only once it leaves the box it is filed under: until then that box still
-            // holds it, which is all the library's tree and our pair pass ask of it.
+            // holds it, which is all the library's tree and our pair pass ask of it. Far from every body only the
+            // box is worked out and the tree's entry stays where it was: nothing there can meet it, and a snake's
+            // segments would otherwise be re-filed in a tree of thousands all the time.
             var shape = c.shape!;
             var tight = shape.TightBox();
             if (shape.Margin == 0f || !shape.WorldBoundingBox.Holds(tight))
             {
+                var first = shape.Margin == 0f;
                 shape.Margin = MovingStaticMargin;
-                jitter.DynamicTree.Update(shape);
+                if (first || bodyReach.Reaches(tight)) Refile(c);
+                else
+                {
+                    shape.UpdateWorldBoundingBox();
+                    c.libraryBox = shape.WorldBoundingBox;
+                    c.libraryBoxLeft = true;
+                }
             }
         }
         if (owner.Contacts.Count == 0) return;
@@ -161,8 +172,16 @@ internal sealed partial class PhysicsWorld
         }
     }
 
-    // Room around the filed box of a static collider that moves: a snake segment crosses it in a few steps.
-    private const float MovingStaticMargin = 0.1f;
+    /// <summary>Files a static collider's shape in the library's tree where it is now.</summary>
+    private void Refile(Collider c)
+    {
+        jitter.DynamicTree.Update(c.shape!);
+        c.libraryBoxLeft = false;
+    }
+
+    // Room around the filed box of a static collider that moves: a snake segment crosses it in about ten steps. With
+    // no candidate pairs of two statics in the library's tree, a roomier box costs its walks little.
+    private const float MovingStaticMargin = 0.3f;
 
     // Turning a frame back out of a world matrix leaves rounding noise in the last bits; a change below this share
     // of the size is not a new shape.

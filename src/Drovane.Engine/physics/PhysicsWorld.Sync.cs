@@ -36,8 +36,13 @@ internal sealed partial class PhysicsWorld
         foreach (var rb in bodies)
             if (rb.Transform.Version != rb.syncedVersion) PlaceFromTransform(rb);
 
+        bodyReach.Forget();
         foreach (var c in colliders)
+        {
             if (c.sizeDirty || c.Transform.Version != c.syncedVersion) RefreshShape(c);
+            // A static left behind in the library's tree takes its place there before a body can come near.
+            if (c.libraryBoxLeft && bodyReach.Reaches(c.shape!.WorldBoundingBox)) Refile(c);
+        }
 
         foreach (var rb in bodies)
         {

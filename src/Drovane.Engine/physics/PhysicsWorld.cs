@@ -24,14 +24,16 @@ internal sealed partial class PhysicsWorld : IPhysicsSimulation
     private readonly List<Collider> scratch = new();
     private readonly List<IDynamicTreeProxy> candidates = new();
     private readonly ContactPairs pairs = new();
-    private readonly LayerTrees layerTrees = new();
+    private readonly LayerGrids layerGrids = new();
     private readonly List<Collider> partners = new();
+    private readonly BodyReach bodyReach;
     private int nextColliderId = 1;
     private int tableVersion;
 
     private PhysicsWorld(World world)
     {
         this.world = world;
+        bodyReach = new BodyReach(bodies);
         jitter = new Jitter2.World
         {
             Gravity = new JVector(0f, -9.81f, 0f),
@@ -40,6 +42,7 @@ internal sealed partial class PhysicsWorld : IPhysicsSimulation
             // next, and a seeded game or a replay must come out the same in every one.
             SolveMode = Jitter2.SolveMode.Deterministic,
         };
+        jitter.DynamicTree.Filter = StaticTreeFilter.Filter;
     }
 
     ~PhysicsWorld() => jitter.Dispose();

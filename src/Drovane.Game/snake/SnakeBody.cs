@@ -4,7 +4,10 @@ using Drovane.Engine;
 
 namespace Drovane.Game;
 
-/// <summary>One body segment: follows the segment in front (the first follows the head), faces it, takes the head's scale and grows in.</summary>
+/// <summary>
+/// One body segment: follows the segment in front (the first follows the head), faces it, takes the head's scale and
+/// grows in. The body's <see cref="SnakeBodyMotion"/> moves every segment in one pass each frame.
+/// </summary>
 public sealed class SnakeBody : Component
 {
     private const float GrowSpeed = 1.6f;
@@ -21,6 +24,9 @@ public sealed class SnakeBody : Component
     /// <summary>Growth from 0 to 1.</summary>
     public float Size => size;
 
+    /// <summary>True from the segment's first frame on: from then on it follows.</summary>
+    public bool Started { get; private set; }
+
     /// <summary>The point <paramref name="offset"/> from <paramref name="target"/> toward <paramref name="from"/>; the target's position when they meet.</summary>
     public static Vector3 GetPos(Transform from, Transform target, float offset)
     {
@@ -36,7 +42,11 @@ public sealed class SnakeBody : Component
         t.LocalScale = Vector3.Zero;
     }
 
-    protected override void OnBeforeFirstFrame() => StartRoutine(GrowIn());
+    protected override void OnBeforeFirstFrame()
+    {
+        Started = true;
+        StartRoutine(GrowIn());
+    }
 
     private IEnumerator GrowIn()
     {
@@ -52,11 +62,21 @@ public sealed class SnakeBody : Component
         size = 1f;
     }
 
-    protected override void OnFrame()
+    /// <summary>
+    /// This frame's move: the head's scale, a turn to face the target, and a place at the spacing behind it. The
+    /// segment's own place is read once: turning it does not move it.
+    /// </summary>
+    public void Follow()
     {
         if (Target == null || Head == null) return;
+        var position = t.Position;
+        var target = Target.Position;
         t.LocalScale = Head.Transform.LocalScale * size;
-        t.LookAt(Target.Position, Vector3.UnitY);
-        t.Position = GetPos(t, Target, Head.BodyOffset);
+        var facing = target - position;
+        if (facing.LengthSquared() >= 1e-12f) t.Rotation = Angles.LookRotation(facing, Vector3.UnitY);
+        var d = position - target;
+        var len = d.Length();
+        var direction = len <= 1e-5f ? Vector3.Zero : d / len;
+        t.Position = target + direction * Head.BodyOffset;
     }
 }

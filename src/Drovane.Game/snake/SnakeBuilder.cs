@@ -99,6 +99,8 @@ public static class SnakeBuilder
             Mouth = mouth.Transform,
             TpsCam = tpsCamera,
         });
+        // The body's motion runs just after the first segment's place in the frame, where each segment's own call was.
+        bodyParent.AddComponent(new SnakeBodyMotion { Head = snakeHead });
         shape.Taper = head.AddComponent(new TailTaper { Head = snakeHead, Segments = kind.TaperSegments, TipScale = kind.TipScale });
         head.AddComponent(new SnakeSkin
         {

@@ -103,4 +103,72 @@ public sealed class MovingStaticTests
         Run(world, 1);
         Assert.Equal(new[] { "start B" }, Log(a).Entries);
     }
+    [Fact]
+    public void A_chain_of_overlapping_statics_dragged_through_a_sleeping_ball_pushes_it_and_leaves_the_library_no_pairs_among_itself()
+    {
+        StaticBox(world, "Ground", new Vector3(0f, -0.5f, 0f), new Vector3(40f, 1f, 40f), layer: 5);
+        Drovane.Engine.Physics.SetLayerCollision(world, 0, 5, false); // the chain slides over the ground unseen
+        var ball = Ball(world, "Ball", new Vector3(0f, 0.5f, 0f), kinematic: false, layer: 6);
+        Run(world, 150); // lands and falls asleep
+        var rest = ball.GetComponent<RigidBody>()!.Position;
+
+        // Thirty links 0.2 apart, each overlapping its neighbours, as a snake's segments lie.
+        var links = new List<SceneObject>();
+        for (var i = 0; i < 30; i++)
+        {
+            var link = Spawn(world, $"Link {i}", new Vector3(-3f - i * 0.2f, 0.5f, 0.3f));
+            link.AddComponent(new SphereCollider { Radius = 0.3f });
+            links.Add(link);
+        }
+        for (var step = 0; step < 80; step++)
+        {
+            foreach (var link in links) link.Transform.Position += new Vector3(0.05f, 0f, 0f);
+            Run(world, 1);
+        }
+
+        Assert.True(ball.GetComponent<RigidBody>()!.Position.Z < rest.Z - 0.1f, $"the ball stayed at {ball.Transform.Position}");
+        // The library keeps candidate pairs only where a moving body takes part: the ball and the links near it.
+        var candidates = PhysicsWorld.Find(world)!.Library.DynamicTree.HashSetInfo.Count;
+        Assert.InRange(candidates, 1, 10);
+    }
+    [Fact]
+    public void A_static_walked_far_from_every_body_is_found_where_it_is_now_and_not_where_it_started()
+    {
+        Ball(world, "Far ball", new Vector3(100f, 0.5f, 0f), kinematic: true);
+        var walker = Spawn(world, "Walker", new Vector3(0f, 0.5f, 0f));
+        walker.AddComponent(new SphereCollider { Radius = 0.3f });
+        Run(world, 2);
+        for (var i = 1; i <= 40; i++)
+        {
+            walker.Transform.Position = new Vector3(i * 0.5f, 0.5f, 0f);
+            Run(world, 1);
+        }
+
+        var found = new List<Collider>();
+        Assert.Equal(1, Drovane.Engine.Physics.OverlapSphere(world, new Vector3(20.4f, 0.5f, 0f), 0.2f, LayerMask.All, found));
+        Assert.Same(walker.GetComponent<Collider>(), found[0]);
+        Assert.False(Drovane.Engine.Physics.CheckSphere(world, new Vector3(0f, 0.5f, 0f), 0.5f, LayerMask.All));
+        Assert.False(Drovane.Engine.Physics.CheckSphere(world, new Vector3(19f, 0.5f, 0f), 0.5f, LayerMask.All));
+    }
+
+    [Fact]
+    public void A_static_that_came_to_rest_far_from_every_body_stops_a_ball_sent_into_it_later()
+    {
+        // A floating ball, a wall walked in long strides far from it, and a row of posts that fill the library's tree.
+        for (var i = 0; i < 60; i++) StaticBox(world, $"Post {i}", new Vector3(i - 30f, 0.5f, 8f), new Vector3(0.5f));
+        var ball = Spawn(world, "Ball", new Vector3(20f, 0.5f, 0f));
+        ball.AddComponent(new SphereCollider { Radius = 0.5f });
+        var body = ball.AddComponent(new RigidBody { UseGravity = false });
+        var wall = StaticBox(world, "Wall", new Vector3(-20f, 0.5f, 0f), new Vector3(1f, 1f, 4f));
+        for (var i = 1; i <= 40; i++)
+        {
+            wall.Transform.Position = new Vector3(-20f + i * 0.5f, 0.5f, 0f);
+            Run(world, 1);
+        }
+
+        body.Velocity = new Vector3(-5f, 0f, 0f);
+        Run(world, 300);
+        Assert.True(body.Position.X > 0.9f, $"the ball went through the wall to {body.Position}");
+        Assert.Contains("start Wall", Log(ball).Entries);
+    }
 }
