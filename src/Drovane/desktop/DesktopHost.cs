@@ -21,6 +21,10 @@ public sealed class DesktopHost(HostOptions options)
 
         // The start scene is built while the window opens (most of that is waiting on the display): neither needs the other.
         var sessionStart = Task.Run(() => new GameSession(options, headless: false));
+        // The UI font is looked for (the font files read, fontconfig asked on a first start) once the session knows
+        // its data folder, while this thread finishes the window and runs the first tick.
+        var fontsFound = sessionStart.ContinueWith(s => new UiFonts(s.Result.World.Platform.Log, s.Result.World.Platform.DataFolder),
+            TaskContinuationOptions.OnlyOnRanToCompletion);
         var startIcon = Task.Run(StartFrame.PaintIcon);
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         // No multisampled window: the scene renderer smooths edges itself (see AntiAliasPass), far cheaper.
@@ -71,7 +75,7 @@ public sealed class DesktopHost(HostOptions options)
         }
         var world = session.World;
         world.Audio.Output = audio;
-        var uiPainter = new UiPainter();
+        var uiPainter = new UiPainter(fontsFound);
         var frameWatch = new Stopwatch();
         double totalFrame = 0, worstFrame = 0;
         double? firstSceneFrame = null;
