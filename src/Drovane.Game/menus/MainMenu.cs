@@ -32,9 +32,6 @@ public sealed class MainMenu : Component
     /// <summary>The interface sounds of the menu.</summary>
     public AudioSource? Audio;
 
-    /// <summary>The painting of the selected location's pictures, begun while the scene was built, or null.</summary>
-    public Task? PicturesPainted;
-
     /// <summary>The canvas's pointer input, let in at the end of the start-up sequence.</summary>
     public UiInputReceiver InputReceiver = null!;
 
@@ -134,9 +131,7 @@ public sealed class MainMenu : Component
         SettingsAlarm.SetActive(data.SettingsCircle);
         CheckLocations();
         CheckCustomizable();
-        // The selected location's picture and ground are painted with the scene, not in its first frame: the
-        // painting begun beside the build is waited for (the record loaded here may have chosen another).
-        PicturesPainted?.GetAwaiter().GetResult();
+        // The selected location's picture and ground are painted with the scene, not in its first frame.
         if ((uint)data.SelectedLevel < (uint)context.Locations.Count) context.Locations[data.SelectedLevel].PaintPictures();
     }
 

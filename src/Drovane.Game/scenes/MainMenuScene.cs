@@ -18,9 +18,6 @@ public static class MainMenuScene
     public static void Build(SceneContent scene, GameContext context)
     {
         var l = context.Localization;
-        // The selected location's picture and ground are painted on a worker while the rest of the menu is built.
-        var selected = context.Record.SelectedLevel;
-        var pictures = (uint)selected < (uint)context.Locations.Count ? Task.Run(context.Locations[selected].PaintPictures) : null;
         var palette = new Palette(context.Content);
 
         var sun = scene.Add("Sun");
@@ -50,7 +47,7 @@ public static class MainMenuScene
         drag.SceneObject.AddComponent(new PetSnake { Head = head, AngleX = 25f, AngleY = 50f, AngularSpeed = 220f, Sensitivity = 0.25f });
 
         // The component comes before its scene references are filled; it reads them when it is created, at load.
-        var menu = new MainMenu { Audio = audio, InputReceiver = receiver, GroundMat = ground, MenuCamera = cam, Customizator = snake.Customizator, PicturesPainted = pictures };
+        var menu = new MainMenu { Audio = audio, InputReceiver = receiver, GroundMat = ground, MenuCamera = cam, Customizator = snake.Customizator };
         void Sound() => context.Feedback.PlayDefaultSound();
         UiButton Btn(Transform parent, string name, int id, Action onClick, bool accent = false)
         {
