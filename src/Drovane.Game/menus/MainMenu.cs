@@ -131,7 +131,9 @@ public sealed class MainMenu : Component
         SettingsAlarm.SetActive(data.SettingsCircle);
         CheckLocations();
         CheckCustomizable();
-        // The selected location's picture and ground are painted with the scene, not in its first frame.
+        // The selected location's picture and ground are painted with the scene, not in its first frame. The
+        // painting begun beside the build is done by now, as a rule; if not (or the record loaded here chose another
+        // location) they are painted here, never waited for on a worker that a busy machine may not have started.
         if ((uint)data.SelectedLevel < (uint)context.Locations.Count) context.Locations[data.SelectedLevel].PaintPictures();
     }
 

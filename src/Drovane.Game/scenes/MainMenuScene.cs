@@ -18,6 +18,9 @@ public static class MainMenuScene
     public static void Build(SceneContent scene, GameContext context)
     {
         var l = context.Localization;
+        // The selected location's picture and ground are painted on a worker while the rest of the menu is built.
+        var selected = context.Record.SelectedLevel;
+        if ((uint)selected < (uint)context.Locations.Count) _ = Task.Run(context.Locations[selected].PaintPictures);
         var palette = new Palette(context.Content);
 
         var sun = scene.Add("Sun");
