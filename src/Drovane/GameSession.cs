@@ -100,6 +100,18 @@ public sealed class GameSession
         FramesRun++;
     }
 
+    /// <summary>
+    /// Ticks the first frame before the window draws anything of the session, at the window's size and with no
+    /// device input yet (none has reached the window), on the virtual clock's step; nothing when the run allows no frame.
+    /// </summary>
+    public void TickFirstFrame(int width, int height)
+    {
+        if (ShouldStop) return;
+        World.Platform.ScreenWidth = width;
+        World.Platform.ScreenHeight = height;
+        Frame(1f / 60f);
+    }
+
     /// <summary>Average time of one tick (game logic and physics, without drawing), in milliseconds.</summary>
     public double AverageTickMs => FramesRun == 0 ? 0 : totalTickSeconds * 1000 / FramesRun;
 

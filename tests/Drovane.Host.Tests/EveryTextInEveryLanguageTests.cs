@@ -57,6 +57,10 @@ public sealed partial class EveryTextInEveryLanguageTests(ITestOutputHelper outp
         Tick(world, 30);
         Assert.Equal(language, context.Record.CurrentLang);
         var reader = new Reader(world, Allowed(context.Localization.Texts, context));
+        // The windows that wait for their first opening are built first, as opening each would build it.
+        var places = new List<LazyWindow>();
+        world.FindAll(places);
+        foreach (var place in places) _ = place.Window;
         reader.ShowEverything("Main menu");
         // The message box with each message the menus put in it, the longest arguments in place.
         var texts = context.Localization.Texts;

@@ -7,7 +7,7 @@ namespace Drovane.Game;
 
 /// <summary>
 /// The daily-challenge panel of the main menu: the phase, the giftboxes still to collect and the time until the
-/// next date, and the challenge's reward table that the menu's daily check reads. While the panel is open it runs
+/// next date on the menu's clock, and the challenge's reward table that the menu's daily check reads. While the panel is open it runs
 /// the daily check itself when the date comes, so the next phase shows without leaving the menu.
 /// </summary>
 public sealed class DailyChallenge : Component
@@ -31,11 +31,6 @@ public sealed class DailyChallenge : Component
 
     public UiText TitleText = null!;
     public MainMenu MainMenu = null!;
-    public IReadOnlyList<DailyReward> Rewards = DefaultRewards;
-    public int RewardItemID = DefaultRewardItemId;
-
-    /// <summary>The clock (tests put in their own).</summary>
-    public Func<LocalDateTime> Now = static () => LocalDateTime.Now;
 
     /// <summary>Hides the panel (its close button).</summary>
     public void Close() => SceneObject.SetActive(false);
@@ -64,13 +59,13 @@ public sealed class DailyChallenge : Component
     public void RefreshTimer()
     {
         var context = this.Context();
-        if (Now().TicksSince(context.Record.DailyChallengeDate) >= 0)
+        if (MainMenu.Now().TicksSince(context.Record.DailyChallengeDate) >= 0)
         {
             MainMenu.CheckDailyReward();
             RefreshTexts();
         }
         // Read after the check, which has moved the date ahead.
-        var left = context.Record.DailyChallengeDate.TicksSince(Now());
+        var left = context.Record.DailyChallengeDate.TicksSince(MainMenu.Now());
         var second = left / TimeSpan.TicksPerSecond;
         if (second == shownSecond) return; // the same text as before: nothing to format
         shownSecond = second;

@@ -17,13 +17,37 @@ public sealed class GamesServiceMenu : Component
     /// <summary>The buttons that open the service's screens; not interactable until sign-in.</summary>
     public List<UiButton> Buttons = new();
 
-    public SignInWindow SignIn = null!;
-    public AchievementsScreen Achievements = null!;
-    public LeaderboardScreen Leaderboard = null!;
-    public NameWindow Name = null!;
+    // Each window is built the first time the service opens it.
+    public LazyWindow SignInPlace = null!;
+    public LazyWindow AchievementsPlace = null!;
+    public LazyWindow LeaderboardPlace = null!;
+    public LazyWindow NamePlace = null!;
+
+    public SignInWindow SignIn => SignInPlace.Get<SignInWindow>();
+    public AchievementsScreen Achievements => AchievementsPlace.Get<AchievementsScreen>();
+    public NameWindow Name => NamePlace.Get<NameWindow>();
+
+    /// <summary>The leaderboard screen, which offers the name window while the service can take a new name.</summary>
+    public LeaderboardScreen Leaderboard
+    {
+        get
+        {
+            var screen = LeaderboardPlace.Get<LeaderboardScreen>();
+            screen.ChangeName ??= changeName;
+            screen.LoadShared ??= loadShared;
+            if (screen.WatchEntry == null && EntryWatching != null) screen.WatchEntry = EntryWatching(screen);
+            return screen;
+        }
+    }
 
     /// <summary>The locations window: a leaderboard opened while it shows is the selected location's.</summary>
-    public SceneObject? LocationMenu;
+    public LazyWindow? LocationMenu;
+
+    /// <summary>Makes, for the leaderboard screen once it is built, what plays a shared entry's game; null where entries cannot be watched.</summary>
+    public Func<LeaderboardScreen, Action<SharedEntry>>? EntryWatching;
+
+    private Action? changeName;
+    private Action<string, bool>? loadShared;
 
     protected override void OnBeforeFirstFrame() => StartRoutine(StartService());
 
@@ -37,20 +61,25 @@ public sealed class GamesServiceMenu : Component
         if (service.Client is NetworkGamesService network)
         {
             // A name taken shows the board again, with the new name on it.
-            Leaderboard.ChangeName = () => Name.Show(network.DisplayName, network.SetName, () => network.ShowLeaderboard(Leaderboard.BoardId, Leaderboard.Today));
-            Leaderboard.LoadShared = network.ShowLeaderboard;
+            changeName = () => Name.Show(network.DisplayName, network.SetName, () => network.ShowLeaderboard(Leaderboard.BoardId, Leaderboard.Today));
+            loadShared = network.ShowLeaderboard;
+            if (LeaderboardPlace.IsBuilt)
+            {
+                Leaderboard.ChangeName = changeName;
+                Leaderboard.LoadShared = loadShared;
+            }
         }
         foreach (var b in Buttons) b.Interactable = service.IsServicesEnabled;
         service.ServicesEnabled += ActivateButtons;
         service.ServicesDisabled += DeactivateButtons;
         if (screens != null)
         {
-            screens.SignInRequested += SignIn.Show;
+            screens.SignInRequested += ShowSignIn;
             screens.ScreenOpened += ShowScreen;
         }
         service.Start(context.Locations.Rewards());
         // A request from an earlier menu that nobody answered is asked here.
-        if (screens?.PendingSignIn is { IsAnswered: false, NeedsAnswer: true } pending) SignIn.Show(pending);
+        if (screens?.PendingSignIn is { IsAnswered: false, NeedsAnswer: true } pending) ShowSignIn(pending);
     }
 
     protected override void OnDestroyed()
@@ -59,7 +88,7 @@ public sealed class GamesServiceMenu : Component
         service.ServicesEnabled -= ActivateButtons;
         service.ServicesDisabled -= DeactivateButtons;
         if (screens == null) return;
-        screens.SignInRequested -= SignIn.Show;
+        screens.SignInRequested -= ShowSignIn;
         screens.ScreenOpened -= ShowScreen;
     }
 
@@ -67,7 +96,9 @@ public sealed class GamesServiceMenu : Component
     public void OpenAchievements() => service.OpenAchievements();
 
     /// <summary>The leaderboards button: the selected location's board from the locations window, else the overall one.</summary>
-    public void OpenLeaderboards() => service.OpenLeaderboards(LocationMenu is { ActiveInHierarchy: true });
+    public void OpenLeaderboards() => service.OpenLeaderboards(LocationMenu is { IsShown: true });
+
+    private void ShowSignIn(SignInRequest request) => SignIn.Show(request);
 
     private void ActivateButtons() => SetButtons(true);
 

@@ -26,7 +26,7 @@ public sealed class MainMenu : Component
     /// <summary>The crystal balance.</summary>
     public UiText CrystalsText = null!;
 
-    /// <summary>The settings window; while it is open the back key is its own.</summary>
+    /// <summary>The settings window's holder, whose content is built when it first shows.</summary>
     public SceneObject Sets = null!;
 
     /// <summary>The interface sounds of the menu.</summary>
@@ -54,11 +54,16 @@ public sealed class MainMenu : Component
 
     // ---- Shop ----
 
-    public SceneObject ShopWindow = null!;
+    public LazyWindow ShopPlace = null!;
     public SceneObject StartObject = null!;
 
-    /// <summary>The locations window.</summary>
-    public SceneObject LocationsWindow = null!;
+    /// <summary>The shop window, built on first use.</summary>
+    public SceneObject ShopWindow => ShopPlace.Window.SceneObject;
+
+    public LazyWindow LocationsPlace = null!;
+
+    /// <summary>The locations window, built on first use.</summary>
+    public SceneObject LocationsWindow => LocationsPlace.Window.SceneObject;
 
     /// <summary>The customization catalogue, for the shop marker.</summary>
     public Customizator Customizator = null!;
@@ -82,13 +87,23 @@ public sealed class MainMenu : Component
 
     public SceneObject UpdateMessage = null!;
     public SceneObject FreeCrystalsButton = null!;
-    public SceneObject ReviewWindow = null!;
+    public LazyWindow ReviewPlace = null!;
 
-    /// <summary>The daily-challenge panel, whose reward table the daily check reads.</summary>
-    public DailyChallenge DailyChallenge = null!;
+    /// <summary>The review request, built on first use.</summary>
+    public SceneObject ReviewWindow => ReviewPlace.Window.SceneObject;
 
-    /// <summary>The window that shows what the daily challenge paid.</summary>
-    public DailyRewardWindow DailyRewardWindow = null!;
+    public LazyWindow DailyChallengePlace = null!;
+
+    /// <summary>The daily-challenge panel, built on first use.</summary>
+    public DailyChallenge DailyChallenge => DailyChallengePlace.Get<DailyChallenge>();
+
+    public LazyWindow DailyRewardPlace = null!;
+
+    /// <summary>The window that shows what the daily challenge paid, built on first use.</summary>
+    public DailyRewardWindow DailyRewardWindow => DailyRewardPlace.Get<DailyRewardWindow>();
+
+    /// <summary>The clock of the daily challenge and the free-crystals offer (tests put in their own).</summary>
+    public Func<LocalDateTime> Now = static () => LocalDateTime.Now;
 
     /// <summary>The store page's web address.</summary>
     public static string GooglePlayUrl => BuildSettings.StoreHost + "/store/apps/details?id=" + StoreAppId;
@@ -116,7 +131,9 @@ public sealed class MainMenu : Component
         SettingsAlarm.SetActive(data.SettingsCircle);
         CheckLocations();
         CheckCustomizable();
-        // The selected location's picture and ground are painted with the scene, not in its first frame.
+        // The selected location's picture and ground are painted with the scene, not in its first frame. The
+        // painting begun beside the build is done by now, as a rule; if not (or the record loaded here chose another
+        // location) they are painted here, never waited for on a worker that a busy machine may not have started.
         if ((uint)data.SelectedLevel < (uint)context.Locations.Count) context.Locations[data.SelectedLevel].PaintPictures();
     }
 
@@ -147,7 +164,7 @@ public sealed class MainMenu : Component
     {
         // Told once, when no other message is up: the service's damaged store was replaced by a new one.
         if (!MessageBox.IsShown && context.GamesService.TakeStoreNotice()) MessageBox.Open(TextIds.GamesServiceStoreReset, false, null);
-        if (!World!.Input.BackPressed || Sets.ActiveSelf) return;
+        if (!World!.Input.BackPressed) return;
         if (World.Ui.Back.Press()) context.Feedback.PlayDefaultSound();
     }
 
@@ -260,7 +277,7 @@ public sealed class MainMenu : Component
     public void CheckDailyReward()
     {
         var record = context.Record;
-        var outcome = DailyChallengeCheck.Run(record, DailyChallenge.Rewards, DailyChallenge.RewardItemID, DailyChallenge.Now());
+        var outcome = DailyChallengeCheck.Run(record, DailyChallenge.DefaultRewards, DailyChallenge.DefaultRewardItemId, Now());
         if (outcome.RunNotice) CheckUnlockedItems();
         if (outcome.Reward is { } reward)
         {
@@ -293,7 +310,7 @@ public sealed class MainMenu : Component
     }
 
     private bool FreeCrystalsAvailable() =>
-        FreeCrystalsOffer.Available(context.Record, DailyChallenge.Now(), context.Adverts.IsReady(AdvertManager.RewardedPlacement));
+        FreeCrystalsOffer.Available(context.Record, Now(), context.Adverts.IsReady(AdvertManager.RewardedPlacement));
 
     /// <summary>The process's update check: one per process, against the version host of the build (or of a headless test run).</summary>
     private void StartUpdateCheck()

@@ -18,6 +18,9 @@ public static class MainMenuScene
     public static void Build(SceneContent scene, GameContext context)
     {
         var l = context.Localization;
+        // The selected location's picture and ground are painted on a worker while the rest of the menu is built.
+        var selected = context.Record.SelectedLevel;
+        if ((uint)selected < (uint)context.Locations.Count) _ = Task.Run(context.Locations[selected].PaintPictures);
         var palette = new Palette(context.Content);
 
         var sun = scene.Add("Sun");
@@ -157,25 +160,29 @@ public static class MainMenuScene
         menu.UpdateMessage = update.SceneObject;
         update.SceneObject.SetActive(false);
 
-        // ---- Windows ----
+        // ---- Windows: each built the first time it opens, in the place kept for it here ----
         BuildShopAndLocations(canvas.Transform, l, menu, snake, Sound);
 
-        BuildMetaWindows(canvas, context, menu, Sound, daily, free, achievements, leaderboards, menu.LocationsWindow);
+        BuildMetaWindows(canvas, context, menu, Sound, daily, free, achievements, leaderboards);
 
-        var review = DialogKit.Build(canvas.Transform, "Review window", "", new Vector2(620f, 380f));
-        l.Bind(review.Title, TextIds.ReviewTitle);
-        var reviewText = Label(review.Content, "");
-        l.Bind(reviewText, TextIds.ReviewText);
-        var reviewComponent = review.Root.AddComponent(new ReviewWindow { MainMenu = menu });
-        var rateNow = Btn(review.Buttons, "Rate", TextIds.ReviewRate, reviewComponent.Rate, accent: true);
-        Btn(review.Buttons, "Later", TextIds.ReviewLater, reviewComponent.Close);
-        review.Root.GetComponent<UiFocusScope>()!.Default = rateNow;
-        menu.ReviewWindow = review.Root;
-        review.Root.SetActive(false);
+        menu.ReviewPlace = LazyWindow.Under(canvas.Transform, "Review window", parent =>
+        {
+            var review = DialogKit.Build(parent, "Review window", "", new Vector2(620f, 380f));
+            l.Bind(review.Title, TextIds.ReviewTitle);
+            var reviewText = Label(review.Content, "");
+            l.Bind(reviewText, TextIds.ReviewText);
+            var reviewComponent = review.Root.AddComponent(new ReviewWindow { MainMenu = menu });
+            var rateNow = Btn(review.Buttons, "Rate", TextIds.ReviewRate, reviewComponent.Rate, accent: true);
+            Btn(review.Buttons, "Later", TextIds.ReviewLater, reviewComponent.Close);
+            review.Root.GetComponent<UiFocusScope>()!.Default = rateNow;
+            review.Root.SetActive(false);
+            return reviewComponent;
+        });
 
+        // The same holder as the pause menu's: the content is built when the window first shows.
         var sets = Element(canvas.Transform, "Settings window");
         sets.Rect().Stretch();
-        SettingsWindow.Build(context).Transform.SetParent(sets.Transform, false);
+        sets.AddComponent(new AutoInstantiate { Template = new Template("Settings content", () => SettingsWindow.Build(context)) });
         menu.Sets = sets;
         settings.Clicked += () =>
         {
@@ -203,36 +210,37 @@ public static class MainMenuScene
     // The shop, whose preview is the menu snake, and the locations window.
     private static void BuildShopAndLocations(Transform canvas, Localization l, MainMenu menu, MenuSnake.Parts snake, Action sound)
     {
-        menu.ShopWindow = ShopView.Build(canvas, l, menu, snake, sound).SceneObject;
-        menu.LocationsWindow = LocationsView.Build(canvas, l, menu, sound).SceneObject;
+        menu.ShopPlace = LazyWindow.Under(canvas, "Shop window", parent => ShopView.Build(parent, l, menu, snake, sound));
+        menu.LocationsPlace = LazyWindow.Under(canvas, "Locations window", parent => LocationsView.Build(parent, l, menu, sound));
     }
 
     // The daily challenge, its reward, free crystals and the games service's windows.
     private static void BuildMetaWindows(SceneObject canvas, GameContext context, MainMenu menu, Action sound,
-        UiButton daily, UiButton free, UiButton achievements, UiButton leaderboards, SceneObject locationsWindow)
+        UiButton daily, UiButton free, UiButton achievements, UiButton leaderboards)
     {
         var l = context.Localization;
-        menu.DailyChallenge = DailyChallenge.Build(canvas.Transform, l, menu, sound);
+        var c = canvas.Transform;
+        menu.DailyChallengePlace = LazyWindow.Under(c, "Daily challenge window", parent => DailyChallenge.Build(parent, l, menu, sound));
         daily.Clicked += () => menu.DailyChallenge.SceneObject.SetActive(true);
-        menu.DailyRewardWindow = DailyRewardWindow.Build(canvas.Transform, l, menu, sound);
-        var freeWindow = FreeCrystalsWindow.Build(canvas.Transform, l, menu, canvas.GetComponent<UiInputReceiver>()!, sound);
-        free.Clicked += () => freeWindow.SceneObject.SetActive(true);
+        menu.DailyRewardPlace = LazyWindow.Under(c, "Daily reward window", parent => DailyRewardWindow.Build(parent, l, menu, sound));
+        var freeWindow = LazyWindow.Under(c, "Free crystals window", parent => FreeCrystalsWindow.Build(parent, l, menu, canvas.GetComponent<UiInputReceiver>()!, sound));
+        free.Clicked += () => freeWindow.Window.SceneObject.SetActive(true);
 
         var services = canvas.AddComponent(new GamesServiceMenu
         {
             Buttons = [achievements, leaderboards],
-            Achievements = AchievementsScreen.Build(canvas.Transform, l, sound),
-            Leaderboard = LeaderboardScreen.Build(canvas.Transform, l, context.Locations, sound),
-            LocationMenu = locationsWindow,
+            AchievementsPlace = LazyWindow.Under(c, "Achievements window", parent => AchievementsScreen.Build(parent, l, sound)),
+            LeaderboardPlace = LazyWindow.Under(c, "Leaderboard window", parent => LeaderboardScreen.Build(parent, l, context.Locations, sound)),
+            LocationMenu = menu.LocationsPlace,
         });
         // On a score server any entry's game can be watched from the board.
         if (context.GamesService.Client is NetworkGamesService network)
-            services.Leaderboard.WatchEntry = new LeaderboardEntryWatch(context, services.Leaderboard, network).Watch;
+            services.EntryWatching = screen => new LeaderboardEntryWatch(context, screen, network).Watch;
         achievements.Clicked += services.OpenAchievements;
         leaderboards.Clicked += services.OpenLeaderboards;
-        services.Name = NameWindow.Build(canvas.Transform, l, sound); // over the leaderboard screen
+        services.NamePlace = LazyWindow.Under(c, "Name window", parent => NameWindow.Build(parent, l, sound)); // over the leaderboard screen
         // Last of the windows but the message box: a sign-in asked for over any of them shows on top.
-        services.SignIn = SignInWindow.Build(canvas.Transform, l, sound);
+        services.SignInPlace = LazyWindow.Under(c, "Sign-in window", parent => SignInWindow.Build(parent, l, sound));
     }
 
     private static SceneObject Alarm(UiButton button)

@@ -5,12 +5,13 @@ namespace Drovane.Game;
 /// <summary>
 /// The settings window's content, the same in the main menu and in a location's pause menu. The controls are filled
 /// from the record once, the first time the window shows, and written back only when it closes, which also saves
-/// the record and applies sound and shadows. The sound toggle is the mute switch: on while the sound is off. The
-/// back key closes the language or the credits window when one is open, else the settings window itself.
+/// the record and applies sound and shadows. The sound toggle is the mute switch: on while the sound is off. While
+/// the window shows, the back key (from the back stack) closes the language, credits, accessibility or Controls
+/// window when one is open, else the settings window itself: one back key closes one window.
 /// </summary>
 public sealed class Settings : Component
 {
-    private SceneObject parent = null!;
+    private SceneObject? parent;
 
     public UiToggle Vibration = null!;
     public UiToggle Shadows = null!;
@@ -70,9 +71,14 @@ public sealed class Settings : Component
         parent = Transform.Parent?.SceneObject ?? throw new InvalidOperationException("The settings content has no window above it.");
     }
 
-    protected override void OnFrame()
+    protected override void OnActivated() => World!.Ui.Back.Push(Back);
+
+    protected override void OnDeactivated() => World?.Ui.Back.Pop(Back);
+
+    /// <summary>The back key: closes the window on top.</summary>
+    public void Back()
     {
-        if (!World!.Input.BackReleased) return;
+        if (parent == null) return; // opened this very frame: its controls are not filled in yet
         PlaySound();
         if (LocalizWnd.ActiveSelf) LocalizWnd.SetActive(false); // commits the language
         else if (CreditsWnd.ActiveSelf) CreditsWnd.SetActive(false);
@@ -100,7 +106,7 @@ public sealed class Settings : Component
         context.Access.ColourSafe = ColourSafe.IsOn;
         // A game under way keeps the speed it started at: the new speed is the next game's.
         context.Access.AssistSpeed = Math.Clamp((int)MathF.Round(AssistSpeed.Value), AccessSettings.SlowestSpeed, AccessSettings.FullSpeed);
-        parent.SetActive(false);
+        parent!.SetActive(false);
         context.SaveRecord();
         context.Display.Save(World!.Platform.DataFolder);
         context.Access.Save(World.Platform.DataFolder);

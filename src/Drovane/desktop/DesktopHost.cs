@@ -20,7 +20,21 @@ public sealed class DesktopHost(HostOptions options)
             throw new HostStartException("No display found. Run under a desktop session, under xvfb-run, or with --headless.");
 
         // The start scene is built while the window opens (most of that is waiting on the display): neither needs the other.
-        var sessionStart = Task.Run(() => new GameSession(options, headless: false));
+        var sessionBuilt = Task.Run(() => new GameSession(options, headless: false));
+        // The UI font is looked for (the font files read, fontconfig asked on a first start) once the session knows
+        // its data folder, while this thread finishes the window.
+        var fontsFound = sessionBuilt.ContinueWith(s => new UiFonts(s.Result.World.Platform.Log, s.Result.World.Platform.DataFolder),
+            TaskContinuationOptions.OnlyOnRanToCompletion);
+        // The first frame is ticked there too, once the sound is open so that none of its sounds is lost, while this
+        // thread readies the renderer: the first frame on screen then only draws.
+        var audioOpened = new TaskCompletionSource<RaylibAudioOutput?>(TaskCreationOptions.RunContinuationsAsynchronously);
+        var sessionStart = Task.Run(async () =>
+        {
+            var session = await sessionBuilt;
+            session.World.Audio.Output = await audioOpened.Task;
+            session.TickFirstFrame(options.Width, options.Height);
+            return session;
+        });
         var startIcon = Task.Run(StartFrame.PaintIcon);
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         // No multisampled window: the scene renderer smooths edges itself (see AntiAliasPass), far cheaper.
@@ -34,6 +48,7 @@ public sealed class DesktopHost(HostOptions options)
         finally { Environment.CurrentDirectory = workingDirectory; }
         if (!Raylib.IsWindowReady())
         {
+            audioOpened.SetCanceled();
             rayCaptures.Delete(recursive: true);
             throw new HostStartException("The window could not be opened.");
         }
@@ -50,6 +65,7 @@ public sealed class DesktopHost(HostOptions options)
         RaylibAudioOutput? audio = null;
         Raylib.InitAudioDevice();
         if (Raylib.IsAudioDeviceReady()) audio = new RaylibAudioOutput();
+        audioOpened.SetResult(audio);
 
         var sceneRenderer = new SceneRenderer();
         try
@@ -70,8 +86,7 @@ public sealed class DesktopHost(HostOptions options)
             throw;
         }
         var world = session.World;
-        world.Audio.Output = audio;
-        var uiPainter = new UiPainter();
+        var uiPainter = new UiPainter(fontsFound);
         var frameWatch = new Stopwatch();
         double totalFrame = 0, worstFrame = 0;
         double? firstSceneFrame = null;
@@ -79,7 +94,9 @@ public sealed class DesktopHost(HostOptions options)
 
         try
         {
-            while (!session.ShouldStop && !Raylib.WindowShouldClose())
+            // The first pass draws the frame ticked ahead; every later one ticks a frame and draws it.
+            var tickedAhead = session.FramesRun > 0;
+            while (tickedAhead || (!session.ShouldStop && !Raylib.WindowShouldClose()))
             {
                 frameWatch.Restart();
                 var w = Raylib.GetScreenWidth();
@@ -94,8 +111,9 @@ public sealed class DesktopHost(HostOptions options)
                 // A session with a frame count runs on the virtual clock so that its result does not depend on the machine.
                 // Real time in whole microseconds: finer than any frame needs, and a replay writes it in a byte or two.
                 var dt = options.Frames.HasValue ? 1f / 60f : MathF.Round(Raylib.GetFrameTime() * 1e6f) / 1e6f;
-                var last = session.IsLastFrame;
-                session.Frame(dt);
+                var last = tickedAhead ? options.Frames == session.FramesRun : session.IsLastFrame;
+                if (!tickedAhead) session.Frame(dt);
+                tickedAhead = false;
 
                 Raylib.BeginDrawing();
                 DrawWorlds(session.Game.Stage, world, sceneRenderer, uiPainter, w, h);

@@ -9,9 +9,10 @@ namespace Drovane.Desktop;
 /// <summary>
 /// Draws the UI canvases over the 3D view, lowest sort order first, each in hierarchy order: images (rounded,
 /// outlined, shadowed, filled), then texts glyph by glyph; a scrolling list clips its content. The first frame
-/// loads the UI font and hands its metrics to the engine's text layout.
+/// takes the UI font (found beforehand when the host started the search, else found then) and hands its metrics to
+/// the engine's text layout.
 /// </summary>
-internal sealed class UiPainter : IDisposable
+internal sealed class UiPainter(Task<UiFonts>? fontsFound = null) : IDisposable
 {
     private readonly Dictionary<Texture, UiTexture> textures = new();
     private readonly GpuUploads<UiTexture> uploads = new();
@@ -34,7 +35,7 @@ internal sealed class UiPainter : IDisposable
     public void Draw(World world, int width, int height, int sceneStamp, int fromSortOrder)
     {
         uploads.BeginFrame(sceneStamp, Release);
-        fonts ??= new UiFonts(world.Platform.Log, world.Platform.DataFolder);
+        fonts ??= fontsFound?.GetAwaiter().GetResult() ?? new UiFonts(world.Platform.Log, world.Platform.DataFolder);
         if (world.Ui.Fonts != fonts) world.Ui.Fonts = fonts;
         screenH = height;
         world.Ui.UpdateLayout();

@@ -111,7 +111,7 @@ public class DailyChallengeTests
 
         var panel = menu.DailyChallenge;
         var clock = LocalDateTime.Now;
-        panel.Now = () => clock;
+        menu.Now = () => clock;
         game.Find("Daily challenge").GetComponent<UiButton>()!.Click();
         Assert.Equal(texts.Get(TextIds.DailyChallengeDay) + " 3", panel.TitleText.Text);
         Assert.Equal(texts.Get(TextIds.DailyChallengeDone), panel.CollectText.Text);

@@ -104,20 +104,21 @@ public class MainMenuTests
     }
 
     [Fact]
-    public void The_back_key_does_nothing_here_while_the_settings_window_is_open()
+    public void One_back_key_closes_the_settings_window_and_asks_nothing_of_the_menu_beneath()
     {
         using var game = Menu();
         var menu = Of(game);
+        var back = menu.World!.Ui.Back;
         game.Find("Settings").GetComponent<UiButton>()!.Click();
+        Assert.Equal(game.World.FindFirst<Settings>()!.Back, back.Top);
         game.World.Input.SetKey(Key.Escape, true);
-        game.Run(1);
-        Assert.True(menu.Sets.ActiveSelf);
-        Assert.False(menu.MessageBox.IsShown);
-        game.World.Input.SetKey(Key.Escape, false);
-        game.Run(1); // the settings window closes itself on the release
+        game.Run(1); // the press closes it, as it closes every window of the menu
         Assert.False(menu.Sets.ActiveSelf);
         Assert.False(menu.MessageBox.IsShown);
-        Assert.Equal(menu.QuitQuestion.Ask, menu.World!.Ui.Back.Top);
+        game.World.Input.SetKey(Key.Escape, false);
+        game.Run(1); // and the release asks no quit question
+        Assert.False(menu.MessageBox.IsShown);
+        Assert.Equal(menu.QuitQuestion.Ask, back.Top);
     }
 
     [Fact]

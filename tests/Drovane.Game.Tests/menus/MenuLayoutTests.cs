@@ -24,6 +24,7 @@ public class MenuLayoutTests
     public void Every_window_panel_is_opaque_so_the_window_beneath_never_shows_through()
     {
         using var game = Menu();
+        game.BuildMenuWindows();
         var images = new List<UiImage>();
         foreach (var root in game.World.Roots) root.GetComponentsInChildren(images, includeInactive: true);
         var panels = images.Where(i => i.SceneObject.Name == "Panel" && i.Transform.Parent?.SceneObject.Name == "Container").ToList();
@@ -84,6 +85,7 @@ public class MenuLayoutTests
     public void Every_crystal_in_the_menus_and_the_shop_is_the_gem_of_the_game()
     {
         using var game = Menu();
+        game.BuildMenuWindows();
         game.Scope.Get<MainMenu>().LocationsWindow.SetActive(true); // its cards are made when it opens
         game.Run(2);
         var images = new List<UiImage>();

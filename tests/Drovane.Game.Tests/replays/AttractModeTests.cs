@@ -61,11 +61,21 @@ public sealed class AttractModeTests
         Assert.NotNull(run.Game.Stage);
     }
 
-    [Fact]
-    public void A_window_over_the_menu_holds_it_off()
+    public static TheoryData<string> Windows => ["locations", "settings", "shop", "daily challenge"];
+
+    [Theory]
+    [MemberData(nameof(Windows))]
+    public void A_window_over_the_menu_holds_it_off(string window)
     {
         using var run = new RecordedRun(LocationTable.MainMenuIndex);
-        run.IdleMenu().LocationsWindow.SetActive(true);
+        var menu = run.IdleMenu();
+        switch (window)
+        {
+            case "locations": menu.LocationsWindow.SetActive(true); break;
+            case "settings": menu.Sets.SetActive(true); break;
+            case "shop": menu.OpenShop(); break;
+            default: menu.DailyChallenge.SceneObject.SetActive(true); break;
+        }
         run.Run(40 * Second);
         Assert.Null(run.Game.Stage);
     }
