@@ -325,9 +325,11 @@ public class MainMenuTests
         platform.LinkOpener = opener;
         var menu = Of(game);
         game.Find("Rate the game").GetComponent<UiButton>()!.Click();
-        for (var i = 0; i < 300 && !menu.MessageBox.IsShown; i++)
+        // The opener's exit comes back on a worker thread: on a busy machine starting it can take seconds.
+        var waited = System.Diagnostics.Stopwatch.StartNew();
+        while (!menu.MessageBox.IsShown && waited.Elapsed < TimeSpan.FromSeconds(30))
         {
-            Thread.Sleep(10); // the opener's exit comes back on a worker thread
+            Thread.Sleep(10);
             game.Run(1);
         }
         Assert.True(menu.MessageBox.IsShown);
