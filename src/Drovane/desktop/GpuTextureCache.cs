@@ -5,7 +5,7 @@ namespace Drovane.Desktop;
 
 /// <summary>
 /// Uploads each engine texture to the GPU on its first draw and again whenever its version moves on; keeps the
-/// result on the texture's device handle. Smooth textures get mipmaps and trilinear filtering, others nearest;
+/// result on the texture's device handle. Smooth textures get mipmaps, read from the nearest level bilinearly, others nearest;
 /// every texture repeats, so materials can tile it. A texture no scene draws any more is freed at a scene change.
 /// </summary>
 internal sealed class GpuTextureCache : IDisposable
@@ -57,8 +57,17 @@ internal sealed class GpuTextureCache : IDisposable
     private static void Configure(GpuTexture gpu, EngineTexture source)
     {
         var t = gpu.Texture;
-        if (source.Smooth) Raylib.SetTextureFilter(t, t.Mipmaps > 1 ? TextureFilter.Trilinear : TextureFilter.Bilinear);
-        else Raylib.SetTextureFilter(t, TextureFilter.Point);
+        if (!source.Smooth) Raylib.SetTextureFilter(t, TextureFilter.Point);
+        else if (t.Mipmaps == 1) Raylib.SetTextureFilter(t, TextureFilter.Bilinear);
+        else
+        {
+            // The nearest mipmap level read bilinearly, not two levels blended: from above the ground's texture is
+            // drawn larger than its texels, where a second level never shows, and on the smaller things that shrink
+            // their texture the blend changes a pixel by a few levels at most; a software renderer pays for the
+            // blended reads on every textured pixel.
+            Rlgl.TextureParameters(t.Id, Rlgl.TEXTURE_MIN_FILTER, Rlgl.TEXTURE_FILTER_LINEAR_MIP_NEAREST);
+            Rlgl.TextureParameters(t.Id, Rlgl.TEXTURE_MAG_FILTER, Rlgl.TEXTURE_FILTER_LINEAR);
+        }
         Raylib.SetTextureWrap(t, TextureWrap.Repeat);
         gpu.Version = source.Version;
         gpu.Smooth = source.Smooth;
