@@ -21,7 +21,7 @@ public sealed class LeaderboardEntryWatch(GameContext context, LeaderboardScreen
             // The answer may come after the player has left the screen (or the menu): then nobody waits for it.
             if (screen.SceneObject.IsDestroyed || !screen.SceneObject.ActiveInHierarchy || context.Stage != null) return;
             if (bytes == null) ReplayOpening.Refuse(context, TextIds.ReplayNotFetched);
-            else ReplayOpening.Watch(context, bytes);
+            else ReplayOpening.Watch(context, bytes)?.ShowPlayer(entry.Name);
         });
     }
 }

@@ -42,6 +42,16 @@ public sealed class ReplayWatch : Component
     public UiText Clock = null!;
     public UiButton PauseButton = null!;
 
+    /// <summary>The player's name under the "Replay" mark, shown only for a game of somebody's on a shared board.</summary>
+    public UiText PlayerName = null!;
+
+    /// <summary>Names the player whose game this is (a display name from the score server), under the "Replay" mark.</summary>
+    public void ShowPlayer(string name)
+    {
+        PlayerName.Text = name;
+        PlayerName.Transform.Parent!.SceneObject.SetActive(name.Length > 0);
+    }
+
     /// <summary>Starts watching <paramref name="replay"/> over the current scene of <paramref name="context"/>'s world.</summary>
     public static ReplayWatch Open(GameContext context, Replay replay)
     {

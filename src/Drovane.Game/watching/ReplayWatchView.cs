@@ -5,7 +5,8 @@ using static Drovane.Engine.UiFactory;
 namespace Drovane.Game;
 
 /// <summary>
-/// The playback controls over a replay: a "Replay" mark in the top corner, and along the bottom the progress bar with
+/// The playback controls over a replay: a "Replay" mark at the top (with the player's name under it for a shared
+/// board's entry), and along the bottom the progress bar with
 /// the time, and Pause, the speed, the view and Back. A clear backdrop over the whole screen keeps the pointer and
 /// the focus off the screen beneath.
 /// </summary>
@@ -29,6 +30,12 @@ public static class ReplayWatchView
         var markText = Label(mark.Transform, "", Theme.HeadingSize, TextAlign.Center, Theme.Highlight);
         markText.Bold = true;
         texts.Bind(markText, TextIds.WatchMark);
+        // Whose game it is, under the mark, when it came from a shared board.
+        var whose = Image(backdrop.Transform, "Player mark", Theme.Panel with { A = 0.85f }, Theme.SmallRadius);
+        whose.TakesInput = false;
+        whose.Rect().Place(new Vector2(0.5f, 1f), new Vector2(0f, -150f), new Vector2(280f, 40f));
+        var whoseText = Label(whose.Transform, "", Theme.BodySize, TextAlign.Center, Theme.Text);
+        whose.SceneObject.SetActive(false);
 
         var bar = Panel(backdrop.Transform, "Controls", Theme.Panel with { A = 0.9f });
         bar.Rect().Place(new Vector2(0.5f, 0f), new Vector2(0f, 20f), new Vector2(4f * ButtonWidth + 3f * Theme.Spacing + 60f, BarHeight));
@@ -41,7 +48,7 @@ public static class ReplayWatchView
         var row = Element(bar.Transform, "Buttons");
         row.Rect().Place(new Vector2(0.5f, 0f), new Vector2(0f, 20f), new Vector2(4f * ButtonWidth + 3f * Theme.Spacing, Theme.ControlHeight));
         row.AddComponent(new UiLayout { Kind = UiLayoutKind.Horizontal, Spacing = Theme.Spacing, CenterRow = true });
-        watch = canvas.AddComponent(new ReplayWatch { Progress = progress, Clock = clock });
+        watch = canvas.AddComponent(new ReplayWatch { Progress = progress, Clock = clock, PlayerName = whoseText });
         var w = watch;
         var pause = Control(row.Transform, "Pause", w.TogglePause, accent: true);
         var speed = Control(row.Transform, "Speed", w.NextSpeed);

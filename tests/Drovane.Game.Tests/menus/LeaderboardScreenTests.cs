@@ -94,6 +94,8 @@ public sealed class LeaderboardScreenTests
 
         var watch = board.Run.World.FindFirst<ReplayWatch>()!;
         Assert.NotNull(board.Run.Game.Stage);
+        Assert.Equal(board.Screen.SharedShown!.Entries[1].Name, watch.PlayerName.Text); // whose game it is
+        Assert.True(watch.PlayerName.SceneObject.ActiveInHierarchy);
         Assert.Equal(watch.Close, board.Run.World.Ui.Back.Top);
         board.Run.Press(Key.Escape);
         Assert.Null(board.Run.Game.Stage);

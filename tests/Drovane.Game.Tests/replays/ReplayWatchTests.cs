@@ -18,6 +18,7 @@ public sealed class ReplayWatchTests
 
         ReplayWatch.OpenGameSoFar(run.Game);
         var watch = run.World.FindFirst<ReplayWatch>()!;
+        Assert.False(watch.PlayerName.SceneObject.ActiveInHierarchy); // the player's own game names nobody
         if (otherView) watch.SwitchView();
         for (var i = 0; i < speedPresses; i++) watch.NextSpeed();
         Assert.True(run.RunUntil(() => watch.Stage.Ended, 60 * 60 * 4));
