@@ -14,9 +14,6 @@ namespace Drovane;
 /// </summary>
 public static class VerifyServe
 {
-    /// <summary>The file by which the engine holds a data folder for this process; it stays while the process runs.</summary>
-    private const string HeldLockFile = "drovane.lock";
-
     /// <summary>The exit code after a replay whose game crashed: it is answered, then the process ends.</summary>
     public const int CrashedExitCode = 1;
 
@@ -112,7 +109,7 @@ public static class VerifyServe
     {
         foreach (var entry in new DirectoryInfo(scratch).EnumerateFileSystemInfos())
         {
-            if (entry.Name == HeldLockFile) continue;
+            if (entry.Name == Drovane.Engine.DataFolderLock.FileName) continue; // held for the whole process
             if (entry is DirectoryInfo folder) folder.Delete(recursive: true);
             else entry.Delete();
         }

@@ -62,12 +62,7 @@ public sealed class GamesServiceMenu : Component
         {
             // A name taken shows the board again, with the new name on it.
             changeName = () => Name.Show(network.DisplayName, network.SetName, () => network.ShowLeaderboard(Leaderboard.BoardId, Leaderboard.Today));
-            loadShared = network.ShowLeaderboard;
-            if (LeaderboardPlace.IsBuilt)
-            {
-                Leaderboard.ChangeName = changeName;
-                Leaderboard.LoadShared = loadShared;
-            }
+            loadShared = network.ShowLeaderboard; // a screen built already takes both at its next use
         }
         foreach (var b in Buttons) b.Interactable = service.IsServicesEnabled;
         service.ServicesEnabled += ActivateButtons;

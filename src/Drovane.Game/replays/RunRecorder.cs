@@ -52,7 +52,7 @@ public sealed class RunRecorder
         if (keptAtTickEnd is { } kept)
         {
             keptAtTickEnd = null;
-            if (store != null && game is { Controller: not null, Head: not null, Frames.Count: > 0 } g) Keep(g.Scene, ReplayOf(g));
+            Keep(game);
             kept();
         }
         if (replaced is { } r)
@@ -101,7 +101,7 @@ public sealed class RunRecorder
         // Asked for between ticks or during one that stays in the game, so the frame under way is the game's.
         if (hasPending) game?.Frames.Add(pending);
         hasPending = false;
-        return game is { Controller: not null, Head: not null, Frames.Count: > 0 } g ? ReplayOf(g) : null;
+        return IsWhole(game) ? ReplayOf(game!) : null;
     }
 
     /// <summary>
@@ -118,16 +118,20 @@ public sealed class RunRecorder
         keptAtTickEnd = null;
         var g = game;
         game = null;
-        if (store != null && g is { Controller: not null, Head: not null, Frames.Count: > 0 }) Keep(g.Scene, ReplayOf(g));
+        Keep(g);
         kept?.Invoke();
     }
 
-    private void Keep(int scene, Replay replay)
+    // A game makes a replay once its scene's controller and head are known and it has a frame.
+    private static bool IsWhole(GameRecording? g) => g is { Controller: not null, Head: not null, Frames.Count: > 0 };
+
+    private void Keep(GameRecording? g)
     {
-        try { store!.Keep(scene, replay); }
+        if (store == null || !IsWhole(g)) return;
+        try { store.Keep(g!.Scene, ReplayOf(g)); }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
-            context.World.Platform.Log.Error($"The replay of the last game could not be kept in {store!.Folder}: {ex.Message}");
+            context.World.Platform.Log.Error($"The replay of the last game could not be kept in {store.Folder}: {ex.Message}");
         }
     }
 
