@@ -64,7 +64,7 @@ internal sealed class PhysicsSideBySide(MeadowGame game, int framesPerRound)
             var poses = recorded[step];
             for (var i = 0; i < movers.Count; i++) Place(bare.World, movers[i].Bare, poses[i], dt);
             var sizes = recordedShapes[step];
-            for (var i = 0; i < shapes.Count; i++) Resize(shapes[i].Bare, sizes[i]);
+            for (var i = 0; i < shapes.Count; i++) Resize(bare.World, shapes[i].Bare, sizes[i]);
             var t1 = Stopwatch.GetTimestamp();
             bare.World.Step(dt, false);
             var t2 = Stopwatch.GetTimestamp();
@@ -103,10 +103,22 @@ internal sealed class PhysicsSideBySide(MeadowGame game, int framesPerRound)
         recordedShapes.Add(sizes);
     }
 
-    private static void Resize(TransformedShape shape, in (JVector Translation, JMatrix Transformation) size)
+    private static void Resize(Jitter2.World world, TransformedShape shape, in (JVector Translation, JMatrix Transformation) size)
     {
+        if (shape.Translation == size.Translation && shape.Transformation == size.Transformation) return;
+        var filed = shape.WorldBoundingBox;
         if (shape.Translation != size.Translation) shape.Translation = size.Translation;
         if (shape.Transformation != size.Transformation) shape.Transformation = size.Transformation;
+        // A resting static's entry in the library's tree does not follow its new size: kept as the game keeps it,
+        // re-filed (with room) once the shape leaves the box it is filed under.
+        if (shape is not BareShape bare || bare.RigidBody is not { MotionType: MotionType.Static } body) return;
+        ref var data = ref body.Data;
+        if (bare.Margin != 0f && Holds(filed, bare.TightBox(data.Orientation, data.Position))) bare.KeepFiledBox(filed);
+        else
+        {
+            bare.Margin = StaticMargin;
+            world.DynamicTree.Update(bare);
+        }
     }
 
     private void Place(Jitter2.World world, JBody body, in (JVector Position, JQuaternion Orientation) pose, float dt)

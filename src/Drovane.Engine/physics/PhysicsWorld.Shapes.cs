@@ -120,10 +120,14 @@ internal sealed partial class PhysicsWorld
         if (!c.inJitter || !NearlyEqual(relative, c.appliedRelative))
         {
             c.needsQuery = true;
+            var filed = shape.WorldBoundingBox;
             shape.Transformation = JitterMath.LinearPartToJ(relative);
             shape.Translation = Vector3.Transform(c.Center, relative).ToJ();
             c.appliedRelative = relative;
             if (c.body != null) c.body.massDirty = true;
+            // A resting static's entry in the library's tree does not follow a new size by itself (an obstacle
+            // rising from the ground would be found only where it first stood, at its smallest).
+            else if (c.inJitter) KeepFiled(c, filed);
         }
         if (!c.inJitter)
         {
@@ -142,33 +146,40 @@ internal sealed partial class PhysicsWorld
         ref var data = ref owner.Data;
         data.Position = position;
         data.Orientation = orientation;
-        if (c.inJitter)
-        {
-            // Re-filed (with room to move) only once it leaves the box it is filed under: until then that box still
-            // holds it, which is all the library's tree and our pair pass ask of it. Far from every body only the
-            // box is worked out and the tree's entry stays where it was: nothing there can meet it, and a snake's
-            // segments would otherwise be re-filed in a tree of thousands all the time.
-            var shape = c.shape!;
-            var tight = shape.TightBox();
-            if (shape.Margin == 0f || !shape.WorldBoundingBox.Holds(tight))
-            {
-                var first = shape.Margin == 0f;
-                shape.Margin = MovingStaticMargin;
-                if (first || bodyReach.Reaches(tight)) Refile(c);
-                else
-                {
-                    shape.UpdateWorldBoundingBox();
-                    c.libraryBox = shape.WorldBoundingBox;
-                    c.libraryBoxLeft = true;
-                }
-            }
-        }
+        if (c.inJitter) KeepFiled(c, c.shape!.WorldBoundingBox);
         if (owner.Contacts.Count == 0) return;
         owner.ClearContactCache();
         foreach (var contact in owner.Contacts)
         {
             var other = contact.Body1 == owner ? contact.Body2 : contact.Body1;
             if (other.MotionType != MotionType.Static && !other.IsActive) other.SetActivationState(true);
+        }
+    }
+
+    /// <summary>
+    /// Keeps a static collider's entry in the library's tree around its shape after a move or a change of size.
+    /// Re-filed (with room to move) only once the shape leaves <paramref name="filed"/>, the box it is filed under:
+    /// until then that box still holds it, which is all the library's tree and our pair pass ask of it. Far from
+    /// every body only the box is worked out and the tree's entry stays where it was: nothing there can meet it, and
+    /// a snake's segments would otherwise be re-filed in a tree of thousands all the time.
+    /// </summary>
+    private void KeepFiled(Collider c, in JBoundingBox filed)
+    {
+        var shape = c.shape!;
+        var tight = shape.TightBox();
+        if (shape.Margin != 0f && filed.Holds(tight))
+        {
+            shape.KeepFiledBox(filed);
+            return;
+        }
+        var first = shape.Margin == 0f;
+        shape.Margin = MovingStaticMargin;
+        if (first || bodyReach.Reaches(tight)) Refile(c);
+        else
+        {
+            shape.UpdateWorldBoundingBox();
+            c.libraryBox = shape.WorldBoundingBox;
+            c.libraryBoxLeft = true;
         }
     }
 

@@ -20,6 +20,12 @@ internal class RoomyShape(RigidBodyShape inner, JVector translation, JMatrix tra
         box = new JBoundingBox(box.Min - room, box.Max + room);
     }
 
+    /// <summary>
+    /// Puts back the box the shape is filed under. The library works out a new box whenever the shape's own transform
+    /// changes, but leaves a resting shape's entry in its tree where it was: this keeps the two the same.
+    /// </summary>
+    public void KeepFiledBox(in JBoundingBox box) => WorldBoundingBox = box;
+
     /// <summary>The box just around the shape at <paramref name="position"/>, without the room.</summary>
     public JBoundingBox TightBox(in JQuaternion orientation, in JVector position)
     {
