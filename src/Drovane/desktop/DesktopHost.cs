@@ -27,18 +27,19 @@ public sealed class DesktopHost(HostOptions options)
             TaskContinuationOptions.OnlyOnRanToCompletion);
         // The first frame is ticked there too, once the sound is open so that none of its sounds is lost, while this
         // thread readies the renderer: the first frame on screen then only draws. With the font's measures taken from
-        // its files, that frame is laid out there with the real advances, and the faces its texts are drawn with are
-        // rasterized on workers beside the renderer's preparation, leaving the first frame only their uploads.
+        // its files (found meanwhile), the frame is laid out there with the real advances as the window's thread
+        // would before drawing it, and the faces its texts are drawn with are rasterized on workers, leaving the first
+        // frame only their uploads.
         var audioOpened = new TaskCompletionSource<RaylibAudioOutput?>(TaskCreationOptions.RunContinuationsAsynchronously);
         var sessionStart = Task.Run(async () =>
         {
             var session = await sessionBuilt;
             session.World.Audio.Output = await audioOpened.Task;
-            var fonts = await fontsFound;
-            if (fonts.MeasuresFromFiles) session.World.Ui.Fonts = fonts;
             session.TickFirstFrame(options.Width, options.Height);
+            var fonts = await fontsFound;
             if (fonts.MeasuresFromFiles)
             {
+                session.World.Ui.Fonts = fonts;
                 session.World.Ui.UpdateLayout();
                 fonts.RasterizeAhead(session.World);
             }
