@@ -9,6 +9,7 @@ namespace Drovane.Host.Tests;
 /// The anti-aliasing pass in a hidden window, over a picture dark on the left and bright on the right of a slanted side: the flat parts come
 /// through as they were, and the edge pixels, which the second pass alone fills, are blended between the two sides.
 /// </summary>
+[Collection(TestCollections.OwnWindow)]
 public sealed class AntiAliasPassTests(ITestOutputHelper output)
 {
     private const int Width = 320, Height = 180;

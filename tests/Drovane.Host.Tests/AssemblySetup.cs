@@ -15,6 +15,9 @@ internal static class TestCollections
     /// <summary>Tests that change the process's console or current folder, and in-process sessions that write to them.</summary>
     public const string ConsoleAndFolder = "Console and current folder";
 
+    /// <summary>Tests that open a hidden window in the test process itself (the window library holds one at a time).</summary>
+    public const string OwnWindow = "Window in this process";
+
     /// <summary>Game processes whose frame times a test checks.</summary>
     public const string TimedGameProcess = "Timed game process";
 }

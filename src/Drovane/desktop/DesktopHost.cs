@@ -26,13 +26,23 @@ public sealed class DesktopHost(HostOptions options)
         var fontsFound = sessionBuilt.ContinueWith(s => new UiFonts(s.Result.World.Platform.Log, s.Result.World.Platform.DataFolder),
             TaskContinuationOptions.OnlyOnRanToCompletion);
         // The first frame is ticked there too, once the sound is open so that none of its sounds is lost, while this
-        // thread readies the renderer: the first frame on screen then only draws.
+        // thread readies the renderer: the first frame on screen then only draws. With the font's measures taken from
+        // its files (found meanwhile), the frame is laid out there with the real advances as the window's thread
+        // would before drawing it, and the faces its texts are drawn with are rasterized on workers, leaving the first
+        // frame only their uploads.
         var audioOpened = new TaskCompletionSource<RaylibAudioOutput?>(TaskCreationOptions.RunContinuationsAsynchronously);
         var sessionStart = Task.Run(async () =>
         {
             var session = await sessionBuilt;
             session.World.Audio.Output = await audioOpened.Task;
             session.TickFirstFrame(options.Width, options.Height);
+            var fonts = await fontsFound;
+            if (fonts.MeasuresFromFiles)
+            {
+                session.World.Ui.Fonts = fonts;
+                session.World.Ui.UpdateLayout();
+                fonts.RasterizeAhead(session.World);
+            }
             return session;
         });
         var startIcon = Task.Run(StartFrame.PaintIcon);

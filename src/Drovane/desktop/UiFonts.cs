@@ -26,6 +26,8 @@ internal sealed class UiFonts : IFontMetrics, IDisposable
     private readonly float[] boldAdvance = new float[TableSize];
     private readonly bool[,] metricsFilled;
     private readonly FontFileMetrics? fileMetrics;
+    // Faces being rasterized on workers ahead of their first draw (see RasterizeAhead), by the same index as loaded.
+    private readonly Task<RasterizedFace?>?[,,] ahead;
 
     public UiFonts(ErrorLog log, string? dataFolder)
     {
@@ -36,6 +38,55 @@ internal sealed class UiFonts : IFontMetrics, IDisposable
         else fileMetrics = new FontFileMetrics(regularPath, boldPath);
         loaded = new Font?[2, Ladder.Length + 1, blocks.Length];
         metricsFilled = new bool[2, blocks.Length];
+        ahead = new Task<RasterizedFace?>?[2, Ladder.Length + 1, blocks.Length];
+    }
+
+    /// <summary>True when the advances come from the font files, so measuring text needs no GPU and any thread may do it.</summary>
+    public bool MeasuresFromFiles => fileMetrics != null;
+
+    /// <summary>
+    /// Starts rasterizing on workers every face the canvases of <paramref name="world"/> draw their texts with now, as
+    /// laid out: a start's first frame then only uploads them. Called where the world is ticked, before the window's
+    /// thread draws it; the faces are taken in on the window's thread at their first use.
+    /// </summary>
+    public void RasterizeAhead(World world)
+    {
+        if (regularPath == null || !RasterizedFace.Reads(regularPath) || (boldPath != null && !RasterizedFace.Reads(boldPath))) return;
+        var files = new Dictionary<string, Task<byte[]>>();
+        var canvases = world.Ui.Canvases;
+        for (var i = 0; i < canvases.Count; i++) Walk(canvases[i].SceneObject, canvases[i].Scale, files);
+    }
+
+    private void Walk(SceneObject o, float scale, Dictionary<string, Task<byte[]>> files)
+    {
+        if (!o.ActiveInHierarchy) return;
+        if (o.GetComponent<UiText>() is { IsActiveAndEnabled: true } text)
+        {
+            var step = StepFor(text.DrawnSize * scale);
+            foreach (var g in text.GlyphList) Ahead(g.Bold, step, FontBlocks.Of(g.Codepoint), files);
+        }
+        var children = o.Transform.Children;
+        for (var i = 0; i < children.Count; i++) Walk(children[i].SceneObject, scale, files);
+    }
+
+    private void Ahead(bool bold, int step, int block, Dictionary<string, Task<byte[]>> files)
+    {
+        var face = bold ? 1 : 0;
+        if (loaded[face, step, block] != null || ahead[face, step, block] != null) return;
+        var path = bold ? boldPath ?? regularPath! : regularPath!;
+        if (!files.TryGetValue(path, out var file)) files[path] = file = Task.Run(() => File.ReadAllBytes(path));
+        var size = Ladder[step];
+        var codepoints = blocks[block];
+        ahead[face, step, block] = Task.Run(async () => RasterizedFace.Rasterize(await file, size, codepoints));
+    }
+
+    /// <summary>The face rasterized ahead for this place, uploaded; null when none was, or it could not be made.</summary>
+    private Font? TakeAhead(int face, int step, int block)
+    {
+        if (ahead[face, step, block] is not { } pending) return null;
+        ahead[face, step, block] = null;
+        try { return pending.GetAwaiter().GetResult()?.Upload(); }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException) { return null; }
     }
 
     /// <summary>True when a separate bold face was found (otherwise bold is drawn twice, shifted).</summary>
@@ -77,6 +128,12 @@ internal sealed class UiFonts : IFontMetrics, IDisposable
         if (loaded[face, step, block] is { } font) return font;
         var path = bold ? boldPath ?? regularPath : regularPath;
         var size = step < Ladder.Length ? Ladder[step] : MetricsSize;
+        if (TakeAhead(face, step, block) is { } rasterized)
+        {
+            Raylib.SetTextureFilter(rasterized.Texture, TextureFilter.Bilinear);
+            loaded[face, step, block] = rasterized;
+            return rasterized;
+        }
         var codepoints = blocks[block];
         // Tall capitals with accents (Ĵ) overhang the nominal size; raylib warns about each, which says nothing useful here.
         Raylib.SetTraceLogLevel(TraceLogLevel.Error);
@@ -107,6 +164,10 @@ internal sealed class UiFonts : IFontMetrics, IDisposable
             foreach (var f in loaded)
                 if (f is { } font) Raylib.UnloadFont(font);
         Array.Clear(loaded);
+        foreach (var pending in ahead)
+            if (pending is { IsCompletedSuccessfully: true, Result: { } face }) face.Release();
+            else pending?.ContinueWith(t => t.Result?.Release(), TaskContinuationOptions.OnlyOnRanToCompletion);
+        Array.Clear(ahead);
     }
 }
 
