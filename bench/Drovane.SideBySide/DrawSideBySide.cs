@@ -107,7 +107,7 @@ internal sealed class DrawSideBySide : IDisposable
         private readonly (Vector3 Color, float Start, float End) fog;
         private readonly bool smooth;
         private readonly int width, height;
-        private Raylib_cs.Material lit, depth, floorOpen;
+        private Raylib_cs.Material lit, depth, floorOpen, floorShadowed;
 
         public unsafe BareScene(World world, (FrameLighting, Matrix4x4, Matrix4x4, ShadowFit, bool) frame, int width, int height)
         {
@@ -128,6 +128,9 @@ internal sealed class DrawSideBySide : IDisposable
             floorOpen = Raylib.LoadMaterialDefault();
             floorOpen.Shader = shaders.FloorOpen;
             floorOpen.Maps[(int)MaterialMapIndex.Normal].Texture = floor.Texture;
+            floorShadowed = Raylib.LoadMaterialDefault();
+            floorShadowed.Shader = shaders.FloorShadowed;
+            floorShadowed.Maps[(int)MaterialMapIndex.Specular].Texture = shadowMap.DepthTexture;
 
             var seen = Frustum.FromViewProjection(frame.Item2 * frame.Item3);
             var sunMap = Frustum.FromViewProjection(frame.Item4.ViewProjection);
@@ -142,14 +145,17 @@ internal sealed class DrawSideBySide : IDisposable
                     MathF.Max(new Vector3(model.M21, model.M22, model.M23).LengthSquared(), new Vector3(model.M31, model.M32, model.M33).LengthSquared())));
                 var texture = material.MainTexture is { } t ? textures.Get(t) : new Texture2D { Id = Rlgl.GetTextureIdDefault(), Width = 1, Height = 1, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
                 var c = material.Color;
-                var isFloor = frame.Item5 && floorRenderer == null && seen.Touches(model.Translation, radius) && SceneRenderer.IsSunlitFloor(renderer, mesh, material, model);
+                var box = WorldBox.Of(mesh, model);
+                var inView = seen.Touches(model.Translation, radius) && seen.Touches(box);
+                var isFloor = frame.Item5 && floorRenderer == null && inView && SceneRenderer.IsSunlitFloor(renderer, mesh, material, model);
                 if (isFloor) floorRenderer = renderer;
-                var item = new Item(gpu, Matrix4x4.Transpose(model), texture, MaterialValues.Of(material, renderer.ReceiveShadows), isFloor,
+                var item = new Item(gpu, Matrix4x4.Transpose(model), texture, MaterialValues.Of(material, renderer.ReceiveShadows), isFloor, !isFloor && SceneRenderer.DepthFirst(mesh),
                     Vector3.Transform(model.Translation, frame.Item2).Z, radius);
-                if (seen.Touches(model.Translation, radius)) (material.Mode == RenderMode.Transparent ? transparent : opaque).Add(item);
-                var fall = light.Y < -0.05f ? MathF.Min((model.Translation.Y + radius - ShadowFit.Floor) / -light.Y, ShadowFit.CasterReach) : ShadowFit.CasterReach;
+                if (inView) (material.Mode == RenderMode.Transparent ? transparent : opaque).Add(item);
                 if (frame.Item5 && renderer.CastShadows && !(material.Mode == RenderMode.Transparent && c.A < 0.5f)
-                    && sunMap.Touches(model.Translation, radius) && seen.TouchesSwept(model.Translation, radius, light * MathF.Max(fall, 0f))
+                    && sunMap.Touches(model.Translation, radius) && sunMap.Touches(box)
+                    && seen.TouchesSwept(model.Translation, radius, light * SceneRenderer.Fall(model.Translation.Y + radius, light))
+                    && seen.TouchesSwept(box, light * SceneRenderer.Fall(box.Top, light))
                     && meshes.TryGet(mesh.ShadowStandIn ?? mesh, out var caster))
                 {
                     casters.Add(item with { Mesh = caster });
@@ -189,6 +195,10 @@ internal sealed class DrawSideBySide : IDisposable
             shaders.SetFrame(frame.Lighting);
             shaders.SetFog(fog.Color, fog.Start, fog.End);
             Rlgl.DisableColorBlend();
+            Rlgl.ColorMask(false, false, false, false);
+            foreach (var item in opaque) if (item.DepthFirst) Raylib.DrawMesh(item.Mesh, depth, item.Model);
+            Rlgl.DrawRenderBatchActive();
+            Rlgl.ColorMask(true, true, true, true);
             foreach (var item in opaque) DrawLit(item);
             Rlgl.DrawRenderBatchActive();
             Rlgl.EnableColorBlend();
@@ -214,7 +224,8 @@ internal sealed class DrawSideBySide : IDisposable
                 return;
             }
             floorOpen.Maps[(int)MaterialMapIndex.Albedo].Texture = item.Texture;
-            SunlitFloor.Draw(item.Mesh, floorOpen, lit, item.Model);
+            floorShadowed.Maps[(int)MaterialMapIndex.Albedo].Texture = item.Texture;
+            SunlitFloor.Draw(item.Mesh, floorOpen, floorShadowed, item.Model);
         }
 
         public unsafe void Dispose()
@@ -230,6 +241,10 @@ internal sealed class DrawSideBySide : IDisposable
             Raylib.UnloadMaterial(lit);
             Raylib.UnloadMaterial(depth);
             Raylib.UnloadMaterial(floorOpen);
+            floorShadowed.Maps[(int)MaterialMapIndex.Albedo].Texture = default;
+            floorShadowed.Maps[(int)MaterialMapIndex.Specular].Texture = default;
+            floorShadowed.Shader = plain;
+            Raylib.UnloadMaterial(floorShadowed);
             meshes.Dispose();
             textures.Dispose();
             antiAlias.Dispose();
@@ -238,6 +253,6 @@ internal sealed class DrawSideBySide : IDisposable
             shaders.Dispose();
         }
 
-        private readonly record struct Item(Raylib_cs.Mesh Mesh, Matrix4x4 Model, Texture2D Texture, MaterialValues Values, bool Floor, float Depth, float Radius);
+        private readonly record struct Item(Raylib_cs.Mesh Mesh, Matrix4x4 Model, Texture2D Texture, MaterialValues Values, bool Floor, bool DepthFirst, float Depth, float Radius);
     }
 }

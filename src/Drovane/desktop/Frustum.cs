@@ -35,6 +35,21 @@ internal struct Frustum
     private static bool Reaches(in Plane plane, Vector3 a, Vector3 b, float radius) =>
         MathF.Max(Plane.DotCoordinate(plane, a), Plane.DotCoordinate(plane, b)) > -radius;
 
+    /// <summary>True when a box moved along <paramref name="sweep"/> reaches inside the volume anywhere on its way.</summary>
+    public readonly bool TouchesSwept(in WorldBox box, Vector3 sweep)
+    {
+        var end = box.Centre + sweep;
+        return ReachesBox(left, box.Centre, end, box.Extent) && ReachesBox(right, box.Centre, end, box.Extent)
+            && ReachesBox(bottom, box.Centre, end, box.Extent) && ReachesBox(top, box.Centre, end, box.Extent)
+            && ReachesBox(near, box.Centre, end, box.Extent) && ReachesBox(far, box.Centre, end, box.Extent);
+    }
+
+    /// <summary>True when a box reaches inside the volume.</summary>
+    public readonly bool Touches(in WorldBox box) => TouchesSwept(box, Vector3.Zero);
+
+    private static bool ReachesBox(in Plane plane, Vector3 a, Vector3 b, Vector3 extent) =>
+        MathF.Max(Plane.DotCoordinate(plane, a), Plane.DotCoordinate(plane, b)) > -Vector3.Dot(Vector3.Abs(plane.Normal), extent);
+
     /// <summary>True when a sphere reaches inside the volume.</summary>
     public readonly bool Touches(Vector3 centre, float radius) =>
         Plane.DotCoordinate(left, centre) > -radius && Plane.DotCoordinate(right, centre) > -radius &&

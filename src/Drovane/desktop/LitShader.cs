@@ -7,8 +7,9 @@ namespace Drovane.Desktop;
 /// The scene's lit shader: albedo from colour × texture, Lambert diffuse from the sun, a Blinn highlight that
 /// tightens with glossiness and takes the albedo's colour as the surface turns metallic, a hemisphere ambient,
 /// a cheap sky reflection, emission, and the sun's shadow from the shadow map (one tap or a filtered 3 × 3 box
-/// in four comparing taps). A second program draws the open part of a sunlit floor (see SunlitFloor): it leaves
-/// out the cells a shadow may reach and lights the rest without reading the map, at its vertices.
+/// in four comparing taps). Two more programs draw a sunlit floor (see SunlitFloor), both lighting it at its
+/// vertices: the open part leaves out the cells a shadow may reach and lights the rest without reading the map;
+/// the marked part reads the shadow filter per pixel and takes the sun's share away where it is shadowed.
 /// </summary>
 internal sealed class LitShader : IDisposable
 {
@@ -35,6 +36,10 @@ internal sealed class LitShader : IDisposable
         out vec3 floorScale;          // what the albedo is lit by: the hemisphere and the sun
         out vec3 floorAdd;            // what adds to it: the sun's highlight, the sky seen in the floor and emission
         out float floorFog;
+        #if FLOOR_SHADOWED
+        out vec3 floorSun;            // the sun's share of each, which a shadow takes away
+        out vec3 floorHighlight;
+        #endif
         SURFACE_TERMS
         #endif
         // Both programs give the floor the same depths, which its second pass tests against the first's.
@@ -54,15 +59,21 @@ internal sealed class LitShader : IDisposable
             vec3 v = normalize(cameraPos - worldPos);
             float ndl = max(dot(n, sunDir), 0.0);
             float ndv = max(dot(n, v), 0.0);
-            floorScale = mix(groundAmbient, skyAmbient, n.y * 0.5 + 0.5) + sunColor * ndl;
-            vec3 specular = vec3(mix(0.12, 0.45, glossiness)) * highlightOf(n, v) * ndl;
-            floorAdd = specular * sunColor + skySeen(n, v) * reflectShare(ndv) + emission;
+            vec3 sun = sunColor * ndl;
+            vec3 highlight = vec3(mix(0.12, 0.45, glossiness)) * highlightOf(n, v) * ndl * sunColor;
+            floorScale = mix(groundAmbient, skyAmbient, n.y * 0.5 + 0.5) + sun;
+            floorAdd = highlight + skySeen(n, v) * reflectShare(ndv) + emission;
+        #if FLOOR_SHADOWED
+            floorSun = sun;
+            floorHighlight = highlight;
+        #endif
             floorFog = fogRange.y > fogRange.x ? smoothstep(fogRange.x, fogRange.y, distance(worldPos, cameraPos)) : 0.0;
         #endif
         }
         """;
 
-    // The lit programs are this source with OPEN_FLOOR 0 (everything) and 1 (the open part of a sunlit floor).
+    // The lit programs are this source with OPEN_FLOOR 0 (everything) and 1 (a sunlit floor: its open part with
+    // FLOOR_SHADOWED 0, its marked part with 1).
     private const string FragmentSource = """
         in vec3 worldPos;
         in vec3 worldNormal;
@@ -96,6 +107,10 @@ internal sealed class LitShader : IDisposable
         in vec3 floorScale;
         in vec3 floorAdd;
         in float floorFog;
+        #if FLOOR_SHADOWED
+        in vec3 floorSun;
+        in vec3 floorHighlight;
+        #endif
         #endif
         out vec4 finalColor;
 
@@ -140,7 +155,12 @@ internal sealed class LitShader : IDisposable
         void main()
         {
             vec4 base = albedoColor * texture(texture0, uv);
-        #if OPEN_FLOOR
+        #if OPEN_FLOOR && FLOOR_SHADOWED
+            // The floor's vertex light less the sun's share that the shadow takes away.
+            float unlit = shadowStrength * (1.0 - sunVisibility(max(dot(worldNormal, sunDir), 0.0)));
+            vec3 lit = base.rgb * (floorScale - floorSun * unlit) + floorAdd - floorHighlight * unlit;
+            finalColor = vec4(mix(softClip(lit), fogColor, floorFog), base.a);
+        #elif OPEN_FLOOR
             if (texture(texture2, (worldPos.xz - floorArea.xy) * floorArea.zw).r > 0.5) discard;
             finalColor = vec4(mix(softClip(base.rgb * floorScale + floorAdd), fogColor, floorFog), base.a);
         #else
@@ -205,6 +225,7 @@ internal sealed class LitShader : IDisposable
         #version 330
         in vec3 vertexPosition;
         uniform mat4 mvp;
+        invariant gl_Position;
         void main() { gl_Position = mvp * vec4(vertexPosition, 1.0); }
         """;
 
@@ -216,20 +237,22 @@ internal sealed class LitShader : IDisposable
 
     public LitShader()
     {
-        Lit = Load(0);
-        FloorOpen = Load(1);
+        Lit = Load(0, 0);
+        FloorOpen = Load(1, 0);
+        FloorShadowed = Load(1, 1);
         Depth = Raylib.LoadShaderFromMemory(DepthVertexSource, DepthFragmentSource);
         var fallback = Rlgl.GetShaderIdDefault();
-        if (Lit.Id == fallback || FloorOpen.Id == fallback || Depth.Id == fallback)
+        if (Lit.Id == fallback || FloorOpen.Id == fallback || FloorShadowed.Id == fallback || Depth.Id == fallback)
             throw new HostStartException("The scene shaders did not compile on this graphics driver (OpenGL 3.3 is needed).");
         lit = new LitUniforms(Lit);
         open = new LitUniforms(FloorOpen);
+        shadowed = new LitUniforms(FloorShadowed);
         floorArea = Raylib.GetShaderLocation(FloorOpen, "floorArea");
     }
 
-    private static Shader Load(int openFloor)
+    private static Shader Load(int openFloor, int floorShadowed)
     {
-        var head = $"#version 330\n#define OPEN_FLOOR {openFloor}\n";
+        var head = $"#version 330\n#define OPEN_FLOOR {openFloor}\n#define FLOOR_SHADOWED {floorShadowed}\n";
         return Raylib.LoadShaderFromMemory(head + VertexSource.Replace("SURFACE_TERMS", SurfaceTerms), head + FragmentSource.Replace("SURFACE_TERMS", SurfaceTerms));
     }
 
@@ -239,10 +262,13 @@ internal sealed class LitShader : IDisposable
     /// <summary>A sunlit floor's open part: the cells no shadow reaches, lit at the floor's vertices.</summary>
     public Shader FloorOpen { get; }
 
-    /// <summary>The depth-only program of the shadow pass.</summary>
+    /// <summary>A sunlit floor's marked part: the open floor's vertex light, with the shadow filter read per pixel.</summary>
+    public Shader FloorShadowed { get; }
+
+    /// <summary>The depth-only program of the shadow pass and of the depth-first pass.</summary>
     public Shader Depth { get; }
 
-    private readonly LitUniforms lit, open;
+    private readonly LitUniforms lit, open, shadowed;
     private readonly int floorArea;
 
     /// <summary>Sets what stays the same for every object of a frame: sun, sky, camera and shadow settings.</summary>
@@ -250,6 +276,7 @@ internal sealed class LitShader : IDisposable
     {
         lit.SetFrame(f);
         open.SetFrame(f);
+        shadowed.SetFrame(f);
     }
 
     /// <summary>Sets the distance fog of a frame: far surfaces fade into <paramref name="color"/> from <paramref name="start"/> to <paramref name="end"/>.</summary>
@@ -257,6 +284,7 @@ internal sealed class LitShader : IDisposable
     {
         lit.SetFog(color, start, end);
         open.SetFog(color, start, end);
+        shadowed.SetFog(color, start, end);
     }
 
     /// <summary>Places the open floor's map of shadowed cells (see SunlitFloor.Area).</summary>
@@ -269,7 +297,9 @@ internal sealed class LitShader : IDisposable
     public void SetMaterial(in MaterialValues values, bool floor)
     {
         lit.SetMaterial(values);
-        if (floor) open.SetMaterial(values);
+        if (!floor) return;
+        open.SetMaterial(values);
+        shadowed.SetMaterial(values);
     }
 
     /// <summary>The highlight's exponent for a glossiness: 2 (matte) to 512 (polished).</summary>
@@ -279,6 +309,7 @@ internal sealed class LitShader : IDisposable
     {
         Raylib.UnloadShader(Lit);
         Raylib.UnloadShader(FloorOpen);
+        Raylib.UnloadShader(FloorShadowed);
         Raylib.UnloadShader(Depth);
     }
 }

@@ -9,7 +9,8 @@ namespace Drovane.Desktop;
 
 /// <summary>
 /// Draws the 3D scene of the world through its main camera, in this order: the sun's shadow map (when shadows
-/// are on), the sky (a gradient, see SkyPass), opaque objects from front to back, transparent objects from back to front,
+/// are on), the sky (a gradient, see SkyPass), the depth of the opaque meshes of many parts, opaque objects from
+/// front to back, transparent objects from back to front,
 /// particles; with anti-aliasing on, all but the shadow map go through the anti-aliasing pass. A flat floor that
 /// receives shadows is drawn in two passes, its open part without the shadow taps (see SunlitFloor). It leaves
 /// raylib's 2D state as it found it, so the UI can draw on top.
@@ -33,6 +34,7 @@ internal sealed class SceneRenderer : IDisposable
     private Raylib_cs.Material litMaterial;
     private Raylib_cs.Material depthMaterial;
     private Raylib_cs.Material floorOpen;
+    private Raylib_cs.Material floorShadowed;
     private MeshRenderer? floorRenderer;
     private readonly Texture2D white;
     private ShadowFit lastFit;
@@ -48,6 +50,9 @@ internal sealed class SceneRenderer : IDisposable
         floorOpen = Raylib.LoadMaterialDefault();
         floorOpen.Shader = shaders.FloorOpen;
         floorOpen.Maps[(int)MaterialMapIndex.Normal].Texture = floor.Texture; // sampler "texture2"
+        floorShadowed = Raylib.LoadMaterialDefault();
+        floorShadowed.Shader = shaders.FloorShadowed;
+        floorShadowed.Maps[(int)MaterialMapIndex.Specular].Texture = shadowMap.DepthTexture;
     }
 
     /// <summary>The lighting, matrices and shadow fit of the last frame drawn, for the side-by-side tool.</summary>
@@ -137,6 +142,7 @@ internal sealed class SceneRenderer : IDisposable
         Sort(CollectionsMarshal.AsSpan(opaque), default(NearestFirst));
         // Opaque surfaces replace what lies behind them: with blending off the renderer writes them without reading back.
         Rlgl.DisableColorBlend();
+        DrawDepthFirst();
         foreach (var item in opaque) DrawLit(item);
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableColorBlend();
@@ -171,7 +177,7 @@ internal sealed class SceneRenderer : IDisposable
             if (r.Mesh is not { } mesh || r.Material is not { } material) continue;
             var model = r.Transform.LocalToWorld;
             var radius = Radius(mesh, model);
-            if (!frustum.Touches(model.Translation, radius)) continue;
+            if (!frustum.Touches(model.Translation, radius) || !frustum.Touches(WorldBox.Of(mesh, model))) continue;
             var item = new DrawItem(r, model, Vector3.Transform(model.Translation, view).Z, radius);
             (material.Mode == RenderMode.Transparent ? transparent : opaque).Add(item);
             if (floorRenderer == null && IsSunlitFloor(r, mesh, material, model)) floorRenderer = r;
@@ -189,8 +195,8 @@ internal sealed class SceneRenderer : IDisposable
     internal static float FloorHeight(MeshRenderer floor) => Vector3.Transform(floor.Mesh!.BoundsMin, floor.Transform.LocalToWorld).Y;
 
     /// <summary>
-    /// Draws into the shadow map the casters whose shadow can fall into the view: their bounding sphere, swept along
-    /// the sunlight down to the ground band, meets the camera's view volume (and lies in the map).
+    /// Draws into the shadow map the casters whose shadow can fall into the view: their bounding sphere and their box,
+    /// swept along the sunlight down to the ground band, meet the camera's view volume (and lie in the map).
     /// </summary>
     private void DrawShadowCasters(IReadOnlyList<MeshRenderer> renderers, in ShadowFit fit, in Frustum view, Vector3 lightForward)
     {
@@ -206,16 +212,48 @@ internal sealed class SceneRenderer : IDisposable
             var model = r.Transform.LocalToWorld;
             var centre = model.Translation;
             var radius = Radius(mesh, model);
-            if (!sunFrustum.Touches(centre, radius)) continue;
-            // The shadow runs from the caster down to the ground; past a low sun it is cut at the map's reach.
-            var fall = light.Y < -0.05f ? MathF.Min((centre.Y + radius - ShadowFit.Floor) / -light.Y, ShadowFit.CasterReach) : ShadowFit.CasterReach;
-            if (!view.TouchesSwept(centre, radius, light * MathF.Max(fall, 0f))) continue;
+            var box = WorldBox.Of(mesh, model);
+            if (!sunFrustum.Touches(centre, radius) || !sunFrustum.Touches(box)) continue;
+            if (!view.TouchesSwept(centre, radius, light * Fall(centre.Y + radius, light)) || !view.TouchesSwept(box, light * Fall(box.Top, light))) continue;
             var drawn = mesh.ShadowStandIn ?? mesh;
             if (!meshes.TryGet(drawn, out var gpu)) continue;
             Raylib.DrawMesh(gpu, depthMaterial, ViewMath.ToGl(model));
             if (floorRenderer != null) floor.Shadows.AddCaster(drawn, model);
         }
     }
+
+    /// <summary>
+    /// How far along the sunlight a shadow runs from a caster whose top is at <paramref name="top"/> down to the
+    /// ground; past a low sun it is cut at the map's reach.
+    /// </summary>
+    internal static float Fall(float top, Vector3 light) =>
+        MathF.Max(light.Y < -0.05f ? MathF.Min((top - ShadowFit.Floor) / -light.Y, ShadowFit.CasterReach) : ShadowFit.CasterReach, 0f);
+
+    /// <summary>
+    /// Lays the depth of the opaque meshes of many small overlapping parts (a wall of stones) before anything is shaded,
+    /// so that their lit pass shades only the pixels left in sight, the hidden stones' turned away by the depth test.
+    /// The same vertex program gives both passes the same depths; the picture does not change.
+    /// </summary>
+    private void DrawDepthFirst()
+    {
+        var any = false;
+        foreach (var item in opaque)
+        {
+            if (!DepthFirst(item.Renderer.Mesh!) || item.Renderer == floorRenderer || !meshes.TryGet(item.Renderer.Mesh!, out var gpu)) continue;
+            if (!any) Rlgl.ColorMask(false, false, false, false);
+            any = true;
+            Raylib.DrawMesh(gpu, depthMaterial, ViewMath.ToGl(item.Model));
+        }
+        if (!any) return;
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.ColorMask(true, true, true, true);
+    }
+
+    /// <summary>Meshes this many triangles and more get their depth laid first (see DrawDepthFirst).</summary>
+    internal const int DepthFirstTriangles = 8000;
+
+    /// <summary>Whether an opaque mesh is drawn depth first: one of many small parts that hide each other.</summary>
+    internal static bool DepthFirst(Engine.Mesh mesh) => mesh.Indices.Length >= DepthFirstTriangles * 3 && !mesh.FineGrid;
 
     private unsafe void DrawLit(in DrawItem item)
     {
@@ -232,7 +270,8 @@ internal sealed class SceneRenderer : IDisposable
             return;
         }
         floorOpen.Maps[(int)MaterialMapIndex.Albedo].Texture = albedo;
-        SunlitFloor.Draw(gpu, floorOpen, litMaterial, ViewMath.ToGl(item.Model));
+        floorShadowed.Maps[(int)MaterialMapIndex.Albedo].Texture = albedo;
+        SunlitFloor.Draw(gpu, floorOpen, floorShadowed, ViewMath.ToGl(item.Model));
     }
 
     private static FrameLighting Lighting(RenderScene render, EngineColor clear, Vector3 camPos, DirectionalLight? sun)
@@ -296,6 +335,10 @@ internal sealed class SceneRenderer : IDisposable
         floorOpen.Maps[(int)MaterialMapIndex.Normal].Texture = default;
         floorOpen.Shader = litMaterial.Shader;
         Raylib.UnloadMaterial(floorOpen);
+        floorShadowed.Maps[(int)MaterialMapIndex.Albedo].Texture = white;
+        floorShadowed.Maps[(int)MaterialMapIndex.Specular].Texture = default;
+        floorShadowed.Shader = litMaterial.Shader;
+        Raylib.UnloadMaterial(floorShadowed);
         meshes.Dispose();
         textures.Dispose();
         particles.Dispose();

@@ -5,10 +5,10 @@ namespace Drovane.Desktop;
 
 /// <summary>
 /// The flat floor under the scene drawn in two passes, making use of the map of where a shadow may fall on it
-/// (FloorShadowCells). The first pass lights the unmarked cells without reading the shadow map (its light, which
-/// changes slowly across a level floor, worked out at the floor's vertices) and leaves the marked ones out; the
-/// second draws those with the full lit shader, the depth test turning away what the first pass drew before it
-/// is shaded. Most of a sunny floor is open to the
+/// (FloorShadowCells). Both passes light the floor at its vertices (its light changes slowly across a level floor).
+/// The first lights the unmarked cells without reading the shadow map and leaves the marked ones out; the second
+/// draws those with the shadow filter read per pixel, the depth test turning away what the first pass drew before
+/// it is shaded. Most of a sunny floor is open to the
 /// sun, so most of it costs a texture read and a few sums, and the picture is the same within a level.
 /// </summary>
 internal sealed class SunlitFloor : IDisposable
@@ -42,14 +42,14 @@ internal sealed class SunlitFloor : IDisposable
 
     /// <summary>
     /// Draws the floor's mesh in its two passes, with the floor's material values set in both programs: first
-    /// <paramref name="open"/>, lighting the cells without a mark, then <paramref name="lit"/> with the full
+    /// <paramref name="open"/>, lighting the cells without a mark, then <paramref name="shadowed"/> with the
     /// shadow filter, where the floor's depth is not yet written (the marked cells).
     /// </summary>
-    public static void Draw(Raylib_cs.Mesh mesh, Raylib_cs.Material open, Raylib_cs.Material lit, Matrix4x4 glModel)
+    public static void Draw(Raylib_cs.Mesh mesh, Raylib_cs.Material open, Raylib_cs.Material shadowed, Matrix4x4 glModel)
     {
         Raylib.DrawMesh(mesh, open, glModel);
         SystemGl.DepthFunc(DepthLess);
-        Raylib.DrawMesh(mesh, lit, glModel);
+        Raylib.DrawMesh(mesh, shadowed, glModel);
         SystemGl.DepthFunc(DepthLessOrEqual);
     }
 
