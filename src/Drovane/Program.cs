@@ -35,14 +35,13 @@ try
     // and the session is built once they have passed (see DesktopHost). Their paths are made whole first, as the
     // window moves the current folder for a moment.
     HostChecks.MakePathsAbsolute(options);
-    var optionsChecked = Task.Run(() => HostChecks.All(options));
     try { DisplayProbe.EnsureDisplay(); }
     catch (HostStartException)
     {
-        optionsChecked.GetAwaiter().GetResult(); // a problem with the options is told first, as it is without a window
+        HostChecks.All(options); // a problem with the options is told first, as it is without a window
         throw;
     }
-    return new DesktopHost(options, optionsChecked).Run();
+    return new DesktopHost(options, Task.Run(() => HostChecks.All(options))).Run();
 }
 catch (HostStartException ex)
 {
