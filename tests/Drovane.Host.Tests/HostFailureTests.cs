@@ -102,6 +102,19 @@ public sealed class HostFailureTests
     }
 
     [Fact]
+    public void A_headless_start_asks_no_display_and_opens_no_window()
+    {
+        // A display that names no server would end a windowed start; a headless one never looks at it.
+        using var temp = new TempFolder();
+        var (exit, _, stderr) = GameProcess.Run(["--headless", "--frames", "5", "--data-dir", temp.File("data"), "--report", temp.File("run.json")],
+            TimeSpan.FromMinutes(1), environment: new Dictionary<string, string?> { ["DISPLAY"] = ":97", ["WAYLAND_DISPLAY"] = null });
+
+        Assert.True(exit == 0, $"exit {exit}: {stderr}");
+        Assert.Empty(stderr);
+        Assert.True(File.Exists(temp.File("run.json")), "no report was written");
+    }
+
+    [Fact]
     public void A_display_without_OpenGL_ends_with_one_line_and_exit_code_1()
     {
         var xvfb = OperatingSystem.IsLinux() ? "/usr/bin/Xvfb" : "";
