@@ -9,6 +9,33 @@ namespace Drovane;
 /// </summary>
 public static class HostChecks
 {
+    /// <summary>Readies a replay run (<see cref="ReplayRun.Prepare"/>), then runs every check (<see cref="BeforeRun"/>).</summary>
+    public static void All(HostOptions options)
+    {
+        ReplayRun.Prepare(options);
+        BeforeRun(options);
+    }
+
+    /// <summary>
+    /// Makes every path option absolute against the current folder, and a data folder named by the environment
+    /// variable too, so that checks made later on another thread find the same files whatever the current folder is then.
+    /// </summary>
+    public static void MakePathsAbsolute(HostOptions options)
+    {
+        options.Record = Absolute(options.Record);
+        options.Replay = Absolute(options.Replay);
+        options.Report = Absolute(options.Report);
+        options.Screenshot = Absolute(options.Screenshot);
+        options.InputScript = Absolute(options.InputScript);
+        if (!string.IsNullOrWhiteSpace(options.DataDir)) options.DataDir = Absolute(options.DataDir);
+        else
+        {
+            var fromEnvironment = Environment.GetEnvironmentVariable(DataFolder.EnvironmentVariable);
+            if (!string.IsNullOrWhiteSpace(fromEnvironment))
+                Environment.SetEnvironmentVariable(DataFolder.EnvironmentVariable, Absolute(fromEnvironment));
+        }
+    }
+
     /// <summary>
     /// Runs every check; throws <see cref="HostStartException"/> with the first problem. Then every path option is made
     /// absolute against the folder the game was started from: the session is built on another thread while the
@@ -27,7 +54,13 @@ public static class HostChecks
         options.InputScript = Absolute(options.InputScript);
     }
 
-    private static string? Absolute(string? path) => path == null ? null : Path.GetFullPath(path);
+    private static string? Absolute(string? path)
+    {
+        if (path == null) return null;
+        // A path the system cannot take is left as it is, for its check to tell.
+        try { return Path.GetFullPath(path); }
+        catch (Exception ex) when (ex is ArgumentException or NotSupportedException or PathTooLongException) { return path; }
+    }
 
     /// <summary>The data folder of the run, created when missing and held by this process alone.</summary>
     public static string DataFolderFor(HostOptions options)

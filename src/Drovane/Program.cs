@@ -24,11 +24,24 @@ if (options.VerifyServe) return VerifyServe.Run(Console.In, Console.Out);
 
 try
 {
-    // Everything that can be checked is checked before a window opens or a frame runs.
-    ReplayRun.Prepare(options);
-    HostChecks.BeforeRun(options);
-    if (!options.Headless) DisplayProbe.EnsureDisplay();
-    return options.Headless ? new HeadlessHost(options).Run() : new DesktopHost(options).Run();
+    if (options.Headless)
+    {
+        // Everything that can be checked is checked before a frame runs.
+        HostChecks.All(options);
+        return new HeadlessHost(options).Run();
+    }
+    // The window opens first, as soon as the display is known to take it (the window library would end the process
+    // on one that cannot): the other checks (the data folder, the report's place, a replay) run beside it on a worker,
+    // and the session is built once they have passed (see DesktopHost). Their paths are made whole first, as the
+    // window moves the current folder for a moment.
+    HostChecks.MakePathsAbsolute(options);
+    try { DisplayProbe.EnsureDisplay(); }
+    catch (HostStartException)
+    {
+        HostChecks.All(options); // a problem with the options is told first, as it is without a window
+        throw;
+    }
+    return new DesktopHost(options, Task.Run(() => HostChecks.All(options))).Run();
 }
 catch (HostStartException ex)
 {

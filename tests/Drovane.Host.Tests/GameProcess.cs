@@ -28,9 +28,9 @@ internal static class GameProcess
 
     /// <summary>Starts the game with <paramref name="args"/> and waits for it to end; kills it after <paramref name="timeout"/>.</summary>
     public static (int ExitCode, string Output, string Errors) Run(IReadOnlyList<string> args, TimeSpan timeout, bool underXvfb = false,
-        IReadOnlyDictionary<string, string?>? environment = null)
+        IReadOnlyDictionary<string, string?>? environment = null, string? workingDirectory = null)
     {
-        using var process = Start(args, underXvfb, environment);
+        using var process = Start(args, underXvfb, environment, workingDirectory: workingDirectory);
         var output = process.StandardOutput.ReadToEndAsync();
         var errors = process.StandardError.ReadToEndAsync();
         if (!process.WaitForExit(timeout))
@@ -44,13 +44,15 @@ internal static class GameProcess
 
     /// <summary>
     /// Starts the game (or another <paramref name="assembly"/> built next to the tests) with <paramref name="args"/> and
-    /// changes to its environment (null removes a variable), its output (and with <paramref name="input"/> its input) redirected.
+    /// changes to its environment (null removes a variable), its output (and with <paramref name="input"/> its input) redirected,
+    /// in <paramref name="workingDirectory"/> when given.
     /// </summary>
     public static Process Start(IReadOnlyList<string> args, bool underXvfb = false, IReadOnlyDictionary<string, string?>? environment = null, string? assembly = null,
-        bool input = false)
+        bool input = false, string? workingDirectory = null)
     {
         var dotnet = Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") is { Length: > 0 } host ? host : "dotnet";
         var start = new ProcessStartInfo { RedirectStandardOutput = true, RedirectStandardError = true, RedirectStandardInput = input, UseShellExecute = false };
+        if (workingDirectory != null) start.WorkingDirectory = workingDirectory;
         foreach (var (name, value) in environment ?? new Dictionary<string, string?>())
         {
             if (value == null) start.Environment.Remove(name);

@@ -27,7 +27,30 @@ public sealed class HostFailureTests
 
     [Theory]
     [MemberData(nameof(BadStarts))]
-    public void A_start_that_cannot_work_ends_with_one_line_and_its_exit_code(string @case, int code, string message)
+    public void A_start_that_cannot_work_ends_with_one_line_and_its_exit_code(string @case, int code, string message) =>
+        StartsAndFails(@case, code, message, window: false);
+
+    /// <summary>The window opens before these are checked; the start still ends as it does without one, and the
+    /// options' problem is told before the display's.</summary>
+    public static TheoryData<string, int, string> BadStartsWithAWindow => new()
+    {
+        { "data folder from the environment is a file", 1, "(from DROVANE_DATA_DIR) cannot be used: it is a file, not a folder" },
+        { "data folder is /dev/null", 1, "The data folder '/dev/null' (from --data-dir) cannot be used" },
+        { "report names a folder", 2, "cannot be written: it is a folder" },
+        { "input is a pipe", 2, "is not a regular file" },
+        { "data folder is /dev/null and no display", 1, "The data folder '/dev/null' (from --data-dir) cannot be used" },
+        { "report names a folder and the display names no server", 2, "cannot be written: it is a folder" },
+    };
+
+    [Theory]
+    [MemberData(nameof(BadStartsWithAWindow))]
+    public void A_windowed_start_with_options_that_cannot_work_ends_as_one_without_a_window(string @case, int code, string message)
+    {
+        if (!OperatingSystem.IsLinux() || string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))) return; // run under xvfb-run
+        StartsAndFails(@case, code, message, window: true);
+    }
+
+    private static void StartsAndFails(string @case, int code, string message, bool window)
     {
         if (OperatingSystem.IsWindows()) return; // the cases use Unix paths, pipes and X displays
         using var temp = new TempFolder();
@@ -61,8 +84,11 @@ public sealed class HostFailureTests
             case "no display": Window(args, env, null); break;
             case "display names no server": Window(args, env, ":97"); break;
             case "display is not a display name": Window(args, env, "nowhere"); break;
+            case "data folder is /dev/null and no display": args[4] = "/dev/null"; Window(args, env, null); break;
+            case "report names a folder and the display names no server": args.AddRange(["--report", temp.Path]); Window(args, env, ":97"); break;
             default: throw new ArgumentOutOfRangeException(nameof(@case));
         }
+        if (window) args.Remove("--headless");
 
         var (exit, stdout, stderr) = GameProcess.Run(args, TimeSpan.FromMinutes(1), environment: env);
 
@@ -73,6 +99,19 @@ public sealed class HostFailureTests
         Assert.DoesNotContain(line, c => char.IsControl(c) && c != '\r');
         Assert.Empty(stdout);
         Assert.Empty(Directory.GetFileSystemEntries(childTemp));
+    }
+
+    [Fact]
+    public void A_headless_start_asks_no_display_and_opens_no_window()
+    {
+        // A display that names no server would end a windowed start; a headless one never looks at it.
+        using var temp = new TempFolder();
+        var (exit, _, stderr) = GameProcess.Run(["--headless", "--frames", "5", "--data-dir", temp.File("data"), "--report", temp.File("run.json")],
+            TimeSpan.FromMinutes(1), environment: new Dictionary<string, string?> { ["DISPLAY"] = ":97", ["WAYLAND_DISPLAY"] = null });
+
+        Assert.True(exit == 0, $"exit {exit}: {stderr}");
+        Assert.Empty(stderr);
+        Assert.True(File.Exists(temp.File("run.json")), "no report was written");
     }
 
     [Fact]

@@ -48,4 +48,20 @@ public sealed class WindowSmokeTests(ITestOutputHelper output)
         Assert.True(picture.ShadowPixels > 2000, "the ground shows no shadows");
         Assert.True(picture.ShadowTone > picture.GroundLitTone * 0.3f, "shadows are black");
     }
+
+    [Fact]
+    public void A_windowed_start_finds_relative_paths_in_the_folder_it_was_started_from()
+    {
+        // The window opens while the options are checked on a worker, and moves the current folder for a moment.
+        if (!GameProcess.CanOpenWindow(out var needsXvfb)) return;
+        using var temp = new TempFolder();
+        File.WriteAllText(temp.File("keys.txt"), "at 2 press Down\n");
+        var (exit, _, stderr) = GameProcess.Run(["--frames", "5", "--data-dir", "data", "--report", "out/run.json", "--input", "keys.txt", "--screenshot", "shot.png"],
+            TimeSpan.FromMinutes(2), needsXvfb, workingDirectory: temp.Path);
+
+        Assert.True(exit == 0, $"exit code {exit}: {stderr}");
+        Assert.True(File.Exists(temp.File(Path.Combine("data", "drovane.lock"))), "the data folder is not where it was named");
+        Assert.True(File.Exists(temp.File(Path.Combine("out", "run.json"))), "the report is not where it was named");
+        Assert.True(File.Exists(temp.File("shot.png")), "the screenshot is not where it was named");
+    }
 }

@@ -9,18 +9,28 @@ namespace Drovane.Desktop;
 /// <summary>
 /// The desktop host: a resizable raylib window with vsync. Each frame it reads the devices into the engine's
 /// input and whether it has the focus, runs one tick, and draws the scene and then the UI. F11 toggles fullscreen, F12 saves a screenshot
-/// into the data folder; --screenshot saves the last frame before exit.
+/// into the data folder; --screenshot saves the last frame before exit. It is started with the options' checks
+/// running (see Program): a problem they find ends the start as the session's build failing.
 /// </summary>
-public sealed class DesktopHost(HostOptions options)
+public sealed class DesktopHost(HostOptions options, Task optionsChecked)
 {
     public int Run()
     {
-        if (!OperatingSystem.IsWindows() && !OperatingSystem.IsMacOS() && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))
-            && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY")))
-            throw new HostStartException("No display found. Run under a desktop session, under xvfb-run, or with --headless.");
-
-        // The start scene is built while the window opens (most of that is waiting on the display): neither needs the other.
-        var sessionBuilt = Task.Run(() => new GameSession(options, headless: false));
+        // Raylib's own messages: its warnings only, from the sound's start on.
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        // The sound opens beside the window, which it does not need, once the options have passed.
+        var audioOpened = Task.Run(async () =>
+        {
+            await optionsChecked;
+            return OpenAudio();
+        });
+        // The start scene is built while the window opens (most of that is waiting on the display): neither needs the
+        // other. It is built once the options are checked.
+        var sessionBuilt = Task.Run(async () =>
+        {
+            await optionsChecked;
+            return new GameSession(options, headless: false);
+        });
         // The UI font is looked for (the font files read, fontconfig asked on a first start) once the session knows
         // its data folder, while this thread finishes the window.
         var fontsFound = sessionBuilt.ContinueWith(s => new UiFonts(s.Result.World.Platform.Log, s.Result.World.Platform.DataFolder),
@@ -30,11 +40,10 @@ public sealed class DesktopHost(HostOptions options)
         // its files (found meanwhile), the frame is laid out there with the real advances as the window's thread
         // would before drawing it, and the faces its texts are drawn with are rasterized on workers, leaving the first
         // frame only their uploads.
-        var audioOpened = new TaskCompletionSource<RaylibAudioOutput?>(TaskCreationOptions.RunContinuationsAsynchronously);
         var sessionStart = Task.Run(async () =>
         {
             var session = await sessionBuilt;
-            session.World.Audio.Output = await audioOpened.Task;
+            session.World.Audio.Output = await audioOpened;
             session.TickFirstFrame(options.Width, options.Height);
             var fonts = await fontsFound;
             if (fonts.MeasuresFromFiles)
@@ -46,7 +55,6 @@ public sealed class DesktopHost(HostOptions options)
             return session;
         });
         var startIcon = Task.Run(StartFrame.PaintIcon);
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         // No multisampled window: the scene renderer smooths edges itself (see AntiAliasPass), far cheaper.
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
         // Raylib saves a capture of its own on F12, into the folder that was current when the window opened. Point
@@ -58,7 +66,9 @@ public sealed class DesktopHost(HostOptions options)
         finally { Environment.CurrentDirectory = workingDirectory; }
         if (!Raylib.IsWindowReady())
         {
-            audioOpened.SetCanceled();
+            // The sound and a replay's scratch folder (made beside the window, removed at exit) are waited for.
+            CloseAudio(audioOpened);
+            ((IAsyncResult)optionsChecked).AsyncWaitHandle.WaitOne();
             rayCaptures.Delete(recursive: true);
             throw new HostStartException("The window could not be opened.");
         }
@@ -71,11 +81,6 @@ public sealed class DesktopHost(HostOptions options)
         SetWindowIcon(icon);
         Raylib.SetWindowMinSize(640, 480); // the HUD's corners stay apart down to this size
         if (options.Fullscreen) Raylib.ToggleBorderlessWindowed();
-
-        RaylibAudioOutput? audio = null;
-        Raylib.InitAudioDevice();
-        if (Raylib.IsAudioDeviceReady()) audio = new RaylibAudioOutput();
-        audioOpened.SetResult(audio);
 
         var sceneRenderer = new SceneRenderer();
         try
@@ -92,7 +97,10 @@ public sealed class DesktopHost(HostOptions options)
         try { session = sessionStart.GetAwaiter().GetResult(); }
         catch
         {
+            // A start that failed (an option's check among them) leaves nothing open and no scratch folder behind.
             sceneRenderer.Dispose();
+            CloseAudio(audioOpened);
+            CloseWindow(rayCaptures);
             throw;
         }
         var world = session.World;
@@ -147,13 +155,31 @@ public sealed class DesktopHost(HostOptions options)
             sceneRenderer.Dispose();
             uiPainter.Dispose();
             world.Audio.Output = null;
-            audio?.Dispose();
-            if (Raylib.IsAudioDeviceReady()) Raylib.CloseAudioDevice();
-            Raylib.CloseWindow();
-            try { rayCaptures.Delete(recursive: true); }
-            catch (IOException) { } // a leftover scratch folder in the temp folder does no harm
+            CloseAudio(audioOpened);
+            CloseWindow(rayCaptures);
         }
         return 0;
+    }
+
+    private static RaylibAudioOutput? OpenAudio()
+    {
+        Raylib.InitAudioDevice();
+        return Raylib.IsAudioDeviceReady() ? new RaylibAudioOutput() : null;
+    }
+
+    // Waits for the sound's start (quick; it does not start when the options' checks failed) and closes it.
+    private static void CloseAudio(Task<RaylibAudioOutput?> audioOpened)
+    {
+        ((IAsyncResult)audioOpened).AsyncWaitHandle.WaitOne();
+        if (audioOpened.IsCompletedSuccessfully) audioOpened.Result?.Dispose();
+        if (Raylib.IsAudioDeviceReady()) Raylib.CloseAudioDevice();
+    }
+
+    private static void CloseWindow(DirectoryInfo rayCaptures)
+    {
+        Raylib.CloseWindow();
+        try { rayCaptures.Delete(recursive: true); }
+        catch (IOException) { } // a leftover scratch folder in the temp folder does no harm
     }
 
     /// <summary>
