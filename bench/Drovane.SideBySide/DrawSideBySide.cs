@@ -146,16 +146,14 @@ internal sealed class DrawSideBySide : IDisposable
                 var texture = material.MainTexture is { } t ? textures.Get(t) : new Texture2D { Id = Rlgl.GetTextureIdDefault(), Width = 1, Height = 1, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
                 var c = material.Color;
                 var box = WorldBox.Of(mesh, model);
-                var inView = seen.Touches(model.Translation, radius) && seen.Touches(box);
+                var inView = SceneRenderer.InView(seen, model.Translation, radius, box);
                 var isFloor = frame.Item5 && floorRenderer == null && inView && SceneRenderer.IsSunlitFloor(renderer, mesh, material, model);
                 if (isFloor) floorRenderer = renderer;
                 var item = new Item(gpu, Matrix4x4.Transpose(model), texture, MaterialValues.Of(material, renderer.ReceiveShadows), isFloor, !isFloor && SceneRenderer.DepthFirst(mesh),
                     Vector3.Transform(model.Translation, frame.Item2).Z, radius);
                 if (inView) (material.Mode == RenderMode.Transparent ? transparent : opaque).Add(item);
                 if (frame.Item5 && renderer.CastShadows && !(material.Mode == RenderMode.Transparent && c.A < 0.5f)
-                    && sunMap.Touches(model.Translation, radius) && sunMap.Touches(box)
-                    && seen.TouchesSwept(model.Translation, radius, light * SceneRenderer.Fall(model.Translation.Y + radius, light))
-                    && seen.TouchesSwept(box, light * SceneRenderer.Fall(box.Top, light))
+                    && SceneRenderer.ShadowReachesView(sunMap, seen, model.Translation, radius, box, light)
                     && meshes.TryGet(mesh.ShadowStandIn ?? mesh, out var caster))
                 {
                     casters.Add(item with { Mesh = caster });

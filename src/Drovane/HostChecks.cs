@@ -22,11 +22,7 @@ public static class HostChecks
     /// </summary>
     public static void MakePathsAbsolute(HostOptions options)
     {
-        options.Record = Absolute(options.Record);
-        options.Replay = Absolute(options.Replay);
-        options.Report = Absolute(options.Report);
-        options.Screenshot = Absolute(options.Screenshot);
-        options.InputScript = Absolute(options.InputScript);
+        MakeFilePathsAbsolute(options);
         if (!string.IsNullOrWhiteSpace(options.DataDir)) options.DataDir = Absolute(options.DataDir);
         else
         {
@@ -49,6 +45,13 @@ public static class HostChecks
         CheckReportPath(options.Record, "replay");
         if (options.InputScript != null) InputScript.Load(options.InputScript);
         options.DataDir = dataFolder;
+        MakeFilePathsAbsolute(options);
+    }
+
+    private static void MakeFilePathsAbsolute(HostOptions options)
+    {
+        options.Record = Absolute(options.Record);
+        options.Replay = Absolute(options.Replay);
         options.Report = Absolute(options.Report);
         options.Screenshot = Absolute(options.Screenshot);
         options.InputScript = Absolute(options.InputScript);

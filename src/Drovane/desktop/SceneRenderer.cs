@@ -177,7 +177,7 @@ internal sealed class SceneRenderer : IDisposable
             if (r.Mesh is not { } mesh || r.Material is not { } material) continue;
             var model = r.Transform.LocalToWorld;
             var radius = Radius(mesh, model);
-            if (!frustum.Touches(model.Translation, radius) || !frustum.Touches(WorldBox.Of(mesh, model))) continue;
+            if (!InView(frustum, model.Translation, radius, WorldBox.Of(mesh, model))) continue;
             var item = new DrawItem(r, model, Vector3.Transform(model.Translation, view).Z, radius);
             (material.Mode == RenderMode.Transparent ? transparent : opaque).Add(item);
             if (floorRenderer == null && IsSunlitFloor(r, mesh, material, model)) floorRenderer = r;
@@ -212,15 +212,25 @@ internal sealed class SceneRenderer : IDisposable
             var model = r.Transform.LocalToWorld;
             var centre = model.Translation;
             var radius = Radius(mesh, model);
-            var box = WorldBox.Of(mesh, model);
-            if (!sunFrustum.Touches(centre, radius) || !sunFrustum.Touches(box)) continue;
-            if (!view.TouchesSwept(centre, radius, light * Fall(centre.Y + radius, light)) || !view.TouchesSwept(box, light * Fall(box.Top, light))) continue;
+            if (!ShadowReachesView(sunFrustum, view, centre, radius, WorldBox.Of(mesh, model), light)) continue;
             var drawn = mesh.ShadowStandIn ?? mesh;
             if (!meshes.TryGet(drawn, out var gpu)) continue;
             Raylib.DrawMesh(gpu, depthMaterial, ViewMath.ToGl(model));
             if (floorRenderer != null) floor.Shadows.AddCaster(drawn, model);
         }
     }
+
+    /// <summary>Whether a mesh reaches into the view volume: its bounding sphere and its box both do.</summary>
+    internal static bool InView(in Frustum view, Vector3 centre, float radius, in WorldBox box) =>
+        view.Touches(centre, radius) && view.Touches(box);
+
+    /// <summary>
+    /// Whether a caster lies in the shadow map and its shadow can fall into the view: its bounding sphere and its box,
+    /// swept along the sunlight down to the ground band, meet the view volume.
+    /// </summary>
+    internal static bool ShadowReachesView(in Frustum sunMap, in Frustum view, Vector3 centre, float radius, in WorldBox box, Vector3 light) =>
+        sunMap.Touches(centre, radius) && sunMap.Touches(box)
+        && view.TouchesSwept(centre, radius, light * Fall(centre.Y + radius, light)) && view.TouchesSwept(box, light * Fall(box.Top, light));
 
     /// <summary>
     /// How far along the sunlight a shadow runs from a caster whose top is at <paramref name="top"/> down to the
